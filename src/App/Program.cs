@@ -1,0 +1,107 @@
+using System.Globalization;
+using Content;
+using Engine.Core;
+using Engine.Hosting;
+
+namespace App;
+
+/// <summary>Starts the game in a window, or headless for tests and tools.</summary>
+public static class Program
+{
+    private const string Usage =
+        "usage: CityRider [--headless] [--scene NAME] [--frames N] [--screenshot FILE] [--data-dir DIR] [--fixed-dt SECONDS]";
+
+    public static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out var cl, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        if (cl.Help) { Console.WriteLine(Usage); return 0; }
+
+        Host.Starting += _ => ContentRegistry.RegisterAll();
+        try
+        {
+            return cl.Headless ? RunHeadless(cl) : RunWindow(cl);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"CityRider stopped: {e}");
+            return 1;
+        }
+    }
+
+    private static int RunHeadless(CommandLine cl)
+    {
+        float dt = cl.FixedDt ?? 1f / 60f;
+        using var host = new HeadlessHost(dt, cl.DataDir ?? Runtime.DefaultDataPath(), rethrow: false);
+        if (!StartScene(host, cl.Scene)) return 3;
+        int frames = cl.Frames ?? 60;
+        for (int i = 0; i < frames && !host.Runtime.QuitWasRequested; i++) host.Step();
+        if (cl.Screenshot is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
+        return 0;
+    }
+
+    private static int RunWindow(CommandLine cl)
+    {
+        using var host = new WindowHost(dataDir: cl.DataDir);
+        if (!StartScene(host, cl.Scene)) return 3;
+        int ran = host.Run(cl.Frames ?? 0, cl.Screenshot, cl.FixedDt);
+        return cl.Frames is { } n && ran < n && !host.Runtime.QuitWasRequested ? 1 : 0;
+    }
+
+    private static bool StartScene(Host host, string? scene)
+    {
+        var name = scene ?? SceneManager.GetSceneNameByBuildIndex(0);
+        if (name is null) { Console.Error.WriteLine("The build list is empty"); return false; }
+        if (host.LoadSceneNow(name)) return true;
+        Console.Error.WriteLine($"Unknown scene '{name}'. Scenes: {string.Join(", ", SceneManager.buildList)}");
+        return false;
+    }
+}
+
+/// <summary>The parsed command line.</summary>
+public sealed class CommandLine
+{
+    public bool Headless { get; private set; }
+    public bool Help { get; private set; }
+    public string? Scene { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? DataDir { get; private set; }
+    public float? FixedDt { get; private set; }
+
+    public static bool TryParse(string[] args, out CommandLine cl, out string error)
+    {
+        cl = new CommandLine();
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": cl.Headless = true; break;
+                case "-h" or "--help": cl.Help = true; break;
+                case "--scene": cl.Scene = Next(); if (cl.Scene is null) { error = "--scene needs a name"; return false; } break;
+                case "--screenshot": cl.Screenshot = Next(); if (cl.Screenshot is null) { error = "--screenshot needs a file"; return false; } break;
+                case "--data-dir": cl.DataDir = Next(); if (cl.DataDir is null) { error = "--data-dir needs a folder"; return false; } break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0) { error = "--frames needs a count of 0 or more"; return false; }
+                    cl.Frames = n; break;
+                case "--fixed-dt":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || dt <= 0f || dt > 1f) { error = "--fixed-dt needs seconds between 0 and 1"; return false; }
+                    cl.FixedDt = dt; break;
+                default: error = $"unknown argument '{a}'"; return false;
+            }
+        }
+        if (cl.DataDir is not null) cl.DataDir = Path.GetFullPath(cl.DataDir);
+        return true;
+    }
+}

@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Engine.Core;
+
+/// <summary>Where the game runs and what it may do there.</summary>
+public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IPhonePlayer }
+
+/// <summary>Languages the game can report.</summary>
+public enum SystemLanguage
+{
+    Afrikaans, Arabic, Basque, Belarusian, Bulgarian, Catalan, Chinese, Czech, Danish, Dutch, English, Estonian,
+    Faroese, Finnish, French, German, Greek, Hebrew, Hungarian, Icelandic, Indonesian, Italian, Japanese, Korean,
+    Latvian, Lithuanian, Norwegian, Polish, Portuguese, Romanian, Russian, SerboCroatian, Slovak, Slovenian, Spanish,
+    Swedish, Thai, Turkish, Ukrainian, Vietnamese, ChineseSimplified, ChineseTraditional, Unknown,
+}
+
+/// <summary>Application information and control.</summary>
+public static class Application
+{
+    /// <summary>The product name, also the name of the data folder.</summary>
+    public const string productName = "CityRider";
+
+    /// <summary>The game's version.</summary>
+    public static string version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+
+    /// <summary>The identifier of the app, as store pages name it.</summary>
+    public static string identifier { get; set; } = "com.cityrider.game";
+
+    /// <summary>The user's data folder for saves and logs.</summary>
+    public static string persistentDataPath => Runtime.Current.DataPath;
+
+    /// <summary>A cache folder under the data folder.</summary>
+    public static string temporaryCachePath { get { var p = Path.Combine(Runtime.Current.DataPath, "cache"); Directory.CreateDirectory(p); return p; } }
+
+    /// <summary>The folder the game's files ship in.</summary>
+    public static string dataPath => AppContext.BaseDirectory;
+
+    public static RuntimePlatform platform =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+
+    public static bool isMobilePlatform => false;
+    public static bool isEditor => false;
+    public static bool isPlaying => true;
+
+    /// <summary>True when this run has no window (tests, tools).</summary>
+    public static bool isBatchMode => Runtime.Current.Headless;
+
+    /// <summary>The language of the system's culture settings (LANG on Linux).</summary>
+    public static SystemLanguage systemLanguage
+    {
+        get
+        {
+            var lang = Environment.GetEnvironmentVariable("LANGUAGE") ?? Environment.GetEnvironmentVariable("LC_ALL") ?? Environment.GetEnvironmentVariable("LANG") ?? "en";
+            return LanguageFromCode(lang);
+        }
+    }
+
+    internal static SystemLanguage LanguageFromCode(string code)
+    {
+        var c = code.Split(['.', ':', '@'])[0].Replace('-', '_').ToLowerInvariant();
+        var two = c.Length >= 2 ? c[..2] : c;
+        if (two == "zh") return c.Contains("tw") || c.Contains("hk") || c.Contains("hant") ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
+        return two switch
+        {
+            "en" or "c" or "po" => SystemLanguage.English, "fr" => SystemLanguage.French, "de" => SystemLanguage.German,
+            "es" => SystemLanguage.Spanish, "it" => SystemLanguage.Italian, "pt" => SystemLanguage.Portuguese,
+            "ru" => SystemLanguage.Russian, "ja" => SystemLanguage.Japanese, "ko" => SystemLanguage.Korean,
+            "ar" => SystemLanguage.Arabic, "tr" => SystemLanguage.Turkish, "nl" => SystemLanguage.Dutch,
+            "pl" => SystemLanguage.Polish, "sv" => SystemLanguage.Swedish, "th" => SystemLanguage.Thai,
+            "vi" => SystemLanguage.Vietnamese, "id" => SystemLanguage.Indonesian, "uk" => SystemLanguage.Ukrainian,
+            "cs" => SystemLanguage.Czech, "da" => SystemLanguage.Danish, "fi" => SystemLanguage.Finnish,
+            "el" => SystemLanguage.Greek, "he" => SystemLanguage.Hebrew, "hu" => SystemLanguage.Hungarian,
+            "nb" or "no" or "nn" => SystemLanguage.Norwegian, "ro" => SystemLanguage.Romanian,
+            _ => SystemLanguage.Unknown,
+        };
+    }
+
+    /// <summary>True while the window has the input focus.</summary>
+    public static bool isFocused => Runtime.Current.Focused;
+
+    /// <summary>Frame rate the window host aims at (-1: the display's).</summary>
+    public static int targetFrameRate { get; set; } = 60;
+
+    /// <summary>Keeps the game running while the window is unfocused.</summary>
+    public static bool runInBackground { get; set; } = true;
+
+    /// <summary>Asks the host to end after this frame; behaviours get OnApplicationQuit.</summary>
+    public static void Quit() => Runtime.Current.QuitRequested = true;
+
+    /// <summary>Raised once when the application is about to quit.</summary>
+    public static event Action? quitting;
+
+    internal static void RaiseQuitting() { try { quitting?.Invoke(); } catch (Exception e) { Debug.LogException(e); } }
+    internal static void ResetEvents() => quitting = null;
+
+    /// <summary>Addresses opened by <see cref="OpenURL"/> (kept for tests and the log).</summary>
+    public static IReadOnlyList<string> openedUrls => Runtime.Current.OpenedUrls;
+
+    /// <summary>
+    /// Opens an http, https or market address with the system's browser. Any other scheme (file,
+    /// javascript, a command) is refused and logged, so outside data can't make it run something.
+    /// </summary>
+    public static bool OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "market"))
+        {
+            Debug.LogError($"OpenURL refused \"{url}\": only http, https and market addresses are opened");
+            return false;
+        }
+        Runtime.Current.OpenedUrls.Add(url);
+        Debug.Log($"OpenURL {url}");
+        if (Runtime.Current.Headless || uri.Scheme == "market") return true;
+        try
+        {
+            var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+            var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+            psi.ArgumentList.Add(uri.AbsoluteUri);
+            Process.Start(psi)?.Dispose();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning($"No browser could open {url}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The culture every number is written and read in.</summary>
+    public static CultureInfo Culture => CultureInfo.InvariantCulture;
+}

@@ -1,0 +1,188 @@
+namespace Engine.Core;
+
+/// <summary>
+/// The one place that decides when components get their lifecycle callbacks.
+/// A component moves through these states:
+/// <list type="number">
+/// <item>attached: on an object, no callback yet (object inactive, or being built);</item>
+/// <item>awoken: Awake ran, the first time its object was active in a live scene;</item>
+/// <item>enabled: OnEnable ran; it is in the per-frame lists from the next frame on and
+/// gets Start at the beginning of that frame (once in its life);</item>
+/// <item>disabled: OnDisable ran (object deactivated or behaviour disabled); back to enabled on re-activation;</item>
+/// <item>destroyed: OnDisable (if enabled) then OnDestroy (if awoken) ran; it reads as null.</item>
+/// </list>
+/// While a scene, template or clone is being built, activation is suspended: the tree gets its
+/// Awake/OnEnable pass once it is complete, so callbacks see the authored field values.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Runtime _rt;
+    private int _suspend;
+
+    public Lifecycle(Runtime rt) { _rt = rt; }
+
+    public bool Suspended => _suspend > 0;
+
+    /// <summary>Suspends activation until the returned scope is disposed; then activates <paramref name="roots"/>.</summary>
+    public void Suspend() => _suspend++;
+
+    public void Resume() => _suspend--;
+
+    /// <summary>Awake (and OnEnable when enabled) for a component just attached to a live active object.</summary>
+    public void Activate(Component c)
+    {
+        if (Suspended) return;
+        AwakeAndEnable(c);
+    }
+
+    private void AwakeAndEnable(Component c)
+    {
+        var go = c.gameObject;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Call(c, static x => x.EngineAwake());
+            if (c is Behaviour b) Call(b, static x => x.CallAwake());
+            if (c.IsDestroyed || !go.activeCache) return;
+        }
+        if (c.IsEnabledFlag && !c.enabledInEffect) Enable(c);
+    }
+
+    /// <summary>Re-evaluates the active state of an object's subtree after SetActive or a parent change.</summary>
+    public void RefreshActive(GameObject go)
+    {
+        if (Suspended || go.IsDestroyed) return;
+        var parent = go.transform.parent;
+        bool parentActive = parent is null ? !go.isTemplate : parent.gameObject.activeCache;
+        Apply(go, parentActive);
+    }
+
+    private void Apply(GameObject go, bool parentActive)
+    {
+        bool now = parentActive && go.activeSelf && !go.isTemplate;
+        if (now != go.activeCache)
+        {
+            go.activeCache = now;
+            var comps = go.components;
+            if (now)
+            {
+                for (int i = 0; i < comps.Count && go.activeCache; i++)
+                    if (!comps[i].IsDestroyed) AwakeAndEnable(comps[i]);
+            }
+            else
+            {
+                for (int i = 0; i < comps.Count; i++)
+                {
+                    var c = comps[i];
+                    if (c.enabledInEffect) Disable(c);
+                    if (c is Behaviour b) _rt.Coroutines.StopAll(b);
+                }
+            }
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) Apply(children[i].gameObject, go.activeCache);
+    }
+
+    /// <summary>Follows a behaviour's enabled flag.</summary>
+    public void RefreshEnabled(Behaviour b)
+    {
+        if (Suspended || !b.gameObject.activeCache) return;
+        if (b.enabled && !b.enabledInEffect)
+        {
+            if (!b.awoken) AwakeAndEnable(b);
+            else Enable(b);
+        }
+        else if (!b.enabled && b.enabledInEffect) Disable(b);
+    }
+
+    private void Enable(Component c)
+    {
+        c.enabledInEffect = true;
+        Call(c, static x => x.EngineEnable());
+        if (c is Behaviour b)
+        {
+            _rt.Behaviours.Register(b);
+            Call(b, static x => x.CallOnEnable());
+        }
+    }
+
+    private void Disable(Component c)
+    {
+        c.enabledInEffect = false;
+        if (c is Behaviour b) Call(b, static x => x.CallOnDisable());
+        Call(c, static x => x.EngineDisable());
+    }
+
+    /// <summary>Destroys an object tree or a component now.</summary>
+    public void DestroyNow(EngineObject obj)
+    {
+        switch (obj)
+        {
+            case GameObject go: DestroyTree(go, true); break;
+            case Transform t: Debug.LogError($"A Transform can't be destroyed; destroy its object {t.GetPath()} instead"); break;
+            case Component c: DestroyComponent(c); break;
+            default:
+                obj.IsDestroyed = true;
+                try { obj.ReleaseAsset(); } catch (Exception e) { Debug.LogException(e); }
+                break;
+        }
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.enabledInEffect) Disable(c);
+        if (c.awoken && c is Behaviour b) Call(b, static x => x.CallOnDestroy());
+        Call(c, static x => x.EngineDestroy());
+        if (c is Behaviour bb) { _rt.Coroutines.StopAll(bb); _rt.Invokes.Cancel(bb, null); }
+        c.IsDestroyed = true;
+        c.gameObject.DetachComponent(c);
+    }
+
+    private void DestroyTree(GameObject go, bool isRoot)
+    {
+        if (go.IsDestroyed) return;
+        if (isRoot && go.activeCache)
+        {
+            // Disable the whole subtree first, the way a deactivation would.
+            go.SetActiveCacheFalseForDestroy(this);
+        }
+        var comps = go.components;
+        for (int i = comps.Count - 1; i >= 0; i--)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (c.enabledInEffect) Disable(c);
+            if (c.awoken && c is Behaviour b) Call(b, static x => x.CallOnDestroy());
+            Call(c, static x => x.EngineDestroy());
+            if (c is Behaviour bb) { _rt.Coroutines.StopAll(bb); _rt.Invokes.Cancel(bb, null); }
+            c.IsDestroyed = true;
+        }
+        var children = go.transform.children;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].gameObject, false);
+        go.IsDestroyed = true;
+        if (isRoot)
+        {
+            if (go.transform.parent is null) go.sceneRef.RemoveRoot(go);
+            else go.transform.DetachFromParentForDestroy();
+        }
+    }
+
+    internal void DisableSubtree(GameObject go)
+    {
+        if (!go.activeCache) return;
+        go.activeCache = false;
+        foreach (var c in go.components)
+        {
+            if (c.enabledInEffect) Disable(c);
+            if (c is Behaviour b) _rt.Coroutines.StopAll(b);
+        }
+        foreach (var child in go.transform.children) DisableSubtree(child.gameObject);
+    }
+
+    private static void Call<T>(T target, Action<T> action) where T : Component
+    {
+        try { action(target); }
+        catch (Exception e) { Debug.LogException(e, target); }
+    }
+}

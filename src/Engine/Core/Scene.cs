@@ -1,0 +1,57 @@
+namespace Engine.Core;
+
+/// <summary>A loaded scene: its name, build index and root objects.</summary>
+public sealed class Scene
+{
+    private static int _nextHandle;
+    internal readonly List<GameObject> roots = new();
+
+    internal Scene(string name, int buildIndex, bool templateStore = false)
+    {
+        this.name = name;
+        this.buildIndex = buildIndex;
+        IsTemplateStore = templateStore;
+        handle = Interlocked.Increment(ref _nextHandle);
+    }
+
+    /// <summary>The scene's name.</summary>
+    public string name { get; }
+
+    /// <summary>Index in the build list, or -1.</summary>
+    public int buildIndex { get; }
+
+    /// <summary>A number unique to this load of the scene.</summary>
+    public int handle { get; }
+
+    /// <summary>True while the scene is loaded.</summary>
+    public bool isLoaded { get; internal set; }
+
+    /// <summary>True for a real scene (false for an unloaded one).</summary>
+    public bool IsValid() => isLoaded;
+
+    internal bool IsTemplateStore { get; }
+
+    /// <summary>Number of root objects.</summary>
+    public int rootCount => roots.Count;
+
+    /// <summary>The root objects in order.</summary>
+    public GameObject[] GetRootGameObjects() => roots.ToArray();
+
+    /// <summary>Fills a list with the root objects.</summary>
+    public void GetRootGameObjects(List<GameObject> result) { result.Clear(); result.AddRange(roots); }
+
+    internal void AddRoot(GameObject go) { if (!roots.Contains(go)) roots.Add(go); }
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal int RootIndex(GameObject go) => roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        roots.Remove(go);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    public override string ToString() => name;
+}
+
+/// <summary>Whether a load replaces the loaded scenes or adds to them.</summary>
+public enum LoadSceneMode { Single, Additive }

@@ -1,0 +1,40 @@
+namespace Engine.Core;
+
+/// <summary>Screen orientation names (the desktop always reports landscape).</summary>
+public enum ScreenOrientation { Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight, AutoRotation }
+
+/// <summary>Screen-sleep settings.</summary>
+public static class SleepTimeout
+{
+    /// <summary>Never dim or sleep while the game runs.</summary>
+    public const int NeverSleep = -1;
+    /// <summary>Follow the system's setting.</summary>
+    public const int SystemSetting = -2;
+}
+
+/// <summary>The window's drawing area.</summary>
+public static class Screen
+{
+    /// <summary>Width in pixels.</summary>
+    public static int width => Runtime.Current.ScreenWidth;
+    /// <summary>Height in pixels.</summary>
+    public static int height => Runtime.Current.ScreenHeight;
+    /// <summary>Dots per inch (96 on the desktop).</summary>
+    public static float dpi => 96f;
+    public static ScreenOrientation orientation { get; set; } = ScreenOrientation.LandscapeLeft;
+    public static bool autorotateToPortrait { get; set; }
+    public static bool autorotateToLandscapeLeft { get; set; } = true;
+    public static bool autorotateToLandscapeRight { get; set; } = true;
+    /// <summary>Screen-sleep time-out in seconds, or <see cref="SleepTimeout"/>'s values.</summary>
+    public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+    /// <summary>Full-screen flag; the window host follows it.</summary>
+    public static bool fullScreen { get => Runtime.Current.FullScreen; set => Runtime.Current.FullScreen = value; }
+
+    /// <summary>Resizes the window (no full screen is forced on the desktop).</summary>
+    public static void SetResolution(int w, int h, bool full)
+    {
+        if (w <= 0 || h <= 0) { Debug.LogError($"SetResolution {w}x{h} ignored"); return; }
+        Runtime.Current.RequestedSize = (w, h);
+        Runtime.Current.FullScreen = full;
+    }
+}

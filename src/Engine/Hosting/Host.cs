@@ -1,0 +1,56 @@
+using Engine.Core;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Owns an engine instance and moves it frame by frame. The window host and the headless host
+/// differ only in the hooks below: where frame time comes from, where input comes from, and
+/// whether anything is drawn.
+/// </summary>
+public abstract class Host : IDisposable
+{
+    /// <summary>The engine this host runs.</summary>
+    public Runtime Runtime { get; }
+
+    protected Host(RuntimeOptions options)
+    {
+        Runtime = new Runtime(options);
+    }
+
+    /// <summary>Raised once after the engine exists and before the first frame (content registers itself here).</summary>
+    public static event Action<Host>? Starting;
+
+    /// <summary>Runs the <see cref="Starting"/> handlers; hosts call it from their constructor's end.</summary>
+    protected void RaiseStarting() => Starting?.Invoke(this);
+
+    /// <summary>True when frames are drawn.</summary>
+    public abstract bool Renders { get; }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
+    protected void RunFrame(float dt)
+    {
+        Runtime.Frame(dt, Renders);
+        Runtime.ThrowPendingException();
+    }
+
+    /// <summary>Loads a scene by name now (the end of a zero-length frame), for start-up and tests.</summary>
+    public bool LoadSceneNow(string name)
+    {
+        if (SceneManager.GetBuildIndex(name) < 0)
+        {
+            Debug.LogError($"Scene '{name}' isn't in the build list");
+            return false;
+        }
+        SceneManager.LoadScene(name);
+        Runtime.Frame(0f, false);
+        Runtime.ThrowPendingException();
+        return SceneManager.GetActiveScene().name == name;
+    }
+
+    public virtual void Dispose()
+    {
+        try { Runtime.SendQuit(); }
+        finally { Runtime.Dispose(); }
+        GC.SuppressFinalize(this);
+    }
+}

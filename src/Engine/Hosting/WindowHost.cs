@@ -1,0 +1,114 @@
+using Engine.Core;
+using Engine.InputSystem;
+using Raylib_cs;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs the engine in a raylib window (resizable, vsync, 60 fps). Escape is the game's back key,
+/// not a way out: the window closes through its close button or <see cref="Application.Quit"/>.
+/// </summary>
+public sealed class WindowHost : Host
+{
+    private readonly string _title;
+
+    public override bool Renders => true;
+
+    public WindowHost(string title = "CityRider", int width = 1280, int height = 720, string? dataDir = null, float fixedDeltaTime = 0.02f)
+        : base(new RuntimeOptions { Headless = false, DataPath = dataDir, Width = width, Height = height, FixedDeltaTime = fixedDeltaTime })
+    {
+        _title = title;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Application.targetFrameRate);
+        RaiseStarting();
+    }
+
+    /// <summary>True when the window was opened (GL is there).</summary>
+    public static bool IsOpen => Raylib.IsWindowReady();
+
+    /// <summary>Runs frames until the window closes, the game quits or <paramref name="maxFrames"/> ran (0: no limit).</summary>
+    /// <returns>the number of frames run</returns>
+    public int Run(int maxFrames = 0, string? screenshotPath = null, float? fixedFrameTime = null)
+    {
+        int frames = 0;
+        bool focused = true;
+        while (!Raylib.WindowShouldClose() && !Runtime.QuitWasRequested && (maxFrames <= 0 || frames < maxFrames))
+        {
+            ApplyWindowRequests();
+            PollInput();
+            bool f = Raylib.IsWindowFocused();
+            if (f != focused) { focused = f; Runtime.SendFocus(f); }
+            Runtime.ScreenWidth = Raylib.GetScreenWidth();
+            Runtime.ScreenHeight = Raylib.GetScreenHeight();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            RunFrame(fixedFrameTime ?? Raylib.GetFrameTime());
+            RenderBridge.DrawGui(Runtime);
+            frames++;
+            bool last = maxFrames > 0 && frames >= maxFrames;
+            if (last && screenshotPath is not null) RenderBridge.SaveScreen(screenshotPath);
+            Raylib.EndDrawing();
+        }
+        return frames;
+    }
+
+    private void ApplyWindowRequests()
+    {
+        if (Runtime.RequestedSize is { } size)
+        {
+            Runtime.RequestedSize = null;
+            Raylib.SetWindowSize(size.w, size.h);
+        }
+        if (Runtime.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        if (Application.targetFrameRate > 0) Raylib.SetTargetFPS(Application.targetFrameRate);
+    }
+
+    private static readonly (KeyCode code, KeyboardKey key)[] KeyMap = BuildKeyMap();
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyMap()
+    {
+        var list = new List<(KeyCode, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyCode.Keypad0 + i, KeyboardKey.Kp0 + i));
+        for (int i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        list.AddRange([
+            (KeyCode.Space, KeyboardKey.Space), (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Return, KeyboardKey.Enter),
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down), (KeyCode.LeftArrow, KeyboardKey.Left),
+            (KeyCode.RightArrow, KeyboardKey.Right), (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt), (KeyCode.Minus, KeyboardKey.Minus),
+            (KeyCode.Equals, KeyboardKey.Equal), (KeyCode.Comma, KeyboardKey.Comma), (KeyCode.Period, KeyboardKey.Period),
+            (KeyCode.Slash, KeyboardKey.Slash), (KeyCode.Semicolon, KeyboardKey.Semicolon), (KeyCode.Quote, KeyboardKey.Apostrophe),
+            (KeyCode.LeftBracket, KeyboardKey.LeftBracket), (KeyCode.RightBracket, KeyboardKey.RightBracket),
+            (KeyCode.Backslash, KeyboardKey.Backslash), (KeyCode.BackQuote, KeyboardKey.Grave), (KeyCode.Home, KeyboardKey.Home),
+            (KeyCode.End, KeyboardKey.End), (KeyCode.PageUp, KeyboardKey.PageUp), (KeyCode.PageDown, KeyboardKey.PageDown),
+            (KeyCode.Insert, KeyboardKey.Insert), (KeyCode.KeypadEnter, KeyboardKey.KpEnter),
+            (KeyCode.KeypadPlus, KeyboardKey.KpAdd), (KeyCode.KeypadMinus, KeyboardKey.KpSubtract),
+        ]);
+        return list.ToArray();
+    }
+
+    private void PollInput()
+    {
+        var input = Runtime.Input;
+        foreach (var (code, key) in KeyMap) input.SetKey(code, Raylib.IsKeyDown(key));
+        input.SetKey(KeyCode.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetKey(KeyCode.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetKey(KeyCode.Mouse2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        var m = Raylib.GetMousePosition();
+        input.SetMouse(new Vector2(m.X, Raylib.GetScreenHeight() - m.Y));
+        var wheel = Raylib.GetMouseWheelMoveV();
+        input.AddScroll(new Vector2(wheel.X, wheel.Y));
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}
