@@ -1,0 +1,148 @@
+using Engine.Core;
+using Raylib_cs;
+
+namespace Engine.Rendering;
+
+/// <summary>How a texture is sampled between texels.</summary>
+public enum FilterMode { Point, Bilinear, Trilinear }
+
+/// <summary>How a texture repeats outside 0..1.</summary>
+public enum TextureWrapMode { Repeat, Clamp, Mirror }
+
+/// <summary>
+/// A 2D texture. Pixels live on the CPU (rows from the bottom up, as texture coordinates run)
+/// and are uploaded to the GPU on first use after <see cref="Apply"/>, only when a window exists,
+/// so textures can be made and read in the headless host too.
+/// </summary>
+public class Texture2D : EngineObject
+{
+    private Color32[] _pixels;
+    private bool _gpuDirty = true;
+    private Raylib_cs.Texture2D _gpu;
+    private bool _hasGpu;
+
+    public Texture2D(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height} must be positive");
+        this.width = width;
+        this.height = height;
+        _pixels = new Color32[width * height];
+    }
+
+    /// <summary>Width in texels.</summary>
+    public int width { get; private set; }
+
+    /// <summary>Height in texels.</summary>
+    public int height { get; private set; }
+
+    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
+
+    /// <summary>The texel at (x, y), y counted from the bottom row; clamped to the edges.</summary>
+    public Color GetPixel(int x, int y) => _pixels[Index(x, y)];
+
+    /// <summary>Bilinear sample at normalised coordinates.</summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        float x = u * width - 0.5f, y = v * height - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        var a = Color.Lerp(GetPixel(x0, y0), GetPixel(x0 + 1, y0), fx);
+        var b = Color.Lerp(GetPixel(x0, y0 + 1), GetPixel(x0 + 1, y0 + 1), fx);
+        return Color.Lerp(a, b, fy);
+    }
+
+    /// <summary>Sets the texel at (x, y); call <see cref="Apply"/> to upload.</summary>
+    public void SetPixel(int x, int y, Color c)
+    {
+        if (x < 0 || y < 0 || x >= width || y >= height) return;
+        _pixels[y * width + x] = c;
+    }
+
+    /// <summary>Every texel, bottom row first.</summary>
+    public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
+
+    public Color[] GetPixels()
+    {
+        var r = new Color[_pixels.Length];
+        for (int i = 0; i < r.Length; i++) r[i] = _pixels[i];
+        return r;
+    }
+
+    /// <summary>Replaces every texel (bottom row first).</summary>
+    public void SetPixels32(Color32[] colors)
+    {
+        if (colors.Length != _pixels.Length) { Debug.LogError($"SetPixels32 got {colors.Length} colours for a {width}x{height} texture"); return; }
+        Array.Copy(colors, _pixels, colors.Length);
+    }
+
+    public void SetPixels(Color[] colors)
+    {
+        if (colors.Length != _pixels.Length) { Debug.LogError($"SetPixels got {colors.Length} colours for a {width}x{height} texture"); return; }
+        for (int i = 0; i < colors.Length; i++) _pixels[i] = colors[i];
+    }
+
+    /// <summary>Direct access to the texel array (bottom row first); call <see cref="Apply"/> after writing.</summary>
+    public Span<Color32> PixelSpan => _pixels;
+
+    /// <summary>Fills every texel with one colour.</summary>
+    public void Fill(Color c)
+    {
+        Color32 b = c;
+        Array.Fill(_pixels, b);
+    }
+
+    /// <summary>Changes the size; the content is cleared.</summary>
+    public void Reinitialize(int w, int h)
+    {
+        if (w <= 0 || h <= 0) { Debug.LogError($"Texture size {w}x{h} must be positive"); return; }
+        width = w; height = h;
+        _pixels = new Color32[w * h];
+        _gpuDirty = true;
+    }
+
+    /// <summary>Marks the pixels changed so the GPU copy is refreshed on next use.</summary>
+    public void Apply() => _gpuDirty = true;
+
+    private int Index(int x, int y) => Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1);
+
+    /// <summary>The GPU texture, uploading the pixels if they changed. Only valid with a window.</summary>
+    internal Raylib_cs.Texture2D GetNative()
+    {
+        if (!Raylib.IsWindowReady()) return default;
+        if (_hasGpu && (_gpu.Width != width || _gpu.Height != height)) { Raylib.UnloadTexture(_gpu); _hasGpu = false; }
+        if (!_hasGpu)
+        {
+            var img = Raylib.GenImageColor(width, height, new Raylib_cs.Color(0, 0, 0, 0));
+            _gpu = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+            _hasGpu = true;
+            _gpuDirty = true;
+        }
+        if (_gpuDirty)
+        {
+            // The GPU wants the top row first; our rows run bottom up.
+            var flipped = new Color32[_pixels.Length];
+            for (int y = 0; y < height; y++) Array.Copy(_pixels, y * width, flipped, (height - 1 - y) * width, width);
+            unsafe
+            {
+                fixed (Color32* p = flipped) Raylib.UpdateTexture(_gpu, p);
+            }
+            Raylib.SetTextureFilter(_gpu, filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_gpu, wrapMode switch
+            {
+                TextureWrapMode.Repeat => TextureWrap.Repeat,
+                TextureWrapMode.Mirror => TextureWrap.MirrorRepeat,
+                _ => TextureWrap.Clamp,
+            });
+            _gpuDirty = false;
+        }
+        return _gpu;
+    }
+
+    internal override void ReleaseAsset()
+    {
+        if (_hasGpu && Raylib.IsWindowReady()) Raylib.UnloadTexture(_gpu);
+        _hasGpu = false;
+    }
+}
