@@ -1,5 +1,6 @@
 using Engine.Core;
 using Raylib_cs;
+using Color = Engine.Core.Color;
 
 namespace Engine.Rendering;
 
