@@ -1,0 +1,164 @@
+using System.Collections;
+using Engine.Hosting;
+
+namespace Game.Tests.foundation;
+
+public sealed class NotificationCenterTests
+{
+    private static readonly List<string> Calls = new();
+
+    private sealed class Listener : Behaviour
+    {
+        public string tagText = "";
+        public NotificationCenter.Notification? last;
+        public void Ping(NotificationCenter.Notification n) { last = n; Calls.Add(tagText + ":Ping"); }
+        public void Bare() => Calls.Add(tagText + ":Bare");
+        public void Recruit(NotificationCenter.Notification n)
+        {
+            Calls.Add(tagText + ":Recruit");
+            var late = new GameObject("late").AddComponent<Listener>();
+            late.tagText = "late";
+            NotificationCenter.DefaultCenter.AddObserver(late, "Recruit");
+        }
+    }
+
+    private sealed class OtherListener : Behaviour
+    {
+        public void Ping() => Calls.Add("other:Ping");
+    }
+
+    private static Listener Make(string tag, GameObject? on = null)
+    {
+        var l = (on ?? new GameObject(tag)).AddComponent<Listener>();
+        l.tagText = tag;
+        return l;
+    }
+
+    public NotificationCenterTests() => Calls.Clear();
+
+    [Fact]
+    public void Observers_are_called_in_registration_order_once_each_with_the_notification()
+    {
+        using var host = new HeadlessHost();
+        var bus = NotificationCenter.DefaultCenter;
+        Assert.Equal("Default Notification Center", bus.gameObject.name);
+        var a = Make("a");
+        var b = Make("b");
+        bus.AddObserver(b, "Ping");
+        bus.AddObserver(a, "Ping");
+        bus.AddObserver(b, "Ping");
+        var data = new Hashtable { ["RideCar"] = 7 };
+        bus.PostNotification(a, "Ping", data);
+        Assert.Equal(new[] { "b:Ping", "a:Ping" }, Calls);
+        Assert.Same(a, b.last!.sender);
+        Assert.Equal("Ping", b.last.name);
+        Assert.Equal(7, b.last.data!["RideCar"]);
+    }
+
+    [Fact]
+    public void A_handler_without_arguments_is_called_and_every_component_of_the_object_answers()
+    {
+        using var host = new HeadlessHost();
+        var bus = NotificationCenter.DefaultCenter;
+        var a = Make("a");
+        a.gameObject.AddComponent<OtherListener>();
+        bus.AddObserver(a, "Bare");
+        bus.AddObserver(a, "Ping");
+        bus.PostNotification(null, "Bare");
+        bus.PostNotification(null, "Ping");
+        Assert.Equal(new[] { "a:Bare", "a:Ping", "other:Ping" }, Calls);
+    }
+
+    [Fact]
+    public void Destroyed_observers_are_skipped_and_pruned_and_the_name_stays_silent()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var bus = NotificationCenter.DefaultCenter;
+        var a = Make("a");
+        var b = Make("b");
+        bus.AddObserver(a, "Ping");
+        bus.AddObserver(b, "Ping");
+        EngineObject.Destroy(a.gameObject);
+        host.Step();
+        bus.PostNotification(null, "Ping");
+        Assert.Equal(new[] { "b:Ping" }, Calls);
+        Assert.Single(bus.notifications["Ping"]);
+
+        EngineObject.Destroy(b);
+        host.Step();
+        bus.PostNotification(null, "Ping");
+        Assert.True(bus.notifications.ContainsKey("Ping"));
+        Assert.Empty(bus.notifications["Ping"]);
+        bus.PostNotification(null, "Ping");
+        Assert.DoesNotContain(log.Plain, l => l.StartsWith("Notify list not found", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Unknown_and_empty_names_are_only_logged()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var bus = NotificationCenter.DefaultCenter;
+        bus.PostNotification(null, "NobodyListens");
+        bus.PostNotification(null, "");
+        bus.AddObserver(Make("a"), "");
+        Assert.Equal(new[]
+        {
+            "Notify list not found in PostNotification: NobodyListens",
+            "Null name sent to PostNotification.",
+            "Null name specified for notification in AddObserver.",
+        }, log.Plain);
+        Assert.Empty(log.Errors);
+        Assert.Empty(bus.notifications);
+    }
+
+    [Fact]
+    public void Removing_the_last_observer_drops_the_name()
+    {
+        using var host = new HeadlessHost();
+        var bus = NotificationCenter.DefaultCenter;
+        var a = Make("a");
+        bus.AddObserver(a, "Ping");
+        bus.RemoveObserver(a, "Ping");
+        bus.RemoveObserver(a, "NeverThere");
+        Assert.False(bus.notifications.ContainsKey("Ping"));
+        bus.PostNotification(null, "Ping");
+        Assert.Empty(Calls);
+    }
+
+    [Fact]
+    public void An_observer_added_during_a_post_hears_only_later_posts()
+    {
+        using var host = new HeadlessHost();
+        var bus = NotificationCenter.DefaultCenter;
+        bus.AddObserver(Make("a"), "Recruit");
+        bus.PostNotification(null, "Recruit");
+        Assert.Equal(new[] { "a:Recruit" }, Calls);
+        Calls.Clear();
+        bus.PostNotification(null, "Recruit");
+        // Each handler call recruits one more listener, heard from the next post on.
+        Assert.Equal(new[] { "a:Recruit", "late:Recruit" }, Calls);
+    }
+
+    static NotificationCenterTests()
+    {
+        SceneManager.RegisterScene("FoundationTest_BusA", _ => { });
+        SceneManager.RegisterScene("FoundationTest_BusB", _ => { });
+    }
+
+    [Fact]
+    public void A_new_scene_gets_a_fresh_centre_that_the_old_observers_are_not_in()
+    {
+        using var host = new HeadlessHost();
+        Assert.True(host.LoadSceneNow("FoundationTest_BusA"));
+        var first = NotificationCenter.DefaultCenter;
+        first.AddObserver(Make("a"), "Ping");
+        Assert.True(host.LoadSceneNow("FoundationTest_BusB"));
+        var second = NotificationCenter.DefaultCenter;
+        Assert.NotSame(first, second);
+        Assert.Empty(second.notifications);
+        second.PostNotification(null, "Ping");
+        Assert.Empty(Calls);
+    }
+}
