@@ -12,7 +12,7 @@ public sealed class SharedHelperTests
     [InlineData(75.25f, 2, ":", 2, false, "01:15.25")]
     [InlineData(59.999f, 2, ":", 0, false, "00:59")]
     [InlineData(59.999f, 2, ":", 2, false, "01:00.00")]        // the rounded fraction carries into the seconds
-    [InlineData(3599.9999f, 2, ":", 2, true, "01:00:00.00")]  // ... and on through minutes and hours
+    [InlineData(3599.996f, 2, ":", 2, true, "01:00:00.00")]   // ... and on through minutes and hours
     [InlineData(9.96f, 2, ":", 1, false, "00:10.0")]
     [InlineData(9.94f, 2, ":", 1, false, "00:09.9")]
     [InlineData(5f, 1, "-", 0, false, "0-5")]
