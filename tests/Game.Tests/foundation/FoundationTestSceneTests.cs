@@ -1,0 +1,42 @@
+using Content.Scenes;
+using Engine.Hosting;
+using Engine.InputSystem;
+
+namespace Game.Tests.foundation;
+
+public sealed class FoundationTestSceneTests
+{
+    [Fact]
+    public void Keys_on_the_test_panel_drive_the_wallet_the_mode_the_freeze_lock_and_the_bus()
+    {
+        Content.ContentRegistry.RegisterAll();
+        using var host = new HeadlessHost();
+        Assert.True(host.LoadSceneNow("FoundationTest"));
+        host.Step(2);
+        var panel = EngineObject.FindObjectOfType<FoundationTestPanel>()!;
+        int start = Main.Sington.nowCoins;
+
+        host.Tap(KeyCode.E);
+        Assert.Equal(start + panel.earnStep, Main.Sington.nowCoins);
+
+        Main.Sington.nowCoins = 10;
+        host.Tap(KeyCode.P);
+        Assert.Equal(10, Main.Sington.nowCoins);
+        Assert.Equal("not enough coins", panel.lastAction);
+
+        host.Tap(KeyCode.M);
+        Assert.True(ModeInfo.GetSington().IsInLevelMode);
+
+        host.Tap(KeyCode.F);
+        float frozenAt = Time.time;
+        host.Step(10);
+        Assert.Equal(frozenAt, Time.time);
+        host.Tap(KeyCode.F);
+        host.Step(3);
+        Assert.True(Time.time > frozenAt);
+
+        host.Tap(KeyCode.B);
+        Assert.Equal(1, panel.pings);
+        Assert.Empty(host.Errors);
+    }
+}
