@@ -48,7 +48,8 @@ public sealed class ServiceSettings : IEngineSystem
     public VideoSettings video { get { EnsureLoaded(); return _video; } }
 
     /// <summary>True when the last read used the file (false: defaults).</summary>
-    public bool fromFile { get; private set; }
+    public bool fromFile { get { EnsureLoaded(); return _fromFile; } }
+    private bool _fromFile;
 
     /// <summary>Reads the file again (tests and tools change it while the engine runs).</summary>
     public void Reload()
@@ -57,7 +58,7 @@ public sealed class ServiceSettings : IEngineSystem
         _ads = new AdSettings();
         _installed = new List<string>();
         _video = new VideoSettings();
-        fromFile = false;
+        _fromFile = false;
         var path = FilePath;
         if (!File.Exists(path)) return;
         try
@@ -69,7 +70,7 @@ public sealed class ServiceSettings : IEngineSystem
                 foreach (var id in form.installedApps)
                     if (!string.IsNullOrWhiteSpace(id)) _installed.Add(id.Trim());
             if (form.video is not null) _video = form.video;
-            fromFile = true;
+            _fromFile = true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
