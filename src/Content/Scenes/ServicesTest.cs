@@ -34,7 +34,7 @@ public sealed class ServicesTestPanel : Behaviour
     private int _coins;
     private bool _bannerOn;
     private BannerPosition _edge = BannerPosition.Bottom;
-    private string _analyticsStatus = "checking…";
+    private string _analyticsStatus = "checking...";
     private AdNetwork _net = null!;
 
     /// <summary>Coins earned from rewarded videos in this scene.</summary>
@@ -144,12 +144,12 @@ public sealed class ServicesTestPanel : Behaviour
         if (_net is null) return;
         float w = Screen.width, h = Screen.height;
         GUI.DrawGradient(new Rect(0, 0, w, h), Back, new Color(0.05f, 0.06f, 0.1f));
-        float top = _net.isBannerVisible && _net.bannerPosition == BannerPosition.Top ? 100f : 24f;
+        const float top = 24f;
         GUI.Label(40, top, "Services test", 40, Text);
         GUI.Label(42, top + 48, "Ads are drawn by the offline ad network; its fill and timing come from services.json", 18, Dim);
 
-        DrawButton(Button.Interstitial, _net.IsInterstitialReady() ? "Show interstitial" : "Interstitial loading…", _net.IsInterstitialReady(), h);
-        DrawButton(Button.Video, _net.IsRewardedVideoAvailable() ? "Watch video: +100 coins" : "Video loading…", _net.IsRewardedVideoAvailable(), h);
+        DrawButton(Button.Interstitial, _net.IsInterstitialReady() ? "Show interstitial" : "Interstitial loading...", _net.IsInterstitialReady(), h);
+        DrawButton(Button.Video, _net.IsRewardedVideoAvailable() ? "Watch video: +100 coins" : "Video loading...", _net.IsRewardedVideoAvailable(), h);
         DrawButton(Button.Banner, _bannerOn ? "Hide banner" : "Show banner", true, h);
         DrawButton(Button.BannerEdge, _edge == BannerPosition.Top ? "Banner edge: top" : "Banner edge: bottom", true, h);
         DrawButton(Button.Validate, "Check integration", true, h);

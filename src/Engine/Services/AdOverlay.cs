@@ -73,9 +73,10 @@ internal sealed class AdOverlay : Behaviour
         int titleSize = (int)Math.Clamp(h * 0.05f, 20, 48);
         GUI.Label(tx, art.yMax + 10, pr.title, titleSize, Ink);
         GUI.Label(tx, art.yMax + 14 + titleSize, $"{pr.genre}  ·  {pr.downloads} downloads", titleSize / 2, Muted);
-        DrawStars(tx, art.yMax + 22 + titleSize * 1.6f, titleSize * 0.5f, pr.rating);
+        float starsY = art.yMax + 22 + titleSize * 1.6f;
+        DrawStars(tx, starsY, titleSize * 0.5f, pr.rating);
         int tagSize = (int)Math.Clamp(h * 0.032f, 16, 30);
-        float tagY = iconRect.yMax + panel.height * 0.05f;
+        float tagY = Math.Max(iconRect.yMax, starsY + titleSize * 0.5f) + panel.height * 0.05f;
         GUI.Label(panel.x + pad, tagY, pr.tagline, tagSize, Ink);
         GUI.Label(panel.x + pad, tagY + tagSize * 1.4f, "FREE  ·  In-app purchases", tagSize - 4, Muted);
 
@@ -123,19 +124,44 @@ internal sealed class AdOverlay : Behaviour
         DrawClose(net, AdLayout.CloseButton(net.showing, w, h), new Color(0, 0, 0, 0.6f));
     }
 
-    private static void DrawBanner(AdNetwork net, Rect r)
+    private void DrawBanner(AdNetwork net, Rect r)
     {
         var pr = net.currentProduct;
         GUI.DrawGradient(r, pr.top, pr.bottom);
         GUI.DrawRect(new Rect(r.x, net.bannerPosition == BannerPosition.Top ? r.yMax - 2 : r.y, r.width, 2), new Color(0, 0, 0, 0.35f));
         float s = r.height * 0.76f, m = (r.height - s) / 2;
         DrawIcon(pr, new Rect(r.x + m, r.y + m, s, s));
+        float bw = Math.Min(r.height * 2.2f, r.width * 0.22f);
+        var btn = new Rect(r.xMax - bw - m * 2, r.y + r.height * 0.2f, bw, r.height * 0.6f);
         int ts = (int)Math.Clamp(r.height * 0.34f, 12, 34);
-        GUI.Label(r.x + s + m * 3, r.y + r.height * 0.14f, pr.title, ts, Color.white);
-        GUI.Label(r.x + s + m * 3, r.y + r.height * 0.14f + ts * 1.15f, pr.tagline, Math.Max(10, ts * 6 / 10), new Color(1, 1, 1, 0.85f));
-        var btn = new Rect(r.xMax - r.height * 2.2f - m, r.y + r.height * 0.2f, r.height * 2.2f, r.height * 0.6f);
+        int ss = Math.Max(10, ts * 6 / 10);
+        float tx = r.x + s + m * 3, room = btn.x - tx - m * 2;
+        var (title, tag) = FittedBannerText(pr, room, ts, ss);
+        GUI.Label(tx, r.y + r.height * 0.14f, title, ts, Color.white);
+        GUI.Label(tx, r.y + r.height * 0.14f + ts * 1.15f, tag, ss, new Color(1, 1, 1, 0.85f));
         DrawButton(btn, "OPEN", Install);
         DrawAdBadge(r.xMax - 26, r.y + 2, 11);
+    }
+
+    private (AdProduct? product, float room, string title, string tag) _bannerText;
+
+    // Cut to the room left of the button once per product and size, not every frame.
+    private (string, string) FittedBannerText(AdProduct pr, float room, int ts, int ss)
+    {
+        if (!ReferenceEquals(_bannerText.product, pr) || _bannerText.room != room)
+            _bannerText = (pr, room, Fit(pr.title, ts, room), Fit(pr.tagline, ss, room));
+        return (_bannerText.title, _bannerText.tag);
+    }
+
+    private static string Fit(string text, int size, float room)
+    {
+        if (GUI.MeasureText(text, size) <= room) return text;
+        for (int n = text.Length - 1; n > 0; n--)
+        {
+            var cut = text[..n].TrimEnd() + "...";
+            if (GUI.MeasureText(cut, size) <= room) return cut;
+        }
+        return "";
     }
 
     private void DrawClose(AdNetwork net, Rect r, Color back)
@@ -171,7 +197,8 @@ internal sealed class AdOverlay : Behaviour
 
     private static void DrawAdBadge(float x, float y, int size)
     {
-        GUI.DrawRect(new Rect(x, y, size * 1.9f, size * 1.25f), Badge);
+        float bw = GUI.MeasureText("Ad", size) + size * 0.7f;
+        GUI.DrawRect(new Rect(x, y, bw, size * 1.25f), Badge);
         GUI.Label(x + size * 0.35f, y + size * 0.12f, "Ad", size, Ink);
     }
 
@@ -197,7 +224,7 @@ internal sealed class AdOverlay : Behaviour
         // Rolling hills and a vehicle crossing them: enough motion to read as a video.
         float horizon = r.y + r.height * 0.62f;
         GUI.DrawRect(new Rect(r.x, horizon, r.width, r.yMax - horizon), pr.bottom * new Color(0.6f, 0.6f, 0.6f, 1f));
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 7; i++)
         {
             float bx = r.x + (i * 0.14f + 0.02f) * r.width;
             float bh = r.height * (0.12f + 0.05f * ((i * 37) % 5));
@@ -207,8 +234,12 @@ internal sealed class AdOverlay : Behaviour
         GUI.DrawRect(new Rect(r.x, road, r.width, r.height * 0.1f), new Color(0.15f, 0.15f, 0.18f));
         float dash = r.width / 10f, off = (t * 180f) % dash;
         for (float x = r.x - off; x < r.xMax; x += dash)
-            GUI.DrawRect(new Rect(Math.Max(r.x, x), road + r.height * 0.045f, dash * 0.5f, 4), new Color(1, 1, 1, 0.8f));
-        float carX = r.x + ((t * 0.18f) % 1.2f - 0.1f) * r.width, carW = r.width * 0.12f, carH = r.height * 0.07f;
+        {
+            float x0 = Math.Max(r.x, x), x1 = Math.Min(r.xMax, x + dash * 0.5f);
+            if (x1 > x0) GUI.DrawRect(new Rect(x0, road + r.height * 0.045f, x1 - x0, 4), new Color(1, 1, 1, 0.8f));
+        }
+        float carW = r.width * 0.12f, carH = r.height * 0.07f;
+        float carX = r.x + ((t * 0.18f) % 1f) * (r.width - carW);
         GUI.DrawRect(new Rect(carX, road - carH * 0.6f, carW, carH), pr.accent);
         GUI.DrawRect(new Rect(carX + carW * 0.2f, road - carH * 1.1f, carW * 0.5f, carH * 0.6f), pr.accent * new Color(0.85f, 0.85f, 0.85f, 1f));
     }
