@@ -14,8 +14,17 @@ public static class AppFolders
     /// <summary>Saves, settings and logs.</summary>
     public static string dataPath => Application.persistentDataPath;
 
-    /// <summary>The app's own cache (files that may be deleted at any time).</summary>
-    public static string cachePath => Application.temporaryCachePath;
+    /// <summary>The app's own cache, files that may be deleted at any time ($XDG_CACHE_HOME/CityRider), created on first use.</summary>
+    public static string cachePath
+    {
+        get
+        {
+            if (UsesOwnDataFolder) return Application.temporaryCachePath;
+            var p = Path.Combine(XdgDir("XDG_CACHE_HOME", ".cache"), Application.productName);
+            Directory.CreateDirectory(p);
+            return p;
+        }
+    }
 
     /// <summary>The cache folder shared by the maker's apps ($XDG_CACHE_HOME/cacheBrenu), created on first use.</summary>
     public static string sharedCachePath

@@ -92,7 +92,7 @@ public sealed class HttpRequest : AsyncOperation, IDisposable
             return this;
         }
         // Local files are read only inside the app's own folders: the address may come from outside input.
-        string[] roots = uri.Scheme == "file" ? [AppFolders.dataPath, AppFolders.cachePath, AppFolders.sharedCachePath, AppFolders.picturesPath] : [];
+        string[] roots = uri.Scheme == "file" ? [AppFolders.dataPath, AppFolders.cachePath, Application.temporaryCachePath, AppFolders.sharedCachePath, AppFolders.picturesPath] : [];
         var cts = CancellationTokenSource.CreateLinkedTokenSource(_service.Lifetime);
         if (timeout > 0) cts.CancelAfter(TimeSpan.FromSeconds(timeout));
         _cts = cts;
