@@ -72,6 +72,21 @@ public sealed class AdNetworkTests
         Assert.Equal(AdShowing.None, net.showing);
     }
 
+    [Fact]
+    public void Asking_again_while_an_interstitial_loads_or_waits_changes_nothing()
+    {
+        using var host = new HeadlessHost();
+        var (net, rec) = Start(new AdSettings { rewardedVideoSeconds = 5f });
+        net.LoadInterstitial();
+        host.StepSeconds(0.6f);
+        net.LoadInterstitial(); // a second request must not restart the clock
+        host.StepSeconds(0.5f);
+        Assert.True(net.IsInterstitialReady());
+        net.LoadInterstitial();
+        host.StepSeconds(1.5f);
+        Assert.Single(rec.Events, e => e == "InterstitialReady");
+    }
+
     [Theory]
     [InlineData(0f, 0f, false, AdError.NoFill)]
     [InlineData(1f, 1f, false, AdError.LoadFailed)]

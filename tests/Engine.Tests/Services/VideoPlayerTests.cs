@@ -117,6 +117,27 @@ public sealed class VideoPlayerTests
         StepUntil(host, () => ev.Seen.Contains("end"), "the end");
     }
 
+    [Fact]
+    public void Play_again_on_the_same_address_goes_on_and_a_new_address_is_prepared_afresh()
+    {
+        using var host = new HeadlessHost();
+        var clip = UseFakeDecoder("#!/bin/sh\nexec sleep 30\n");
+        var player = MakePlayer(clip);
+        var ev = new Events(player);
+        player.Play();
+        StepUntil(host, () => player.isPlaying, "playing");
+        player.Play();
+        Assert.Single(ev.Seen, e => e == "prepared");
+
+        var other = Path.Combine(AppFolders.cachePath, "4_other.mp4");
+        File.WriteAllBytes(other, [1]);
+        player.url = other;
+        player.Play();
+        StepUntil(host, () => ev.Seen.Count(e => e == "prepared") == 2, "the second address prepared");
+        Assert.True(player.isPlaying);
+        StepUntil(host, () => VideoDecoding.Instance.RunningProcesses == 1, "only the new decoder running");
+    }
+
     [Theory]
     [InlineData("", "No video address")]
     [InlineData("relative/clip.mp4", "Unsupported video address")]
