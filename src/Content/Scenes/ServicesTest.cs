@@ -132,7 +132,7 @@ public sealed class ServicesTestPanel : Behaviour
 
     protected override void Update()
     {
-        if (_net is null || _net.isShowingFullScreen || !Input.GetMouseButtonDown(0)) return;
+        if (_net is null || _net.blocksPointer || !Input.GetMouseButtonDown(0)) return;
         var m = Input.mousePosition;
         var p = new Vector2(m.X, Screen.height - m.Y); // input has its origin at the bottom left, the GUI at the top left
         foreach (var b in Enum.GetValues<Button>())

@@ -56,6 +56,14 @@ public sealed partial class AdNetwork : IEngineSystem, IDisposable
     /// <summary>True while an interstitial, a rewarded video or a banner's page covers the screen.</summary>
     public bool isShowingFullScreen => _showing != AdShowing.None;
 
+    /// <summary>
+    /// True while a full-screen ad is up and in the frame one closed: the game's own buttons ignore
+    /// the pointer then, so the click that closed an ad doesn't also press what lay beneath it.
+    /// </summary>
+    public bool blocksPointer => _showing != AdShowing.None || _closedFrame == Time.frameCount;
+
+    private int _closedFrame = -1;
+
     /// <summary>True when the close button of the full-screen ad is there (an interstitial's countdown ended; always for videos and pages).</summary>
     public bool closeAvailable => _showing switch
     {
@@ -228,6 +236,7 @@ public sealed partial class AdNetwork : IEngineSystem, IDisposable
         if (_showing == AdShowing.None || !closeAvailable) return false;
         var was = _showing;
         _showing = AdShowing.None;
+        _closedFrame = Time.frameCount;
         _showElapsed = 0f;
         switch (was)
         {

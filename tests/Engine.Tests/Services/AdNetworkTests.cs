@@ -70,6 +70,9 @@ public sealed class AdNetworkTests
         Assert.True(net.PressClose());
         Assert.Equal(new[] { "InterstitialClosed" }, rec.Take());
         Assert.Equal(AdShowing.None, net.showing);
+        Assert.True(net.blocksPointer); // the closing click belongs to the ad for the rest of its frame
+        host.Step();
+        Assert.False(net.blocksPointer);
     }
 
     [Fact]
