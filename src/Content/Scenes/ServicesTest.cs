@@ -34,8 +34,12 @@ public sealed class ServicesTestPanel : Behaviour
     private int _coins;
     private bool _bannerOn;
     private BannerPosition _edge = BannerPosition.Bottom;
-    private string _analyticsStatus = "checking...";
+    private string _analyticsHeader = "Last analytics events  (service: checking...)";
     private AdNetwork _net = null!;
+    private int _coinsShown;
+    private string _coinsText = "";
+    private int _analyticsSeen = -1, _analyticsRows;
+    private readonly List<string> _analyticsLines = new();
 
     /// <summary>Coins earned from rewarded videos in this scene.</summary>
     public int coins => _coins;
@@ -73,8 +77,8 @@ public sealed class ServicesTestPanel : Behaviour
 
         Analytics.CheckAndFixDependenciesAsync().ContinueWithOnMainThread(t =>
         {
-            _analyticsStatus = t.Result.ToString();
-            Add("Analytics: " + _analyticsStatus);
+            _analyticsHeader = $"Last analytics events  (service: {t.Result})";
+            Add("Analytics: " + t.Result);
             if (t.Result == DependencyStatus.Available) Analytics.LogEvent("ServicesTest_Open");
         });
     }
@@ -158,7 +162,8 @@ public sealed class ServicesTestPanel : Behaviour
         GUI.DrawRect(coinsBox, Panel);
         GUI.DrawRect(new Rect(coinsBox.x + 16, coinsBox.y + 17, 36, 36), Accent);
         GUI.Label(coinsBox.x + 27, coinsBox.y + 24, "C", 24, Back);
-        GUI.Label(coinsBox.x + 68, coinsBox.y + 20, $"{_coins} coins", 30, Text);
+        if (_coinsShown != _coins || _coinsText.Length == 0) { _coinsShown = _coins; _coinsText = $"{_coins} coins"; }
+        GUI.Label(coinsBox.x + 68, coinsBox.y + 20, _coinsText, 30, Text);
 
         float colX = 460f, colW = w - colX - 40f;
         var evBox = new Rect(colX, ButtonRect(Button.Interstitial, h).y, colW, h * 0.42f);
@@ -171,10 +176,19 @@ public sealed class ServicesTestPanel : Behaviour
 
         var anBox = new Rect(colX, evBox.yMax + 16, colW, Math.Max(120f, h - evBox.yMax - 16 - 90));
         GUI.DrawRect(anBox, Panel);
-        GUI.Label(anBox.x + 16, anBox.y + 12, $"Last analytics events  (service: {_analyticsStatus})", 22, Accent);
-        var recent = AnalyticsSink.Current.RecentEvents(Math.Max(1, (int)((anBox.height - 50) / 22)));
-        for (int i = 0; i < recent.Count; i++)
-            GUI.Label(anBox.x + 16, anBox.y + 44 + i * 22, recent[i].ToString(), 18, Text);
+        GUI.Label(anBox.x + 16, anBox.y + 12, _analyticsHeader, 22, Accent);
+        // The list is rebuilt only when the sink recorded something new.
+        var sink = AnalyticsSink.Current;
+        int rows = Math.Max(1, (int)((anBox.height - 50) / 22));
+        if (sink.recordedEvents != _analyticsSeen || rows != _analyticsRows)
+        {
+            _analyticsSeen = sink.recordedEvents;
+            _analyticsRows = rows;
+            _analyticsLines.Clear();
+            foreach (var r in sink.RecentEvents(rows)) _analyticsLines.Add(r.ToString());
+        }
+        for (int i = 0; i < _analyticsLines.Count; i++)
+            GUI.Label(anBox.x + 16, anBox.y + 44 + i * 22, _analyticsLines[i], 18, Text);
     }
 
     private static void DrawButton(Button b, string label, bool enabled, float h)

@@ -72,9 +72,9 @@ internal sealed class AdOverlay : Behaviour
         float tx = iconRect.xMax + pad * 0.6f;
         int titleSize = (int)Math.Clamp(h * 0.05f, 20, 48);
         GUI.Label(tx, art.yMax + 10, pr.title, titleSize, Ink);
-        GUI.Label(tx, art.yMax + 14 + titleSize, $"{pr.genre}  ·  {pr.downloads} downloads", titleSize / 2, Muted);
+        GUI.Label(tx, art.yMax + 14 + titleSize, pr.details, titleSize / 2, Muted);
         float starsY = art.yMax + 22 + titleSize * 1.6f;
-        DrawStars(tx, starsY, titleSize * 0.5f, pr.rating);
+        DrawStars(tx, starsY, titleSize * 0.5f, pr);
         int tagSize = (int)Math.Clamp(h * 0.032f, 16, 30);
         float tagY = Math.Max(iconRect.yMax, starsY + titleSize * 0.5f) + panel.height * 0.05f;
         GUI.Label(panel.x + pad, tagY, pr.tagline, tagSize, Ink);
@@ -116,9 +116,10 @@ internal sealed class AdOverlay : Behaviour
             DrawIcon(pr, iconRect);
             int ts = (int)Math.Clamp(h * 0.045f, 20, 44);
             Centered(card, iconRect.yMax + 16, pr.title, ts, Ink);
-            DrawStars(card.center.X - ts * 2.2f, iconRect.yMax + 24 + ts, ts * 0.5f, pr.rating);
+            DrawStars(card.center.X - ts * 2.2f, iconRect.yMax + 24 + ts, ts * 0.5f, pr);
             var p = net.currentPlacement;
-            Centered(card, iconRect.yMax + 40 + ts * 2f, $"You earned {p.rewardAmount} {p.rewardName}!", ts * 3 / 4, Install);
+            if (!ReferenceEquals(_earnedFor, p)) { _earnedFor = p; _earned = $"You earned {p.rewardAmount} {p.rewardName}!"; }
+            Centered(card, iconRect.yMax + 40 + ts * 2f, _earned, ts * 3 / 4, Install);
             DrawButton(AdLayout.OfferButton(net.showing, w, h, true), "INSTALL", Install);
         }
         DrawClose(net, AdLayout.CloseButton(net.showing, w, h), new Color(0, 0, 0, 0.6f));
@@ -244,8 +245,12 @@ internal sealed class AdOverlay : Behaviour
         GUI.DrawRect(new Rect(carX + carW * 0.2f, road - carH * 1.1f, carW * 0.5f, carH * 0.6f), pr.accent * new Color(0.85f, 0.85f, 0.85f, 1f));
     }
 
-    private static void DrawStars(float x, float y, float size, float rating)
+    private AdPlacement? _earnedFor;
+    private string _earned = "";
+
+    private static void DrawStars(float x, float y, float size, AdProduct pr)
     {
+        float rating = pr.rating;
         for (int i = 0; i < 5; i++)
         {
             float fill = Math.Clamp(rating - i, 0f, 1f);
@@ -253,7 +258,7 @@ internal sealed class AdOverlay : Behaviour
             GUI.DrawRect(r, new Color(0.8f, 0.8f, 0.8f));
             GUI.DrawRect(new Rect(r.x, r.y, r.width * fill, r.height), Badge);
         }
-        GUI.Label(x + 5 * size * 1.3f + 6, y - 2, rating.ToString("0.0", Application.Culture), (int)(size * 1.2f), Muted);
+        GUI.Label(x + 5 * size * 1.3f + 6, y - 2, pr.ratingText, (int)(size * 1.2f), Muted);
     }
 
     private static void Centered(Rect box, float y, string text, int size, Color c) =>

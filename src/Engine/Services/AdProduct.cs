@@ -3,6 +3,11 @@ namespace Engine.Services;
 /// <summary>The made-up games the offline network advertises.</summary>
 internal sealed record AdProduct(string title, string genre, string tagline, string package, float rating, string downloads, Color top, Color bottom, Color accent)
 {
+    /// <summary>"Genre  ·  downloads" under the title, made once.</summary>
+    public string details { get; } = $"{genre}  ·  {downloads} downloads";
+    /// <summary>The rating as text, made once.</summary>
+    public string ratingText { get; } = rating.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+
     public static readonly AdProduct[] All =
     [
         new("Turbo Drift Racing", "Racing", "Burn rubber through neon streets!", "com.example.turbodrift", 4.6f, "10M+",

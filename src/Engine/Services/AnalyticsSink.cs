@@ -43,6 +43,9 @@ public sealed class AnalyticsSink : IEngineSystem, IDisposable
     /// <summary>The session time-out set last (30 minutes by default).</summary>
     public TimeSpan sessionTimeout { get; private set; } = TimeSpan.FromMinutes(30);
 
+    /// <summary>Events recorded since the sink started (a cheap way to notice new ones).</summary>
+    public int recordedEvents { get; private set; }
+
     /// <summary>Events dropped because collection was off.</summary>
     public int droppedEvents { get; private set; }
 
@@ -134,6 +137,7 @@ public sealed class AnalyticsSink : IEngineSystem, IDisposable
             if (r.kind == "event")
             {
                 _recent.Add(r);
+                recordedEvents++;
                 if (_recent.Count > 100) _recent.RemoveAt(0);
             }
             try
