@@ -7,6 +7,13 @@ namespace Engine.Services;
 /// network's behaviour, the apps reported as installed and the video programs. A missing file
 /// gives the defaults; a file that can't be read gives the defaults and a logged error.
 /// </summary>
+/// <remarks>
+/// For example, to make every ad load fail after half a second and report one app as installed:
+/// <code>
+/// { "ads": { "loadSeconds": 0.5, "noConnection": true }, "installedApps": [ "com.example.other" ] }
+/// </code>
+/// The "ads" keys are those of <see cref="AdSettings"/>, the "video" keys those of <see cref="VideoSettings"/>.
+/// </remarks>
 public sealed class ServiceSettings : IEngineSystem
 {
     /// <summary>The settings file's name inside the data folder.</summary>
