@@ -99,15 +99,15 @@ public sealed partial class AdNetwork : IEngineSystem, IDisposable
     /// <summary>
     /// Starts the network with the app's key and the units it uses (<see cref="AdUnits"/>). Reads the
     /// settings, makes the drawing object and starts loading a rewarded video when that unit is used.
-    /// A second call changes nothing.
+    /// An empty key falls back to the settings' "appKey". A second call changes nothing.
     /// </summary>
     public void Init(string appKey, params string[] adUnits)
     {
         if (_initialized) { Trace("Init called again; ignored"); return; }
         _initialized = true;
-        _appKey = appKey ?? "";
         foreach (var u in adUnits ?? []) if (!string.IsNullOrEmpty(u)) _units.Add(u);
         _settings = ServiceSettings.Current.ads;
+        _appKey = string.IsNullOrEmpty(appKey) ? _settings.appKey : appKey;
         _rng = _settings.seed != 0 ? new System.Random(_settings.seed) : new System.Random();
         // The key is a deployment secret of the mediation account: say whether one was given, never what it is.
         Trace($"Init with units [{string.Join(", ", _units)}], app key {(hasAppKey ? "set" : "missing")}");

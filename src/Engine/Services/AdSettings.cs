@@ -3,6 +3,8 @@ namespace Engine.Services;
 /// <summary>How the offline ad network behaves: fill, load time, failures, connection, ad lengths and the reward.</summary>
 public sealed class AdSettings
 {
+    /// <summary>The mediation account's app key, used when the game starts the network without one (default ""). Never logged.</summary>
+    public string appKey { get; set; } = "";
     /// <summary>Chance 0..1 that a load finds an ad; otherwise it fails with "no fill" (default 1: always filled).</summary>
     public float fillRate { get; set; } = 1f;
     /// <summary>Seconds (real time) a load takes (default 1).</summary>
@@ -33,6 +35,7 @@ public sealed class AdSettings
         rewardedVideoSeconds = NonNegative(rewardedVideoSeconds, 5f);
         if (string.IsNullOrWhiteSpace(placementName)) placementName = "DefaultRewardedVideo";
         rewardName ??= "";
+        appKey ??= "";
     }
 
     private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);

@@ -317,6 +317,37 @@ public sealed class AdNetworkTests
     }
 
     [Fact]
+    public void Without_a_key_from_the_game_the_settings_key_is_used_and_kept_out_of_the_log()
+    {
+        using var host = new HeadlessHost();
+        ServiceSettings.Write(new AdSettings { appKey = Key });
+        var lines = new List<string>();
+        void OnLog(LogType t, string m, EngineObject? c) => lines.Add(m);
+        Debug.LogReceived += OnLog;
+        try
+        {
+            var net = AdNetwork.Instance;
+            net.SetAdaptersDebug(true);
+            net.Init("", AdUnits.Interstitial);
+            Assert.True(net.hasAppKey);
+            Assert.True(net.ValidateIntegration());
+        }
+        finally { Debug.LogReceived -= OnLog; }
+        Assert.DoesNotContain(lines, l => l.Contains(Key));
+    }
+
+    [Fact]
+    public void The_integration_check_fails_before_init_and_without_a_key()
+    {
+        using var host = new HeadlessHost();
+        var net = AdNetwork.Instance;
+        Assert.False(net.ValidateIntegration());
+        net.Init("", AdUnits.Interstitial);
+        Assert.False(net.hasAppKey);
+        Assert.False(net.ValidateIntegration());
+    }
+
+    [Fact]
     public void A_throwing_handler_is_logged_and_the_ad_still_shows()
     {
         using var host = new HeadlessHost(rethrow: false);
