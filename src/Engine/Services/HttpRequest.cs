@@ -20,6 +20,7 @@ public sealed class HttpRequest : AsyncOperation, IDisposable
     private volatile float _downloadProgress;
     private long _bytes;
     private bool _timedOut;
+    private CancellationToken _lifetime;
 
     private HttpRequest(string url, string method, string? body, string? contentType, string? filePath)
     {
@@ -93,7 +94,8 @@ public sealed class HttpRequest : AsyncOperation, IDisposable
         }
         // Local files are read only inside the app's own folders: the address may come from outside input.
         string[] roots = uri.Scheme == "file" ? [AppFolders.dataPath, AppFolders.cachePath, Application.temporaryCachePath, AppFolders.sharedCachePath, AppFolders.picturesPath] : [];
-        var cts = CancellationTokenSource.CreateLinkedTokenSource(_service.Lifetime);
+        _lifetime = _service.Lifetime;
+        var cts = CancellationTokenSource.CreateLinkedTokenSource(_lifetime);
         if (timeout > 0) cts.CancelAfter(TimeSpan.FromSeconds(timeout));
         _cts = cts;
         _service.Started(this);
@@ -161,7 +163,7 @@ public sealed class HttpRequest : AsyncOperation, IDisposable
         }
         catch (OperationCanceledException)
         {
-            _timedOut = timeout > 0 && !(_service?.Lifetime.IsCancellationRequested ?? false) && !_finished;
+            _timedOut = timeout > 0 && !_lifetime.IsCancellationRequested && !_finished;
             return new Outcome(HttpResult.ConnectionError, _timedOut ? "Request timeout" : "Request aborted", 0, null);
         }
         catch (HttpRequestException e) { return new Outcome(HttpResult.ConnectionError, e.Message, 0, null); }

@@ -145,8 +145,10 @@ public sealed class HttpRequestTests
         using var server = new LoopbackServer();
         using var host = new HeadlessHost();
         var folder = AppFolders.cachePath;
-        var req = HttpRequest.Download(server.Url("/stall"), Path.Combine(folder, "never.bin")).SendWebRequest();
-        host.Step(3);
+        var req = HttpRequest.Download(server.Url("/trickle"), Path.Combine(folder, "never.bin")).SendWebRequest();
+        var started = DateTime.UtcNow.AddSeconds(10);
+        while (req.downloadedBytes < 100 && DateTime.UtcNow < started) { host.Step(); Thread.Sleep(2); }
+        Assert.Single(FilesIn(folder)); // the temporary, while the transfer runs
         req.Abort();
         Assert.True(req.isDone);
         Assert.Equal("Request aborted", req.error);
@@ -154,6 +156,29 @@ public sealed class HttpRequestTests
         while ((FilesIn(folder).Length > 0 || HttpService.Instance.RunningCount > 0) && DateTime.UtcNow < deadline) { host.Step(); Thread.Sleep(2); }
         Assert.Empty(FilesIn(folder));
         Assert.Equal(0, HttpService.Instance.RunningCount);
+    }
+
+    [Fact]
+    public void Ending_the_engine_cancels_running_downloads_and_their_temporaries_go()
+    {
+        using var server = new LoopbackServer();
+        var dir = Path.Combine(Path.GetTempPath(), "cityrider-http-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            string folder;
+            using (var host = new HeadlessHost(dataDir: dir))
+            {
+                folder = AppFolders.cachePath;
+                var req = HttpRequest.Download(server.Url("/trickle"), Path.Combine(folder, "late.bin")).SendWebRequest();
+                var started = DateTime.UtcNow.AddSeconds(10);
+                while (req.downloadedBytes < 100 && DateTime.UtcNow < started) { host.Step(); Thread.Sleep(2); }
+                Assert.Single(Directory.GetFiles(folder)); // the temporary, while the transfer runs
+            }
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (Directory.GetFiles(folder).Length > 0 && DateTime.UtcNow < deadline) Thread.Sleep(10);
+            Assert.Empty(Directory.GetFiles(folder));
+        }
+        finally { Directory.Delete(dir, true); }
     }
 
     [Fact]

@@ -7,7 +7,8 @@ namespace Engine.Tests.Services;
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 for the request tests: each path has a canned behaviour.
 /// "/echo" answers the request's body, "/file" a fixed payload, "/missing" a 404 with a body,
-/// "/cut" promises 1000 bytes and hangs up after 100, "/stall" never answers.
+/// "/cut" promises 1000 bytes and hangs up after 100, "/trickle" sends those 100 and then waits,
+/// "/stall" never answers.
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
@@ -77,6 +78,12 @@ internal sealed class LoopbackServer : IDisposable
                     client.Client.LingerState = new LingerOption(true, 0); // reset, as a dropped connection does
                     break;
                 case "/stall": await Task.Delay(Timeout.Infinite, _stop.Token); break;
+                case "/trickle":
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 1000\r\n\r\n"), _stop.Token);
+                    await stream.WriteAsync(Payload.AsMemory(0, 100), _stop.Token);
+                    await stream.FlushAsync(_stop.Token);
+                    await Task.Delay(Timeout.Infinite, _stop.Token);
+                    break;
                 default: await Answer(stream, 500, "Internal Server Error", []); break;
             }
         }
