@@ -29,6 +29,18 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public void A_torn_line_left_by_a_crash_is_skipped_and_writing_goes_on()
+    {
+        using var host = new HeadlessHost();
+        Analytics.LogEvent("before");
+        File.AppendAllText(AnalyticsSink.Current.FilePath, "{\"time\":\"2026-01-01T00:00:00.000Z\",\"kind\":\"ev");
+        File.AppendAllText(AnalyticsSink.Current.FilePath, "\n");
+        Analytics.LogEvent("after");
+        Assert.Equal(new[] { "before", "after" }, AnalyticsSink.Current.ReadEvents().Select(e => e.name));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void With_collection_off_events_are_dropped_until_it_is_on_again()
     {
         using var host = new HeadlessHost();
