@@ -145,6 +145,8 @@ public sealed class AnalyticsSink : IEngineSystem, IDisposable
                 Directory.CreateDirectory(_folder);
                 var info = new FileInfo(FilePath);
                 if (info.Exists && info.Length + line.Length > MaxFileBytes) Rotate();
+                else if (!_tailChecked && info.Exists && info.Length > 0 && !EndsWithNewline(FilePath)) line = "\n" + line;
+                _tailChecked = true;
                 File.AppendAllText(FilePath, line);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -153,6 +155,16 @@ public sealed class AnalyticsSink : IEngineSystem, IDisposable
                 Debug.LogError($"Analytics line can't be written to {FilePath}: {e.Message}");
             }
         }
+    }
+
+    // A run that ended mid-write leaves a torn last line; start on a fresh line so only that one is lost.
+    private bool _tailChecked;
+
+    private static bool EndsWithNewline(string path)
+    {
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        f.Seek(-1, SeekOrigin.End);
+        return f.ReadByte() == '\n';
     }
 
     private void Rotate()

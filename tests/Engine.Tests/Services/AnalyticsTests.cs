@@ -29,15 +29,22 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
-    public void A_torn_line_left_by_a_crash_is_skipped_and_writing_goes_on()
+    public void A_torn_line_left_by_a_crash_is_skipped_and_the_next_run_writes_on_a_fresh_line()
     {
-        using var host = new HeadlessHost();
-        Analytics.LogEvent("before");
-        File.AppendAllText(AnalyticsSink.Current.FilePath, "{\"time\":\"2026-01-01T00:00:00.000Z\",\"kind\":\"ev");
-        File.AppendAllText(AnalyticsSink.Current.FilePath, "\n");
-        Analytics.LogEvent("after");
-        Assert.Equal(new[] { "before", "after" }, AnalyticsSink.Current.ReadEvents().Select(e => e.name));
-        Assert.Empty(host.Errors);
+        var dir = Path.Combine(Path.GetTempPath(), "cityrider-an-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            using (new HeadlessHost(dataDir: dir))
+            {
+                Analytics.LogEvent("before");
+                File.AppendAllText(AnalyticsSink.Current.FilePath, "{\"time\":\"2026-01-01T00:00:00.000Z\",\"kind\":\"ev");
+            }
+            using var host = new HeadlessHost(dataDir: dir);
+            Analytics.LogEvent("after");
+            Assert.Equal(new[] { "before", "after" }, AnalyticsSink.Current.ReadEvents().Select(e => e.name));
+            Assert.Empty(host.Errors);
+        }
+        finally { Directory.Delete(dir, true); }
     }
 
     [Fact]
