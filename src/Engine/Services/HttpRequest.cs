@@ -1,0 +1,235 @@
+using System.Text;
+
+namespace Engine.Services;
+
+/// <summary>
+/// One HTTP request: a POST with a text body, a GET into memory, or a GET download to a file. It
+/// sends nothing until <see cref="SendWebRequest"/>; the transfer runs off the main thread and its
+/// end is handed back to the main thread in a later frame, so yielding the request from a routine
+/// waits without blocking any frame. A download goes to a temporary name beside its file and is
+/// renamed only when complete: a failed, cut or timed-out transfer leaves no file behind.
+/// </summary>
+public sealed class HttpRequest : AsyncOperation, IDisposable
+{
+    private readonly string? _body;
+    private readonly string? _contentType;
+    private CancellationTokenSource? _cts;
+    private MainThreadDispatcher? _dispatcher;
+    private HttpService? _service;
+    private bool _sent, _finished;
+    private volatile float _downloadProgress;
+    private long _bytes;
+    private bool _timedOut;
+    private CancellationToken _lifetime;
+
+    private HttpRequest(string url, string method, string? body, string? contentType, string? filePath)
+    {
+        this.url = url ?? "";
+        this.method = method;
+        _body = body;
+        _contentType = contentType;
+        this.filePath = filePath;
+    }
+
+    /// <summary>A POST of <paramref name="body"/> as UTF-8 text; <paramref name="contentType"/> null sends none of ours (the transport's default).</summary>
+    public static HttpRequest Post(string url, string body, string? contentType = null) => new(url, "POST", body ?? "", contentType, null);
+
+    /// <summary>A GET whose answer is kept in memory (<see cref="data"/>, <see cref="text"/>). Also reads file:// addresses inside the app's folders.</summary>
+    public static HttpRequest Get(string url) => new(url, "GET", null, null, null);
+
+    /// <summary>A GET whose answer is written to <paramref name="filePath"/> once it arrived in full.</summary>
+    public static HttpRequest Download(string url, string filePath) => new(url, "GET", null, null, filePath);
+
+    /// <summary>The address.</summary>
+    public string url { get; }
+    /// <summary>"GET" or "POST".</summary>
+    public string method { get; }
+    /// <summary>The download's file, or null for answers kept in memory.</summary>
+    public string? filePath { get; }
+
+    /// <summary>Seconds the whole request may take; 0 waits as long as the transport allows (default 0).</summary>
+    public int timeout { get; set; }
+
+    /// <summary>How the request ended (<see cref="HttpResult.InProgress"/> until then).</summary>
+    public HttpResult result { get; private set; }
+
+    /// <summary>Null on success; otherwise what went wrong. An error status reads like "HTTP/1.1 404 Not Found".</summary>
+    public string? error { get; private set; }
+
+    /// <summary>The answer's status code (0 when none arrived).</summary>
+    public long responseCode { get; private set; }
+
+    /// <summary>The answer's bytes (memory requests, and the body of an error status), or null.</summary>
+    public byte[]? data { get; private set; }
+
+    /// <summary>The answer as UTF-8 text ("" when there is none).</summary>
+    public string text => data is null ? "" : Encoding.UTF8.GetString(data);
+
+    /// <summary>Bytes received so far.</summary>
+    public long downloadedBytes => Interlocked.Read(ref _bytes);
+
+    /// <summary>0..1 of the answer received, when its length is known.</summary>
+    public float downloadProgress => isDone ? 1f : _downloadProgress;
+
+    /// <summary>True once <see cref="SendWebRequest"/> ran.</summary>
+    public bool isSent => _sent;
+
+    /// <summary>Starts the transfer (once) and returns this request, to yield from a routine. Call on the main thread.</summary>
+    public HttpRequest SendWebRequest()
+    {
+        if (_sent) return this;
+        _sent = true;
+        _dispatcher = MainThreadDispatcher.Instance;
+        _service = HttpService.Instance;
+
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "file"))
+        {
+            Finish(HttpResult.ConnectionError, $"Unsupported address \"{url}\": only http, https and file addresses are read", 0, null);
+            return this;
+        }
+        if (uri.Scheme == "file" && (filePath is not null || method != "GET"))
+        {
+            Finish(HttpResult.ConnectionError, "A file address can only be read into memory", 0, null);
+            return this;
+        }
+        // Local files are read only inside the app's own folders: the address may come from outside input.
+        string[] roots = uri.Scheme == "file" ? [AppFolders.dataPath, AppFolders.cachePath, Application.temporaryCachePath, AppFolders.sharedCachePath, AppFolders.picturesPath] : [];
+        _lifetime = _service.Lifetime;
+        var cts = CancellationTokenSource.CreateLinkedTokenSource(_lifetime);
+        if (timeout > 0) cts.CancelAfter(TimeSpan.FromSeconds(timeout));
+        _cts = cts;
+        _service.Started(this);
+        var token = cts.Token;
+        var client = _service.Client;
+        var dispatcher = _dispatcher;
+        _ = Task.Run(async () =>
+        {
+            Outcome o;
+            try { o = uri.Scheme == "file" ? await ReadFileAsync(uri, roots, token) : await TransferAsync(client, uri, token); }
+            catch (Exception e) { o = new Outcome(HttpResult.ConnectionError, e.Message, 0, null); }
+            // The token source is disposed on the main thread, after the worker is done with it.
+            dispatcher.Post(() => { Finish(o.result, o.error, o.code, o.data); _cts = null; cts.Dispose(); });
+        });
+        return this;
+    }
+
+    /// <summary>Cancels the transfer: the request ends now with "Request aborted" and a download leaves no file.</summary>
+    public void Abort()
+    {
+        if (_finished) return;
+        _cts?.Cancel();
+        Finish(HttpResult.ConnectionError, "Request aborted", 0, null);
+    }
+
+    /// <summary>Aborts a request that is still running.</summary>
+    public void Dispose() { if (_sent && !_finished) Abort(); }
+
+    private readonly record struct Outcome(HttpResult result, string? error, long code, byte[]? data);
+
+    private async Task<Outcome> TransferAsync(HttpClient client, Uri uri, CancellationToken token)
+    {
+        string? temp = null;
+        try
+        {
+            using var msg = new HttpRequestMessage(method == "POST" ? HttpMethod.Post : HttpMethod.Get, uri);
+            if (_body is not null)
+            {
+                msg.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(_body));
+                if (_contentType is not null) msg.Content.Headers.TryAddWithoutValidation("Content-Type", _contentType);
+            }
+            using var resp = await client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, token);
+            long code = (long)resp.StatusCode;
+            long? length = resp.Content.Headers.ContentLength;
+            await using var stream = await resp.Content.ReadAsStreamAsync(token);
+
+            if (!resp.IsSuccessStatusCode)
+            {
+                var body = await ReadAllAsync(stream, length, token);
+                return new Outcome(HttpResult.ProtocolError, $"HTTP/1.1 {code} {resp.ReasonPhrase}".TrimEnd(), code, body);
+            }
+            if (filePath is null)
+                return new Outcome(HttpResult.Success, null, code, await ReadAllAsync(stream, length, token));
+
+            var dir = Path.GetDirectoryName(Path.GetFullPath(filePath))!;
+            Directory.CreateDirectory(dir);
+            temp = Path.Combine(dir, "." + Path.GetFileName(filePath) + "." + Guid.NewGuid().ToString("N")[..8] + ".part");
+            await using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, true))
+                await CopyAsync(stream, file, length, token);
+            if (length is long expected && new FileInfo(temp).Length != expected)
+                return new Outcome(HttpResult.ConnectionError, "The transfer ended early", code, null);
+            File.Move(temp, filePath, true);
+            temp = null;
+            return new Outcome(HttpResult.Success, null, code, null);
+        }
+        catch (OperationCanceledException)
+        {
+            _timedOut = timeout > 0 && !_lifetime.IsCancellationRequested && !_finished;
+            return new Outcome(HttpResult.ConnectionError, _timedOut ? "Request timeout" : "Request aborted", 0, null);
+        }
+        catch (HttpRequestException e) { return new Outcome(HttpResult.ConnectionError, e.Message, 0, null); }
+        catch (IOException e) { return new Outcome(HttpResult.ConnectionError, e.Message, 0, null); }
+        catch (UnauthorizedAccessException e) { return new Outcome(HttpResult.DataProcessingError, e.Message, 0, null); }
+        finally
+        {
+            if (temp is not null) TryDelete(temp);
+        }
+    }
+
+    private async Task<byte[]> ReadAllAsync(Stream s, long? length, CancellationToken token)
+    {
+        using var ms = length is long n && n > 0 && n < int.MaxValue ? new MemoryStream((int)n) : new MemoryStream();
+        await CopyAsync(s, ms, length, token);
+        if (length is long expected && ms.Length != expected) throw new IOException("The transfer ended early");
+        return ms.ToArray();
+    }
+
+    private async Task CopyAsync(Stream from, Stream to, long? length, CancellationToken token)
+    {
+        var buffer = new byte[81920];
+        int read;
+        while ((read = await from.ReadAsync(buffer, token)) > 0)
+        {
+            await to.WriteAsync(buffer.AsMemory(0, read), token);
+            long total = Interlocked.Add(ref _bytes, read);
+            if (length is long n && n > 0) _downloadProgress = Math.Min(1f, total / (float)n);
+        }
+    }
+
+    private static async Task<Outcome> ReadFileAsync(Uri uri, string[] roots, CancellationToken token)
+    {
+        var path = uri.LocalPath;
+        if (!Inside(path, roots)) return new Outcome(HttpResult.ConnectionError, $"Cannot read {path}: outside the app's folders", 0, null);
+        try { return new Outcome(HttpResult.Success, null, 200, await File.ReadAllBytesAsync(path, token)); }
+        catch (OperationCanceledException) { return new Outcome(HttpResult.ConnectionError, "Request aborted", 0, null); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new Outcome(HttpResult.ConnectionError, $"Cannot read {path}: {e.Message}", 0, null); }
+    }
+
+    private static bool Inside(string path, string[] roots)
+    {
+        var full = Path.GetFullPath(path);
+        foreach (var root in roots)
+        {
+            var r = Path.GetFullPath(root);
+            r = Path.EndsInDirectorySeparator(r) ? r : r + Path.DirectorySeparatorChar;
+            if (full.StartsWith(r, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    private void Finish(HttpResult r, string? err, long code, byte[]? bytes)
+    {
+        if (_finished) return;
+        _finished = true;
+        result = r;
+        error = r == HttpResult.Success ? null : err ?? "Unknown error";
+        responseCode = code;
+        data = bytes;
+        _service?.Ended(this);
+        Complete();
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

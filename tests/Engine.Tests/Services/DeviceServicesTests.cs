@@ -1,0 +1,80 @@
+using Engine.Hosting;
+using Engine.Services;
+
+namespace Engine.Tests.Services;
+
+public sealed class DeviceServicesTests
+{
+    [Fact]
+    public void The_device_id_is_random_per_installation_and_stable_across_starts()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "cityrider-id-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            string first, again, other;
+            using (new HeadlessHost(dataDir: dir)) first = SystemInfo.deviceUniqueIdentifier;
+            using (new HeadlessHost(dataDir: dir)) again = SystemInfo.deviceUniqueIdentifier;
+            using (new HeadlessHost()) other = SystemInfo.deviceUniqueIdentifier;
+            Assert.Matches("^[0-9a-f]{32}$", first);
+            Assert.Equal(first, again);
+            Assert.NotEqual(first, other);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not-an-id")]
+    [InlineData("ABCDEF0123456789ABCDEF0123456789")]
+    public void A_damaged_id_file_is_replaced_by_a_new_id(string content)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "cityrider-id-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, SystemInfo.DeviceIdFileName), content);
+            using var host = new HeadlessHost(dataDir: dir);
+            var id = SystemInfo.deviceUniqueIdentifier;
+            Assert.Matches("^[0-9a-f]{32}$", id);
+            Assert.Equal(id, File.ReadAllText(Path.Combine(dir, SystemInfo.DeviceIdFileName)));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void The_location_zone_is_the_local_time_zone()
+    {
+        using var host = new HeadlessHost();
+        Assert.Equal(TimeZoneInfo.Local.Id, SystemInfo.GetLocationZoneName());
+    }
+
+    [Theory]
+    [InlineData("com.example.game", "market://details?id=com.example.game")]
+    [InlineData("com.example.game&hl=de", "market://details?id=com.example.game&hl=de")]
+    public void App_pages_are_market_addresses_and_open_through_the_url_opener(string id, string url)
+    {
+        using var host = new HeadlessHost();
+        Assert.Equal(url, StorePages.AppPageUrl(id));
+        Assert.True(StorePages.OpenAppPage(id));
+        Assert.Equal(url, Application.openedUrls[^1]);
+    }
+
+    [Fact]
+    public void Publisher_pages_are_market_searches()
+    {
+        using var host = new HeadlessHost();
+        Assert.True(StorePages.OpenPublisherPage("City Games"));
+        Assert.Equal("market://search?q=pub:City Games", Application.openedUrls[^1]);
+    }
+
+    [Fact]
+    public void The_clipboard_keeps_the_last_text_and_empty_for_null()
+    {
+        using var host = new HeadlessHost();
+        Assert.Equal("", Clipboard.text);
+        Clipboard.text = "support@example.com";
+        Assert.Equal("support@example.com", Clipboard.text);
+        Clipboard.text = null!;
+        Assert.Equal("", Clipboard.text);
+    }
+}

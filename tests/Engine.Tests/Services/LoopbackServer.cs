@@ -1,0 +1,108 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Engine.Tests.Services;
+
+/// <summary>
+/// A tiny HTTP/1.1 server on 127.0.0.1 for the request tests: each path has a canned behaviour.
+/// "/echo" answers the request's body, "/file" a fixed payload, "/missing" a 404 with a body,
+/// "/cut" promises 1000 bytes and hangs up after 100, "/trickle" sends those 100 and then waits,
+/// "/stall" never answers.
+/// </summary>
+internal sealed class LoopbackServer : IDisposable
+{
+    public static readonly byte[] Payload = Enumerable.Range(0, 5000).Select(i => (byte)(i * 7)).ToArray();
+
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Task _loop;
+
+    /// <summary>Headers of the last request, as received.</summary>
+    public volatile string LastHeaders = "";
+
+    public LoopbackServer()
+    {
+        _listener.Start();
+        _loop = Task.Run(AcceptLoop);
+    }
+
+    public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{path}";
+
+    private async Task AcceptLoop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try { client = await _listener.AcceptTcpClientAsync(_stop.Token); }
+            catch (Exception) { return; }
+            _ = Task.Run(() => Serve(client));
+        }
+    }
+
+    private async Task Serve(TcpClient client)
+    {
+        using var _ = client;
+        try
+        {
+            var stream = client.GetStream();
+            var head = new StringBuilder();
+            var one = new byte[1];
+            while (!head.ToString().EndsWith("\r\n\r\n"))
+            {
+                if (await stream.ReadAsync(one, _stop.Token) == 0) return;
+                head.Append((char)one[0]);
+            }
+            var headers = head.ToString();
+            LastHeaders = headers;
+            var path = headers.Split(' ')[1];
+            int length = 0;
+            foreach (var line in headers.Split("\r\n"))
+                if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase)) length = int.Parse(line[15..].Trim());
+            var body = new byte[length];
+            for (int got = 0; got < length;)
+            {
+                int n = await stream.ReadAsync(body.AsMemory(got), _stop.Token);
+                if (n == 0) return;
+                got += n;
+            }
+            switch (path)
+            {
+                case "/echo": await Answer(stream, 200, "OK", body); break;
+                case "/file": await Answer(stream, 200, "OK", Payload); break;
+                case "/missing": await Answer(stream, 404, "Not Found", Encoding.UTF8.GetBytes("{\"code\":\"404\",\"msg\":\"missing\"}")); break;
+                case "/cut":
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 1000\r\nConnection: close\r\n\r\n"), _stop.Token);
+                    await stream.WriteAsync(Payload.AsMemory(0, 100), _stop.Token);
+                    await stream.FlushAsync(_stop.Token);
+                    client.Client.LingerState = new LingerOption(true, 0); // reset, as a dropped connection does
+                    break;
+                case "/stall": await Task.Delay(Timeout.Infinite, _stop.Token); break;
+                case "/trickle":
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 1000\r\n\r\n"), _stop.Token);
+                    await stream.WriteAsync(Payload.AsMemory(0, 100), _stop.Token);
+                    await stream.FlushAsync(_stop.Token);
+                    await Task.Delay(Timeout.Infinite, _stop.Token);
+                    break;
+                default: await Answer(stream, 500, "Internal Server Error", []); break;
+            }
+        }
+        catch (Exception) { }
+    }
+
+    private async Task Answer(NetworkStream s, int code, string reason, byte[] body)
+    {
+        var head = $"HTTP/1.1 {code} {reason}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+        await s.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
+        await s.WriteAsync(body, _stop.Token);
+        await s.FlushAsync(_stop.Token);
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+        try { _loop.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
+        _stop.Dispose();
+    }
+}
