@@ -69,9 +69,9 @@ public sealed class CharacterTest : IContentModule
 
         (string clip, float radius, float speed, Color color)[] orbiters =
         [
-            ("Sounds/Siren", 6f, 0.5f, new Color(0.2f, 0.5f, 1f)),
-            ("Sounds/EngineMid", 4f, -0.8f, new Color(1f, 0.6f, 0.1f)),
-            ("Sounds/Horn", 8f, 0.3f, new Color(1f, 0.2f, 0.6f)),
+            ("Sounds/Siren", 6f, 0.12f, new Color(0.2f, 0.5f, 1f)),
+            ("Sounds/EngineMid", 4f, -0.2f, new Color(1f, 0.6f, 0.1f)),
+            ("Sounds/Horn", 8f, 0.08f, new Color(1f, 0.2f, 0.6f)),
         ];
         foreach (var (clip, radius, speed, color) in orbiters)
         {
@@ -83,7 +83,7 @@ public sealed class CharacterTest : IContentModule
             o.centre = camera.transform; o.radius = radius; o.speed = speed; o.color = color;
             // Start in front of the camera so the sources are seen before they swing round behind.
             var f = camera.transform.forward;
-            o.angle = MathF.Atan2(f.X, f.Z) + (speed > 0 ? -0.6f : 0.6f);
+            o.angle = MathF.Atan2(f.X, f.Z) + (speed > 0 ? -0.35f : 0.35f);
             view.orbiters.Add(o);
         }
     }

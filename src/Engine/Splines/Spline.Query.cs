@@ -219,7 +219,15 @@ public sealed partial class Spline
         if (count == 0) return -1f;
         int first = Math.Clamp(startSegment, 0, count - 1);
         int end = Math.Clamp((stopSegment < 0 ? count - 1 : stopSegment) + 1, first + 1, count);
-        float best = float.MaxValue, bestF = 0f;
+        // Every point of a segment lies within its bounding sphere, so the nearest of the spheres' far
+        // sides bounds the answer: segments whose near side is beyond it need no search.
+        float bound = float.MaxValue;
+        for (int i = first; i < end; i++)
+        {
+            var s = _segments[i];
+            bound = MathF.Min(bound, Vector3.Distance(localPoint, s.boundsCenter) + s.boundsRadius);
+        }
+        float best = bound * bound * 1.0001f + 1e-6f, bestF = 0f;
         SplineControlPoint? bestSeg = null;
         for (int i = first; i < end; i++)
         {
@@ -228,6 +236,16 @@ public sealed partial class Spline
             if (gap > 0f && gap * gap > best) continue;
             float f = NearestOnSegment(s, localPoint, out float d2);
             if (d2 <= best) { best = d2; bestF = f; bestSeg = s; }
+        }
+        if (bestSeg is null)
+        {
+            // Rounding can only make the bound too tight by a hair; fall back to the plain scan.
+            best = float.MaxValue;
+            for (int i = first; i < end; i++)
+            {
+                float f = NearestOnSegment(_segments[i], localPoint, out float d2);
+                if (d2 <= best) { best = d2; bestF = f; bestSeg = _segments[i]; }
+            }
         }
         nearest = EvalSegment(bestSeg!, bestF, interpolation);
         return bestSeg!.LocalFToTF(bestF);

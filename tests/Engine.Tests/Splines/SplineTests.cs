@@ -238,4 +238,26 @@ public sealed class SplineTests
         Assert.Equal(10f, s.Length, 3);
         Assert.Same(copy, copy.ControlPointAt(0).spline);
     }
+
+    [Fact]
+    public void Pruned_nearest_search_matches_a_full_scan_of_every_segment()
+    {
+        using var host = new HeadlessHost();
+        var rng = new System.Random(11);
+        var pts = new Vector3[60];
+        for (int i = 0; i < pts.Length; i++) pts[i] = new Vector3(i * 3f + (float)rng.NextDouble() * 6f, (float)rng.NextDouble(), 20f * MathF.Sin(i * 0.4f));
+        var s = Make(SplineInterpolation.CatmullRom, false, pts);
+        for (int q = 0; q < 200; q++)
+        {
+            var p = new Vector3((float)rng.NextDouble() * 200f - 10f, 0f, (float)rng.NextDouble() * 60f - 30f);
+            s.GetNearestPointTF(p, out var fast);
+            float best = float.MaxValue;
+            for (int i = 0; i < s.Count; i++)
+            {
+                var seg = s[i];
+                best = MathF.Min(best, Vector3.Distance(p, seg.Interpolate(seg.GetNearestPointF(p))));
+            }
+            Assert.Equal(best, Vector3.Distance(p, fast), 3);
+        }
+    }
 }
