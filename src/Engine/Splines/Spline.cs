@@ -26,8 +26,10 @@ public sealed partial class Spline : Behaviour
     private readonly List<SplineControlPoint> _segments = new();
     private Vector3[] _samplePos = [];
     private float[] _sampleDist = [];
-    private int[] _pointVersions = [];
+    private Vector3[] _pointPos = [];
+    private Quaternion[] _pointRot = [];
     private int _firstVisible, _lastVisible = -1;
+    private int _childCount;
     private float _length;
     private bool _dirty = true;
     private bool _initialized;
@@ -134,17 +136,19 @@ public sealed partial class Spline : Behaviour
         if (!_initialized || _dirty || _builtWith != Settings) Rebuild();
     }
 
+    // Cheap check each frame: the same number of children and no point moved or left. A reorder of
+    // the children needs SetDirtyAll.
     private bool PointsMoved()
     {
-        int n = 0;
-        foreach (var child in transform)
+        if (transform.childCount != _childCount) return true;
+        for (int i = 0; i < _points.Count; i++)
         {
-            var cp = child.gameObject.GetComponent<SplineControlPoint>();
-            if (cp == null) continue;
-            if (n >= _points.Count || !ReferenceEquals(_points[n], cp) || _pointVersions[n] != child.version) return true;
-            n++;
+            var cp = _points[i];
+            var t = cp == null ? null : cp.transform;
+            // Local pose, not the transform version: moving the whole spline changes no point's shape.
+            if (t == null || t.parent != transform || _pointPos[i] != t.localPosition || _pointRot[i] != t.localRotation) return true;
         }
-        return n != _points.Count;
+        return false;
     }
 
     private void Rebuild()
@@ -162,8 +166,9 @@ public sealed partial class Spline : Behaviour
             cp.length = 0f;
             _points.Add(cp);
         }
-        if (_pointVersions.Length < _points.Count) _pointVersions = new int[Math.Max(4, _points.Count * 2)];
-        for (int i = 0; i < _points.Count; i++) _pointVersions[i] = _points[i].transform.version;
+        if (_pointPos.Length < _points.Count) { _pointPos = new Vector3[Math.Max(4, _points.Count * 2)]; _pointRot = new Quaternion[_pointPos.Length]; }
+        for (int i = 0; i < _points.Count; i++) { _pointPos[i] = _points[i].transform.localPosition; _pointRot[i] = _points[i].transform.localRotation; }
+        _childCount = transform.childCount;
 
         int n = _points.Count;
         bool handleEnds = interpolation == SplineInterpolation.CatmullRom && !autoEndTangents && !closed;
