@@ -82,7 +82,7 @@ internal sealed class CharacterTestView : Behaviour
         foreach (var o in orbiters)
         {
             if (o == null) continue;
-            Disc(o.transform.position, 0.3f, o.color);
+            Disc(o.transform.position, 0.14f, o.color);
             var src = o.GetComponent<AudioSource>();
             if (src != null && Project(o.transform.position, out var s, out _))
                 GUI.Label(s.X + 14, s.Y - 8, $"{o.name[6..]}  vol {src.audibleVolume:0.00}  pan {src.audiblePan:+0.00;-0.00}", 14, Color.white);
