@@ -260,4 +260,26 @@ public sealed class SplineTests
             Assert.Equal(best, Vector3.Distance(p, fast), 3);
         }
     }
+
+    [Theory]
+    [InlineData(SplineClamping.Clamp, 1f, true, true)]
+    [InlineData(SplineClamping.Loop, 0.5f, true, false)]
+    [InlineData(SplineClamping.PingPong, 0.5f, false, false)]
+    public void Follower_moves_by_speed_and_honours_the_end_behaviour(SplineClamping clamping, float tfAfter15m, bool forwardAfter, bool ended)
+    {
+        using var host = new HeadlessHost(frameTime: 0.25f);
+        var s = Make(SplineInterpolation.Linear, false, new(0, 0, 0), new(0, 0, 10));
+        var rider = new GameObject("Gift").AddComponent<SplineFollower>();
+        rider.spline = s; rider.clamping = clamping; rider.speed = 2f;
+        int ends = 0;
+        rider.onEnd = _ => ends++;
+        host.Step(1);                      // Start places it at 0, then it moves 0.5 m
+        Assert.Equal(new Vector3(0, 0, 0.5f), rider.transform.position);
+        host.Step(29);                     // 15 m in all along a 10 m path
+        Assert.Equal(tfAfter15m, rider.TF, 3);
+        Assert.Equal(forwardAfter, rider.forward);
+        Assert.Equal(ended, !rider.isMoving);
+        Assert.Equal(ended ? 1 : 0, ends);
+        Assert.Equal(forwardAfter ? Vector3.UnitZ : -Vector3.UnitZ, Vector3.Round(rider.transform.forward * 1000f) / 1000f);
+    }
 }
