@@ -179,6 +179,7 @@ public sealed class AudioSource : Behaviour
 
     internal void Tick(float realDt, AudioSystem sys)
     {
+        if (!enabledInEffect) { audibleVolume = 0f; return; }
         if (_awaitingClip)
         {
             _awaitingClip = false;

@@ -237,7 +237,7 @@ public sealed partial class Spline
             float f = NearestOnSegment(s, localPoint, out float d2);
             if (d2 <= best) { best = d2; bestF = f; bestSeg = s; }
         }
-        if (bestSeg is null)
+        if (bestSeg == null)
         {
             // Rounding can only make the bound too tight by a hair; fall back to the plain scan.
             best = float.MaxValue;
