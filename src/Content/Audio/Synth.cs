@@ -172,6 +172,11 @@ internal sealed class Synth
     public AudioClip ToClip(string name, float peak = 0.85f, float drive = 1.2f)
     {
         var data = looped ? loopData : buf;
+        // Remove any DC offset (pulse trains have one); a constant shift keeps loops seamless.
+        double mean = 0;
+        foreach (var v in data) mean += v;
+        mean /= Math.Max(1, data.Length);
+        for (int i = 0; i < data.Length; i++) data[i] -= (float)mean;
         float max = 1e-6f;
         for (int i = 0; i < data.Length; i++) { data[i] = MathF.Tanh(data[i] * drive); max = MathF.Max(max, MathF.Abs(data[i])); }
         float g = peak / max;
