@@ -113,6 +113,34 @@ public sealed partial class Spline : Behaviour
         Refresh();
     }
 
+    /// <summary>The box around the control points in the spline's local space (zero without points).</summary>
+    public void GetLocalBounds(out Vector3 min, out Vector3 max)
+    {
+        EnsureFresh();
+        min = max = Vector3.Zero;
+        for (int i = 0; i < _points.Count; i++)
+        {
+            var p = LocalOf(i);
+            if (i == 0) { min = max = p; continue; }
+            min = Vector3.Min(min, p); max = Vector3.Max(max, p);
+        }
+    }
+
+    /// <summary>
+    /// Moves the spline object's origin to a point of the control points' box given per axis from -1 (low
+    /// side) through 0 (centre) to 1 (high side), leaving every point where it is in the world.
+    /// </summary>
+    public void SetPivot(Vector3 relative)
+    {
+        GetLocalBounds(out var min, out var max);
+        var pivot = (min + max) * 0.5f + (max - min) * 0.5f * relative;
+        if (pivot == Vector3.Zero) return;
+        var world = transform.TransformPoint(pivot);
+        foreach (var cp in _points) cp.transform.localPosition -= pivot;
+        transform.position = world;
+        _dirty = true;
+    }
+
     /// <summary>Marks lengths, segments and orientations for recomputation at the next refresh or query.</summary>
     public void SetDirtyAll() => _dirty = true;
 

@@ -282,4 +282,20 @@ public sealed class SplineTests
         Assert.Equal(ended ? 1 : 0, ends);
         Assert.Equal(forwardAfter ? Vector3.UnitZ : -Vector3.UnitZ, Vector3.Round(rider.transform.forward * 1000f) / 1000f);
     }
+
+    [Fact]
+    public void Set_pivot_moves_the_origin_and_keeps_the_points_in_place()
+    {
+        using var host = new HeadlessHost();
+        var s = Make(SplineInterpolation.Linear, false, new(2, 0, 4), new(6, 2, 4), new(6, 0, 10));
+        var before = s.Interpolate(0.7f, Space.World);
+        s.SetPivot(Vector3.Zero);
+        Assert.Equal(new Vector3(4, 1, 7), s.transform.position);
+        Near(before, s.Interpolate(0.7f, Space.World));
+        s.SetPivot(new Vector3(-1, -1, -1));
+        Near(new Vector3(2, 0, 4), s.transform.position);
+        s.GetLocalBounds(out var min, out var max);
+        Near(Vector3.Zero, min);
+        Near(new Vector3(4, 2, 6), max);
+    }
 }
