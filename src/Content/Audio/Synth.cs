@@ -165,6 +165,15 @@ internal sealed class Synth
         looped = true;
     }
 
+    /// <summary>Wraps everything past <paramref name="seconds"/> (ringing notes, drum tails) onto the start, making an exact loop.</summary>
+    public void FoldLoop(float seconds)
+    {
+        int len = Math.Min(buf.Length, (int)MathF.Round(seconds * Rate));
+        loopData = new float[len];
+        for (int i = 0; i < buf.Length; i++) loopData[i % len] += buf[i];
+        looped = true;
+    }
+
     private float[] loopData = [];
     private bool looped;
 
