@@ -132,6 +132,7 @@ public sealed partial class Spline
     private float ClampDistance(float d, SplineClamping clamping)
     {
         float l = _length;
+        if (float.IsNaN(d)) d = 0f;   // a NaN TF from a caller's division lands on the start, not on NaN positions
         return clamping switch
         {
             SplineClamping.Loop => l > 0f ? Mathf.Repeat(d, l) : 0f,

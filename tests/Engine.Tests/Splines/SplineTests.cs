@@ -48,6 +48,10 @@ public sealed class SplineTests
         }
         Assert.Equal(0.25f, s.DistanceToTF(7.5f), 4);
         Assert.Equal(15f, s.TFToDistance(0.5f), 3);
+        // Out-of-range TFs clamp to the ends; NaN lands on the start.
+        Near(new Vector3(0, 0, 30), s.Interpolate(1.7f));
+        Near(Vector3.Zero, s.Interpolate(-0.2f));
+        Near(Vector3.Zero, s.Interpolate(float.NaN));
     }
 
     [Fact]
