@@ -34,13 +34,16 @@ public sealed class WindowHost : Host
     public int Run(int maxFrames = 0, string? screenshotPath = null, float? fixedFrameTime = null)
     {
         int frames = 0;
-        bool focused = true;
+        bool focused = true, paused = false;
         while (!Raylib.WindowShouldClose() && !Runtime.QuitWasRequested && (maxFrames <= 0 || frames < maxFrames))
         {
             ApplyWindowRequests();
             PollInput();
             bool f = Raylib.IsWindowFocused();
             if (f != focused) { focused = f; Runtime.SendFocus(f); }
+            // A minimised window is the desktop's paused application.
+            bool p = Raylib.IsWindowMinimized();
+            if (p != paused) { paused = p; Runtime.SendPause(p); }
             Runtime.ScreenWidth = Raylib.GetScreenWidth();
             Runtime.ScreenHeight = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
