@@ -13,7 +13,7 @@ public sealed class Runtime : IDisposable
     private static Runtime? _current;
 
     /// <summary>The running engine; a default one is made when none was started (tools, tests of plain code).</summary>
-    public static Runtime Current => _current ??= new Runtime(new RuntimeOptions { Headless = true });
+    public static Runtime Current => _current ??= new Runtime(new RuntimeOptions { Headless = true, Persist = false, LogToFile = false });
 
     internal static Runtime? CurrentOrNull => _current;
 
@@ -58,7 +58,7 @@ public sealed class Runtime : IDisposable
         _current = this;
         Headless = options.Headless;
         DataPath = options.DataPath ?? DefaultDataPath();
-        Directory.CreateDirectory(DataPath);
+        if (options.Persist) Directory.CreateDirectory(DataPath);
         ScreenWidth = options.Width;
         ScreenHeight = options.Height;
         Time.fixedDeltaTime = options.FixedDeltaTime;
@@ -67,7 +67,7 @@ public sealed class Runtime : IDisposable
         Invokes = new InvokeScheduler(this);
         for (int i = 0; i < _byPhase.Length; i++) _byPhase[i] = [];
         if (options.LogToFile) Debug.SetLogFile(Path.Combine(DataPath, "cityrider.log"));
-        Prefs = new PrefsStore(Path.Combine(DataPath, "prefs.json"));
+        Prefs = new PrefsStore(options.Persist ? Path.Combine(DataPath, "prefs.json") : null);
         RethrowExceptions = options.RethrowExceptions;
     }
 
@@ -307,4 +307,6 @@ public sealed class RuntimeOptions
     public float FixedDeltaTime { get; init; } = 0.02f;
     public bool LogToFile { get; init; } = true;
     public bool RethrowExceptions { get; init; }
+    /// <summary>False keeps preferences in memory only (the engine made on demand when no host started one).</summary>
+    public bool Persist { get; init; } = true;
 }

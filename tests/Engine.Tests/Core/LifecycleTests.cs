@@ -199,4 +199,49 @@ public sealed class LifecycleTests
         int steps = Log.Count(l => l.StartsWith("a.FixedUpdate", StringComparison.Ordinal));
         Assert.Equal((int)(Time.maximumDeltaTime / Time.fixedDeltaTime), steps);
     }
+
+    /// <summary>Does something disruptive from a callback, to the object named in <see cref="victim"/>.</summary>
+    private sealed class Disruptor : Rec
+    {
+        public string action = "";
+        public GameObject? victim;
+        protected override void Awake()
+        {
+            base.Awake();
+            if (action == "destroy sibling in Awake") DestroyImmediate(victim);
+            if (action == "destroy parent in Awake") DestroyImmediate(transform.parent!.gameObject);
+            if (action == "deactivate parent in Awake") transform.parent!.gameObject.SetActive(false);
+        }
+        protected override void OnDisable()
+        {
+            base.OnDisable();
+            if (action == "add component in OnDisable") gameObject.AddComponent<Rec>();
+        }
+    }
+
+    [Theory]
+    [InlineData("destroy sibling in Awake", new[] { "a.Awake", "a.OnEnable" })]
+    [InlineData("destroy parent in Awake", new[] { "a.Awake", "a.OnDestroy" })] // never enabled, so no OnDisable
+    [InlineData("deactivate parent in Awake", new[] { "a.Awake" })]
+    [InlineData("add component in OnDisable", new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable", "a.OnDisable", "b.OnDisable" })]
+    public void Callbacks_may_destroy_or_change_what_the_pass_is_walking(string action, string[] expected)
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        var a = new GameObject("a");
+        a.transform.SetParent(parent.transform);
+        var b = new GameObject("b");
+        b.transform.SetParent(parent.transform);
+        var d = a.AddComponent<Disruptor>();
+        d.action = action;
+        d.victim = b;
+        b.AddComponent<Rec>();
+        Log.Clear();
+        parent.SetActive(true);
+        if (action == "add component in OnDisable") parent.SetActive(false);
+        Assert.Equal(expected, Log);
+        Assert.Equal(action == "destroy parent in Awake", parent == null);
+        Assert.Equal(action.StartsWith("destroy", StringComparison.Ordinal), b == null);
+    }
 }

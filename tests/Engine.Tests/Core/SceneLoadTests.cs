@@ -33,6 +33,33 @@ public sealed class SceneLoadTests
             _keptInAwake.AddComponent<Keeper>();
         });
         SceneManager.RegisterScene("SceneTestB", _ => new GameObject("b-thing").AddComponent<Counter>());
+        // A builder that changes objects which are already live.
+        SceneManager.RegisterScene("SceneTestC", _ =>
+        {
+            GameObject.Find("persistent")!.AddComponent<Counter>();
+            GameObject.Find("persistent-off")!.SetActive(false);
+            var child = new GameObject("c-child");
+            child.AddComponent<Counter>();
+            child.transform.SetParent(GameObject.Find("persistent")!.transform);
+        });
+    }
+
+    [Fact]
+    public void Changes_a_builder_makes_to_live_objects_take_effect()
+    {
+        using var host = new HeadlessHost();
+        var persistent = new GameObject("persistent");
+        var off = new GameObject("persistent-off");
+        off.AddComponent<Counter>();
+        EngineObject.DontDestroyOnLoad(persistent);
+        EngineObject.DontDestroyOnLoad(off);
+        Assert.True(host.LoadSceneNow("SceneTestC"));
+        Assert.Equal(1, persistent.GetComponent<Counter>()!.awakes);
+        Assert.False(off.activeInHierarchy);
+        Assert.False(off.GetComponent<Counter>()!.isActiveAndEnabled);
+        var child = persistent.transform.Find("c-child")!;
+        Assert.Equal(1, child.GetComponent<Counter>()!.awakes);
+        Assert.True(child.GetComponent<Counter>()!.isActiveAndEnabled);
     }
 
     [Fact]
