@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Engine.Hosting;
 using Engine.InputSystem;
+using Keys = Engine.InputSystem.Input;
 
 namespace Engine.Tests.Core;
 
@@ -24,7 +25,7 @@ public sealed class DeterminismTests
 
         protected override void Update()
         {
-            float steer = (Input.GetKey(KeyCode.RightArrow) ? 1f : 0f) - (Input.GetKey(KeyCode.LeftArrow) ? 1f : 0f);
+            float steer = (Keys.GetKey(KeyCode.RightArrow) ? 1f : 0f) - (Keys.GetKey(KeyCode.LeftArrow) ? 1f : 0f);
             transform.Rotate(0f, steer * 90f * Time.deltaTime, 0f);
             transform.position += transform.forward * speed * Time.deltaTime + _drift;
         }
