@@ -29,6 +29,7 @@ public sealed class Runtime : IDisposable
     internal readonly List<string> OpenedUrls = new();
     private readonly List<(EngineObject obj, float due)> _timedDestroys = new();
     private readonly List<EngineObject> _frameDestroys = new();
+    private readonly HashSet<EngineObject> _frameDestroySet = new(ReferenceComparer<EngineObject>.Instance);
     private readonly Dictionary<Type, IEngineSystem> _systems = new();
     private readonly List<(FramePhase phase, int order, IEngineSystem system)> _phaseList = new();
     private IEngineSystem[][] _byPhase = new IEngineSystem[Enum.GetValues<FramePhase>().Length][];
@@ -216,6 +217,7 @@ public sealed class Runtime : IDisposable
         }
         for (int i = 0; i < _frameDestroys.Count; i++) DestroyNow(_frameDestroys[i]);
         _frameDestroys.Clear();
+        _frameDestroySet.Clear();
 
         // Scene operations run one at a time in the order asked.
         if (SceneLoads.Count > 0)
@@ -228,7 +230,7 @@ public sealed class Runtime : IDisposable
     internal void ScheduleDestroy(EngineObject obj, float delay)
     {
         if (delay > 0f) _timedDestroys.Add((obj, Time.time + delay));
-        else if (!_frameDestroys.Contains(obj)) _frameDestroys.Add(obj);
+        else if (_frameDestroySet.Add(obj)) _frameDestroys.Add(obj);
     }
 
     internal void DestroyNow(EngineObject obj)

@@ -40,8 +40,15 @@ public sealed class Scene
     /// <summary>Fills a list with the root objects.</summary>
     public void GetRootGameObjects(List<GameObject> result) { result.Clear(); result.AddRange(roots); }
 
-    internal void AddRoot(GameObject go) { if (!roots.Contains(go)) roots.Add(go); }
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    // Callers add an object only when it is not a root here yet; the search runs from the end,
+    // where new objects are, so building a scene of many objects stays linear.
+    internal void AddRoot(GameObject go) => roots.Add(go);
+
+    internal void RemoveRoot(GameObject go)
+    {
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(roots[i], go)) { roots.RemoveAt(i); return; }
+    }
     internal int RootIndex(GameObject go) => roots.IndexOf(go);
 
     internal void SetRootIndex(GameObject go, int index)
