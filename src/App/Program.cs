@@ -80,9 +80,10 @@ public sealed class CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // A value never starts with "--": "--scene --frames 5" lacks the scene name.
             string? Next()
             {
-                if (i + 1 >= args.Length) return null;
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
             switch (a)

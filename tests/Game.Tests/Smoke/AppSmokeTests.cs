@@ -54,6 +54,30 @@ public sealed class AppSmokeTests : IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
+    [Theory]
+    [InlineData(0, "--headless", "--frames", "5")]
+    [InlineData(0, "--headless", "--frames", "3", "--scene", "Splash", "--fixed-dt", "0.05")]
+    [InlineData(0, "--help")]
+    [InlineData(2, "--bogus")]
+    [InlineData(2, "--headless", "--frames", "many")]
+    [InlineData(2, "--headless", "--fixed-dt", "0")]
+    [InlineData(2, "--scene")]
+    [InlineData(3, "--headless", "--frames", "1", "--scene", "NoSuchScene")]
+    public async Task The_command_line_is_checked_and_the_exit_code_tells_what_happened(int exitCode, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(FindApp());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(Path.Combine(_work, "data"));
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        using var guard = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await process.WaitForExitAsync(guard.Token);
+        Assert.True(exitCode == process.ExitCode, $"exit {process.ExitCode}\n{await stdout}\n{await stderr}");
+    }
+
     /// <summary>The App built beside these tests, in the same configuration (the project reference builds it first).</summary>
     private static string FindApp()
     {
