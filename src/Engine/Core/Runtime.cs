@@ -252,13 +252,20 @@ public sealed class Runtime : IDisposable
         ForEachBehaviour(b => b.CallApplicationFocus(focused));
     }
 
-    /// <summary>Runs the quit callbacks and saves the preferences.</summary>
+    /// <summary>Runs the quit callbacks, destroys every object (so components save what they own in OnDestroy) and saves the preferences.</summary>
     public void SendQuit()
     {
+        if (_quitSent) return;
+        _quitSent = true;
         Application.RaiseQuitting();
         ForEachBehaviour(b => b.CallApplicationQuit());
+        foreach (var scene in Scenes.loaded.ToArray())
+            foreach (var root in scene.roots.ToArray()) DestroyNow(root);
+        foreach (var root in Scenes.dontDestroy.roots.ToArray()) DestroyNow(root);
         Prefs.Save();
     }
+
+    private bool _quitSent;
 
     private void ForEachBehaviour(Action<Behaviour> call)
     {

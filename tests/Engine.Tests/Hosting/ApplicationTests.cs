@@ -36,6 +36,33 @@ public sealed class ApplicationTests
         Assert.Equal(["pause True", "focus False", "focus True", "quit"], Heard);
     }
 
+    private sealed class Saver : Behaviour
+    {
+        public int hour;
+        protected override void OnDestroy() => PlayerPrefs.SetInt("hour", hour);
+    }
+
+    [Fact]
+    public void At_quit_every_object_is_destroyed_so_what_it_saves_then_is_kept()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "cityrider-quit-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (new HeadlessHost(dataDir: dir))
+            {
+                var kept = new GameObject("clock");
+                EngineObject.DontDestroyOnLoad(kept);
+                kept.AddComponent<Saver>().hour = 17;
+            }
+            using var next = new HeadlessHost(dataDir: dir);
+            Assert.Equal(17, PlayerPrefs.GetInt("hour"));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
     [Fact]
     public void Losing_focus_releases_held_keys()
     {
