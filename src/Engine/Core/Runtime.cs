@@ -63,6 +63,7 @@ public sealed class Runtime : IDisposable
         ScreenWidth = options.Width;
         ScreenHeight = options.Height;
         Time.fixedDeltaTime = options.FixedDeltaTime;
+        if (!Headless) Time.clock = System.Diagnostics.Stopwatch.StartNew();
         Lifecycle = new Lifecycle(this);
         Coroutines = new CoroutineScheduler(this);
         Invokes = new InvokeScheduler(this);
