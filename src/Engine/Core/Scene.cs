@@ -40,14 +40,19 @@ public sealed class Scene
     /// <summary>Fills a list with the root objects.</summary>
     public void GetRootGameObjects(List<GameObject> result) { result.Clear(); result.AddRange(roots); }
 
-    // Callers add an object only when it is not a root here yet; the search runs from the end,
-    // where new objects are, so building a scene of many objects stays linear.
-    internal void AddRoot(GameObject go) => roots.Add(go);
+    // An object is a root of one scene at most; the flag keeps adding idempotent without a search,
+    // and removal searches from the end, where new objects are, so building many objects stays linear.
+    internal void AddRoot(GameObject go)
+    {
+        if (go.isRootListed) return;
+        go.isRootListed = true;
+        roots.Add(go);
+    }
 
     internal void RemoveRoot(GameObject go)
     {
         for (int i = roots.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(roots[i], go)) { roots.RemoveAt(i); return; }
+            if (ReferenceEquals(roots[i], go)) { roots.RemoveAt(i); go.isRootListed = false; return; }
     }
     internal int RootIndex(GameObject go) => roots.IndexOf(go);
 
