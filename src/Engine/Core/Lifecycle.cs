@@ -165,7 +165,11 @@ internal sealed class Lifecycle
     private void Disable(Component c)
     {
         c.enabledInEffect = false;
-        if (c is Behaviour b) Call(b, static x => x.CallOnDisable());
+        if (c is Behaviour b)
+        {
+            _rt.Behaviours.NoteDisabled();
+            Call(b, static x => x.CallOnDisable());
+        }
         Call(c, static x => x.EngineDisable());
     }
 
