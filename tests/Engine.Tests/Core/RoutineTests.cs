@@ -70,6 +70,29 @@ public sealed class RoutineTests
         private IEnumerator Inner() { yield return null; yield return null; }
         public IEnumerator Waiter() { yield return new WaitUntil(() => flag); conditionMet = true; }
         public IEnumerator AtEnd() { yield return new WaitForEndOfFrame(); endOfFrame = true; }
+        public int fixedSteps, ends;
+        // Started from inside another routine's pass, then waiting on the other phases.
+        public IEnumerator Starter() { yield return null; StartCoroutine(Phases()); }
+        private IEnumerator Phases()
+        {
+            yield return new WaitForFixedUpdate();
+            fixedSteps++;
+            yield return new WaitForEndOfFrame();
+            ends++;
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_by_another_routine_gets_its_fixed_step_and_end_of_frame()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var o = new GameObject("o").AddComponent<Owner>();
+        o.StartCoroutine(o.Starter());
+        host.Step(); // Starter resumes and starts Phases, which waits for the next fixed step
+        Assert.Equal(0, o.fixedSteps);
+        host.Step();
+        Assert.Equal(1, o.fixedSteps);
+        Assert.Equal(1, o.ends);
     }
 
     [Theory]
