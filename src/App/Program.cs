@@ -26,6 +26,11 @@ public static class Program
         {
             return cl.Headless ? RunHeadless(cl) : RunWindow(cl);
         }
+        catch (InvalidOperationException e) when (!cl.Headless && !WindowHost.IsOpen)
+        {
+            Console.Error.WriteLine($"CityRider stopped: {e.Message}");
+            return 1;
+        }
         catch (Exception e)
         {
             Console.Error.WriteLine($"CityRider stopped: {e}");

@@ -20,7 +20,18 @@ public sealed class WindowHost : Host
         _title = title;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, title);
+        // Without a display the native window code crashes the process instead of failing, so
+        // look first; and a window that still didn't open stops here with the reason.
+        bool noDisplay = OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!noDisplay) Raylib.InitWindow(width, height, title);
+        if (noDisplay || !Raylib.IsWindowReady())
+        {
+            Runtime.Dispose();
+            throw new InvalidOperationException(
+                "The game window could not be opened: no display or no OpenGL driver (set DISPLAY, or run under xvfb-run; --headless needs neither)");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.targetFrameRate);
         RaiseStarting();

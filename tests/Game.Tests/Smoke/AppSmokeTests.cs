@@ -78,6 +78,23 @@ public sealed class AppSmokeTests : IDisposable
         Assert.True(exitCode == process.ExitCode, $"exit {process.ExitCode}\n{await stdout}\n{await stderr}");
     }
 
+    [Fact]
+    public async Task Without_a_display_the_window_says_why_and_exits_instead_of_crashing()
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var a in new[] { FindApp(), "--frames", "5", "--data-dir", Path.Combine(_work, "data") }) psi.ArgumentList.Add(a);
+        using var process = Process.Start(psi)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        using var guard = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await process.WaitForExitAsync(guard.Token);
+        string err = await stderr;
+        Assert.True(process.ExitCode == 1, $"exit {process.ExitCode}\n{err}");
+        Assert.Contains("could not be opened", err);
+    }
+
     /// <summary>The App built beside these tests, in the same configuration (the project reference builds it first).</summary>
     private static string FindApp()
     {
