@@ -44,6 +44,7 @@ public abstract class Tween
     internal float elapsedDelay;
     internal float position;
     internal int completedLoops;
+    internal int lastLoopIndex;
 
     /// <summary>Called once when the tween first starts playing (after its delay).</summary>
     public Action? onStart;
@@ -246,7 +247,9 @@ public abstract class Tween
         }
         int loopIndex = reachedEnd ? Math.Max(0, completedLoops - 1) : completedLoops;
         float loopPos = reachedEnd ? duration : position;
-        Evaluate(loopIndex, loopPos, prevLoops != completedLoops, withCallbacks);
+        bool loopChanged = loopIndex != lastLoopIndex;
+        lastLoopIndex = loopIndex;
+        Evaluate(loopIndex, loopPos, loopChanged, withCallbacks);
         if (!active) return;
         if (withCallbacks) Invoke(onUpdate);
         if (withCallbacks && completedLoops > prevLoops) Invoke(onStepComplete);
@@ -297,7 +300,7 @@ public abstract class Tween
         isRelative = false;
         active = false; isPlaying = false; isComplete = false; isBackwards = false;
         startupDone = false; delayComplete = false; startFired = false;
-        elapsedDelay = 0f; position = 0f; completedLoops = 0;
+        elapsedDelay = 0f; position = 0f; completedLoops = 0; lastLoopIndex = 0;
         onStart = onUpdate = onStepComplete = onComplete = onKill = onPause = onPlay = null;
     }
 }
