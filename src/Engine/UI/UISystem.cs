@@ -168,7 +168,7 @@ public sealed partial class UISystem : IEngineSystem
         var go = rt.gameObject;
         if (!go.activeSelf) return;
         if (!isBatchRoot && rt.canvas != null && rt.canvas.isActiveAndEnabled && rt.canvas.overrideSorting) return; // its own batch
-        rt.Reapply();
+        if (!isBatchRoot || !rt.canvas!.isRootCanvas) rt.Reapply();
         if (rt.layoutGroup != null && rt.layoutGroup.isActiveAndEnabled)
         {
             var size = rt.rect.size;
