@@ -39,6 +39,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     private Vector2 _pointerStart, _contentStart, _prevPosition;
     private Rect _viewBounds, _contentBounds;
     private bool _hooked;
+    private bool _barsSynced;
+    private Vector2 _prevContentSize;
     private readonly Vector3[] _corners = new Vector3[4];
 
     /// <summary>Content speed in canvas units per second.</summary>
@@ -155,8 +157,10 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
             _velocity = Vector2.Lerp(_velocity, newVelocity, MathF.Min(1f, dt * 10f));
         }
         var now = content.anchoredPosition;
-        if (now != _prevPosition)
+        if (now != _prevPosition || _contentBounds.size != _prevContentSize || !_barsSynced)
         {
+            _prevContentSize = _contentBounds.size;
+            _barsSynced = true;
             UpdateBounds();
             UpdateScrollbars();
             onValueChanged.Invoke(normalizedPosition);

@@ -77,26 +77,43 @@ public sealed partial class UISystem
         Submit(mesh, m, texId, tint, screenH, Vector2.Zero, false);
     }
 
+    // Triangles go out as degenerate quads (a, b, c, c): raylib batches quads everywhere else, and a
+    // batch slot can keep a stale mode when the texture changes, which garbles mixed modes.
+    // The texture is set again after Begin because starting a slot of a new mode resets it.
     private static void Submit(VertexHelper mesh, Matrix4x4 m, uint texId, Color tint, int screenH, Vector2 offset, bool flat)
     {
         var verts = mesh.vertices;
         var idx = mesh.indices;
         Rlgl.SetTexture(texId);
-        Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i < idx.Count; i++)
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texId);
+        var off = new Vector3(offset, 0f);
+        for (int i = 0; i + 2 < idx.Count; i += 3)
         {
-            if (i % 3 == 0 && Rlgl.CheckRenderBatchLimit(3)) { Rlgl.End(); Rlgl.SetTexture(texId); Rlgl.Begin(DrawMode.Triangles); }
-            var v = verts[idx[i]];
-            var p = Vector3.Transform(v.position + new Vector3(offset, 0f), m);
-            Color vc = v.color;
-            var c = flat ? tint : vc * tint;
-            Color32 b = c;
-            Rlgl.Color4ub(b.r, b.g, b.b, b.a);
-            Rlgl.TexCoord2f(v.uv0.X, 1f - v.uv0.Y);
-            Rlgl.Vertex2f(p.X, screenH - p.Y);
+            if (Rlgl.CheckRenderBatchLimit(4))
+            {
+                Rlgl.End();
+                Rlgl.SetTexture(texId);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.SetTexture(texId);
+            }
+            Emit(verts[idx[i]], m, off, tint, flat, screenH);
+            Emit(verts[idx[i + 1]], m, off, tint, flat, screenH);
+            Emit(verts[idx[i + 2]], m, off, tint, flat, screenH);
+            Emit(verts[idx[i + 2]], m, off, tint, flat, screenH);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Emit(UIVertex v, Matrix4x4 m, Vector3 offset, Color tint, bool flat, int screenH)
+    {
+        var p = Vector3.Transform(v.position + offset, m);
+        Color vc = v.color;
+        Color32 b = flat ? tint : vc * tint;
+        Rlgl.Color4ub(b.r, b.g, b.b, b.a);
+        Rlgl.TexCoord2f(v.uv0.X, 1f - v.uv0.Y);
+        Rlgl.Vertex2f(p.X, screenH - p.Y);
     }
 
     private void DrawText(Text t, Color tint, int screenH)

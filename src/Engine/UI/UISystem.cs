@@ -14,6 +14,7 @@ public sealed partial class UISystem : IEngineSystem
     private readonly List<RectTransform> _dirtyScratch = new();
     private readonly List<(Canvas canvas, int order, int seq)> _batches = new();
     internal readonly List<DrawItem> drawList = new(1024);
+    internal readonly Dictionary<string, Sprite> spriteCache = new();
     private bool _rebuilding;
     private int _seq;
 
