@@ -29,10 +29,34 @@ public sealed class UITest : IContentModule
         outline.effectColor = new Color(0.55f, 0.25f, 0.05f, 0.9f);
         outline.effectDistance = new Vector2(2, -2);
 
+        BuildTopBar(root);
         BuildWidgets(root);
         BuildGrid(root);
         BuildCarousel(root);
         BuildTweens(root);
+    }
+
+    private static void BuildTopBar(Transform root)
+    {
+        var field = UIFactory.Panel(root, "NameField", new Vector2(-430, 268), new Vector2(360, 40), UIFactory.TrackColor, 10);
+        var input = field.gameObject.AddComponent<InputField>();
+        input.targetGraphic = field;
+        input.characterLimit = 16;
+        var typed = UIFactory.Label(field.transform, "Text", "", 20, Vector2.Zero, new Vector2(340, 36), TextAnchor.MiddleLeft, Ink);
+        UIFactory.Stretch(typed.rectTransform, 10f);
+        var hint = UIFactory.Label(field.transform, "Placeholder", "Type your rider name...", 20, Vector2.Zero, new Vector2(340, 36), TextAnchor.MiddleLeft, Muted);
+        UIFactory.Stretch(hint.rectTransform, 10f);
+        input.textComponent = typed;
+        input.placeholder = hint;
+
+        var box = UIFactory.Panel(root, "CityDropdown", new Vector2(430, 268), new Vector2(360, 40), UIFactory.TrackColor, 10);
+        var dropdown = box.gameObject.AddComponent<Dropdown>();
+        dropdown.targetGraphic = box;
+        var caption = UIFactory.Label(box.transform, "Label", "", 20, Vector2.Zero, new Vector2(300, 36), TextAnchor.MiddleLeft, Ink);
+        UIFactory.Stretch(caption.rectTransform, 10f);
+        UIFactory.Label(box.transform, "Arrow", "v", 20, new Vector2(160, 0), new Vector2(30, 36), TextAnchor.MiddleCenter, UIFactory.Accent);
+        dropdown.captionText = caption;
+        dropdown.AddOptions(new List<string> { "City: Downtown", "City: Harbour", "City: Hills", "City: Airport" });
     }
 
     private static Image Card(Transform root, string name, float x, float width, string heading)
