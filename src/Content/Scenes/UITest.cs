@@ -107,6 +107,7 @@ public sealed class UITest : IContentModule
         var radial = Gauge(gauges.transform, "Radial", new Vector2(-90, 0), Image.FillMethod.Radial360);
         var half = Gauge(gauges.transform, "Half", new Vector2(10, 0), Image.FillMethod.Radial180);
         var bar = UIFactory.Panel(gauges.transform, "Bar", new Vector2(105, 0), new Vector2(80, 24), UIFactory.Accent, 6);
+        bar.sprite = null;
         bar.type = Image.Type.Filled;
         bar.fillMethod = Image.FillMethod.Horizontal;
         slider.onValueChanged.AddListener(v =>

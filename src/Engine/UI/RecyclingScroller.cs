@@ -182,8 +182,11 @@ public class RecyclingScroller : Behaviour
             if (wrapped != p)
             {
                 var ap = Content.anchoredPosition;
+                var before = ap;
                 if (Vertical) ap.Y = wrapped; else ap.X = -wrapped;
                 Content.anchoredPosition = ap;
+                // A drag in progress continues from the wrapped place.
+                scrollRect.OnContentShifted(ap - before);
             }
         }
         float pos = ScrollPositionRaw, end = pos + ViewSize;
@@ -297,10 +300,9 @@ public class RecyclingScroller : Behaviour
         JumpToDataIndex(di, snapJumpToOffset, snapCellCenterOffset, true, TweenType.linear, snapTweenTime, () =>
         {
             scrollerSnapped?.Invoke(this, ci, di);
-            int copy = Math.Max(1, dataNumberMuti);
-            int n = Math.Max(1, _dataCount / copy);
-            int first = _active.Count > 0 ? _active[0].dataIndex : di;
-            DragEndEvent.Invoke(((centerNumber + first) % _dataCount + _dataCount) % _dataCount % n);
+            // The item in the centre, within one copy of the data.
+            int n = Math.Max(1, _dataCount / Math.Max(1, dataNumberMuti));
+            DragEndEvent.Invoke((centerNumber + di) % n);
         });
     }
 

@@ -59,6 +59,9 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         if (verticalScrollbar != null) verticalScrollbar.onValueChanged.AddListener(v => SetNormalized(v, 1));
     }
 
+    /// <summary>Tells a drag in progress that the content was moved by <paramref name="by"/> from outside (a looping list wrapping).</summary>
+    internal void OnContentShifted(Vector2 by) { _contentStart += by; _prevPosition += by; }
+
     /// <summary>Stops any inertia.</summary>
     public void StopMovement() => _velocity = Vector2.Zero;
 

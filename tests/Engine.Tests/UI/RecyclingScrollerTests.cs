@@ -121,6 +121,8 @@ public sealed class RecyclingScrollerTests
         using var host = new HeadlessHost();
         var scroller = Make(false, out _);
         scroller.snapping = true;
+        scroller.centerNumber = 2;
+        scroller.dataNumberMuti = 4; // 100 rows hold 4 copies of 25 items
         int snappedData = -1, dragEnd = -1;
         scroller.scrollerSnapped = (_, _, d) => snappedData = d;
         scroller.DragEndEvent.AddListener(i => dragEnd = i);
@@ -130,8 +132,8 @@ public sealed class RecyclingScrollerTests
         for (int i = 1; i <= 6; i++) { host.PointerMove(new Vector2(400, 300 + 20 * i)); host.Step(); }
         host.PointerUp(); host.Step();
         host.StepSeconds(1f);
-        Assert.True(snappedData >= 0);
-        Assert.True(dragEnd >= 0);
+        Assert.True(snappedData > 0);
+        Assert.Equal((snappedData + 2) % 25, dragEnd);
         // The snapped cell's centre sits at the viewport's centre.
         float centre = snappedData * 50f + 25f - 100f;
         Assert.Equal(centre, scroller.ScrollPosition, 1);
