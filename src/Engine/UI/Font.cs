@@ -73,6 +73,7 @@ public sealed class Font : EngineObject
                     Raylib.SetTextureFilter(_native.Texture, TextureFilter.Bilinear);
                     _loaded = true;
                     _advance.Clear();
+                    metricsVersion++;
                     return true;
                 }
             }
@@ -81,10 +82,14 @@ public sealed class Font : EngineObject
         _native = Raylib.GetFontDefault();
         _loaded = _native.GlyphCount > 0;
         _advance.Clear();
+        metricsVersion++;
         return _loaded;
     }
 
     internal Raylib_cs.Font Native => _native;
+
+    /// <summary>Bumped when the metrics change (the real font replaced the approximate one); layouts cached against it redo.</summary>
+    public int metricsVersion { get; private set; }
 
     /// <summary>True when the font has a glyph for <paramref name="codepoint"/> (approximate metrics: printable ASCII and Latin-1).</summary>
     public bool HasCharacter(int codepoint)

@@ -84,6 +84,8 @@ public class Text : Graphic, ILayoutElement
     private Rect _layoutRect;
     private Color _layoutColor;
     private float _usedSize;
+    private int _layoutFontVersion = -1;
+    private Font? _layoutFont;
 
     /// <summary>The placed characters (local space), laid out on demand.</summary>
     public IReadOnlyList<GlyphPlacement> glyphs { get { EnsureLayout(); return _glyphs; } }
@@ -103,8 +105,11 @@ public class Text : Graphic, ILayoutElement
     internal void EnsureLayout()
     {
         var r = rectTransform.rect;
-        if (!_layoutDirty && r == _layoutRect && _layoutColor == color) return;
+        var f = font;
+        if (!_layoutDirty && r == _layoutRect && _layoutColor == color && _layoutFontVersion == f.metricsVersion && ReferenceEquals(f, _layoutFont)) return;
         _layoutDirty = false;
+        _layoutFontVersion = f.metricsVersion;
+        _layoutFont = f;
         _layoutRect = r;
         _layoutColor = color;
         Parse();

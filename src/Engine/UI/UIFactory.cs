@@ -7,11 +7,11 @@ namespace Engine.UI;
 public static class UIFactory
 {
     /// <summary>Default widget tint.</summary>
-    public static Color Accent = new(0.98f, 0.62f, 0.16f);
+    public static readonly Color Accent = new(0.98f, 0.62f, 0.16f);
     /// <summary>Panel tint.</summary>
-    public static Color PanelColor = new(0.10f, 0.13f, 0.22f, 0.92f);
+    public static readonly Color PanelColor = new(0.10f, 0.13f, 0.22f, 0.92f);
     /// <summary>Track tint of sliders and bars.</summary>
-    public static Color TrackColor = new(0.22f, 0.26f, 0.38f);
+    public static readonly Color TrackColor = new(0.22f, 0.26f, 0.38f);
 
     /// <summary>A screen-covering canvas with a scaler for <paramref name="reference"/> pixels, matched halfway between width and height.</summary>
     public static Canvas Canvas(string name, Vector2 reference, float match = 0.5f, int sortingOrder = 0)

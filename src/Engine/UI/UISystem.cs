@@ -16,6 +16,7 @@ public sealed partial class UISystem : IEngineSystem
     internal readonly List<DrawItem> drawList = new(1024);
     internal readonly Dictionary<string, Sprite> spriteCache = new();
     private bool _rebuilding;
+    private bool _fontReady;
     private int _seq;
 
     /// <summary>How many layout rebuilds ran (for checks that layout runs only when dirty).</summary>
@@ -85,6 +86,8 @@ public sealed partial class UISystem : IEngineSystem
     /// <summary>Fits canvases, runs dirty layouts, moves rects and rebuilds the draw list.</summary>
     public void UpdateCanvases()
     {
+        // With a window, measure with the real font from the first layout on.
+        if (!_fontReady && Raylib_cs.Raylib.IsWindowReady()) { _fontReady = true; Font.Default.EnsureLoaded(); }
         float w = Math.Max(1, Screen.width), h = Math.Max(1, Screen.height);
         for (int i = 0; i < _canvases.Count; i++)
         {
