@@ -94,7 +94,13 @@ public sealed class TweenManager : IEngineSystem
         {
             var t = _active[i];
             if (!t.active || t.sequenceParent is not null) continue;
-            t.Advance(t.isIndependentUpdate ? real : scaled);
+            try { t.Advance(t.isIndependentUpdate ? real : scaled); }
+            catch (Exception e)
+            {
+                // A throwing setter or callback must not stop every other tween: log it and drop this one.
+                Debug.LogException(e);
+                t.KillInternal(false);
+            }
         }
         Compact();
     }

@@ -129,7 +129,10 @@ public sealed partial class UISystem : IEngineSystem
         {
             var c = _canvases[i];
             if (c == null || !c.isActiveAndEnabled) continue;
-            if (c.isRootCanvas || c.overrideSorting) _batches.Add((c, c.effectiveSortingOrder, i));
+            if (!c.isRootCanvas && !c.overrideSorting) continue;
+            // World-space canvases need a camera projection to draw and hit; until one exists they stay out.
+            if (c.rootCanvas.renderMode == RenderMode.WorldSpace) continue;
+            _batches.Add((c, c.effectiveSortingOrder, i));
         }
         _batches.Sort(BatchOrder);
         foreach (var (canvas, order, _) in _batches)

@@ -373,4 +373,17 @@ public sealed class TweenTests
         Assert.Equal(2f, w, 3);
         Assert.Equal(100f, v);
     }
+
+    [Fact]
+    public void A_throwing_setter_is_logged_and_the_other_tweens_go_on()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f, rethrow: false);
+        float ok = 0f;
+        Tweens.To(() => 0f, _ => throw new InvalidOperationException("broken setter"), 1f, 1f);
+        Tweens.To(() => ok, x => ok = x, 1f, 0.5f);
+        host.StepSeconds(1f);
+        Assert.Equal(1f, ok, 3);
+        Assert.Single(host.Errors);
+        Assert.Equal(0, Tweens.TotalActiveTweens());
+    }
 }
