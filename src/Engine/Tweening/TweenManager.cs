@@ -30,6 +30,7 @@ public sealed class TweenManager : IEngineSystem
     /// <summary>The manager of the running engine.</summary>
     public static TweenManager Current => Runtime.Current.GetSystem<TweenManager>();
 
+    /// <summary>Registers the manager with the running engine.</summary>
     public TweenManager() => Runtime.Current.RegisterPhase(this, FramePhase.Update, 0);
 
     /// <summary>Number of live top-level tweens (sequence children not counted).</summary>

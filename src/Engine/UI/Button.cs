@@ -6,6 +6,7 @@ public class Button : Selectable, IPointerClickHandler
     /// <summary>The click event; add and remove listeners in code.</summary>
     public UIEvent onClick = new();
 
+    /// <inheritdoc/>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.button != InputButton.Left || !isActiveAndEnabled || !IsInteractable()) return;

@@ -19,7 +19,9 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutController
     private void Dirty() { var rt = gameObject.GetComponent<RectTransform>(); if (rt != null) LayoutRebuilder.MarkLayoutForRebuild(rt); }
     internal override void EngineEnable() => Dirty();
 
+    /// <inheritdoc/>
     public void SetLayoutHorizontal() => Fit(0);
+    /// <inheritdoc/>
     public void SetLayoutVertical() => Fit(1);
 
     private void Fit(int axis)

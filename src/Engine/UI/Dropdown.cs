@@ -3,7 +3,7 @@ namespace Engine.UI;
 /// <summary>A button showing the chosen option; tapping it opens the list of options below it.</summary>
 public class Dropdown : Selectable, IPointerClickHandler
 {
-    /// <summary>One choice.</summary>
+    /// <summary>One choice: a label and an optional icon.</summary>
     [Serializable]
     public sealed class OptionData
     {
@@ -11,7 +11,9 @@ public class Dropdown : Selectable, IPointerClickHandler
         public string text = "";
         /// <summary>Optional icon.</summary>
         public Engine.Rendering.Sprite? image;
+        /// <summary>An empty option.</summary>
         public OptionData() { }
+        /// <summary>An option with a label.</summary>
         public OptionData(string text) { this.text = text; }
     }
 
@@ -61,6 +63,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     protected override void OnEnable() { base.OnEnable(); RefreshShownValue(); }
     protected override void OnDisable() { base.OnDisable(); Hide(); }
 
+    /// <inheritdoc/>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.button != InputButton.Left || !IsInteractable()) return;

@@ -27,6 +27,7 @@ public sealed class EventSystem : IEngineSystem
     /// <summary>The event system of the running engine.</summary>
     public static EventSystem current => Runtime.Current.GetSystem<EventSystem>();
 
+    /// <summary>Registers the system with the running engine.</summary>
     public EventSystem()
     {
         Runtime.Current.RegisterPhase(this, FramePhase.EarlyUpdate, 0);

@@ -58,18 +58,32 @@ public static class ExecuteEvents
     }
 
     // Cached functors, so sending an event allocates nothing.
+    /// <summary>Calls PointerEnter on a handler.</summary>
     public static readonly Action<IPointerEnterHandler, BaseEventData> pointerEnterHandler = static (h, d) => h.OnPointerEnter((PointerEventData)d);
+    /// <summary>Calls PointerExit on a handler.</summary>
     public static readonly Action<IPointerExitHandler, BaseEventData> pointerExitHandler = static (h, d) => h.OnPointerExit((PointerEventData)d);
+    /// <summary>Calls PointerDown on a handler.</summary>
     public static readonly Action<IPointerDownHandler, BaseEventData> pointerDownHandler = static (h, d) => h.OnPointerDown((PointerEventData)d);
+    /// <summary>Calls PointerUp on a handler.</summary>
     public static readonly Action<IPointerUpHandler, BaseEventData> pointerUpHandler = static (h, d) => h.OnPointerUp((PointerEventData)d);
+    /// <summary>Calls PointerClick on a handler.</summary>
     public static readonly Action<IPointerClickHandler, BaseEventData> pointerClickHandler = static (h, d) => h.OnPointerClick((PointerEventData)d);
+    /// <summary>Calls InitializePotentialDrag on a handler.</summary>
     public static readonly Action<IInitializePotentialDragHandler, BaseEventData> initializePotentialDrag = static (h, d) => h.OnInitializePotentialDrag((PointerEventData)d);
+    /// <summary>Calls BeginDrag on a handler.</summary>
     public static readonly Action<IBeginDragHandler, BaseEventData> beginDragHandler = static (h, d) => h.OnBeginDrag((PointerEventData)d);
+    /// <summary>Calls Drag on a handler.</summary>
     public static readonly Action<IDragHandler, BaseEventData> dragHandler = static (h, d) => h.OnDrag((PointerEventData)d);
+    /// <summary>Calls EndDrag on a handler.</summary>
     public static readonly Action<IEndDragHandler, BaseEventData> endDragHandler = static (h, d) => h.OnEndDrag((PointerEventData)d);
+    /// <summary>Calls Drop on a handler.</summary>
     public static readonly Action<IDropHandler, BaseEventData> dropHandler = static (h, d) => h.OnDrop((PointerEventData)d);
+    /// <summary>Calls Scroll on a handler.</summary>
     public static readonly Action<IScrollHandler, BaseEventData> scrollHandler = static (h, d) => h.OnScroll((PointerEventData)d);
+    /// <summary>Calls Select on a handler.</summary>
     public static readonly Action<ISelectHandler, BaseEventData> selectHandler = static (h, d) => h.OnSelect(d);
+    /// <summary>Calls Deselect on a handler.</summary>
     public static readonly Action<IDeselectHandler, BaseEventData> deselectHandler = static (h, d) => h.OnDeselect(d);
+    /// <summary>Calls UpdateSelected on a handler.</summary>
     public static readonly Action<IUpdateSelectedHandler, BaseEventData> updateSelectedHandler = static (h, d) => h.OnUpdateSelected(d);
 }

@@ -30,6 +30,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     /// <summary>Columns or rows of a fixed constraint (at least 1).</summary>
     public int constraintCount { get => m_ConstraintCount; set { m_ConstraintCount = Math.Max(1, value); SetDirty(); } }
 
+    /// <inheritdoc/>
     public override void CalculateLayoutInputHorizontal()
     {
         base.CalculateLayoutInputHorizontal();
@@ -43,6 +44,7 @@ public sealed class GridLayoutGroup : LayoutGroup
             padding.horizontal + (m_CellSize.X + m_Spacing.X) * preferredColumns - m_Spacing.X, -1f, 0);
     }
 
+    /// <inheritdoc/>
     public override void CalculateLayoutInputVertical()
     {
         int n = rectChildren.Count;
@@ -59,7 +61,9 @@ public sealed class GridLayoutGroup : LayoutGroup
         SetLayoutInputForAxis(h, h, -1f, 1);
     }
 
+    /// <inheritdoc/>
     public override void SetLayoutHorizontal() => SetCells(0);
+    /// <inheritdoc/>
     public override void SetLayoutVertical() => SetCells(1);
 
     private void SetCells(int axis)

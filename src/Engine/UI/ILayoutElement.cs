@@ -37,6 +37,7 @@ public interface ILayoutIgnorer
 [Serializable]
 public sealed class RectOffset
 {
+    /// <summary>Padding per side, canvas units.</summary>
     public int left, right, top, bottom;
     /// <summary>No padding.</summary>
     public RectOffset() { }

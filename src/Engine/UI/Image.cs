@@ -303,7 +303,9 @@ public class Image : Graphic, ILayoutElement
     }
 
     // ---- layout ----
+    /// <inheritdoc/>
     public virtual void CalculateLayoutInputHorizontal() { }
+    /// <inheritdoc/>
     public virtual void CalculateLayoutInputVertical() { }
     /// <summary>0.</summary>
     public virtual float minWidth => 0f;

@@ -81,13 +81,16 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         if (ok) SetText(_text + c, true);
     }
 
+    /// <inheritdoc/>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.button == InputButton.Left && IsInteractable()) ActivateInputField();
     }
 
+    /// <inheritdoc/>
     public override void OnDeselect(BaseEventData eventData) { base.OnDeselect(eventData); DeactivateInputField(); }
 
+    /// <inheritdoc/>
     public void OnUpdateSelected(BaseEventData eventData)
     {
         if (!_focused) return;

@@ -68,16 +68,26 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         childSignature = ComputeChildSignature();
     }
 
+    /// <inheritdoc/>
     public abstract void CalculateLayoutInputVertical();
+    /// <inheritdoc/>
     public abstract void SetLayoutHorizontal();
+    /// <inheritdoc/>
     public abstract void SetLayoutVertical();
 
+    /// <summary>Smallest width, canvas units.</summary>
     public virtual float minWidth => _min[0];
+    /// <summary>Wanted width, canvas units.</summary>
     public virtual float preferredWidth => _pref[0];
+    /// <summary>Share of leftover width (-1: none).</summary>
     public virtual float flexibleWidth => _flex[0];
+    /// <summary>Smallest height, canvas units.</summary>
     public virtual float minHeight => _min[1];
+    /// <summary>Wanted height, canvas units.</summary>
     public virtual float preferredHeight => _pref[1];
+    /// <summary>Share of leftover height (-1: none).</summary>
     public virtual float flexibleHeight => _flex[1];
+    /// <summary>Priority among the size reporters on one object.</summary>
     public virtual int layoutPriority => 0;
 
     /// <summary>Records the group's sizes along an axis.</summary>

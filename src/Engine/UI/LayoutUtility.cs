@@ -11,11 +11,17 @@ public static class LayoutUtility
     /// <summary>Flexible size along an axis.</summary>
     public static float GetFlexibleSize(RectTransform rect, int axis) => axis == 0 ? GetFlexibleWidth(rect) : GetFlexibleHeight(rect);
 
+    /// <summary>The element's minWidth.</summary>
     public static float GetMinWidth(RectTransform rect) => Get(rect, 0, 0f);
+    /// <summary>The element's preferredWidth.</summary>
     public static float GetPreferredWidth(RectTransform rect) => MathF.Max(Get(rect, 0, 0f), Get(rect, 1, 0f));
+    /// <summary>The element's flexibleWidth.</summary>
     public static float GetFlexibleWidth(RectTransform rect) => Get(rect, 2, 0f);
+    /// <summary>The element's minHeight.</summary>
     public static float GetMinHeight(RectTransform rect) => Get(rect, 3, 0f);
+    /// <summary>The element's preferredHeight.</summary>
     public static float GetPreferredHeight(RectTransform rect) => MathF.Max(Get(rect, 3, 0f), Get(rect, 4, 0f));
+    /// <summary>The element's flexibleHeight.</summary>
     public static float GetFlexibleHeight(RectTransform rect) => Get(rect, 5, 0f);
 
     /// <summary>True when an enabled ignorer on the element asks to be left out.</summary>

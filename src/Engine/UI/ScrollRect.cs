@@ -65,8 +65,10 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>Stops any inertia.</summary>
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    /// <inheritdoc/>
     public virtual void OnInitializePotentialDrag(PointerEventData eventData) => _velocity = Vector2.Zero;
 
+    /// <inheritdoc/>
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.button != InputButton.Left || !isActiveAndEnabled || content == null) return;
@@ -76,6 +78,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         _dragging = true;
     }
 
+    /// <inheritdoc/>
     public virtual void OnDrag(PointerEventData eventData)
     {
         if (!_dragging || content == null || !isActiveAndEnabled) return;
@@ -93,8 +96,10 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         SetContentAnchoredPosition(position);
     }
 
+    /// <inheritdoc/>
     public virtual void OnEndDrag(PointerEventData eventData) { if (eventData.button == InputButton.Left) _dragging = false; }
 
+    /// <inheritdoc/>
     public virtual void OnScroll(PointerEventData data)
     {
         if (!isActiveAndEnabled || content == null) return;

@@ -59,6 +59,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
 
     private RectTransform? Area => handleRect != null ? handleRect.parentRect : null;
 
+    /// <inheritdoc/>
     public void OnBeginDrag(PointerEventData eventData)
     {
         _grabOffset = Vector2.Zero;
@@ -67,6 +68,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
             _grabOffset = local - handleRect.rect.center;
     }
 
+    /// <inheritdoc/>
     public void OnDrag(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
@@ -81,6 +83,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
         value = Reversed ? 1f - v : v;
     }
 
+    /// <inheritdoc/>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
@@ -90,5 +93,6 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
         OnDrag(eventData);
     }
 
+    /// <inheritdoc/>
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.useDragThreshold = false;
 }

@@ -6,6 +6,7 @@ namespace Engine.UI;
 [Serializable]
 public struct ColorBlock
 {
+    /// <summary>Tint per state.</summary>
     public Color normalColor, highlightedColor, pressedColor, selectedColor, disabledColor;
     /// <summary>Multiplier of the tints (default 1).</summary>
     public float colorMultiplier;
@@ -79,16 +80,22 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         targetGraphic.CrossFadeColor(c, instant ? 0f : colors.fadeDuration, true, true);
     }
 
+    /// <inheritdoc/>
     public virtual void OnPointerEnter(PointerEventData eventData) { _hover = true; Refresh(false); }
+    /// <inheritdoc/>
     public virtual void OnPointerExit(PointerEventData eventData) { _hover = false; Refresh(false); }
+    /// <inheritdoc/>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
         _down = true;
         Refresh(false);
     }
+    /// <inheritdoc/>
     public virtual void OnPointerUp(PointerEventData eventData) { _down = false; Refresh(false); }
+    /// <inheritdoc/>
     public virtual void OnSelect(BaseEventData eventData) { _selected = true; Refresh(false); }
+    /// <inheritdoc/>
     public virtual void OnDeselect(BaseEventData eventData) { _selected = false; Refresh(false); }
 
     /// <summary>Makes this the selected object.</summary>

@@ -86,12 +86,15 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         normalizedValue = Reversed ? 1f - t : t;
     }
 
+    /// <inheritdoc/>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
         if (IsInteractable()) UpdateDrag(eventData);
     }
 
+    /// <inheritdoc/>
     public void OnDrag(PointerEventData eventData) { if (IsInteractable()) UpdateDrag(eventData); }
+    /// <inheritdoc/>
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.useDragThreshold = false;
 }

@@ -259,7 +259,9 @@ public class Text : Graphic, ILayoutElement
     protected internal override void OnPopulateMesh(VertexHelper vh) => vh.Clear();
 
     // ---- layout ----
+    /// <inheritdoc/>
     public virtual void CalculateLayoutInputHorizontal() { }
+    /// <inheritdoc/>
     public virtual void CalculateLayoutInputVertical() { }
     /// <summary>0.</summary>
     public virtual float minWidth => 0f;

@@ -50,6 +50,7 @@ public class Toggle : Selectable, IPointerClickHandler
 
     private void ShowGraphic() { if (graphic != null) graphic.CrossFadeAlpha(_isOn ? 1f : 0f, 0f, true); }
 
+    /// <inheritdoc/>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.button != InputButton.Left || !isActiveAndEnabled || !IsInteractable()) return;

@@ -37,6 +37,7 @@ public sealed partial class UISystem : IEngineSystem
     /// <summary>The UI system of the running engine.</summary>
     public static UISystem Current => Runtime.Current.GetSystem<UISystem>();
 
+    /// <summary>Registers the system with the running engine.</summary>
     public UISystem()
     {
         Runtime.Current.RegisterPhase(this, FramePhase.LateUpdate, 100);
