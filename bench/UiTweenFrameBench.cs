@@ -61,6 +61,13 @@ public class UiTweenFrameBench
             Tweens.To(() => _values[k], x => _values[k] = x, 10f, 0.5f + k % 5 * 0.1f).SetLoops(-1, LoopType.Incremental).SetEase(Ease.InOutSine);
         }
         _host.Step(120);
+        // Make sure the frame measures what the name says.
+        int rects = EngineObject.FindObjectsOfType<RectTransform>().Length;
+        if (rects != 1000 || Tweens.TotalActiveTweens() != 2000)
+            throw new InvalidOperationException($"bench scene has {rects} UI elements and {Tweens.TotalActiveTweens()} tweens");
+        int rebuilds = UISystem.Current.layoutRebuildCount;
+        _host.Step(10);
+        if (UISystem.Current.layoutRebuildCount != rebuilds) throw new InvalidOperationException("layout rebuilt without changes");
     }
 
     [Benchmark(Description = "frame: 1,000 UI elements + 2,000 tweens")]
