@@ -21,8 +21,14 @@ public abstract class Graphic : Behaviour
     internal int depth = -1;
     internal Canvas? drawCanvas;
 
-    /// <summary>The tint of the graphic (default white).</summary>
-    public Color color { get => _color; set { if (_color == value) return; _color = value; SetVerticesDirty(); } }
+    /// <summary>The tint of the graphic (default white). Applied when drawing, so colour tweens don't rebuild geometry.</summary>
+    public Color color { get => _color; set { if (_color == value) return; _color = value; OnColorChanged(); } }
+
+    /// <summary>Called when <see cref="color"/> changed.</summary>
+    protected virtual void OnColorChanged() { }
+
+    /// <summary>Whether <see cref="color"/> is already in the vertex colours (texts colour their glyphs).</summary>
+    internal virtual bool colorInGeometry => false;
 
     /// <summary>The graphic's rect transform.</summary>
     public RectTransform rectTransform
@@ -78,12 +84,12 @@ public abstract class Graphic : Behaviour
     /// <summary>Sizes the rect to the content's natural size.</summary>
     public virtual void SetNativeSize() { }
 
-    /// <summary>Fills <paramref name="vh"/> with the graphic's triangles in local space.</summary>
+    /// <summary>Fills <paramref name="vh"/> with the graphic's triangles in local space; vertex colours are multiplied by <see cref="color"/> when drawn.</summary>
     protected internal virtual void OnPopulateMesh(VertexHelper vh)
     {
         vh.Clear();
         var r = rectTransform.rect;
-        vh.AddRect(r.min, r.max, Vector2.Zero, Vector2.One, color);
+        vh.AddRect(r.min, r.max, Vector2.Zero, Vector2.One, Color.white);
     }
 
     /// <summary>The texture the mesh samples (null: plain colour).</summary>

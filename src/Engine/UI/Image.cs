@@ -115,7 +115,7 @@ public class Image : Graphic, ILayoutElement
     protected internal override void OnPopulateMesh(VertexHelper vh)
     {
         vh.Clear();
-        Color32 col = color;
+        Color32 col = Color.white;
         SpriteUv(out var uvMin, out var uvMax);
         var s = overrideSprite;
         switch (_type)
@@ -145,10 +145,10 @@ public class Image : Graphic, ILayoutElement
         if (l + ri > r.width && l + ri > 0f) { float f = r.width / (l + ri); l *= f; ri *= f; }
         if (bo + t > r.height && bo + t > 0f) { float f = r.height / (bo + t); bo *= f; t *= f; }
         float tw = s.texture.width, th = s.texture.height;
-        float[] xs = { r.xMin, r.xMin + l, r.xMax - ri, r.xMax };
-        float[] ys = { r.yMin, r.yMin + bo, r.yMax - t, r.yMax };
-        float[] us = { uvMin.X, uvMin.X + b.X / tw, uvMax.X - b.Z / tw, uvMax.X };
-        float[] vs = { uvMin.Y, uvMin.Y + b.Y / th, uvMax.Y - b.W / th, uvMax.Y };
+        Span<float> xs = stackalloc float[] { r.xMin, r.xMin + l, r.xMax - ri, r.xMax };
+        Span<float> ys = stackalloc float[] { r.yMin, r.yMin + bo, r.yMax - t, r.yMax };
+        Span<float> us = stackalloc float[] { uvMin.X, uvMin.X + b.X / tw, uvMax.X - b.Z / tw, uvMax.X };
+        Span<float> vs = stackalloc float[] { uvMin.Y, uvMin.Y + b.Y / th, uvMax.Y - b.W / th, uvMax.Y };
         for (int y = 0; y < 3; y++)
             for (int x = 0; x < 3; x++)
             {

@@ -20,7 +20,7 @@ public sealed class RawImage : Graphic
     {
         vh.Clear();
         var r = rectTransform.rect;
-        vh.AddRect(r.min, r.max, _uvRect.min, _uvRect.max, color);
+        vh.AddRect(r.min, r.max, _uvRect.min, _uvRect.max, Color.white);
     }
 
     /// <summary>Sizes the rect to the texture's shown pixels.</summary>

@@ -102,6 +102,8 @@ public class Text : Graphic, ILayoutElement
     /// <inheritdoc/>
     public override void SetVerticesDirty() { base.SetVerticesDirty(); _layoutDirty = true; }
 
+    internal override bool colorInGeometry => true;
+
     internal void EnsureLayout()
     {
         var r = rectTransform.rect;

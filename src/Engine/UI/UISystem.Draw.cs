@@ -37,7 +37,7 @@ public sealed partial class UISystem
                         Raylib.BeginScissorMode((int)MathF.Floor(c.xMin), (int)MathF.Floor(screenH - c.yMax), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
                     }
                 }
-                var tint = g.crossFade;
+                var tint = g.colorInGeometry ? g.crossFade : g.crossFade * g.color;
                 tint.a *= it.alpha;
                 if (g is Text text) DrawText(text, tint, screenH);
                 else DrawGraphic(g, tint, screenH);
@@ -71,7 +71,9 @@ public sealed partial class UISystem
                 for (int k = 0; k < sh.CopyCount; k++)
                 {
                     var ec = sh.effectColor;
-                    var ecTint = new Color(ec.r, ec.g, ec.b, ec.a * (sh.useGraphicAlpha ? tint.a * g.color.a : tint.a));
+                    // The tint's alpha already holds the graphic's alpha; without useGraphicAlpha only the fades count.
+                    float a = sh.useGraphicAlpha ? tint.a : tint.a / MathF.Max(0.0001f, g.color.a);
+                    var ecTint = new Color(ec.r, ec.g, ec.b, ec.a * MathF.Min(1f, a));
                     Submit(mesh, m, texId, ecTint, screenH, sh.CopyOffset(k), true);
                 }
         Submit(mesh, m, texId, tint, screenH, Vector2.Zero, false);
@@ -130,7 +132,7 @@ public sealed partial class UISystem
                 for (int k = 0; k < sh.CopyCount; k++)
                 {
                     var ec = sh.effectColor;
-                    _drawColor = new Color(ec.r, ec.g, ec.b, ec.a * tint.a);
+                    _drawColor = new Color(ec.r, ec.g, ec.b, ec.a * tint.a * (sh.useGraphicAlpha ? t.color.a : 1f));
                     DrawGlyphs(t, font, hasFont, m, scale, sh.CopyOffset(k), true, tint, screenH);
                 }
         DrawGlyphs(t, font, hasFont, m, scale, Vector2.Zero, false, tint, screenH);
