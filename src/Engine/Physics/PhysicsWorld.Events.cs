@@ -110,15 +110,13 @@ public sealed partial class PhysicsWorld
         _expired.Clear();
     }
 
+    /// <summary>Velocity of the collider's body at the first contact point, as it was before the step.</summary>
     private static Vector3 VelocityAt(Collider c, Arbiter arb, ref ContactData cd)
     {
         var rb = c.owner;
         if (rb is null || rb.jbody is null) return Vector3.Zero;
-        var jb = rb.jbody;
-        var p = JitterMath.V(jb.Position) + JitterMath.V(cd.Contact0.RelativePosition1);
-        if (arb.Body1 == jb) p = JitterMath.V(jb.Position) + JitterMath.V(cd.Contact0.RelativePosition1);
-        else p = JitterMath.V(arb.Body1.Position) + JitterMath.V(cd.Contact0.RelativePosition1);
-        return JitterMath.V(jb.Velocity) + Vector3.Cross(JitterMath.V(jb.AngularVelocity), p - JitterMath.V(jb.Position));
+        var p = JitterMath.V(arb.Body1.Position) + JitterMath.V(cd.Contact0.RelativePosition1);
+        return rb.preStepVelocity + Vector3.Cross(rb.preStepAngularVelocity, p - JitterMath.V(rb.jbody.Position));
     }
 
     private static void AddContacts(PairState st, Arbiter arb, ref ContactData cd, bool body1IsA)
@@ -133,8 +131,8 @@ public sealed partial class PhysicsWorld
             var w1 = p1 + JitterMath.V(c.RelativePosition1);
             var w2 = p2 + JitterMath.V(c.RelativePosition2);
             var point = (w1 + w2) * 0.5f;
-            // The library's normal points from body 2 toward body 1.
-            var n = JitterMath.V(c.Normal);
+            // The library's normal points from body 1 toward body 2; each side gets it pointing at itself.
+            var n = -JitterMath.V(c.Normal);
             float sep = Vector3.Dot(w1 - w2, n);
             float imp = c.Impulse;
             st.forA!.AddContact(point, body1IsA ? n : -n, sep, imp);

@@ -406,6 +406,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             var rb = _bodies[i];
             if (rb.wheels.Count > 0) WheelCollider.SolveBody(this, rb, dt);
         }
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var jb = _bodies[i].jbody!;
+            _bodies[i].preStepVelocity = JitterMath.V(jb.Velocity);
+            _bodies[i].preStepAngularVelocity = JitterMath.V(jb.AngularVelocity);
+        }
         world.Step(dt, false);
         SyncOut(dt);
         CollectContacts();
@@ -478,10 +484,14 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
                 rb.pendingForce = rb.pendingTorque = Vector3.Zero;
                 if (!jb.IsActive) jb.SetActivationState(true);
             }
-            if (rb.drag > 0f) v *= 1f / (1f + dt * rb.drag);
-            if (rb.angularDrag > 0f) w *= 1f / (1f + dt * rb.angularDrag);
-            jb.Velocity = JitterMath.J(v);
-            jb.AngularVelocity = JitterMath.J(w);
+            // Drag goes through the library's per-step damping; writing velocities every step would keep bodies awake.
+            float ld = rb.drag * dt / (1f + rb.drag * dt), ad = rb.angularDrag * dt / (1f + rb.angularDrag * dt);
+            if (ld != rb.appliedDamping.X || ad != rb.appliedDamping.Y) { jb.Damping = (ld, ad); rb.appliedDamping = new Vector2(ld, ad); }
+            if (pushed)
+            {
+                jb.Velocity = JitterMath.J(v);
+                jb.AngularVelocity = JitterMath.J(w);
+            }
         }
     }
 

@@ -33,6 +33,8 @@ public sealed class Rigidbody : Component
     internal Vector3 movePosition;
     internal bool hasMoveRotation;
     internal Quaternion moveRotation;
+    internal Vector2 appliedDamping;
+    internal Vector3 preStepVelocity, preStepAngularVelocity;   // for the relative velocity of new contacts
     internal readonly List<WheelCollider> wheels = new(4);
     internal readonly List<Collider> colliders = new(2);
     private Vector3 _velocity, _angularVelocity;      // kept while not registered
