@@ -132,21 +132,24 @@ public sealed class WheelCollider : Collider
             wh._fwd = (steered - n * Vector3.Dot(steered, n)).Normalized();
             wh._side = Vector3.Cross(n, wh._fwd).Normalized();
 
+            // Compression is measured along the mount's axis, the push goes along the ground normal so a
+            // slightly pitched body does not creep on flat ground.
             var vp = v + Vector3.Cross(w, wh._r);
-            float xdot = Vector3.Dot(vp, bodyUp);
+            float cosA = MathF.Max(0.2f, Vector3.Dot(n, bodyUp));
+            float xdot = Vector3.Dot(vp, n) / cosA;
             float k = MathF.Max(0f, wh.suspensionSpring.spring), c = MathF.Max(0f, wh.suspensionSpring.damper);
             float target = travel * (1f - Math.Clamp(wh.suspensionSpring.targetPosition, 0f, 1f));
-            float K = EffInvMass(invM, invI, wh._r, bodyUp);
+            float K = EffInvMass(invM, invI, wh._r, n) / cosA;
             float soft = k * dt + c;
             float lambda = dt * (k * (target - x) - soft * xdot) / (1f + dt * soft * K);
             if (lambda < 0f) lambda = 0f;
-            Apply(ref v, ref w, invM, invI, wh._r, bodyUp * lambda);
+            Apply(ref v, ref w, invM, invI, wh._r, n * lambda);
             // Bottomed out: stop the body sinking further and lift it out gently.
             if (x < 0f)
             {
-                float after = Vector3.Dot(v + Vector3.Cross(w, wh._r), bodyUp);
-                float stop = MathF.Max(0f, (-x * 0.2f / dt - after) / K);
-                Apply(ref v, ref w, invM, invI, wh._r, bodyUp * stop);
+                float after = Vector3.Dot(v + Vector3.Cross(w, wh._r), n);
+                float stop = MathF.Max(0f, (-x * 0.2f / dt - after) / EffInvMass(invM, invI, wh._r, n));
+                Apply(ref v, ref w, invM, invI, wh._r, n * stop);
                 lambda += stop;
             }
             float load = lambda / dt;
@@ -174,27 +177,70 @@ public sealed class WheelCollider : Collider
             {
                 var wh = wheels[i];
                 float brakeMax = wh._brakeTorque * dt;
-                if (brakeMax > 0f)
+                if (!wh._grounded)
                 {
-                    float want = -wh._omega * wh._inertia;
-                    float old = wh._accBrake;
-                    wh._accBrake = Math.Clamp(old + want, -brakeMax, brakeMax);
-                    wh._omega += (wh._accBrake - old) / wh._inertia;
+                    if (brakeMax > 0f)
+                    {
+                        float old = wh._accBrake;
+                        wh._accBrake = Math.Clamp(old - wh._omega * wh._inertia, -brakeMax, brakeMax);
+                        wh._omega += (wh._accBrake - old) / wh._inertia;
+                    }
+                    continue;
                 }
-                if (!wh._grounded) continue;
 
                 var vp = v + Vector3.Cross(w, wh._r);
-                float slip = wh._omega * wh._wr - Vector3.Dot(vp, wh._fwd);
-                float kF = EffInvMass(invM, invI, wh._r, wh._fwd) + wh._wr * wh._wr / wh._inertia;
-                float newF = wh._accF + slip / kF;
+                float vf = Vector3.Dot(vp, wh._fwd);
+                float kB = EffInvMass(invM, invI, wh._r, wh._fwd);
+                float newF;
+                bool locked = false;
+                if (brakeMax > 0f)
+                {
+                    // Try the wheel held still by its brake: the tyre stops the ground speed with the body's mass
+                    // alone, and the brake takes the tyre's torque. A light wheel between a heavy body and a
+                    // brake converges far too slowly when solved as two separate links.
+                    float dP = -vf / kB;
+                    float tryF = wh._accF + dP;
+                    float tryS = wh._accS;
+                    ClampEllipse(ref tryF, ref tryS, wh._loadLimitF, wh._loadLimitS);
+                    float dPc = tryF - wh._accF;
+                    float needL = wh._accBrake + dPc * wh._wr - wh._omega * wh._inertia;
+                    if (MathF.Abs(needL) <= brakeMax)
+                    {
+                        locked = true;
+                        wh._accBrake = needL;
+                        wh._omega = 0f;
+                        wh._accF = tryF;
+                        Apply(ref v, ref w, invM, invI, wh._r, wh._fwd * dPc);
+                    }
+                    else
+                    {
+                        float old = wh._accBrake;
+                        wh._accBrake = Math.Clamp(old - wh._omega * wh._inertia, -brakeMax, brakeMax);
+                        wh._omega += (wh._accBrake - old) / wh._inertia;
+                    }
+                }
+                if (!locked)
+                {
+                    float slip = wh._omega * wh._wr - vf;
+                    float kF = kB + wh._wr * wh._wr / wh._inertia;
+                    newF = wh._accF + slip / kF;
+                    float tmpS = wh._accS;
+                    ClampEllipse(ref newF, ref tmpS, wh._loadLimitF, wh._loadLimitS);
+                    float dF = newF - wh._accF;
+                    wh._accF = newF;
+                    Apply(ref v, ref w, invM, invI, wh._r, wh._fwd * dF);
+                    wh._omega -= dF * wh._wr / wh._inertia;
+                }
+
+                vp = v + Vector3.Cross(w, wh._r);
                 float lateral = Vector3.Dot(vp, wh._side);
                 float kS = EffInvMass(invM, invI, wh._r, wh._side);
                 float newS = wh._accS - lateral / kS;
-                ClampEllipse(ref newF, ref newS, wh._loadLimitF, wh._loadLimitS);
-                float dF = newF - wh._accF, dS = newS - wh._accS;
-                wh._accF = newF; wh._accS = newS;
-                Apply(ref v, ref w, invM, invI, wh._r, wh._fwd * dF + wh._side * dS);
-                wh._omega -= dF * wh._wr / wh._inertia;
+                float fKeep = wh._accF;
+                ClampEllipse(ref fKeep, ref newS, wh._loadLimitF, wh._loadLimitS);
+                float dS = newS - wh._accS;
+                wh._accS = newS;
+                Apply(ref v, ref w, invM, invI, wh._r, wh._side * dS);
             }
         }
 
