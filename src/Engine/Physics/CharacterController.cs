@@ -21,6 +21,7 @@ public sealed class CharacterController : Collider
     public float minMoveDistance = 0.001f;
 
     private CollisionFlags _flags;
+    private bool _climbRejected;
     private Vector3 _velocity;
 
     /// <summary>Capsule centre in the object's local space.</summary>
@@ -58,19 +59,31 @@ public sealed class CharacterController : Collider
         var pw = PhysicsWorld.Current;
         pw.SyncIfNeeded();
         var start = transform.position;
+        if (motion.LengthSquared() < minMoveDistance * minMoveDistance) { _flags = CollisionFlags.None; _velocity = Vector3.Zero; return _flags; }
+        var pos = MoveFrom(pw, start, motion, stepOffset);
+        // Landing higher than a step allows means the "step" was a wall edge: walk without climbing.
+        if (stepOffset > 0f && (_climbRejected || (pos.Y - start.Y > stepOffset + 0.01f && motion.Y <= 0f)))
+            pos = MoveFrom(pw, start, motion, 0f);
+        transform.position = pos;
+        float dt = Time.deltaTime;
+        _velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
+        return _flags;
+    }
+
+    private Vector3 MoveFrom(PhysicsWorld pw, Vector3 start, Vector3 motion, float step)
+    {
         var pos = start;
         _flags = CollisionFlags.None;
-        if (motion.LengthSquared() < minMoveDistance * minMoveDistance) { _velocity = Vector3.Zero; return _flags; }
-
+        _climbRejected = false;
         var up = Vector3.UnitY;
+        float feet = start.Y + _center.Y - _height * 0.5f;
         float vertical = Vector3.Dot(motion, up);
         var horizontal = motion - up * vertical;
         float climb = 0f;
-        if (horizontal.LengthSquared() > 1e-10f && stepOffset > 0f)
+        if (horizontal.LengthSquared() > 1e-10f && step > 0f)
         {
-            climb = Sweep(pw, ref pos, up * (stepOffset + MathF.Max(0f, vertical)), out _) ;
-            climb -= MathF.Max(0f, vertical);
-            if (climb < 0f) climb = 0f;
+            climb = Sweep(pw, ref pos, up * (step + MathF.Max(0f, vertical)), out _);
+            climb = MathF.Max(0f, climb - MathF.Max(0f, vertical));
         }
         else if (vertical > 0f)
         {
@@ -81,9 +94,11 @@ public sealed class CharacterController : Collider
         var remaining = horizontal;
         for (int i = 0; i < 4 && remaining.LengthSquared() > 1e-10f; i++)
         {
-            Sweep(pw, ref pos, remaining, out var n, out bool hit, out float travelled);
+            Sweep(pw, ref pos, remaining, out var n, out bool hit, out float travelled, out var point);
             if (!hit) break;
             _flags |= CollisionFlags.Sides;
+            // Anything touched above the step height is a wall: slide along it level, never up its edge.
+            if (point.Y - feet > step + 1e-3f) { n.Y = 0f; n = n.Normalized(); }
             remaining *= 1f - travelled;
             remaining -= n * Vector3.Dot(remaining, n);
             remaining -= up * Vector3.Dot(remaining, up);
@@ -93,11 +108,14 @@ public sealed class CharacterController : Collider
         if (down > 0f)
         {
             var before = pos;
-            Sweep(pw, ref pos, -up * down, out var n, out bool hit, out _);
+            Sweep(pw, ref pos, -up * down, out var n, out bool hit, out _, out var point);
             if (hit)
             {
-                if (Vector3.Dot(n, up) >= MathF.Cos(slopeLimit * Mathf.Deg2Rad) - 1e-4f) _flags |= CollisionFlags.Below;
+                bool walkable = Vector3.Dot(n, up) >= MathF.Cos(slopeLimit * Mathf.Deg2Rad) - 1e-4f;
+                if (walkable) _flags |= CollisionFlags.Below;
                 else _flags |= CollisionFlags.Sides;
+                // A climb that lands on something higher than a step is not a step.
+                if (climb > 0f && point.Y - feet > step + 1e-3f) _climbRejected = true;
             }
             else if (climb > 0f && vertical >= 0f)
             {
@@ -107,27 +125,22 @@ public sealed class CharacterController : Collider
         }
         if (vertical > 0f && climb > 0f)
         {
-            float extra = vertical;
-            Sweep(pw, ref pos, up * extra, out bool hitAbove);
+            Sweep(pw, ref pos, up * vertical, out bool hitAbove);
             if (hitAbove) _flags |= CollisionFlags.Above;
         }
-
-        transform.position = pos;
-        float dt = Time.deltaTime;
-        _velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
-        return _flags;
+        return pos;
     }
 
     private float Sweep(PhysicsWorld pw, ref Vector3 pos, Vector3 motion, out bool hit)
     {
-        Sweep(pw, ref pos, motion, out _, out hit, out float frac);
+        Sweep(pw, ref pos, motion, out _, out hit, out float frac, out _);
         return motion.Length() * frac;
     }
 
     /// <summary>Moves the capsule along <paramref name="motion"/> until it is <see cref="skinWidth"/> from a hit.</summary>
-    private void Sweep(PhysicsWorld pw, ref Vector3 pos, Vector3 motion, out Vector3 normal, out bool hit, out float fraction)
+    private void Sweep(PhysicsWorld pw, ref Vector3 pos, Vector3 motion, out Vector3 normal, out bool hit, out float fraction, out Vector3 point)
     {
-        normal = Vector3.Zero; hit = false; fraction = 1f;
+        normal = Vector3.Zero; hit = false; fraction = 1f; point = default;
         float len = motion.Length();
         if (len < 1e-6f) return;
         var dir = motion / len;
@@ -142,6 +155,7 @@ public sealed class CharacterController : Collider
             {
                 hit = true;
                 normal = h.normal;
+                point = h.point;
                 fraction = move / len;
                 pos += dir * move;
                 return;
