@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<Collider> _triggers = new();
     private readonly Dictionary<ulong, Collider> _byShape = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
+    private readonly List<Collider> _moved = new();
     private readonly TriangleEdgeCollisionFilter _edgeFilter = new();
     private readonly int[] _ignoreRows = new int[32];
     private int _step;
@@ -43,6 +44,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
         world.AllowDeactivation = true;
+        world.DynamicTree.Filter = TreePair;
         Runtime.Current.RegisterPhase(this, FramePhase.FixedStep, 0);
     }
 
@@ -88,6 +90,15 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             RebuildBody(owner);
         }
         else AttachOwnBody(c);
+        MarkMoved(c);
+    }
+
+    /// <summary>Has the trigger pass look for overlaps of <paramref name="c"/> itself in the next step.</summary>
+    private void MarkMoved(Collider c)
+    {
+        if (c.movedThisStep) return;
+        c.movedThisStep = true;
+        _moved.Add(c);
     }
 
     internal void Remove(Collider c)
@@ -262,7 +273,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             BuildInBody(c, com, rbPos, inv);
             AddShapes(c, jb, _shapeScratch);
             c.syncedVersion = c.transform.version;
+            MarkMoved(c);
         }
+        rb.soleCollider = null;
+        int withShapes = 0;
+        foreach (var c in rb.colliders) if (c.shapes.Count > 0) { withShapes++; rb.soleCollider = c; }
+        if (withShapes != 1) rb.soleCollider = null;
         PhysicMaterial? mat = null;
         foreach (var c in rb.colliders) if (c.sharedMaterial is not null) { mat = c.sharedMaterial; break; }
         ApplyMaterial(jb, mat);
@@ -346,6 +362,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         var rot = t.rotation;
         SetBodyPose(jb, t.position + Vector3.Transform(rb.comLocal, rot), rot);
         rb.syncedVersion = t.version;
+        foreach (var c in rb.colliders) MarkMoved(c);
         if (!rb.isKinematic && !jb.IsActive) jb.SetActivationState(true);
     }
 
@@ -362,22 +379,60 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
-            return pw.PairCollides(a, b);
+            return pw.BroadPair(a, b);
         }
 
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
         {
-            if (!pw.PairCollides(shapeA, shapeB)) return false;
+            // Layers and triggers were decided by the broad filter, which runs for every pair in every step.
             if (shapeA is TriangleShape || shapeB is TriangleShape)
                 return pw._edgeFilter.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
             return true;
         }
     }
 
-    private bool PairCollides(RigidBodyShape a, RigidBodyShape b)
+    /// <summary>
+    /// Which overlapping boxes the library tracks as pairs at all. Static bodies never stop being
+    /// "active" in the library, so without this every static zone resting on the city mesh would be
+    /// re-tested each step; static pairs are handled by the trigger pass when code moves one of them.
+    /// </summary>
+    private static bool TreePair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (!_byShape.TryGetValue(a.ShapeId, out var ca) || !_byShape.TryGetValue(b.ShapeId, out var cb)) return true;
-        if (ca.isTrigger || cb.isTrigger) return false;
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody; var bb = sb.RigidBody;
+        if (ba == bb) return false;
+        return !(ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static);
+    }
+
+    /// <summary>The collider a shape belongs to, or null for shapes the engine did not make.</summary>
+    internal Collider? ColliderOf(RigidBodyShape s) => ColliderOf(s.RigidBody, s.ShapeId);
+
+    internal Collider? ColliderOf(RigidBody? body, ulong shapeId)
+    {
+        var tag = body?.Tag;
+        if (tag is Collider own) return own;
+        if (tag is Rigidbody rb && rb.soleCollider is not null) return rb.soleCollider;
+        return _byShape.TryGetValue(shapeId, out var c) ? c : null;
+    }
+
+    /// <summary>
+    /// The library reports every pair of overlapping boxes with a moving side here in each step: pairs
+    /// with a trigger are kept as trigger candidates and never collide.
+    /// </summary>
+    private bool BroadPair(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ca = ColliderOf(a); var cb = ColliderOf(b);
+        if (ca is null || cb is null) return true;
+        if (ca.isTrigger || cb.isTrigger)
+        {
+            if (LayersCollide(ca.syncedLayer, cb.syncedLayer)) _triggerCandidates.Add(new TriggerCandidate(ca.isTrigger ? ca : cb, ca.isTrigger ? a : b, ca.isTrigger ? cb : ca, ca.isTrigger ? b : a));
+            return false;
+        }
+        return CollidersCollide(ca, cb);
+    }
+
+    private bool CollidersCollide(Collider ca, Collider cb)
+    {
         if (!LayersCollide(ca.syncedLayer, cb.syncedLayer)) return false;
         var oa = ca.owner; var ob = cb.owner;
         if (oa is not null && !oa.detectCollisions) return false;
@@ -417,7 +472,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         CollectContacts();
         CollectTriggers();
         Dispatch();
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].movedThisStep = false;
     }
 
     /// <summary>Copies transforms changed by code into the physics (done before every step and before queries).</summary>
@@ -437,7 +491,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             if (t.version == c.syncedVersion) continue;
             SetBodyPose(c.jbody, t.position, t.rotation);
             c.syncedVersion = t.version;
-            c.movedThisStep = true;
+            MarkMoved(c);
         }
         _syncedFrame = Time.frameCount;
         _structureChanged = false;

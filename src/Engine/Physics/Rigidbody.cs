@@ -37,6 +37,8 @@ public sealed class Rigidbody : Component
     internal Vector3 preStepVelocity, preStepAngularVelocity;   // for the relative velocity of new contacts
     internal readonly List<WheelCollider> wheels = new(4);
     internal readonly List<Collider> colliders = new(2);
+    internal bool listensCollision;   // refreshed each step by the contact pass
+    internal Collider? soleCollider;   // the only collider with shapes, for quick shape look-ups
     private Vector3 _velocity, _angularVelocity;      // kept while not registered
 
     /// <summary>Mass in kilograms (default 1).</summary>
