@@ -17,7 +17,7 @@ namespace Bench;
 /// has no triggers, wheel solve, transform sync or callbacks: those are what our layer adds).
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 5, iterationCount: 15, invocationCount: 200)]
+[SimpleJob(warmupCount: 5, iterationCount: 30, invocationCount: 200)]
 public class PhysicsStepBench
 {
     private const float Dt = 0.02f;
@@ -81,6 +81,7 @@ public class PhysicsStepBench
         for (int i = 0; i < soup.Length; i++)
             soup[i] = new JTriangle(J(verts[tris[3 * i]]), J(verts[tris[3 * i + 1]]), J(verts[tris[3 * i + 2]]));
         foreach (var s in TriangleShape.CreateAllShapes(new TriangleMesh(soup, true))) ground.AddShape(s, MassInertiaUpdateMode.Preserve);
+        ground.SetActivationState(false);   // as our layer does with its static bodies
         for (int i = 0; i < 21; i++)
         {
             var b = _bare.CreateRigidBody();
@@ -159,6 +160,36 @@ public class PhysicsStepBench
         public int inside;
         protected override void OnTriggerEnter(Collider other) => inside++;
         protected override void OnTriggerExit(Collider other) => inside--;
+    }
+
+    /// <summary>
+    /// Steps both worlds alternately and prints the median time and the bytes allocated per step of
+    /// each: on a shared machine the load drifts, and alternating keeps the comparison fair.
+    /// </summary>
+    public static void CompareInterleaved(int rounds)
+    {
+        var b = new PhysicsStepBench();
+        b.Setup();
+        var engine = new double[rounds];
+        var bare = new double[rounds];
+        long engineBytes = 0, bareBytes = 0;
+        var sw = new System.Diagnostics.Stopwatch();
+        for (int i = 0; i < rounds; i++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart(); b.EngineStep(); engine[i] = sw.Elapsed.TotalMilliseconds;
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart(); b.BareStep(); bare[i] = sw.Elapsed.TotalMilliseconds;
+            long a2 = GC.GetAllocatedBytesForCurrentThread();
+            engineBytes += a1 - a0; bareBytes += a2 - a1;
+        }
+        Array.Sort(engine); Array.Sort(bare);
+        double me = engine[rounds / 2], mb = bare[rounds / 2];
+        Console.WriteLine($"steps: {rounds} each, alternating");
+        Console.WriteLine($"engine layer: median {me:0.000} ms, p90 {engine[rounds * 9 / 10]:0.000} ms, {engineBytes / (double)rounds:0.0} bytes/step");
+        Console.WriteLine($"bare library: median {mb:0.000} ms, p90 {bare[rounds * 9 / 10]:0.000} ms, {bareBytes / (double)rounds:0.0} bytes/step");
+        Console.WriteLine($"overhead of the engine layer: {(me / mb - 1) * 100:0.0} %");
+        b.Cleanup();
     }
 
     private static Vector3 StreetSpot(int i) => new(-70f + (i % 10) * 15f, 0.3f, i < 10 ? -75f : 75f);

@@ -162,6 +162,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         AddShapes(c, jb, _shapeScratch);
         ApplyMaterial(jb, c.sharedMaterial);
         c.syncedVersion = c.transform.version;
+        // The library keeps static bodies "active" and refreshes their boxes every step; moving one by
+        // code still updates its box, so let them rest.
+        if (jb.MotionType == MotionType.Static) jb.SetActivationState(false);
     }
 
     private void AddShapes(Collider c, RigidBody jb, List<RigidBodyShape> list)
