@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         world.AllowDeactivation = true;
         world.DynamicTree.Filter = TreePair;
         Runtime.Current.RegisterPhase(this, FramePhase.FixedStep, 0);
+        Runtime.Current.RegisterPhase(this, FramePhase.EarlyUpdate, -50);
     }
 
     /// <summary>Number of fixed steps taken.</summary>
@@ -448,8 +449,37 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <inheritdoc/>
     public void Run(FramePhase phase, float dt)
     {
+        if (phase == FramePhase.EarlyUpdate) { DrawBetween(); return; }
         if (phase != FramePhase.FixedStep || dt <= 0f) return;
         Simulate(dt);
+    }
+
+    /// <summary>Shows interpolating bodies between their last two physics poses for this frame.</summary>
+    private void DrawBetween()
+    {
+        var ts = Runtime.Current.Time;
+        float alpha = ts.fixedDeltaTime > 0f ? Math.Clamp(ts.fixedAccumulator / ts.fixedDeltaTime, 0f, 1f) : 1f;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.interpolation != RigidbodyInterpolation.Interpolate || rb.isKinematic || rb.currRot.LengthSquared() < 0.5f) continue;
+            var t = rb.transform;
+            if (t.version != rb.syncedVersion && !(rb.drawnBetween && t.version == rb.drawnVersion)) continue;   // moved by code: leave it
+            t.SetPositionAndRotation(Vector3.Lerp(rb.prevPos, rb.currPos, alpha), Quaternion.Slerp(rb.prevRot, rb.currRot, alpha));
+            rb.drawnBetween = true;
+            rb.drawnVersion = t.version;
+        }
+    }
+
+    /// <summary>Puts an interpolating body's transform back on its physics pose before a step or a query.</summary>
+    private static void RestoreDrawn(Rigidbody rb)
+    {
+        if (!rb.drawnBetween) return;
+        rb.drawnBetween = false;
+        var t = rb.transform;
+        if (t.version != rb.drawnVersion) return;   // code moved it since: that pose wins
+        t.SetPositionAndRotation(rb.currPos, rb.currRot);
+        rb.syncedVersion = t.version;
     }
 
     /// <summary>One physics step of <paramref name="dt"/> seconds with its callbacks.</summary>
@@ -483,7 +513,17 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
+            if (rb.drawnBetween)
+            {
+                if (rb.transform.version == rb.drawnVersion) { if (forStep) RestoreDrawn(rb); else continue; }
+                else rb.drawnBetween = false;   // code moved it: that pose wins
+            }
             if (rb.transform.version != rb.syncedVersion) PushPose(rb);
+            if (forStep && rb.interpolation == RigidbodyInterpolation.Interpolate)
+            {
+                rb.prevPos = rb.currPos = rb.transform.position;
+                rb.prevRot = rb.currRot = rb.transform.rotation;
+            }
         }
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -582,6 +622,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         var pos = JitterMath.V(jb.Position) - Vector3.Transform(rb.comLocal, rot);
         rb.transform.SetPositionAndRotation(pos, rot);
         rb.syncedVersion = rb.transform.version;
+        rb.currPos = pos; rb.currRot = rot;
     }
 
     internal bool TryGetCollider(IDynamicTreeProxy proxy, out Collider collider)

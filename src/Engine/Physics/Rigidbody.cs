@@ -20,6 +20,8 @@ public sealed class Rigidbody : Component
     [SerializeField] private Vector3 _centerOfMass;
     [SerializeField] private bool _automaticCenterOfMass = true;
     [SerializeField] private bool _detectCollisions = true;
+    /// <summary>Draw the body between its last two physics poses, smoothing motion when frames and steps differ (default None).</summary>
+    public RigidbodyInterpolation interpolation;
 
     // World bookkeeping.
     internal RigidBody? jbody;
@@ -34,6 +36,10 @@ public sealed class Rigidbody : Component
     internal bool hasMoveRotation;
     internal Quaternion moveRotation;
     internal Vector2 appliedDamping;
+    internal Vector3 prevPos, currPos;         // physics poses around the last step, for interpolation
+    internal Quaternion prevRot, currRot;
+    internal bool drawnBetween;                // the transform shows an in-between pose right now
+    internal int drawnVersion;
     internal Vector3 preStepVelocity, preStepAngularVelocity;   // for the relative velocity of new contacts
     internal readonly List<WheelCollider> wheels = new(4);
     internal readonly List<Collider> colliders = new(2);
