@@ -55,6 +55,17 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>A solid-only ray for the wheels, inside the step (transforms are already synchronised).</summary>
+    internal bool RaycastInStep(Vector3 origin, Vector3 dir, out RaycastHit hit, float maxDistance, int layerMask, RigidBody ignore)
+    {
+        hit = default;
+        SetFilter(layerMask, QueryTriggerInteraction.Ignore, ignore);
+        if (!world.DynamicTree.RayCast(JitterMath.J(origin), JitterMath.J(dir), maxDistance, _rayPre, null, out var proxy, out var normal, out var lambda))
+            return false;
+        Fill(ref hit, proxy!, origin, dir, JitterMath.V(normal), lambda);
+        return true;
+    }
+
     private void Fill(ref RaycastHit hit, IDynamicTreeProxy proxy, Vector3 origin, Vector3 dir, Vector3 normal, float distance)
     {
         TryGetCollider(proxy, out var c);

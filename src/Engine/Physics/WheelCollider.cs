@@ -79,6 +79,7 @@ public sealed class WheelCollider : Collider
     private Vector3 _p, _r, _up, _fwd, _side;
     private float _loadLimitF, _loadLimitS, _peakF, _peakS;
     private float _accF, _accS, _accBrake, _inertia, _wr;
+    private float _kB, _kS;   // effective inverse masses of the body at the contact, along and across the wheel
 
     /// <summary>Runs the suspension and tyres of every wheel of <paramref name="rb"/> for one step, before the library step.</summary>
     internal static void SolveBody(PhysicsWorld pw, Rigidbody rb, float dt)
@@ -115,7 +116,7 @@ public sealed class WheelCollider : Collider
             var origin = t.TransformPoint(wh._center);
             wh._up = bodyUp;
             int mask = pw.GetLayerCollisionMask(wh.gameObject.layer);
-            wh._grounded = pw.Raycast(origin, -bodyUp, out var hit, travel + r, mask, QueryTriggerInteraction.Ignore, jb);
+            wh._grounded = pw.RaycastInStep(origin, -bodyUp, out var hit, travel + r, mask, jb);
             if (!wh._grounded || hit.collider == null)
             {
                 wh._grounded = false;
@@ -159,6 +160,8 @@ public sealed class WheelCollider : Collider
             wh._loadLimitF = Limit(wh.forwardFriction, wh._slideForward, load) * dt;
             wh._loadLimitS = Limit(wh.sidewaysFriction, wh._slideSideways, load) * dt;
             wh._accF = wh._accS = 0f;
+            wh._kB = EffInvMass(invM, invI, wh._r, wh._fwd);
+            wh._kS = EffInvMass(invM, invI, wh._r, wh._side);
         }
 
         // Motor and free-spin damping on the wheels.
@@ -190,7 +193,7 @@ public sealed class WheelCollider : Collider
 
                 var vp = v + Vector3.Cross(w, wh._r);
                 float vf = Vector3.Dot(vp, wh._fwd);
-                float kB = EffInvMass(invM, invI, wh._r, wh._fwd);
+                float kB = wh._kB;
                 float newF;
                 bool locked = false;
                 if (brakeMax > 0f)
@@ -234,7 +237,7 @@ public sealed class WheelCollider : Collider
 
                 vp = v + Vector3.Cross(w, wh._r);
                 float lateral = Vector3.Dot(vp, wh._side);
-                float kS = EffInvMass(invM, invI, wh._r, wh._side);
+                float kS = wh._kS;
                 float newS = wh._accS - lateral / kS;
                 float fKeep = wh._accF;
                 ClampEllipse(ref fKeep, ref newS, wh._loadLimitF, wh._loadLimitS);
