@@ -79,7 +79,9 @@ public sealed class WheelCollider : Collider
     private Vector3 _p, _r, _up, _fwd, _side;
     private float _loadLimitF, _loadLimitS, _peakF, _peakS;
     private float _accF, _accS, _accBrake, _inertia, _wr;
-    private float _kB, _kS;   // effective inverse masses of the body at the contact, along and across the wheel
+    private float _kB, _kS;
+    private float _load;      // suspension impulse of this step (N·s)
+    private Rigidbody? _groundBody;   // effective inverse masses of the body at the contact, along and across the wheel
 
     /// <summary>Runs the suspension and tyres of every wheel of <paramref name="rb"/> for one step, before the library step.</summary>
     internal static void SolveBody(PhysicsWorld pw, Rigidbody rb, float dt)
@@ -120,6 +122,7 @@ public sealed class WheelCollider : Collider
             if (!wh._grounded || hit.collider == null)
             {
                 wh._grounded = false;
+                wh._groundBody = null;
                 wh._extension = travel;
                 wh._slideForward = wh._slideSideways = 0f;
                 continue;
@@ -154,6 +157,9 @@ public sealed class WheelCollider : Collider
                 lambda += stop;
             }
             float load = lambda / dt;
+            wh._load = lambda;
+            var gb = hit.collider!.attachedRigidbody;
+            wh._groundBody = gb != null && !gb.isKinematic ? gb : null;
             wh._hit = new WheelHit { point = hit.point, normal = n, forwardDir = wh._fwd, sidewaysDir = wh._side, force = load, collider = hit.collider! };
             wh._peakF = load * wh.forwardFriction.extremumValue * wh.forwardFriction.stiffness;
             wh._peakS = load * wh.sidewaysFriction.extremumValue * wh.sidewaysFriction.stiffness;
@@ -264,6 +270,18 @@ public sealed class WheelCollider : Collider
 
         jb.Velocity = JitterMath.J(v);
         jb.AngularVelocity = JitterMath.J(w);
+
+        // What the tyres push on a loose body underneath, it pushes back on them: hand it the opposite impulse.
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var wh = wheels[i];
+            var gb = wh._groundBody;
+            if (!wh._grounded || gb == null || gb.jbody is null) continue;
+            var impulse = -(wh._hit.normal * wh._load + wh._fwd * wh._accF + wh._side * wh._accS);
+            var jp = JitterMath.J(wh._p);
+            var ji = JitterMath.J(impulse);
+            gb.jbody.ApplyImpulse(ji, jp);
+        }
     }
 
     /// <summary>Largest grip force: the curve's peak while the tyre holds, the curve past it while it slides.</summary>
