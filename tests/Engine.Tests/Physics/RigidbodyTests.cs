@@ -194,4 +194,27 @@ public sealed class RigidbodyTests
         if (bounciness == 0f) Assert.True(peak < minPeakOrMax, $"peak {peak}");
         else Assert.True(peak > minPeakOrMax, $"peak {peak}");
     }
+
+    [Fact]
+    public void Kinematic_prop_hangs_until_it_is_made_dynamic_then_sleeps_on_request_and_wakes_on_a_push()
+    {
+        using var host = PhysicsFixture.Host();
+        PhysicsFixture.Ground();
+        var prop = PhysicsFixture.Box(new Vector3(0f, 3f, 0f), name: "Prop");
+        var rb = prop.GetComponent<Rigidbody>()!;
+        rb.isKinematic = true;
+        host.Step(50);
+        Assert.Equal(3f, prop.transform.position.Y, 4);
+        rb.isKinematic = false;
+        host.Step(100);
+        Assert.Equal(0.5f, prop.transform.position.Y, 1);
+        rb.Sleep();
+        host.Step(2);
+        Assert.True(rb.IsSleeping());
+        rb.AddForce(new Vector3(0f, 0f, 5f), ForceMode.VelocityChange);
+        host.Step();
+        Assert.False(rb.IsSleeping());
+        host.Step(10);
+        Assert.True(prop.transform.position.Z > 0.5f);
+    }
 }
