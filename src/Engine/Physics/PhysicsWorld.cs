@@ -251,7 +251,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             float total = 0f; var sum = Vector3.Zero;
             foreach (var c in rb.colliders)
             {
-                if (!c.SupportsDynamic && !rb.isKinematic) continue;
+                if ((!c.SupportsDynamic && !rb.isKinematic) || c.isTrigger) continue;
                 _shapeScratch.Clear();
                 BuildInBody(c, Vector3.Zero, rbPos, inv);
                 foreach (var s in _shapeScratch)
@@ -311,12 +311,25 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         else
         {
-            bool any = false;
-            foreach (var c in rb.colliders) if (c.shapes.Count > 0) { any = true; break; }
-            if (any) jb.SetMassInertia(rb.mass);
+            // Solid colliders only: trigger shapes ride on the body but weigh nothing.
+            float total = 0f;
+            var sum = JSymmetricMatrix.Zero;
+            foreach (var c in rb.colliders)
+            {
+                if (c.isTrigger) continue;
+                foreach (var sh in c.shapes)
+                {
+                    sh.CalculateMassInertia(out var inertia, out _, out var m);
+                    if (m <= 0f) continue;
+                    total += m;
+                    sum = new JSymmetricMatrix(sum.M11 + inertia.M11, sum.M12 + inertia.M12, sum.M13 + inertia.M13,
+                        sum.M22 + inertia.M22, sum.M23 + inertia.M23, sum.M33 + inertia.M33);
+                }
+            }
+            if (total > 0f) jb.SetMassInertia(JSymmetricMatrix.Multiply(sum, rb.mass / total), rb.mass, false);
             else
             {
-                // No shapes: a solid sphere of radius 0.5, so torques still turn it sensibly.
+                // No solid shapes: a solid sphere of radius 0.5, so torques still turn it sensibly.
                 float i = 0.1f * rb.mass;
                 jb.SetMassInertia(new JSymmetricMatrix(i, 0f, 0f, i, 0f, i), rb.mass, false);
             }

@@ -217,4 +217,27 @@ public sealed class RigidbodyTests
         host.Step(10);
         Assert.True(prop.transform.position.Z > 0.5f);
     }
+
+    [Fact]
+    public void Automatic_centre_of_mass_follows_solid_child_colliders_and_ignores_triggers()
+    {
+        using var host = PhysicsFixture.Host();
+        var go = PhysicsFixture.Box(new Vector3(0f, 5f, 0f));
+        var rb = go.GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        GameObject Child(string n, Vector3 at, bool trigger)
+        {
+            var c = new GameObject(n);
+            c.transform.SetParent(go.transform, false);
+            c.transform.localPosition = at;
+            c.AddComponent<BoxCollider>().isTrigger = trigger;
+            return c;
+        }
+        Child("Sensor", new Vector3(0f, 0f, 5f), true);
+        Assert.Equal(new Vector3(0f, 5f, 0f), rb.worldCenterOfMass);
+        Child("Weight", new Vector3(2f, 0f, 0f), false);
+        Assert.Equal(new Vector3(1f, 5f, 0f), rb.worldCenterOfMass);
+        host.Step(5);
+        Assert.Equal(new Vector3(0f, 5f, 0f), go.transform.position);
+    }
 }
