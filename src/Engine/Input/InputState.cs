@@ -24,6 +24,8 @@ public sealed class InputState
     private Vector2 _pendingMouse;
     /// <summary>Accelerometer reading (gravity along -Y when the device lies flat in landscape).</summary>
     public Vector3 acceleration = new(0f, -1f, 0f);
+    /// <summary>Desktop stand-in for tilting: holding Q or E sets the x reading to -0.5 g or +0.5 g (default true).</summary>
+    public bool keyboardTilt = true;
 
     /// <summary>Sets a key or button held (true) or released (false) from the next frame on.</summary>
     public void SetKey(KeyCode key, bool down)
@@ -61,6 +63,12 @@ public sealed class InputState
         scrollDelta = _pendingScroll;
         _pendingScroll = Vector2.Zero;
         touchBeganThisFrame = !_prev[(int)KeyCode.Mouse0] && _now[(int)KeyCode.Mouse0];
+        if (keyboardTilt)
+        {
+            bool left = _now[(int)KeyCode.Q], right = _now[(int)KeyCode.E];
+            if (left || right) acceleration.X = (right ? 0.5f : 0f) - (left ? 0.5f : 0f);
+            else if (_prev[(int)KeyCode.Q] || _prev[(int)KeyCode.E]) acceleration.X = 0f;
+        }
     }
 
     internal bool touchBeganThisFrame;
