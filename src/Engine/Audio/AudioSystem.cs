@@ -1,0 +1,88 @@
+using Raylib_cs;
+
+namespace Engine.Audio;
+
+/// <summary>
+/// Keeps the playing sources' clocks and 3D volumes, after LateUpdate each frame, and drives the audio
+/// device when there is one. Without a device every source still keeps time, so the game behaves the
+/// same, silently; one warning says so. Headless engines never open the device.
+/// </summary>
+internal sealed class AudioSystem : IEngineSystem, IDisposable
+{
+    internal enum DeviceState { NotTried, Ready, Silent }
+
+    private readonly List<AudioSource> _sources = new();
+    private bool _compact;
+    private bool _opened;
+
+    /// <summary>Opens the device; null uses raylib's (never on headless engines). Tests replace it.</summary>
+    internal Func<bool>? deviceOpener;
+    internal DeviceState State { get; private set; } = DeviceState.NotTried;
+    internal AudioListener? listener;
+    internal float masterVolume = 1f;
+    internal bool paused;
+
+    public AudioSystem() => Runtime.Current.RegisterPhase(this, FramePhase.LateUpdate, 100);
+
+    internal bool DeviceReady
+    {
+        get
+        {
+            if (State == DeviceState.NotTried) Open();
+            return State == DeviceState.Ready;
+        }
+    }
+
+    private void Open()
+    {
+        bool ok;
+        if (deviceOpener is not null) ok = deviceOpener();
+        else if (Runtime.Current.Headless) { State = DeviceState.Silent; return; }
+        else
+        {
+            try
+            {
+                Raylib.InitAudioDevice();
+                ok = Raylib.IsAudioDeviceReady();
+                _opened = ok;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { ok = false; }
+        }
+        State = ok ? DeviceState.Ready : DeviceState.Silent;
+        if (!ok) Debug.LogWarning("No audio device: sound is off and the game runs silently.");
+    }
+
+    internal bool UsesNative => State == DeviceState.Ready && deviceOpener is null;
+
+    public void Add(AudioSource s) { if (!_sources.Contains(s)) _sources.Add(s); }
+
+    public void Remove(AudioSource s)
+    {
+        int i = _sources.IndexOf(s);
+        if (i < 0) return;
+        _sources[i] = null!;
+        _compact = true;
+    }
+
+    public int Count => _sources.Count;
+
+    public void Run(FramePhase phase, float dt)
+    {
+        if (State == DeviceState.NotTried) Open();
+        float real = Time.unscaledDeltaTime;
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            var s = _sources[i];
+            if (s is null || s.IsDestroyed) continue;
+            s.Tick(real, this);
+        }
+        if (_compact) { _sources.RemoveAll(static s => s is null); _compact = false; }
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _sources) if (s is not null) s.ReleaseVoice();
+        _sources.Clear();
+        if (_opened) { Raylib.CloseAudioDevice(); _opened = false; }
+    }
+}
