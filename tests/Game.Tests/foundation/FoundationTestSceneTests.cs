@@ -9,7 +9,7 @@ public sealed class FoundationTestSceneTests
     [Fact]
     public void Keys_on_the_test_panel_drive_the_wallet_the_mode_the_freeze_lock_and_the_bus()
     {
-        Content.ContentRegistry.RegisterAll();
+        global::Content.ContentRegistry.RegisterAll();
         using var host = new HeadlessHost();
         Assert.True(host.LoadSceneNow("FoundationTest"));
         host.Step(2);

@@ -9,7 +9,7 @@ public sealed class ShippedGameDataTests
 {
     private static HeadlessHost Start()
     {
-        Content.ContentRegistry.RegisterAll();
+        global::Content.ContentRegistry.RegisterAll();
         var host = new HeadlessHost();
         GameDataExtensions.InitGameDataManager();
         Assert.True(GameDataStore.Current.LoadSucceeded);
