@@ -85,19 +85,39 @@ public static class PhysicsCast
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance, int layerMask, ColliderType colliderType)
         => Cast(origin, direction, out hitInfo, maxDistance, layerMask, colliderType);
 
-    // Each rejected hit costs one more engine cast. The remaining distance shrinks by the stretch
-    // already covered; were it kept whole, every skipped trigger would let the cast reach a full
-    // maxDistance further, and a wheel would find "ground" far below where it may look.
+    private static readonly RaycastHit[] lineHits = new RaycastHit[16];
+
+    // The common case, a first hit of the wanted kind, is one plain engine cast. Past a rejected
+    // hit the rest of the line is read in one query, nearest first: this engine reports a volume
+    // that holds the cast's origin as a hit at distance 0, so recasting from just behind each
+    // rejected hit would crawl through a trigger a thousandth at a time. All distances count from
+    // the caller's origin, so nothing beyond maxDistance is reported, whichever form was called.
     private static bool Cast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance, int layerMask, ColliderType colliderType)
     {
+        if (!Physics.Raycast(origin, direction, out hitInfo, maxDistance, layerMask)) return false;
+        if (CheckColliderType(hitInfo.collider, colliderType)) return true;
         var step = direction.Normalized() * nextCastIntervalDistance;
+        var from = origin;
+        float travelled = 0f;
         while (true)
         {
-            if (!Physics.Raycast(origin, direction, out hitInfo, maxDistance, layerMask)) return false;
-            if (CheckColliderType(hitInfo.collider, colliderType)) return true;
-            maxDistance -= Vector3.Distance(origin, hitInfo.point);
-            if (maxDistance <= 0f) { hitInfo = default; hitInfo.triangleIndex = -1; return false; }
-            origin = hitInfo.point + step;
+            int n = Physics.RaycastNonAlloc(new Ray(from, direction), lineHits, maxDistance - travelled, layerMask);
+            for (int i = 0; i < n; i++)
+            {
+                if (!CheckColliderType(lineHits[i].collider, colliderType)) continue;
+                hitInfo = lineHits[i];
+                hitInfo.distance += travelled;
+                return true;
+            }
+            if (n < lineHits.Length) break;
+            // More colliders on the line than the buffer holds: go on behind the last one read.
+            var last = lineHits[n - 1];
+            travelled += last.distance + nextCastIntervalDistance;
+            from = last.point + step;
+            if (travelled >= maxDistance) break;
         }
+        hitInfo = default;
+        hitInfo.triangleIndex = -1;
+        return false;
     }
 }
