@@ -175,7 +175,7 @@ public sealed class FoundationTestPanel : Behaviour
         float unit = strip.width / (2f * BallTravel + 2f);
         float mid = strip.x + strip.width * 0.5f;
         GUI.DrawRect(new Rect(mid - unit, strip.y, 2f * unit, strip.height), _insideCheckpoint ? new Color(0.3f, 0.85f, 0.35f) : new Color(0.45f, 0.5f, 0.55f));
-        for (float dx = -BallTravel - 1f; dx <= BallTravel + 1f; dx += 1f)
+        for (float dx = -BallTravel - 1f; dx < BallTravel + 0.5f; dx += 1f)
             GUI.DrawRect(new Rect(mid + dx * unit - 1, strip.y + strip.height * 0.5f - 1, 10, 3), new Color(0.9f, 0.85f, 0.4f));
         if (ball != null)
         {

@@ -17,6 +17,7 @@ public sealed class FoundationTestScene : IContentModule
         var go = new GameObject("FoundationTestPanel");
         var panel = go.AddComponent<FoundationTestPanel>();
         go.AddComponent<SoundSetting>();
+        go.AddComponent<BGMStayCtrl>();   // the menu music, unless it already plays
 
         // An idling engine that must fall silent while time is frozen.
         var hum = new GameObject("EngineHum");

@@ -47,13 +47,15 @@ public sealed class FoundationTestSceneTests
         global::Content.ContentRegistry.RegisterAll();
         using var host = new HeadlessHost();
         Assert.True(host.LoadSceneNow("FoundationTest"));
-        host.Step(2);
+        host.StepSeconds(0.3f);   // the menu music has started
         var panel = EngineObject.FindObjectOfType<FoundationTestPanel>()!;
+        Assert.Equal("Cover", PlaylistController.Instance!.PlaylistName);
 
         host.Tap(KeyCode.S);
         Assert.True(SoundManager.IsSoundGroupPlaying(panel.soundNames[0]));
         host.Tap(KeyCode.N);
-        Assert.Equal(panel.musicNames[0], PlaylistController.Instance!.PlaylistName);
+        host.Tap(KeyCode.N);
+        Assert.Equal(panel.musicNames[1], PlaylistController.Instance!.PlaylistName);
         host.Tap(KeyCode.W);
         Assert.True(SoundSetting.MusicMuted);
         Assert.False(PlaylistController.Instance!.isPlaying);
