@@ -272,4 +272,27 @@ public sealed class SoundSettingTests
         Assert.False(SoundSetting.MusicMuted);
         Audible(plain, true);
     }
+
+    [Fact]
+    public void When_the_sound_manager_turns_up_the_persisted_states_are_applied_to_what_was_registered()
+    {
+        using var host = new HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        var settings = new GameObject("Settings").AddComponent<SoundSetting>();
+        var plain = Looping("Plain");
+        var radio = Looping("Radio");
+        SoundSetting.AdditionSoundAudio(plain, false);
+        SoundSetting.AdditionMusicAudio(radio);
+        host.Step(2);
+        Assert.True(settings.soundManager == null);
+        // Saved by an earlier session, behind the front-end's back.
+        SoundManager.PersistentMixerVolume = 0f;
+        SoundManager.PersistentMusicVolume = 0f;
+        Assert.False(plain.mute);
+        EngineObject.Instantiate(Resources.Load<GameObject>("Audio/SoundManager")!);
+        host.Step(2);
+        Assert.True(settings.soundManager != null);
+        Audible(plain, false);
+        Audible(radio, false);
+    }
 }
