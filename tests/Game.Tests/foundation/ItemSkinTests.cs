@@ -99,4 +99,21 @@ public sealed class ItemSkinTests
             Assert.All(skin.skinList, m => { Assert.NotEmpty(m.skinList); Assert.InRange(m.density, 0.01f, 1f); });
         }
     }
+
+    [Theory]
+    [InlineData("harbour", 1)]
+    [InlineData("desert", 3)]
+    [InlineData("nowhere", 0)]   // a profile on a map the data lacks falls back to the first look
+    [InlineData("", 0)]
+    public void The_map_the_profile_is_on_picks_the_look(string nowScene, int look)
+    {
+        using var host = new HeadlessHost();
+        GameDataFixture.Use("""
+        {
+          "UserData": { "UserData": { "money": 0, "nowScene": "NOW" } },
+          "SceneData": { "harbour": { "itemSkin": 1 }, "desert": { "itemSkin": 3 } }
+        }
+        """.Replace("NOW", nowScene));
+        Assert.Equal(look, ItemSkin.MapSkinIndex());
+    }
 }

@@ -20,7 +20,7 @@ public class ItemSkin : Behaviour
     }
 
     // The look index of the map the profile is on (its record's itemSkin), 0 when there is none.
-    private static int MapSkinIndex()
+    internal static int MapSkinIndex()
     {
         var profile = GameDataExtensions.TryGetCustom<UserDataRecord>("UserData");
         if (profile is null || string.IsNullOrEmpty(profile.nowScene)) return 0;
