@@ -53,7 +53,7 @@ public sealed class RenderTest : IContentModule
         sun.intensity = 1.05f;
         sun.shadows = LightShadows.Soft;
         sun.shadowStrength = 0.8f;
-        sun.transform.rotation = QuaternionUtil.Euler(38f, -35f, 0f);
+        sun.transform.rotation = QuaternionUtil.Euler(34f, 18f, 0f);
         RenderSettings.sun = sun;
 
         // Ground: road, pavements, markings.
@@ -76,7 +76,7 @@ public sealed class RenderTest : IContentModule
         var windows = MakeWindows();
         var palette = new[] { new Color(0.85f, 0.55f, 0.45f), new Color(0.7f, 0.72f, 0.8f), new Color(0.9f, 0.8f, 0.6f), new Color(0.55f, 0.65f, 0.6f) };
         var mats = new Material[palette.Length];
-        for (int i = 0; i < mats.Length; i++) mats[i] = Lit(palette[i], windows, new Vector2(2, 3));
+        for (int i = 0; i < mats.Length; i++) mats[i] = Lit(palette[i], windows, new Vector2(2, 4));
         for (int side = -1; side <= 1; side += 2)
             for (int i = 0; i < 12; i++)
             {
@@ -219,13 +219,23 @@ public sealed class RenderTest : IContentModule
 
     private static Texture2D MakeWindows()
     {
-        var t = new Texture2D(32, 32) { name = "Windows", wrapMode = TextureWrapMode.Repeat };
+        // One storey and two bays per tile: wall, a framed window with a sill, some lit.
+        var t = new Texture2D(64, 64) { name = "Windows", wrapMode = TextureWrapMode.Repeat, filterMode = FilterMode.Point };
         var rng = new System.Random(5);
-        for (int y = 0; y < 32; y++)
-            for (int x = 0; x < 32; x++)
+        t.Fill(Color.white);
+        for (int bay = 0; bay < 2; bay++)
+            for (int floor = 0; floor < 2; floor++)
             {
-                bool pane = (x % 16) is > 3 and < 13 && (y % 16) is > 3 and < 12;
-                t.SetPixel(x, y, pane ? (rng.Next(3) == 0 ? new Color(1f, 0.9f, 0.6f) : new Color(0.35f, 0.45f, 0.6f)) : Color.white);
+                bool litUp = rng.Next(3) == 0;
+                int x0 = bay * 32 + 7, y0 = floor * 32 + 9;
+                for (int y = y0 - 2; y < y0 + 18; y++)
+                    for (int x = x0 - 2; x < x0 + 20; x++)
+                    {
+                        bool frame = x < x0 || x >= x0 + 18 || y < y0 || y >= y0 + 16;
+                        bool mullion = x == x0 + 9;
+                        var glass = litUp ? new Color(1f, 0.86f, 0.55f) : new Color(0.32f, 0.42f, 0.55f + 0.01f * (y - y0));
+                        t.SetPixel(x, y, frame || mullion ? new Color(0.55f, 0.55f, 0.58f) : glass);
+                    }
             }
         t.Apply();
         return t;
@@ -240,7 +250,7 @@ public sealed class RenderTest : IContentModule
                 // A chevron pointing along +u.
                 float d = MathF.Abs(y - 15.5f);
                 bool on = x - d * 0.8f is > 6 and < 16 && d < 12;
-                t.SetPixel(x, y, on ? Color.white : new Color(1, 1, 1, 0.25f));
+                t.SetPixel(x, y, on ? Color.white : new Color(0.2f, 0.5f, 0.8f, 0.55f));
             }
         t.Apply();
         return t;

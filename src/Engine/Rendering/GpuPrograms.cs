@@ -15,7 +15,7 @@ internal sealed unsafe class GpuPrograms
 
     // lit
     public int LEmission, LCutoff, LLit, LReceive, LAmbient, LSunDir, LSunColor, LShadowParams, LShadowBias, LPointCount,
-        LPointPos, LPointColor, LSpot, LCamPos, LFog, LFogColor, LLightVP, LUvST, LUvFlip;
+        LPointPos, LPointColor, LSpot, LCamPos, LFog, LFogColor, LLightVP, LUvST, LUvFlip, LNormalOffset;
     // sky
     public int STop, SHorizon, SGround, STint, SRot, SSunDir, SSunColor, SSunSize;
     // immediate
@@ -36,7 +36,7 @@ internal sealed unsafe class GpuPrograms
         LAmbient = L("ambient"); LSunDir = L("sunDir"); LSunColor = L("sunColor"); LShadowParams = L("shadowParams");
         LShadowBias = L("shadowBias"); LPointCount = L("pointCount"); LPointPos = L("pointPosRange"); LPointColor = L("pointColor");
         LSpot = L("spotDirCos"); LCamPos = L("camPos"); LFog = L("fogParams"); LFogColor = L("fogColor");
-        LLightVP = L("lightVP"); LUvST = L("uvST"); LUvFlip = L("uvFlip");
+        LLightVP = L("lightVP"); LUvST = L("uvST"); LUvFlip = L("uvFlip"); LNormalOffset = L("shadowNormalOffset");
         // The shadow map goes in raylib's second material slot, which it binds to "texture1".
         Lit.Locs[(int)ShaderLocationIndex.MapSpecular] = L("texture1");
 

@@ -105,7 +105,6 @@ public class LineRenderer : Renderer
         for (int i = 0; i < segs; i++) total += Vector3.Distance(W(pts, i, n, toWorld), W(pts, i + 1, n, toWorld));
         if (total <= 0f) total = 1f;
         var camPos = cam.transform.position;
-        Rlgl_Begin();
         float run = 0f;
         Vector3 prevA = default, prevB = default; float prevU = 0f; Color32 prevC = default;
         for (int i = 0; i <= segs; i++)
@@ -134,10 +133,8 @@ public class LineRenderer : Renderer
                 sys.Quad(prevA, a, b, prevB, new Vector2(prevU, st.W), new Vector2(u, st.W), new Vector2(u, st.Y + st.W), new Vector2(prevU, st.Y + st.W), prevC, c, c, prevC);
             prevA = a; prevB = b; prevU = u; prevC = c;
         }
-        Raylib_cs.Rlgl.End();
+        sys.EndImmediate();
     }
-
-    private static void Rlgl_Begin() => Raylib_cs.Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
 
     private static Vector3 W(ReadOnlySpan<Vector3> pts, int i, int n, in Matrix4x4 m) => Vector3.Transform(pts[i % n], m);
 }

@@ -82,8 +82,16 @@ public sealed partial class Mesh
                     Raylib.UploadMesh(ref m, isDynamic);
                 }
             }
-            // The CPU arrays were ours (pinned only for the upload): raylib must never free them.
-            m.Vertices = null; m.Normals = null; m.TexCoords = null; m.Colors = null; m.Indices = null; m.Tangents = null;
+            // The CPU arrays were ours (pinned only for the upload): raylib must never free them. Its draw
+            // call decides indexed or not by the index pointer, so that one stays, in memory raylib frees.
+            m.Vertices = null; m.Normals = null; m.TexCoords = null; m.Colors = null; m.Tangents = null; m.Indices = null;
+            if (!_gpuExpanded)
+            {
+                int bytes = tris.Length * sizeof(ushort);
+                var native = (ushort*)Raylib.MemAlloc((uint)bytes);
+                RaylibSpace.WindIndices(tris, new Span<ushort>(native, tris.Length));
+                m.Indices = native;
+            }
             list[s] = m;
         }
         _gpu = list;

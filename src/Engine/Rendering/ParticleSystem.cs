@@ -294,7 +294,6 @@ public sealed partial class ParticleSystem : Renderer
         bool world = simulationSpace == ParticleSystemSimulationSpace.World;
         var m = transform.localToWorldMatrix;
         float scale = world ? 1f : transform.lossyScale.X;
-        Raylib_cs.Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _p[i];
@@ -309,6 +308,6 @@ public sealed partial class ParticleSystem : Renderer
             sys.Quad(pos - r - u, pos - r + u, pos + r + u, pos + r - u,
                 new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), c, c, c, c);
         }
-        Raylib_cs.Rlgl.End();
+        sys.EndImmediate();
     }
 }

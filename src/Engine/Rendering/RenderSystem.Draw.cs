@@ -33,6 +33,7 @@ internal sealed partial class RenderSystem
     private readonly Vector4[] _pointPos = new Vector4[8], _pointColor = new Vector4[8], _spot = new Vector4[8];
     private Matrix4x4 _lightVP = Matrix4x4.Identity;
     private bool _shadowOn;
+    private float _shadowDepthRange = 1f;
     private int _preparedFrame = -1;
     private Material? _defaultMaterial;
     private Mesh? _skyMesh;
@@ -64,8 +65,10 @@ internal sealed partial class RenderSystem
             ShadowPass(sun, focus);
         g.Set(g.LShadowParams, new Vector4(_shadowOn ? 1f : 0f, sun == null ? 0f : Mathf.Clamp01(sun.shadowStrength), 1f / GpuPrograms.ShadowSize,
             sun != null && sun.shadows == LightShadows.Soft ? MathF.Max(0.5f, sun.shadowSoftness) : 0.6f));
-        g.Set(g.LShadowBias, sun == null ? 0.05f : sun.shadowBias);
+        // The bias is authored in metres; the shader compares depths in 0..1 over the shadow box.
+        g.Set(g.LShadowBias, (sun == null ? 0.05f : sun.shadowBias) / _shadowDepthRange);
         Raylib.SetShaderValueMatrix(g.Lit, g.LLightVP, RaylibSpace.ToRaylib(_lightVP));
+        g.Set(g.LNormalOffset, MathF.Max(5f, Settings.shadowDistance) / GpuPrograms.ShadowSize * 1.5f);
     }
 
     private void ShadowPass(Light sun, Camera focus)
@@ -86,6 +89,7 @@ internal sealed partial class RenderSystem
         var eye = center - sun.transform.forward * back;
         Matrix4x4.Invert(lightOnly * Matrix4x4.CreateTranslation(eye), out var view);
         var proj = RaylibSpace.Orthographic(dist * 0.5f, 1f, 0.1f, back * 2f);
+        _shadowDepthRange = back * 2f - 0.1f;
         _lightVP = view * proj;
         var frustum = Frustum.FromMatrix(_lightVP);
 
@@ -402,7 +406,7 @@ internal sealed partial class RenderSystem
         _immCam = null;
     }
 
-    /// <summary>Starts immediate geometry with a material's texture and blending; returns false when it can't draw.</summary>
+    /// <summary>Starts immediate triangles with a material's texture and blending; returns false when it can't draw. End with <see cref="EndImmediate"/>.</summary>
     internal bool BeginImmediate(Material? m)
     {
         if (_gpu is null || _immCam is null) return false;
@@ -415,10 +419,15 @@ internal sealed partial class RenderSystem
         var nt = tex != null ? tex.NativeTexture : default;
         _immFlip = tex != null && tex.TopRowFirstOnGpu;
         if (nt.Id == 0) { nt = Texture2D.whiteTexture.GetNative(); _immFlip = false; }
+        // rlgl gives a draw of a new primitive mode its default texture, so the texture goes after Begin.
+        Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(nt.Id);
         DrawCalls++;
         return true;
     }
+
+    /// <summary>Ends geometry started by <see cref="BeginImmediate"/>.</summary>
+    internal void EndImmediate() => Rlgl.End();
 
     /// <summary>Emits one vertex of immediate geometry (world space, uv bottom-up, colour).</summary>
     internal void Vertex(Vector3 p, Vector2 uv, Color32 c)

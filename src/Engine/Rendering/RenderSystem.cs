@@ -89,7 +89,8 @@ internal sealed partial class RenderSystem : IEngineSystem, IDisposable
         DrawCalls = 0; VisibleObjects = 0;
         if (!EnsureGpu()) return;
         SortCameras();
-        PrepareFrame(_sorted.Count > 0 ? _sorted[0] : null);
+        var focus = Camera.main;
+        PrepareFrame(focus != null ? focus : _sorted.Count > 0 ? _sorted[0] : null);
         for (int i = 0; i < _sorted.Count; i++) DrawCamera(_sorted[i]);
         RestoreScreenState();
         UpdateVisibility();

@@ -15,6 +15,7 @@ internal static class ShaderSources
         uniform mat4 lightVP;
         uniform vec4 uvST;
         uniform float uvFlip;
+        uniform float shadowNormalOffset;
         out vec3 fragPos;
         out vec2 fragUV;
         out vec3 fragNormal;
@@ -28,7 +29,8 @@ internal static class ShaderSources
             fragUV = uv;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
-            fragShadow = lightVP * wp;
+            // Looking the shadow up a little off the surface keeps slopes free of acne.
+            fragShadow = lightVP * (wp + vec4(fragNormal * shadowNormalOffset, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

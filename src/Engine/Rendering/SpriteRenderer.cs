@@ -44,11 +44,10 @@ public sealed class SpriteRenderer : Renderer
         if (flipX) (u0, u1) = (u1, u0);
         if (flipY) (v0, v1) = (v1, v0);
         Color32 c = color * _drawMat.color;
-        Raylib_cs.Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
         sys.Quad(Vector3.Transform(new Vector3(x0, y0, 0), m), Vector3.Transform(new Vector3(x0, y1, 0), m),
             Vector3.Transform(new Vector3(x1, y1, 0), m), Vector3.Transform(new Vector3(x1, y0, 0), m),
             new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), c, c, c, c);
-        Raylib_cs.Rlgl.End();
+        sys.EndImmediate();
     }
 
     private Material? _drawMat;
