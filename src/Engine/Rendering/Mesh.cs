@@ -159,11 +159,11 @@ public sealed partial class Mesh : EngineObject
     internal ReadOnlySpan<Vector2> UvSpan => _uv;
     internal ReadOnlySpan<Color32> ColorSpan => _colors;
 
-    public void SetTriangles(int[] tris, int submesh, bool calculateBounds = true) => SetTriangles(tris.AsSpan(), submesh, calculateBounds);
-    public void SetTriangles(List<int> tris, int submesh, bool calculateBounds = true) => SetTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(tris), submesh, calculateBounds);
+    public void SetTriangles(int[] tris, int submesh, bool calculateBounds = true) => SetTrianglesCore(tris, submesh, calculateBounds);
+    public void SetTriangles(List<int> tris, int submesh, bool calculateBounds = true) => SetTrianglesCore(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(tris), submesh, calculateBounds);
 
     /// <summary>Replaces one sub-mesh's triangles; indices outside the vertices are refused with an error.</summary>
-    public void SetTriangles(ReadOnlySpan<int> tris, int submesh, bool calculateBounds = true)
+    internal void SetTrianglesCore(ReadOnlySpan<int> tris, int submesh, bool calculateBounds = true)
     {
         if (submesh < 0) { Debug.LogError($"Mesh {name}: sub-mesh index {submesh} is negative"); return; }
         if (tris.Length % 3 != 0) { Debug.LogError($"Mesh {name}: {tris.Length} indices is not a whole number of triangles"); return; }

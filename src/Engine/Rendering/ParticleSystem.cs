@@ -19,11 +19,26 @@ public enum ParticleSystemShapeType { Sphere, Hemisphere, Cone, Box, Circle }
 /// </summary>
 public sealed partial class ParticleSystem : Renderer
 {
-    private struct Particle
+    /// <summary>One particle as <see cref="GetParticles"/> reports it.</summary>
+    public struct Particle
     {
-        public Vector3 pos, vel;
-        public float age, life, size, rot;
-        public Color color;
+        /// <summary>Position in the system's simulation space.</summary>
+        public Vector3 position;
+        public Vector3 velocity;
+        /// <summary>Seconds lived so far and in all.</summary>
+        public float age, startLifetime;
+        public float startSize, rotation;
+        public Color startColor;
+
+        public readonly float remainingLifetime => startLifetime - age;
+    }
+
+    /// <summary>Copies the live particles into <paramref name="into"/>; returns how many were copied.</summary>
+    public int GetParticles(Particle[] into)
+    {
+        int n = Math.Min(into.Length, _count);
+        Array.Copy(_p, into, n);
+        return n;
     }
 
     // Authored settings (fields, so clones copy them).
@@ -176,9 +191,9 @@ public sealed partial class ParticleSystem : Renderer
         {
             ref var p = ref _p[i];
             p.age += dt;
-            if (p.age >= p.life) { _p[i] = _p[--_count]; i--; continue; }
-            p.vel += g * dt;
-            p.pos += p.vel * dt;
+            if (p.age >= p.startLifetime) { _p[i] = _p[--_count]; i--; continue; }
+            p.velocity += g * dt;
+            p.position += p.velocity * dt;
         }
         if (!_emitting) { if (_count == 0) _playing = false; return; }
 
@@ -187,7 +202,8 @@ public sealed partial class ParticleSystem : Renderer
         if (emissionEnabled)
         {
             _emitAccum += rateOverTime.Evaluate(_rng) * dt;
-            int n = (int)_emitAccum;
+            int n = (int)(_emitAccum + 1e-4f); // steps of a rate that add up to a whole particle must emit it
+
             _emitAccum -= n;
             for (int i = 0; i < n; i++) Spawn();
             if (_burstDone.Length != bursts.Length) ResetBursts();
@@ -217,18 +233,18 @@ public sealed partial class ParticleSystem : Renderer
         var (lp, ld) = ShapePoint();
         var p = new Particle
         {
-            life = MathF.Max(0.01f, startLifetime.Evaluate(_rng)),
-            size = startSize.Evaluate(_rng),
-            rot = startRotation.Evaluate(_rng),
-            color = startColor.Evaluate(_rng),
+            startLifetime = MathF.Max(0.01f, this.startLifetime.Evaluate(_rng)),
+            startSize = this.startSize.Evaluate(_rng),
+            rotation = startRotation.Evaluate(_rng),
+            startColor = this.startColor.Evaluate(_rng),
         };
         var vel = ld * startSpeed.Evaluate(_rng);
         if (simulationSpace == ParticleSystemSimulationSpace.World)
         {
-            p.pos = transform.TransformPoint(lp);
-            p.vel = transform.TransformDirection(vel);
+            p.position = transform.TransformPoint(lp);
+            p.velocity = transform.TransformDirection(vel);
         }
-        else { p.pos = lp; p.vel = vel; }
+        else { p.position = lp; p.velocity = vel; }
         _p[_count++] = p;
     }
 
@@ -274,8 +290,8 @@ public sealed partial class ParticleSystem : Renderer
             float maxSize = 0f;
             for (int i = 0; i < _count; i++)
             {
-                b.Encapsulate(world ? _p[i].pos : Vector3.Transform(_p[i].pos, m));
-                maxSize = MathF.Max(maxSize, _p[i].size);
+                b.Encapsulate(world ? _p[i].position : Vector3.Transform(_p[i].position, m));
+                maxSize = MathF.Max(maxSize, _p[i].startSize);
             }
             b.Expand(maxSize);
             return b;
@@ -297,13 +313,13 @@ public sealed partial class ParticleSystem : Renderer
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _p[i];
-            float t = p.age / p.life;
-            float size = p.size * scale * (sizeOverLifetimeEnabled ? lifetimeSize.Over(t) : 1f) * 0.5f;
-            var col = p.color * tint;
+            float t = p.age / p.startLifetime;
+            float size = p.startSize * scale * (sizeOverLifetimeEnabled ? lifetimeSize.Over(t) : 1f) * 0.5f;
+            var col = p.startColor * tint;
             if (colorOverLifetimeEnabled) col *= lifetimeColor.Over(t);
             Color32 c = col;
-            var pos = world ? p.pos : Vector3.Transform(p.pos, m);
-            float ca = MathF.Cos(p.rot * MathF.PI / 180f), sa = MathF.Sin(p.rot * MathF.PI / 180f);
+            var pos = world ? p.position : Vector3.Transform(p.position, m);
+            float ca = MathF.Cos(p.rotation * MathF.PI / 180f), sa = MathF.Sin(p.rotation * MathF.PI / 180f);
             var r = (right * ca + up * sa) * size; var u = (up * ca - right * sa) * size;
             sys.Quad(pos - r - u, pos - r + u, pos + r + u, pos + r - u,
                 new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), c, c, c, c);
