@@ -15,6 +15,12 @@ internal static class GpuContext
     /// <summary>Bumped whenever a new window (and so a new GL context) is seen.</summary>
     public static int Generation { get; private set; }
 
+    /// <summary>
+    /// Treats the context as new. A window closed and opened again may get the same handle, so the
+    /// drawing system of each new engine instance calls this when it first draws.
+    /// </summary>
+    public static void Invalidate() => Generation++;
+
     /// <summary>Checks the window once per frame; returns false when there is no GL.</summary>
     public static bool Refresh()
     {

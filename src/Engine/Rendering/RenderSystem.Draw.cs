@@ -449,7 +449,7 @@ internal sealed partial class RenderSystem
     private static void RestoreScreenState()
     {
         Rlgl.DrawRenderBatchActive();
-        int w = Rlgl.GetFramebufferWidth(), h = Rlgl.GetFramebufferHeight();
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Rlgl.Viewport(0, 0, w, h);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();

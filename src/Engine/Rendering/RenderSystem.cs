@@ -131,6 +131,7 @@ internal sealed partial class RenderSystem : IEngineSystem, IDisposable
     private bool EnsureGpu()
     {
         if (!GpuContext.Refresh()) return false;
+        if (_gpu is null) GpuContext.Invalidate();
         if (_gpu is null || _gpu.Generation != GpuContext.Generation) _gpu = new GpuPrograms();
         return true;
     }

@@ -95,7 +95,7 @@ public partial class Texture2D
             }
             else
             {
-                sw = Rlgl.GetFramebufferWidth(); sh = Rlgl.GetFramebufferHeight();
+                sw = Raylib.GetRenderWidth(); sh = Raylib.GetRenderHeight();
                 var p = (Color32*)Rlgl.ReadScreenPixels(sw, sh);
                 frame = new Color32[sw * sh];
                 RaylibSpace.FlipRows(new ReadOnlySpan<Color32>(p, sw * sh), frame, sw, sh); // raylib hands the screen top row first

@@ -1,0 +1,125 @@
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public class BatchingAndCullingTests
+{
+    private static RenderSystem System => Runtime.Current.GetSystem<RenderSystem>();
+
+    private static GameObject Street(Material a, Material b, int count)
+    {
+        var root = new GameObject("Street");
+        for (int i = 0; i < count; i++)
+        {
+            var box = Primitives.Create(PrimitiveType.Cube, i % 2 == 0 ? a : b);
+            box.transform.SetParent(root.transform, false);
+            box.transform.localPosition = new Vector3(i * 2f, 0, 0);
+        }
+        return root;
+    }
+
+    [Fact]
+    public void Static_meshes_are_merged_by_material_in_world_space()
+    {
+        using var host = new HeadlessHost();
+        var a = new Material(Shader.Standard) { name = "A" };
+        var b = new Material(Shader.Standard) { name = "B" };
+        var root = Street(a, b, 10);
+        Assert.Equal(2, StaticBatchingUtility.Combine(root));
+        var batches = System.Batches;
+        Assert.All(batches, bt => Assert.True(bt.EnsureBuilt()));
+        Assert.Equal(new[] { 5 * 24, 5 * 24 }, batches.Select(bt => bt.mesh!.vertexCount));
+        var ofA = batches.Single(bt => bt.material == a);
+        // Boxes 0, 2, ..., 8 in world space: the merged box runs from x = -0.5 to 16.5.
+        Assert.Equal(-0.5f, ofA.bounds.min.X, 4);
+        Assert.Equal(16.5f, ofA.bounds.max.X, 4);
+        Assert.All(root.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.isPartOfStaticBatch));
+    }
+
+    [Fact]
+    public void Turning_a_member_off_or_destroying_it_rebuilds_its_batch_without_it()
+    {
+        using var host = new HeadlessHost();
+        var m = new Material(Shader.Standard);
+        var root = Street(m, m, 4);
+        StaticBatchingUtility.Combine(root);
+        var batch = System.Batches.Single();
+        batch.EnsureBuilt();
+        Assert.Equal(96, batch.mesh!.vertexCount);
+        root.transform.GetChild(0).gameObject.SetActive(false);
+        batch.EnsureBuilt();
+        Assert.Equal(72, batch.mesh!.vertexCount);
+        root.transform.GetChild(0).gameObject.SetActive(true);
+        batch.EnsureBuilt();
+        Assert.Equal(96, batch.mesh!.vertexCount);
+        EngineObject.Destroy(root);
+        host.Step(2);
+        Assert.Empty(System.Batches);
+    }
+
+    [Fact]
+    public void Batches_split_by_layer_and_leave_transparent_renderers_alone()
+    {
+        using var host = new HeadlessHost();
+        var m = new Material(Shader.Standard);
+        var glass = new Material(Shader.Find("Transparent/Diffuse"));
+        var root = Street(m, glass, 4);
+        root.transform.GetChild(2).gameObject.layer = 5;
+        Assert.Equal(2, StaticBatchingUtility.Combine(root));
+        Assert.False(root.transform.GetChild(1).GetComponent<MeshRenderer>()!.isPartOfStaticBatch);
+        Assert.Equal(new[] { 0, 5 }, System.Batches.Select(b => b.layer).OrderBy(l => l));
+    }
+
+    [Fact]
+    public void Batching_a_large_street_caps_each_batch_below_the_16_bit_index_limit()
+    {
+        using var host = new HeadlessHost();
+        var m = new Material(Shader.Standard);
+        var root = new GameObject("Dense");
+        var sphere = MeshBuilder.Sphere(0.5f, 48, 32); // 1617 vertices each
+        for (int i = 0; i < 60; i++)
+        {
+            var go = new GameObject("Ball");
+            go.AddComponent<MeshFilter>().sharedMesh = sphere;
+            go.AddComponent<MeshRenderer>().sharedMaterial = m;
+            go.transform.SetParent(root.transform, false);
+            go.transform.localPosition = new Vector3(i % 10, 0, i / 10);
+        }
+        StaticBatchingUtility.Combine(root);
+        Assert.True(System.Batches.Count >= 2);
+        Assert.All(System.Batches, b => { b.EnsureBuilt(); Assert.True(b.mesh!.vertexCount <= 65000); });
+        Assert.Equal(60 * sphere.vertexCount, System.Batches.Sum(b => b.mesh!.vertexCount));
+    }
+
+    public static TheoryData<Vector3, bool> Boxes => new()
+    {
+        { new Vector3(0, 0, 10), true },      // straight ahead
+        { new Vector3(0, 0, -10), false },    // behind
+        { new Vector3(0, 0, 2000), false },   // past the far plane
+        { new Vector3(30, 0, 10), false },    // far off to the side
+        { new Vector3(6.2f, 0, 10), true },   // straddling the right edge
+    };
+
+    [Theory, MemberData(nameof(Boxes))]
+    public void The_view_frustum_keeps_only_boxes_it_touches(Vector3 centre, bool seen)
+    {
+        using var host = new HeadlessHost();
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        var f = cam.GetFrustum();
+        Assert.Equal(seen, f.Intersects(new Bounds(centre, Vector3.One)));
+    }
+
+    [Fact]
+    public void Renderer_bounds_follow_the_transform()
+    {
+        using var host = new HeadlessHost();
+        var box = Primitives.Create(PrimitiveType.Cube);
+        box.transform.position = new Vector3(5, 0, 0);
+        box.transform.localScale = new Vector3(2, 1, 1);
+        box.transform.rotation = QuaternionUtil.Euler(0, 90, 0);
+        var b = box.GetComponent<MeshRenderer>()!.bounds;
+        Assert.Equal(new Vector3(5, 0, 0), b.center, new Vec3Comparer(1e-4f));
+        Assert.Equal(new Vector3(1, 1, 2), b.size, new Vec3Comparer(1e-4f));
+    }
+}

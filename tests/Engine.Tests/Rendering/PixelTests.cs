@@ -1,0 +1,197 @@
+using System.Collections;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>Draws small scenes in a real window (under Xvfb) and checks pixels of the captured frame.</summary>
+public class PixelTests
+{
+    private const int W = 240, H = 180;
+
+    /// <summary>Captures the composed frame after a few frames have drawn.</summary>
+    private sealed class Grabber : Behaviour
+    {
+        public int frames = 3;
+        public Texture2D? shot;
+        protected override void Start() => StartCoroutine(Grab());
+        private IEnumerator Grab()
+        {
+            for (int i = 0; i < frames; i++) yield return null;
+            yield return new WaitForEndOfFrame();
+            shot = ScreenCapture.CaptureScreenshotAsTexture();
+        }
+    }
+
+    private static Texture2D Draw(Action build)
+    {
+        PixelDisplay.Ensure();
+        var dir = Path.Combine(Path.GetTempPath(), "cityrider-pixels-" + Guid.NewGuid().ToString("N")[..8]);
+        using var host = new WindowHost("pixel test", W, H, dir);
+        try
+        {
+            string name = "Pixels" + Guid.NewGuid().ToString("N")[..8];
+            Grabber? grab = null;
+            SceneManager.RegisterScene(name, _ =>
+            {
+                build();
+                grab = new GameObject("Grabber").AddComponent<Grabber>();
+            });
+            Assert.True(host.LoadSceneNow(name));
+            host.Run(8);
+            Assert.NotNull(grab!.shot);
+            if (Environment.GetEnvironmentVariable("PIXEL_DUMP") is { } dump) File.WriteAllBytes(Path.Combine(dump, name + ".png"), grab.shot!.EncodeToPNG());
+            return grab.shot!;
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    private static Camera MainCamera(Vector3 pos, CameraClearFlags clear = CameraClearFlags.SolidColor, Color? bg = null)
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.transform.position = pos;
+        cam.clearFlags = clear;
+        cam.backgroundColor = bg ?? Color.black;
+        return cam;
+    }
+
+    private static GameObject Cube(Vector3 pos, Material m, float size = 1f)
+    {
+        var go = Primitives.Create(PrimitiveType.Cube, m);
+        go.transform.position = pos;
+        go.transform.localScale = new Vector3(size, size, size);
+        return go;
+    }
+
+    private static Color At(Texture2D t, float u, float v) => t.GetPixel((int)(u * (t.width - 1)), (int)(v * (t.height - 1)));
+
+    [DisplayFact]
+    public void A_red_lit_cube_shows_red_at_the_centre_and_sky_at_the_corners()
+    {
+        var shot = Draw(() =>
+        {
+            var sky = new Material(Shader.Find("Skybox/Procedural"));
+            sky.SetColor("_SkyTint", new Color(0.2f, 0.4f, 0.9f));
+            sky.SetColor("_HorizonColor", new Color(0.6f, 0.75f, 0.95f));
+            RenderSettings.skybox = sky;
+            var sun = new GameObject("Sun").AddComponent<Light>();
+            sun.type = LightType.Directional;
+            sun.transform.rotation = QuaternionUtil.Euler(30, 20, 0);
+            // Looking up, so every corner of the view is above the horizon.
+            var cam = MainCamera(Vector3.Zero, CameraClearFlags.Skybox);
+            cam.transform.rotation = QuaternionUtil.Euler(-40, 0, 0);
+            var cube = Cube(cam.transform.forward * 3f, new Material(Shader.Standard) { color = Color.red }, 1.2f);
+            cube.transform.rotation = cam.transform.rotation;
+        });
+        var c = At(shot, 0.5f, 0.5f);
+        Assert.True(c.r > 0.5f && c.g < 0.2f && c.b < 0.2f, $"centre is {c}");
+        foreach (var (u, v) in new[] { (0.02f, 0.02f), (0.98f, 0.02f), (0.02f, 0.98f), (0.98f, 0.98f) })
+        {
+            var k = At(shot, u, v);
+            Assert.True(k.b > k.r && k.b > 0.3f, $"corner ({u}, {v}) is {k}, not sky");
+        }
+    }
+
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_layer_left_out_of_the_culling_mask_is_not_drawn(bool layerDrawn)
+    {
+        var shot = Draw(() =>
+        {
+            var cam = MainCamera(new Vector3(0, 0, -3));
+            cam.cullingMask = layerDrawn ? ~0 : ~(1 << 8);
+            Cube(Vector3.Zero, new Material(Shader.Find("Unlit/Color")) { color = Color.red }, 1.2f).layer = 8;
+        });
+        var c = At(shot, 0.5f, 0.5f);
+        if (layerDrawn) Assert.True(c.r > 0.9f && c.g < 0.1f, $"centre is {c}");
+        else Assert.True(c.r < 0.05f && c.g < 0.05f && c.b < 0.05f, $"centre is {c}, the culled cube was drawn");
+    }
+
+    [DisplayFact]
+    public void An_orthographic_camera_draws_into_a_render_texture_a_quad_then_shows_upright()
+    {
+        var shot = Draw(() =>
+        {
+            // Far below the main view: a yellow block in the middle and a red marker at the top.
+            var rt = new RenderTexture(64, 64);
+            var top = new GameObject("Map camera").AddComponent<Camera>();
+            top.orthographic = true;
+            top.orthographicSize = 4f;
+            top.transform.position = new Vector3(0, -50, -10);
+            top.clearFlags = CameraClearFlags.SolidColor;
+            top.backgroundColor = new Color(0, 0, 1);
+            top.targetTexture = rt;
+            top.depth = -1;
+            var unlit = Shader.Find("Unlit/Color");
+            Cube(new Vector3(0, -50, 0), new Material(unlit) { color = new Color(1, 1, 0) }, 2f);
+            Cube(new Vector3(0, -47, 0), new Material(unlit) { color = new Color(1, 0, 0) }, 1.5f);
+
+            MainCamera(new Vector3(0, 0, -2));
+            var quad = Primitives.Create(PrimitiveType.Quad, new Material(Shader.Find("Unlit/Texture")) { mainTexture = rt });
+            quad.transform.localScale = new Vector3(2f, 2f, 1f);
+        });
+        var centre = At(shot, 0.5f, 0.5f);
+        Assert.True(centre.r > 0.9f && centre.g > 0.9f && centre.b < 0.1f, $"centre is {centre}, not the yellow block");
+        // The 2 m quad 2 m away: a height y on it is seen at viewport 0.5 + y / (2 · 2·tan 30°).
+        static float OnScreen(float quadY) => 0.5f + quadY / (2f * 2f * MathF.Tan(MathF.PI / 6f));
+        // The red marker sits 3 of the map's 4 m half height up: 0.75 of the quad's half height.
+        var upper = At(shot, 0.5f, OnScreen(0.75f));
+        Assert.True(upper.r > 0.9f && upper.g < 0.1f, $"upper part is {upper}, the map is upside down or missing");
+        var mapEdge = At(shot, 0.5f, OnScreen(-0.85f));
+        Assert.True(mapEdge.b > 0.9f && mapEdge.r < 0.1f, $"lower part is {mapEdge}, not the map's background");
+    }
+
+    [DisplayTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Fog_darkens_distant_objects(bool fog)
+    {
+        var shot = Draw(() =>
+        {
+            RenderSettings.fog = fog;
+            RenderSettings.fogColor = Color.black;
+            RenderSettings.fogMode = FogMode.Linear;
+            RenderSettings.fogStartDistance = 0f;
+            RenderSettings.fogEndDistance = 50f;
+            var white = new Material(Shader.Find("Unlit/Color")) { color = Color.white };
+            MainCamera(Vector3.Zero, bg: new Color(0, 0, 0.5f));
+            Cube(new Vector3(-1.2f, 0, 5), white, 1f);    // left, near
+            Cube(new Vector3(12f, 0, 40), white, 8f);     // right, far (the same size on screen)
+        });
+        var near = At(shot, 0.30f, 0.5f);
+        var far = At(shot, 0.70f, 0.5f);
+        if (!fog)
+        {
+            Assert.True(near.r > 0.95f && far.r > 0.95f, $"near {near}, far {far}");
+            return;
+        }
+        // Linear fog: the near face at ~4.5 m keeps ~91 %, the far one at ~36 m about 28 %.
+        Assert.InRange(near.r, 0.8f, 1f);
+        Assert.InRange(far.r, 0.15f, 0.42f);
+    }
+
+    [DisplayFact]
+    public void Renderers_hear_when_they_come_into_view()
+    {
+        Seen? seen = null;
+        Draw(() =>
+        {
+            MainCamera(Vector3.Zero);
+            var inView = Cube(new Vector3(0, 0, 5), new Material(Shader.Standard));
+            seen = inView.AddComponent<Seen>();
+            var behind = Cube(new Vector3(0, 0, -5), new Material(Shader.Standard));
+            behind.AddComponent<Seen>().name = "Behind";
+        });
+        Assert.Equal(1, seen!.visibleCalls);
+    }
+
+    private sealed class Seen : Behaviour
+    {
+        public int visibleCalls;
+        protected override void OnBecameVisible() { visibleCalls++; if (name == "Behind") throw new InvalidOperationException("a renderer behind the camera was seen"); }
+    }
+}
