@@ -59,6 +59,9 @@ internal sealed unsafe class GpuPrograms
         LitMat.Maps[1].Texture = new Raylib_cs.Texture2D { Id = ShadowTex, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
+    /// <summary>The lit material's texture and colour for the next draws.</summary>
+    public void SetDiffuse(Raylib_cs.Texture2D tex, Raylib_cs.Color c) { LitMat.Maps[0].Texture = tex; LitMat.Maps[0].Color = c; }
+
     public void Set(int loc, float v) => Raylib.SetShaderValue(Lit, loc, v, ShaderUniformDataType.Float);
     public void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Lit, loc, v, ShaderUniformDataType.Vec3);
     public void Set(int loc, Vector4 v) => Raylib.SetShaderValue(Lit, loc, v, ShaderUniformDataType.Vec4);

@@ -332,8 +332,7 @@ internal sealed partial class RenderSystem
             Raylib_cs.Texture2D nt = tex != null ? tex.NativeTexture : default;
             bool flip = tex != null && tex.TopRowFirstOnGpu;
             if (nt.Id == 0) { nt = Texture2D.whiteTexture.GetNative(); flip = false; }
-            g.LitMat.Maps[0].Texture = nt;
-            g.LitMat.Maps[0].Color = RaylibSpace.ToRaylib(m.DrawColor);
+            g.SetDiffuse(nt, RaylibSpace.ToRaylib(m.DrawColor));
             var e = m.DrawEmission;
             g.Set(g.LEmission, new Vector4(e.r, e.g, e.b, 1f));
             g.Set(g.LCutoff, m.shader.Blend == BlendKind.Cutout ? m.DrawCutoff : -1f);

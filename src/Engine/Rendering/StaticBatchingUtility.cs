@@ -9,7 +9,7 @@ public static class StaticBatchingUtility
     internal const int MaxBatchVertices = 65000;
 
     /// <summary>Side of the square cells batches are split into, so frustum culling still drops far scenery (world units).</summary>
-    internal const float CellSize = 64f;
+    internal const float CellSize = 256f;
 
     /// <summary>
     /// Combines the active mesh renderers under <paramref name="root"/> (itself included) by
