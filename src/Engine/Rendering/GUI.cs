@@ -27,12 +27,8 @@ public static class GUI
         public Rect uv;
     }
 
-    private sealed class ByDepth : IComparer<Command>
-    {
-        public int Compare(Command a, Command b) => a.depth != b.depth ? b.depth.CompareTo(a.depth) : a.seq.CompareTo(b.seq);
-    }
-
-    private static readonly ByDepth DepthOrder = new();
+    // A cached delegate: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<Command> DepthOrder = static (a, b) => a.depth != b.depth ? b.depth.CompareTo(a.depth) : a.seq.CompareTo(b.seq);
     private static Command[] _cmds = new Command[128];
     private static int _count;
     private static bool _inPass;
@@ -61,7 +57,7 @@ public static class GUI
         if (_count == 0) return;
         if (Raylib.IsWindowReady())
         {
-            Array.Sort(_cmds, 0, _count, DepthOrder);
+            _cmds.AsSpan(0, _count).Sort(DepthOrder);
             for (int i = 0; i < _count; i++) Execute(in _cmds[i]);
         }
         Array.Clear(_cmds, 0, _count);

@@ -17,13 +17,10 @@ internal sealed partial class RenderSystem
         public bool Receive;
     }
 
-    private sealed class NearFirst : IComparer<DrawItem> { public int Compare(DrawItem a, DrawItem b) => a.Dist.CompareTo(b.Dist); }
-    private sealed class FarFirst : IComparer<DrawItem> { public int Compare(DrawItem a, DrawItem b) => b.Dist.CompareTo(a.Dist); }
-    private sealed class FarFirstRenderer : IComparer<(Renderer r, float d)> { public int Compare((Renderer r, float d) a, (Renderer r, float d) b) => b.d.CompareTo(a.d); }
-
-    private static readonly NearFirst NearComparer = new();
-    private static readonly FarFirst FarComparer = new();
-    private static readonly FarFirstRenderer FarRendererComparer = new();
+    // Cached delegates: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Dist.CompareTo(b.Dist);
+    private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Dist.CompareTo(a.Dist);
+    private static readonly Comparison<(Renderer r, float d)> FarFirstRenderer = static (a, b) => b.d.CompareTo(a.d);
 
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[64];
@@ -161,12 +158,12 @@ internal sealed partial class RenderSystem
         Collect(cam, camPos, camFwd);
 
         _lastMat = null;
-        Array.Sort(_opaque, 0, _opaqueCount, NearComparer);
+        _opaque.AsSpan(0, _opaqueCount).Sort(NearFirst);
         for (int i = 0; i < _opaqueCount; i++) DrawLit(ref _opaque[i]);
 
         if (_transparentCount > 0)
         {
-            Array.Sort(_transparent, 0, _transparentCount, FarComparer);
+            _transparent.AsSpan(0, _transparentCount).Sort(FarFirst);
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _transparentCount; i++)
             {
@@ -384,7 +381,7 @@ internal sealed partial class RenderSystem
     private void DrawImmediates(Camera cam, Vector3 camPos)
     {
         var g = _gpu!;
-        Array.Sort(_immediate, 0, _immediateCount, FarRendererComparer);
+        _immediate.AsSpan(0, _immediateCount).Sort(FarFirstRenderer);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(g.Immediate);
         Rlgl.DisableBackfaceCulling();
