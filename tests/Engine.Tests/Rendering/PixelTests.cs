@@ -194,4 +194,25 @@ public class PixelTests
         public int visibleCalls;
         protected override void OnBecameVisible() { visibleCalls++; if (name == "Behind") throw new InvalidOperationException("a renderer behind the camera was seen"); }
     }
+
+    [DisplayFact]
+    public void A_texture_copied_into_a_render_texture_reads_back_the_right_way_up()
+    {
+        PixelDisplay.Ensure();
+        var dir = Path.Combine(Path.GetTempPath(), "cityrider-pixels-" + Guid.NewGuid().ToString("N")[..8]);
+        using var host = new WindowHost("pixel test", W, H, dir);
+        var src = new Texture2D(8, 8);
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++) src.SetPixel(x, y, y < 4 ? Color.red : Color.blue);
+        src.Apply();
+        var rt = new RenderTexture(16, 16);
+        Graphics.Blit(src, rt);
+        var copy = new Texture2D(16, 16);
+        RenderTexture.active = rt;
+        try { copy.ReadPixels(new Rect(0, 0, 16, 16), 0, 0); }
+        finally { RenderTexture.active = null; }
+        Assert.Equal(new Color32(255, 0, 0, 255), (Color32)copy.GetPixel(8, 2));
+        Assert.Equal(new Color32(0, 0, 255, 255), (Color32)copy.GetPixel(8, 13));
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
 }
