@@ -148,12 +148,12 @@ public sealed class RenderTest : IContentModule
 
         // Smoke and sparks.
         var smoke = new GameObject("Smoke").AddComponent<ParticleSystem>();
-        smoke.transform.position = new Vector3(4.5f, 0.3f, 10f);
+        smoke.transform.position = new Vector3(5.5f, 0.3f, 6f);
         smoke.transform.rotation = QuaternionUtil.Euler(-90, 0, 0);
         smoke.sharedMaterial = new Material(Shader.Find("Particles/Alpha Blended")) { mainTexture = MakePuff() };
         smoke.rateOverTime = 14f; smoke.startLifetime = new ParticleSystem.MinMaxCurve(2f, 3.5f); smoke.startSpeed = new ParticleSystem.MinMaxCurve(0.8f, 1.6f);
-        smoke.startSize = new ParticleSystem.MinMaxCurve(0.6f, 1.1f); smoke.shapeAngle = 12f; smoke.shapeRadius = 0.3f;
-        smoke.startColor = new Color(0.75f, 0.75f, 0.78f, 0.7f);
+        smoke.startSize = new ParticleSystem.MinMaxCurve(0.9f, 1.5f); smoke.shapeAngle = 12f; smoke.shapeRadius = 0.3f;
+        smoke.startColor = new Color(0.45f, 0.45f, 0.5f, 0.85f);
         smoke.simulationSpace = ParticleSystemSimulationSpace.World;
         smoke.sizeOverLifetimeEnabled = true; smoke.lifetimeSize = new ParticleSystem.MinMaxCurve(0.6f, 2.4f);
         smoke.colorOverLifetimeEnabled = true; smoke.lifetimeColor = new ParticleSystem.MinMaxGradient(Color.white, new Color(1, 1, 1, 0));
@@ -172,8 +172,8 @@ public sealed class RenderTest : IContentModule
         var spriteGo = new GameObject("Sign sprite");
         var sr = spriteGo.AddComponent<SpriteRenderer>();
         sr.sprite = Sprite.Create(MakeBadge(), new Rect(0, 0, 64, 64), new Vector2(0.5f, 0f), 32f);
-        spriteGo.transform.position = new Vector3(-5.5f, 0.2f, 18f);
-        spriteGo.transform.rotation = QuaternionUtil.Euler(0, 20, 0);
+        spriteGo.transform.position = new Vector3(-4.6f, 0.2f, 3f);
+        spriteGo.transform.rotation = QuaternionUtil.Euler(0, -15, 0);
 
         // Mini-map: an orthographic camera over the street into a render texture on a screen.
         var mapTex = new RenderTexture(256, 256, 16) { name = "Mini-map" };
