@@ -14,13 +14,14 @@ internal sealed partial class RenderSystem
         public Material Mat;
         public Matrix4x4 Model;
         public float Dist;
+        public int Order;
         public bool Receive;
     }
 
     // Cached delegates: sorting through an IComparer makes a new delegate on every call.
     private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Dist.CompareTo(b.Dist);
-    private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Dist.CompareTo(a.Dist);
-    private static readonly Comparison<(Renderer r, float d)> FarFirstRenderer = static (a, b) => b.d.CompareTo(a.d);
+    private static readonly Comparison<DrawItem> FarFirst = static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Dist.CompareTo(a.Dist);
+    private static readonly Comparison<(Renderer r, float d)> FarFirstRenderer = static (a, b) => a.r.sortingOrder != b.r.sortingOrder ? a.r.sortingOrder.CompareTo(b.r.sortingOrder) : b.d.CompareTo(a.d);
 
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[64];
@@ -284,7 +285,7 @@ internal sealed partial class RenderSystem
                 {
                     var m = s < mats.Length ? mats[s] : mats.Length > 0 ? mats[^1] : null;
                     if (m == null) m = DefaultMaterial;
-                    var item = new DrawItem { Mesh = mesh, Sub = s, Mat = m, Model = model, Dist = d, Receive = mr.receiveShadows };
+                    var item = new DrawItem { Mesh = mesh, Sub = s, Mat = m, Model = model, Dist = d, Order = m.renderQueue * 65536 + mr.sortingOrder, Receive = mr.receiveShadows };
                     if (m.IsTransparent) Push(ref _transparent, ref _transparentCount, item);
                     else Push(ref _opaque, ref _opaqueCount, item);
                 }

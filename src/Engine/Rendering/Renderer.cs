@@ -21,7 +21,7 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether it is darkened by the shadows of others (on by default).</summary>
     public bool receiveShadows = true;
 
-    /// <summary>Order among transparent renderers of the same queue (higher draws later).</summary>
+    /// <summary>Order among transparent renderers of the same queue, and among lines, trails, sprites and particles (higher draws later, over the others).</summary>
     public int sortingOrder;
 
     /// <summary>Kept for callers.</summary>

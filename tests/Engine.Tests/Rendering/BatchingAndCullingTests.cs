@@ -123,3 +123,45 @@ public class BatchingAndCullingTests
         Assert.Equal(new Vector3(1, 1, 2), b.size, new Vec3Comparer(1e-4f));
     }
 }
+
+public class JointedModelTests
+{
+    [Fact]
+    public void Each_vertex_follows_the_bone_that_weighs_most_on_it()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("Rider");
+        var upper = new GameObject("Upper arm").transform;
+        var lower = new GameObject("Forearm").transform;
+        upper.SetParent(root.transform, false);
+        lower.SetParent(upper, false);
+        lower.localPosition = new Vector3(0, -1, 0);
+        var mesh = new Mesh();
+        mesh.vertices = [new(0, 0, 0), new(0.1f, -0.5f, 0), new(0, -1, 0), new(0.1f, -1.5f, 0)];
+        mesh.triangles = [0, 1, 2, 1, 3, 2];
+        mesh.boneWeights = [
+            new BoneWeight { boneIndex0 = 0, weight0 = 1f },
+            new BoneWeight { boneIndex0 = 0, weight0 = 0.7f, boneIndex1 = 1, weight1 = 0.3f },
+            new BoneWeight { boneIndex0 = 0, weight0 = 0.2f, boneIndex1 = 1, weight1 = 0.8f },
+            new BoneWeight { boneIndex0 = 1, weight0 = 1f },
+        ];
+        // Bind poses: mesh space to each bone's space in the rest pose.
+        mesh.bindposes = [upper.worldToLocalMatrix, lower.worldToLocalMatrix];
+        var smr = root.AddComponent<SkinnedMeshRenderer>();
+        smr.sharedMesh = mesh;
+        smr.bones = [upper, lower];
+
+        var rest = smr.DrawMesh(out _)!.vertices;
+        Assert.Equal(new Vector3(0.1f, -1.5f, 0), rest[3], new Vec3Comparer(1e-5f));
+
+        // Bend the elbow a quarter turn about z: the forearm's vertices swing, the upper arm's stay.
+        lower.localRotation = QuaternionUtil.Euler(0, 0, 90);
+        var bent = smr.DrawMesh(out var model)!.vertices;
+        Assert.Equal(Matrix4x4.Identity, model);
+        Assert.Equal(rest[1], bent[1], new Vec3Comparer(1e-5f));
+        Assert.NotEqual(rest[3], bent[3], new Vec3Comparer(1e-3f));
+        Assert.Equal(new Vector3(0, -1, 0), bent[2], new Vec3Comparer(1e-5f)); // on the joint itself
+        Assert.Equal(Vector3.Distance(rest[3], rest[2]), Vector3.Distance(bent[3], bent[2]), 4); // the forearm keeps its shape
+        Assert.True(smr.bounds.Contains(bent[3]));
+    }
+}

@@ -215,4 +215,61 @@ public class PixelTests
         Assert.Equal(new Color32(0, 0, 255, 255), (Color32)copy.GetPixel(8, 13));
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
+
+    private sealed class Overlay : Behaviour
+    {
+        public int depth;
+        public Color color;
+        public Texture2D? image;
+        protected override void OnGUI()
+        {
+            int before = GUI.depth;
+            GUI.depth = depth;
+            if (image != null)
+            {
+                var c = GUI.color;
+                GUI.color = new Color(1, 1, 1, 0.5f);
+                GUI.DrawTexture(new Rect(0, 0, W, H), image);
+                GUI.color = c;
+            }
+            else GUI.DrawRect(new Rect(W / 4f, H / 4f, W / 2f, H / 2f), color);
+            GUI.depth = before;
+        }
+    }
+
+    [DisplayFact]
+    public void Gui_drawing_at_a_lower_depth_lands_on_top_and_a_faded_image_lets_the_frame_through()
+    {
+        PixelDisplay.Ensure();
+        var dir = Path.Combine(Path.GetTempPath(), "cityrider-pixels-" + Guid.NewGuid().ToString("N")[..8]);
+        var file = Path.Combine(dir, "gui.png");
+        using (var host = new WindowHost("pixel test", W, H, dir))
+        {
+            string name = "Gui" + Guid.NewGuid().ToString("N")[..8];
+            SceneManager.RegisterScene(name, _ =>
+            {
+                MainCamera(Vector3.Zero, bg: new Color(0, 0, 1));
+                // Made first, drawn first in call order, but its depth puts it over the red one.
+                new GameObject("Green").AddComponent<Overlay>().color = Color.green;
+                new GameObject("Red").AddComponent<Overlay>().color = Color.red;
+                GameObject.Find("Green")!.GetComponent<Overlay>()!.depth = -1;
+                GameObject.Find("Red")!.GetComponent<Overlay>()!.depth = 5;
+                var black = new Texture2D(4, 4);
+                black.Fill(Color.black);
+                black.Apply();
+                var fade = new GameObject("Fade").AddComponent<Overlay>();
+                fade.image = black;
+                fade.depth = -10;
+            });
+            Assert.True(host.LoadSceneNow(name));
+            host.Run(3, file);
+        }
+        var shot = new Texture2D(1, 1);
+        Assert.True(shot.LoadImage(File.ReadAllBytes(file)));
+        var centre = At(shot, 0.5f, 0.5f);
+        var corner = At(shot, 0.05f, 0.05f);
+        Assert.True(centre.g > 0.4f && centre.g < 0.6f && centre.r < 0.05f, $"centre is {centre}: green at half brightness expected");
+        Assert.True(corner.b > 0.4f && corner.b < 0.6f, $"corner is {corner}: the sky colour at half brightness expected");
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
 }
