@@ -79,7 +79,7 @@ public sealed partial class ParticleSystem : Renderer
     private System.Random _rng = new(0);
 
     /// <summary>Gravity the modifier scales (m/s², world space).</summary>
-    public static Vector3 gravity = new(0, -9.81f, 0);
+    public static Vector3 gravity => new(0, -9.81f, 0);
 
     public MainModule main => new(this);
     public EmissionModule emission => new(this);

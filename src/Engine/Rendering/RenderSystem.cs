@@ -23,6 +23,7 @@ internal sealed partial class RenderSystem : IEngineSystem, IDisposable
     private int _frame;
 
     public int DrawCalls;
+    public RenderTexture? ActiveTarget;
     public int VisibleObjects;
     public int BatchCount => _batches.Count;
 

@@ -25,8 +25,12 @@ public sealed class RenderTexture : Texture
     /// <summary>Depth buffer bits asked for (0: none; a depth buffer is always made).</summary>
     public int depth { get; set; }
 
-    /// <summary>The render texture reads and captures come from; null means the screen.</summary>
-    public static RenderTexture? active { get; set; }
+    /// <summary>The render texture reads and captures come from; null means the screen. Kept per engine instance.</summary>
+    public static RenderTexture? active
+    {
+        get { var t = Runtime.Current.GetSystem<RenderSystem>().ActiveTarget; return t == null ? null : t; }
+        set => Runtime.Current.GetSystem<RenderSystem>().ActiveTarget = value;
+    }
 
     /// <summary>True once the GPU target exists.</summary>
     public bool IsCreated() => _created && _generation == GpuContext.Generation;

@@ -136,6 +136,9 @@ public partial class Texture2D : Texture
     /// <summary>Marks the pixels changed so the GPU copy is refreshed on next use.</summary>
     public void Apply() => _gpuDirty = true;
 
+    /// <summary>Kept for callers: textures stay uncompressed (8-bit RGBA), which every GL the engine runs on reads.</summary>
+    public void Compress(bool highQuality) { }
+
     /// <summary>Marks the pixels changed (mip maps are not generated).</summary>
     public void Apply(bool updateMipmaps, bool makeNoLongerReadable = false) => _gpuDirty = true;
 

@@ -272,4 +272,59 @@ public class PixelTests
         Assert.True(corner.b > 0.4f && corner.b < 0.6f, $"corner is {corner}: the sky colour at half brightness expected");
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
+
+    [DisplayTheory]
+    [InlineData(CameraClearFlags.Depth, 0f, 0f, 1f)]       // keeps the first camera's blue
+    [InlineData(CameraClearFlags.Nothing, 0f, 0f, 1f)]
+    [InlineData(CameraClearFlags.SolidColor, 0f, 1f, 0f)]  // paints its own green
+    public void A_later_camera_draws_over_an_earlier_one_by_its_clear_flags(CameraClearFlags flags, float r, float g, float b)
+    {
+        var shot = Draw(() =>
+        {
+            var first = MainCamera(Vector3.Zero, bg: new Color(0, 0, 1));
+            first.depth = 0;
+            first.cullingMask = 0;
+            var second = new GameObject("Overlay camera").AddComponent<Camera>();
+            second.depth = 1;
+            second.clearFlags = flags;
+            second.backgroundColor = new Color(0, 1, 0);
+            Cube(new Vector3(0, 0, 3), new Material(Shader.Find("Unlit/Color")) { color = Color.red });
+        });
+        var centre = At(shot, 0.5f, 0.5f);
+        var corner = At(shot, 0.05f, 0.9f);
+        Assert.True(centre.r > 0.9f && centre.g < 0.1f, $"centre is {centre}");
+        Assert.Equal(new Color32((byte)(r * 255), (byte)(g * 255), (byte)(b * 255), 255), (Color32)corner);
+    }
+
+    [DisplayFact]
+    public void A_cube_map_render_sees_each_axis_on_its_face()
+    {
+        Cubemap? cube = null;
+        Draw(() =>
+        {
+            var unlit = Shader.Find("Unlit/Color");
+            Cube(new Vector3(5, 0, 0), new Material(unlit) { color = Color.red }, 2f);
+            Cube(new Vector3(0, 0, -5), new Material(unlit) { color = Color.blue }, 2f);
+            Cube(new Vector3(0, 5, 0), new Material(unlit) { color = Color.green }, 2f);
+            var probe = new GameObject("Probe").AddComponent<Camera>();
+            probe.clearFlags = CameraClearFlags.SolidColor;
+            probe.backgroundColor = Color.black;
+            probe.enabled = false;
+            probe.gameObject.AddComponent<CubeGrab>().probe = probe;
+            cube = new Cubemap(16);
+            probe.GetComponent<CubeGrab>()!.cube = cube;
+        });
+        Color Mid(CubemapFace f) => cube!.GetPixel(f, 8, 8);
+        Assert.Equal(new Color32(255, 0, 0, 255), (Color32)Mid(CubemapFace.PositiveX));
+        Assert.Equal(new Color32(0, 0, 255, 255), (Color32)Mid(CubemapFace.NegativeZ));
+        Assert.Equal(new Color32(0, 255, 0, 255), (Color32)Mid(CubemapFace.PositiveY));
+        Assert.Equal(new Color32(0, 0, 0, 255), (Color32)Mid(CubemapFace.NegativeX));
+    }
+
+    private sealed class CubeGrab : Behaviour
+    {
+        public Camera? probe;
+        public Cubemap? cube;
+        protected override void LateUpdate() { if (Time.frameCount == 3) probe!.RenderToCubemap(cube!); }
+    }
 }
