@@ -95,10 +95,7 @@ public static class GUI
                 var t = c.tex!;
                 var nt = t.NativeTexture;
                 if (nt.Id == 0) break;
-                // Source rows: uploaded images hold the top row first; render targets the bottom row first.
-                float sy = t.TopRowFirstOnGpu ? (1f - c.uv.y - c.uv.height) * nt.Height : c.uv.y * nt.Height;
-                float sh = t.TopRowFirstOnGpu ? c.uv.height * nt.Height : -c.uv.height * nt.Height;
-                var src = new Rectangle(c.uv.x * nt.Width, sy, c.uv.width * nt.Width, sh);
+                var src = RaylibSpace.SourceRect(nt, t.TopRowFirstOnGpu, c.uv);
                 Raylib.DrawTexturePro(nt, src, new Rectangle(r.x, r.y, r.width, r.height), Vector2.Zero, 0f, ToRay(c.c1));
                 break;
             }

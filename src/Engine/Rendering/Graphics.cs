@@ -29,9 +29,7 @@ public static class Graphics
             Rlgl.SetBlendMode(BlendMode.Custom);
         }
         else Rlgl.SetBlendMode(blend == BlendKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
-        // raylib draws a texture's first row at the top: right for uploaded images, upside down for render targets.
-        float sh = source.TopRowFirstOnGpu ? src.Height : -src.Height;
-        Raylib.DrawTexturePro(src, new Rectangle(0, 0, src.Width, sh), new Rectangle(0, 0, w, h), Vector2.Zero, 0f,
+        Raylib.DrawTexturePro(src, RaylibSpace.SourceRect(src, source.TopRowFirstOnGpu, new Rect(0, 0, 1, 1)), new Rectangle(0, 0, w, h), Vector2.Zero, 0f,
             RaylibSpace.ToRaylib(material == null ? Engine.Core.Color.white : material.color));
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);

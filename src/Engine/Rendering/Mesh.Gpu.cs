@@ -59,7 +59,7 @@ public sealed partial class Mesh
                 for (int i = 0; i + 2 < n; i += 3)
                     for (int k = 0; k < 3; k++)
                     {
-                        int src = tris[i + (k == 0 ? 0 : k == 1 ? 2 : 1)]; // same winding change as the indexed path
+                        int src = tris[i + RaylibSpace.WoundCorner(k)];
                         ev[i + k] = _vertices[src]; en[i + k] = nrm[src]; eu[i + k] = uvs[src]; ec[i + k] = col[src];
                     }
                 m.VertexCount = n; m.TriangleCount = n / 3;

@@ -43,15 +43,30 @@ internal static class RaylibSpace
         return m;
     }
 
+    /// <summary>Which of our triangle's corners goes in raylib's slot <paramref name="k"/> (0..2): the last two swap.</summary>
+    public static int WoundCorner(int k) => k == 0 ? 0 : 3 - k;
+
     /// <summary>Writes a triangle list with the winding raylib culls by (our clockwise becomes its counter-clockwise).</summary>
     public static void WindIndices(ReadOnlySpan<int> triangles, Span<ushort> dst)
     {
         for (int i = 0; i + 2 < triangles.Length; i += 3)
-        {
-            dst[i] = (ushort)triangles[i];
-            dst[i + 1] = (ushort)triangles[i + 2];
-            dst[i + 2] = (ushort)triangles[i + 1];
-        }
+            for (int k = 0; k < 3; k++) dst[i + k] = (ushort)triangles[i + WoundCorner(k)];
+    }
+
+    /// <summary>A texture's v (ours: 0 at the bottom) as GL samples it from a texture stored top row first or not.</summary>
+    public static float TexV(float v, bool topRowFirst) => topRowFirst ? 1f - v : v;
+
+    /// <summary>
+    /// raylib's source rectangle (texels, first stored row at the top) for a part <paramref name="uv"/>
+    /// (0..1, origin bottom left) of a texture. Render targets keep the bottom row first, so theirs
+    /// is given a negative height, which raylib draws flipped.
+    /// </summary>
+    public static Rectangle SourceRect(Raylib_cs.Texture2D tex, bool topRowFirst, Rect uv)
+    {
+        float x = uv.x * tex.Width, w = uv.width * tex.Width, h = uv.height * tex.Height;
+        return topRowFirst
+            ? new Rectangle(x, (1f - uv.y - uv.height) * tex.Height, w, h)
+            : new Rectangle(x, uv.y * tex.Height, w, -h);
     }
 
     /// <summary>Copies rows between bottom-first (our textures) and top-first (raylib images) order.</summary>

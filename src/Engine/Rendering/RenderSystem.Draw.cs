@@ -430,7 +430,7 @@ internal sealed partial class RenderSystem
     internal void Vertex(Vector3 p, Vector2 uv, Color32 c)
     {
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-        Rlgl.TexCoord2f(uv.X, _immFlip ? 1f - uv.Y : uv.Y);
+        Rlgl.TexCoord2f(uv.X, RaylibSpace.TexV(uv.Y, _immFlip));
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
