@@ -263,6 +263,7 @@ internal sealed partial class RenderSystem
             if (!b.EnsureBuilt() || (mask & (1 << b.layer)) == 0) continue;
             if (!Passes(b.bounds, cull[b.layer], camPos, camFwd, spherical, frustum, cam.useOcclusionCulling)) continue;
             VisibleObjects++;
+            b.MarkVisible(_frame);
             Push(ref _opaque, ref _opaqueCount, new DrawItem { Mesh = b.mesh!, Sub = 0, Mat = b.material, Model = Matrix4x4.Identity, Dist = Vector3.DistanceSquared(b.bounds.center, camPos), Receive = b.receiveShadows });
         }
         for (int i = 0; i < _renderers.Count; i++)
@@ -300,6 +301,36 @@ internal sealed partial class RenderSystem
                 _immediate[_immediateCount++] = (r, Vector3.DistanceSquared(bounds.center, camPos));
             }
         }
+    }
+
+    /// <summary>Without GL nothing is drawn, but renderers still learn whether a camera would see them.</summary>
+    private void CullWithoutDrawing()
+    {
+        _frame++;
+        SortCameras();
+        foreach (var cam in _sorted)
+        {
+            var frustum = cam.GetFrustum();
+            var camPos = cam.transform.position;
+            var camFwd = cam.transform.forward;
+            var cull = cam.LayerCull;
+            int mask = cam.cullingMask;
+            for (int i = 0; i < _batches.Count; i++)
+            {
+                var b = _batches[i];
+                if (b.EnsureBuilt() && (mask & (1 << b.layer)) != 0 && Passes(b.bounds, cull[b.layer], camPos, camFwd, cam.layerCullSpherical, frustum, cam.useOcclusionCulling))
+                    b.MarkVisible(_frame);
+            }
+            for (int i = 0; i < _renderers.Count; i++)
+            {
+                var r = _renderers[i];
+                int layer = r.gameObject.layer;
+                if (r.batch is not null || (mask & (1 << layer)) == 0) continue;
+                if (r is MeshRenderer mr && mr.DrawMesh(out _) == null) continue;
+                if (Passes(r.bounds, cull[layer], camPos, camFwd, cam.layerCullSpherical, frustum, cam.useOcclusionCulling)) r.visibleFrame = _frame;
+            }
+        }
+        UpdateVisibility();
     }
 
     private static bool Passes(in Bounds b, float cullDistance, Vector3 camPos, Vector3 camFwd, bool spherical, in Frustum f, bool frustumCull)

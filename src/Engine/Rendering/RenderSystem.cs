@@ -84,7 +84,12 @@ internal sealed partial class RenderSystem : IEngineSystem, IDisposable
 
     public void Run(FramePhase phase, float dt)
     {
-        if (phase == FramePhase.LateUpdate) { Simulate(); return; }
+        if (phase == FramePhase.LateUpdate)
+        {
+            Simulate();
+            if (_runtime.Headless) CullWithoutDrawing();
+            return;
+        }
         if (phase != FramePhase.Render) return;
         _frame++;
         DrawCalls = 0; VisibleObjects = 0;

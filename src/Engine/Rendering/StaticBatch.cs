@@ -23,6 +23,12 @@ internal sealed class StaticBatch
         this.material = material; this.layer = layer; this.castShadows = castShadows; this.receiveShadows = receiveShadows;
     }
 
+    /// <summary>Marks every member seen in frame <paramref name="frame"/>: they are drawn through the batch.</summary>
+    public void MarkVisible(int frame)
+    {
+        foreach (var (r, _) in members) r.visibleFrame = frame;
+    }
+
     /// <summary>Rebuilds if needed; false when nothing in it is drawable.</summary>
     public bool EnsureBuilt()
     {

@@ -165,3 +165,61 @@ public class JointedModelTests
         Assert.True(smr.bounds.Contains(bent[3]));
     }
 }
+
+public class VisibilityTests
+{
+    private sealed class Watch : Behaviour
+    {
+        public int shown, hidden;
+        protected override void OnBecameVisible() => shown++;
+        protected override void OnBecameInvisible() => hidden++;
+    }
+
+    private static (Camera cam, Watch watch) Scene(Vector3 at, int layer = 0)
+    {
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        var box = Primitives.Create(PrimitiveType.Cube);
+        box.layer = layer;
+        box.transform.position = at;
+        return (cam, box.AddComponent<Watch>());
+    }
+
+    [Fact]
+    public void Renderers_hear_when_they_enter_and_leave_every_cameras_view()
+    {
+        using var host = new HeadlessHost();
+        var (_, watch) = Scene(new Vector3(0, 0, 10));
+        host.Step(3);
+        Assert.Equal((1, 0), (watch.shown, watch.hidden));
+        watch.transform.position = new Vector3(0, 0, -10);
+        host.Step(2);
+        Assert.Equal((1, 1), (watch.shown, watch.hidden));
+        Assert.False(watch.GetComponent<MeshRenderer>()!.isVisible);
+    }
+
+    [Theory]
+    [InlineData(40f, 30f, false)] // past its layer's distance
+    [InlineData(20f, 30f, true)]
+    [InlineData(40f, 0f, true)]   // 0: the far plane rules
+    public void Layer_cull_distances_hide_far_objects_of_that_layer(float distance, float layerLimit, bool seen)
+    {
+        using var host = new HeadlessHost();
+        var (cam, watch) = Scene(new Vector3(0, 0, distance), layer: 9);
+        var d = new float[32];
+        d[9] = layerLimit;
+        cam.layerCullDistances = d;
+        host.Step(2);
+        Assert.Equal(seen, watch.GetComponent<MeshRenderer>()!.isVisible);
+    }
+
+    [Fact]
+    public void Batched_scenery_counts_as_seen_through_its_batch()
+    {
+        using var host = new HeadlessHost();
+        var (_, watch) = Scene(new Vector3(0, 0, 10));
+        StaticBatchingUtility.Combine(watch.gameObject);
+        host.Step(2);
+        Assert.True(watch.GetComponent<MeshRenderer>()!.isVisible);
+        Assert.Equal(0, watch.hidden);
+    }
+}
