@@ -28,7 +28,7 @@ public class RenderBenchmark
         public InProcessConfig()
         {
             AddJob(Job.Default.WithToolchain(InProcessNoEmitToolchain.Instance)
-                .WithWarmupCount(3).WithIterationCount(12).WithInvocationCount(4).WithUnrollFactor(1));
+                .WithWarmupCount(3).WithIterationCount(20).WithInvocationCount(4).WithUnrollFactor(1));
         }
     }
 
