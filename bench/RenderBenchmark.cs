@@ -16,7 +16,8 @@ using Texture2D = Engine.Rendering.Texture2D;
 /// a shadowed sun, 8 point lights and fog. "Bare" draws the same GPU meshes with the same shader
 /// and the same shadow pass straight through raylib, with no culling, sorting or batching: the
 /// floor the engine is measured against. Needs an X display: run under xvfb-run.
-/// Draw calls per frame go to the console and to render-drawcalls.txt.
+/// Draw calls per frame go to the console and to BenchmarkDotNet.Artifacts/render-drawcalls.txt.
+/// Run from the repository root: xvfb-run -a -s "-screen 0 1280x720x24" dotnet bench/bin/Release/net10.0/Bench.dll --filter '*RenderBenchmark*'
 /// </summary>
 [Config(typeof(RenderBenchmark.InProcessConfig))]
 public class RenderBenchmark
@@ -50,7 +51,8 @@ public class RenderBenchmark
         var calls = mode == Mode.Bare ? _bareCalls : RenderStats.drawCalls;
         var line = $"{mode}: {calls} draw calls per frame ({RenderStats.visibleObjects} visible objects, {RenderStats.staticBatches} batches)";
         Console.WriteLine(line);
-        File.AppendAllText("render-drawcalls.txt", line + Environment.NewLine);
+        Directory.CreateDirectory("BenchmarkDotNet.Artifacts");
+        File.AppendAllText(Path.Combine("BenchmarkDotNet.Artifacts", "render-drawcalls.txt"), line + Environment.NewLine);
     }
 
     [GlobalCleanup]

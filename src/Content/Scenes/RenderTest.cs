@@ -201,6 +201,7 @@ public sealed class RenderTest : IContentModule
         camGo.transform.position = new Vector3(0.5f, 3.2f, -9f);
         camGo.transform.rotation = QuaternionUtil.Euler(8f, 6f, 0f);
         camGo.AddComponent<CameraDrift>();
+        new GameObject("Stats window").AddComponent<RenderStatsWindow>();
     }
 
     private static Texture2D MakeAsphalt()
@@ -330,4 +331,27 @@ public sealed class CameraDrift : Behaviour
     private Vector3 _start;
     protected override void Start() => _start = transform.position;
     protected override void Update() => transform.position = _start + new Vector3(MathF.Sin(Time.time * 0.3f) * 1.2f, 0f, 0f);
+}
+
+/// <summary>A small debug window with what the last frame cost.</summary>
+public sealed class RenderStatsWindow : Behaviour
+{
+    private readonly Action<int> _draw;
+    private float _fps = 60f;
+
+    public RenderStatsWindow() { _draw = DrawContents; }
+
+    protected override void Update()
+    {
+        if (Time.unscaledDeltaTime > 0f) _fps = Mathf.Lerp(_fps, 1f / Time.unscaledDeltaTime, 0.05f);
+    }
+
+    protected override void OnGUI() => GUI.Window(1, new Rect(12, 12, 210, 92), _draw, "Render test");
+
+    private void DrawContents(int id)
+    {
+        GUI.Label(10, 26, $"{_fps:0} fps", 14, Color.white);
+        GUI.Label(10, 44, $"{RenderStats.drawCalls} draw calls", 14, Color.white);
+        GUI.Label(10, 62, $"{RenderStats.visibleObjects} visible, {RenderStats.staticBatches} batches", 14, Color.white);
+    }
 }

@@ -26,7 +26,8 @@ public static class StaticBatchingUtility
         int made = 0;
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
         {
-            if (r is SkinnedMeshRenderer || r.batch is not null || !r.isActiveAndEnabled) continue;
+            // Objects still being built (a scene or template under construction) are not enabled yet but will be.
+            if (r is SkinnedMeshRenderer || r.batch is not null || !r.enabled || !r.gameObject.activeInHierarchy) continue;
             var f = r.Filter;
             if (f == null || f.sharedMesh == null || f.sharedMesh.vertexCount == 0) continue;
             var mesh = f.sharedMesh;

@@ -223,3 +223,24 @@ public class VisibilityTests
         Assert.Equal(0, watch.hidden);
     }
 }
+
+public class BatchingInSceneBuildTests
+{
+    [Fact]
+    public void Scenery_batched_while_its_scene_is_built_is_drawn_through_the_batch()
+    {
+        using var host = new HeadlessHost();
+        var m = new Material(Shader.Standard);
+        SceneManager.RegisterScene("BatchedStreet", _ =>
+        {
+            var root = new GameObject("Street");
+            for (int i = 0; i < 3; i++) Primitives.Create(PrimitiveType.Cube, m).transform.SetParent(root.transform, false);
+            StaticBatchingUtility.Combine(root);
+        });
+        Assert.True(host.LoadSceneNow("BatchedStreet"));
+        host.Step();
+        var batch = Runtime.Current.GetSystem<RenderSystem>().Batches.Single();
+        Assert.True(batch.EnsureBuilt());
+        Assert.Equal(72, batch.mesh!.vertexCount);
+    }
+}
