@@ -303,6 +303,21 @@ public sealed partial class Mesh : EngineObject
         }
     }
 
+    /// <summary>A full copy: every attribute, sub-mesh, bone weight and bind pose.</summary>
+    internal Mesh Copy(string copyName)
+    {
+        var m = new Mesh { name = copyName };
+        m._vertices = (Vector3[])_vertices.Clone(); m._normals = (Vector3[])_normals.Clone(); m._tangents = (Vector4[])_tangents.Clone();
+        m._colors = (Color32[])_colors.Clone(); m._uv = (Vector2[])_uv.Clone(); m._uv2 = (Vector2[])_uv2.Clone();
+        m._submeshes = new int[_submeshes.Length][];
+        for (int i = 0; i < _submeshes.Length; i++) m._submeshes[i] = (int[])_submeshes[i].Clone();
+        m._submeshLengths = (int[])_submeshLengths.Clone();
+        m._lastCount = _lastCount; m._bounds = _bounds;
+        m.bindposes = (Matrix4x4[])bindposes.Clone(); m.boneWeights = (BoneWeight[])boneWeights.Clone();
+        if (isDynamic) m.MarkDynamic();
+        return m;
+    }
+
     private static void Assign<T>(ref T[] field, T[]? value)
     {
         value ??= [];

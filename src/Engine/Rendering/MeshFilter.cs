@@ -16,10 +16,7 @@ public sealed class MeshFilter : Component
             if (sharedMesh == null) return null;
             if (!_ownsMesh)
             {
-                var copy = new Mesh { name = sharedMesh.name + " Instance" };
-                copy.CombineMeshes([new CombineInstance { mesh = sharedMesh, transform = Matrix4x4.Identity }], mergeSubMeshes: sharedMesh.subMeshCount == 1);
-                copy.tangents = sharedMesh.tangents;
-                sharedMesh = copy;
+                sharedMesh = sharedMesh.Copy(sharedMesh.name + " Instance");
                 _ownsMesh = true;
             }
             return sharedMesh;

@@ -104,3 +104,26 @@ public class MeshTests
         Assert.Equal(1f, m.bounds.center.Z);
     }
 }
+
+public class MeshFilterTests
+{
+    [Fact]
+    public void The_first_read_of_mesh_makes_a_private_copy_with_every_sub_mesh()
+    {
+        using var host = new HeadlessHost();
+        var shared = MeshBuilder.Cube();
+        shared.subMeshCount = 2;
+        shared.SetTriangles(new[] { 0, 1, 2 }, 1);
+        var a = new GameObject("A").AddComponent<MeshFilter>();
+        var b = new GameObject("B").AddComponent<MeshFilter>();
+        a.sharedMesh = shared; b.sharedMesh = shared;
+        var own = a.mesh!;
+        own.vertices = new Vector3[own.vertexCount];
+        Assert.NotSame(shared, own);
+        Assert.Same(shared, b.sharedMesh);
+        Assert.Equal(2, own.subMeshCount);
+        Assert.Equal(new[] { 0, 1, 2 }, own.GetTriangles(1));
+        Assert.NotEqual(Vector3.Zero, shared.vertices[0]);
+        Assert.Same(own, a.mesh);
+    }
+}
