@@ -169,6 +169,7 @@ public class RenderBenchmark
             g.SetDiffuse(white, RaylibSpace.ToRaylib(mat.DrawColor));
             g.Set(g.LEmission, Vector4.Zero);
             g.Set(g.LCutoff, -1f);
+            g.Set(g.LOpaque, 1f);
             g.Set(g.LLit, 1f);
             g.Set(g.LUvST, new Vector4(1, 1, 0, 0));
             g.Set(g.LUvFlip, 0f);

@@ -279,10 +279,11 @@ public sealed class RenderTest : IContentModule
             {
                 float d = Vector2.Distance(new Vector2(x, y), new Vector2(32, 40)) / 22f;
                 Color c = y < 18 ? (MathF.Abs(x - 32) < 3 ? new Color(0.3f, 0.3f, 0.32f) : Color.clear)
-                    : d < 1f ? (d < 0.8f ? new Color(0.15f, 0.45f, 0.95f) : Color.white) : Color.clear;
-                if (d < 0.8f && MathF.Abs(x - 32) < 10 && MathF.Abs(y - 40) < 3) c = Color.white;
+                    : d < 1f ? (d < 0.8f ? new Color(0.85f, 0.15f, 0.15f) : Color.white) : Color.clear;
                 t.SetPixel(x, y, c);
             }
+        const string label = "30";
+        t.DrawText(label, 32 - Texture2D.MeasureText(label, 20) / 2, 51, 20, Color.white);
         t.Apply();
         return t;
     }

@@ -14,7 +14,7 @@ internal sealed unsafe class GpuPrograms
     public readonly int Generation;
 
     // lit
-    public int LEmission, LCutoff, LLit, LReceive, LAmbient, LSunDir, LSunColor, LShadowParams, LShadowBias, LPointCount,
+    public int LEmission, LCutoff, LOpaque, LLit, LReceive, LAmbient, LSunDir, LSunColor, LShadowParams, LShadowBias, LPointCount,
         LPointPos, LPointColor, LSpot, LCamPos, LFog, LFogColor, LLightVP, LUvST, LUvFlip, LNormalOffset;
     // sky
     public int STop, SHorizon, SGround, STint, SRot, SSunDir, SSunColor, SSunSize;
@@ -32,7 +32,7 @@ internal sealed unsafe class GpuPrograms
             Debug.LogError("A built-in shader didn't compile; drawing falls back to raylib's default shader");
 
         int L(string n) => Raylib.GetShaderLocation(Lit, n);
-        LEmission = L("emission"); LCutoff = L("cutoff"); LLit = L("lit"); LReceive = L("receiveShadows");
+        LEmission = L("emission"); LCutoff = L("cutoff"); LOpaque = L("opaque"); LLit = L("lit"); LReceive = L("receiveShadows");
         LAmbient = L("ambient"); LSunDir = L("sunDir"); LSunColor = L("sunColor"); LShadowParams = L("shadowParams");
         LShadowBias = L("shadowBias"); LPointCount = L("pointCount"); LPointPos = L("pointPosRange"); LPointColor = L("pointColor");
         LSpot = L("spotDirCos"); LCamPos = L("camPos"); LFog = L("fogParams"); LFogColor = L("fogColor");

@@ -365,6 +365,7 @@ internal sealed partial class RenderSystem
             var e = m.DrawEmission;
             g.Set(g.LEmission, new Vector4(e.r, e.g, e.b, 1f));
             g.Set(g.LCutoff, m.shader.Blend == BlendKind.Cutout ? m.DrawCutoff : -1f);
+            g.Set(g.LOpaque, m.IsTransparent ? 0f : 1f);
             g.Set(g.LLit, m.shader.Kind == ShaderKind.Lit ? 1f : 0f);
             g.Set(g.LUvST, m.DrawST);
             g.Set(g.LUvFlip, flip ? 1f : 0f);

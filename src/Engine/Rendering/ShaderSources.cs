@@ -47,6 +47,7 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform vec4 emission;
         uniform float cutoff;
+        uniform float opaque;
         uniform float lit;
         uniform float receiveShadows;
         uniform vec3 ambient;
@@ -110,7 +111,8 @@ internal static class ShaderSources
                 else { float e = fogParams.w * dist; f = exp(-e * e); }
                 col = mix(fogColor, col, f);
             }
-            finalColor = vec4(col, base.a);
+            // Opaque and cut-out surfaces cover what is behind them whatever their texture's alpha.
+            finalColor = vec4(col, opaque > 0.5 ? 1.0 : base.a);
         }
         """;
 

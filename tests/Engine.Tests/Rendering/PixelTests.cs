@@ -327,4 +327,26 @@ public class PixelTests
         public Cubemap? cube;
         protected override void LateUpdate() { if (Time.frameCount == 3) probe!.RenderToCubemap(cube!); }
     }
+
+    [DisplayTheory]
+    [InlineData("Unlit/Transparent Cutout", true)]
+    [InlineData("Unlit/Texture", false)]
+    public void A_cut_out_material_drops_texels_below_its_cutoff(string shader, bool cut)
+    {
+        var shot = Draw(() =>
+        {
+            MainCamera(new Vector3(0, 0, -1.5f), bg: new Color(0, 0, 1));
+            var tex = new Texture2D(8, 8) { filterMode = FilterMode.Point };
+            for (int y = 0; y < 8; y++)
+                for (int x = 0; x < 8; x++) tex.SetPixel(x, y, x < 4 ? new Color(1, 0, 0, 1) : new Color(1, 0, 0, 0.1f));
+            tex.Apply();
+            var quad = Primitives.Create(PrimitiveType.Quad, new Material(Shader.Find(shader)) { mainTexture = tex });
+            quad.transform.localScale = new Vector3(2, 2, 1);
+        });
+        var solid = At(shot, 0.3f, 0.5f);
+        var faint = At(shot, 0.7f, 0.5f);
+        Assert.True(solid.r > 0.9f && solid.b < 0.1f, $"left half is {solid}");
+        if (cut) Assert.True(faint.b > 0.9f && faint.r < 0.1f, $"right half is {faint}, the cut-out texels were drawn");
+        else Assert.True(faint.r > 0.9f, $"right half is {faint}, an opaque material dropped texels");
+    }
 }

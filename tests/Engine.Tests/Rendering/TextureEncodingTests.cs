@@ -68,3 +68,29 @@ public class TextureEncodingTests
         Assert.Equal(before, t.GetPixels32());
     }
 }
+
+public class TextureTextTests
+{
+    [Fact]
+    public void Text_is_written_below_its_top_row_and_longer_text_is_wider()
+    {
+        if (Texture2D.MeasureText("A", 16) == 0) return; // no system font: the warning covers it
+        var t = new Texture2D(64, 32);
+        t.Fill(Color.clear);
+        t.DrawText("Hi", 4, 28, 16, Color.white);
+        int inked = 0, above = 0, left = 0;
+        for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 64; x++)
+            {
+                if (t.GetPixel(x, y).a < 0.5f) continue;
+                inked++;
+                if (y > 28) above++;
+                if (x < 4) left++;
+            }
+        Assert.True(inked > 20, $"only {inked} texels were inked");
+        Assert.Equal(0, above);
+        Assert.Equal(0, left);
+        Assert.True(Texture2D.MeasureText("Hello", 16) > Texture2D.MeasureText("Hi", 16));
+        Assert.True(Texture2D.MeasureText("Hi", 32) > Texture2D.MeasureText("Hi", 16));
+    }
+}
