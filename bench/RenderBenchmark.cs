@@ -22,7 +22,7 @@ using Texture2D = Engine.Rendering.Texture2D;
 [Config(typeof(RenderBenchmark.InProcessConfig))]
 public class RenderBenchmark
 {
-    public enum Mode { Bare, Engine, EngineBatched }
+    public enum Mode { Bare, BareCulled, Engine, EngineBatched }
 
     private sealed class InProcessConfig : ManualConfig
     {
@@ -33,7 +33,7 @@ public class RenderBenchmark
         }
     }
 
-    [Params(Mode.Bare, Mode.Engine, Mode.EngineBatched)]
+    [Params(Mode.Bare, Mode.BareCulled, Mode.Engine, Mode.EngineBatched)]
     public Mode mode;
 
     private WindowHost? _host;
@@ -48,7 +48,7 @@ public class RenderBenchmark
         Raylib.SetTargetFPS(0);
         Build(mode == Mode.EngineBatched);
         for (int i = 0; i < 3; i++) Frame(); // uploads, shader warm-up
-        var calls = mode == Mode.Bare ? _bareCalls : RenderStats.drawCalls;
+        var calls = IsBare ? _bareCalls : RenderStats.drawCalls;
         var line = $"{mode}: {calls} draw calls per frame ({RenderStats.visibleObjects} visible objects, {RenderStats.staticBatches} batches)";
         Console.WriteLine(line);
         Directory.CreateDirectory("BenchmarkDotNet.Artifacts");
@@ -110,25 +110,28 @@ public class RenderBenchmark
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = new Color(0.6f, 0.7f, 0.85f);
         // The bare loop draws itself: the engine's renderers only run in the engine modes.
-        if (mode == Mode.Bare) foreach (var r in city.GetComponentsInChildren<MeshRenderer>()) r.enabled = false;
-        if (mode == Mode.Bare) ground.GetComponent<MeshRenderer>()!.enabled = false;
+        if (IsBare) foreach (var r in city.GetComponentsInChildren<MeshRenderer>()) r.enabled = false;
+        if (IsBare) ground.GetComponent<MeshRenderer>()!.enabled = false;
+        foreach (var (mesh, _, model) in _items) _bounds.Add(MeshRenderer.TransformBounds(mesh.bounds, model));
     }
 
     private int _bareCalls;
+    private readonly List<Bounds> _bounds = new();
+    private bool IsBare => mode is Mode.Bare or Mode.BareCulled;
 
     private void Frame()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         _host!.Runtime.Frame(1f / 60f, true);
-        if (mode == Mode.Bare) BareDraw();
+        if (IsBare) BareDraw();
         Raylib.EndDrawing();
     }
 
     [Benchmark]
     public void DrawFrame() => Frame();
 
-    /// <summary>The floor: every mesh drawn with the engine's lit shader and shadow pass, nothing else.</summary>
+    /// <summary>The floor: every mesh (or, culled, every mesh inside each view) drawn with the engine's lit shader and shadow pass, nothing else.</summary>
     private void BareDraw()
     {
         var sys = _host!.Runtime.GetSystem<RenderSystem>();
@@ -149,8 +152,12 @@ public class RenderBenchmark
         Rlgl.ClearScreenBuffers();
         RaylibSpace.SetViewProjection(lview, lproj);
         Rlgl.EnableDepthTest();
-        foreach (var (mesh, _, model) in _items)
+        bool cull = mode == Mode.BareCulled;
+        var lightFrustum = Frustum.FromMatrix(lview * lproj);
+        for (int i = 0; i < _items.Count; i++)
         {
+            var (mesh, _, model) = _items[i];
+            if (cull && !lightFrustum.Intersects(_bounds[i])) continue;
             Raylib.DrawMesh(mesh.EnsureGpu()[0], g.DepthMat, RaylibSpace.ToRaylib(model));
             _bareCalls++;
         }
@@ -164,8 +171,11 @@ public class RenderBenchmark
         RaylibSpace.SetViewProjection(cam.worldToCameraMatrix, cam.projectionMatrix);
         g.Set(g.LCamPos, ct.position);
         var white = Texture2D.whiteTexture.GetNative();
-        foreach (var (mesh, mat, model) in _items)
+        var viewFrustum = Frustum.FromMatrix(cam.worldToCameraMatrix * cam.projectionMatrix);
+        for (int i = 0; i < _items.Count; i++)
         {
+            var (mesh, mat, model) = _items[i];
+            if (cull && !viewFrustum.Intersects(_bounds[i])) continue;
             g.SetDiffuse(white, RaylibSpace.ToRaylib(mat.DrawColor));
             g.Set(g.LEmission, Vector4.Zero);
             g.Set(g.LCutoff, -1f);

@@ -13,20 +13,20 @@ public static class MeshBuilder
     {
         var s = (size ?? Vector3.One) * 0.5f;
         var g = new Geometry();
-        // Each face: its normal and two in-plane axes; corners go round clockwise as seen from outside.
-        Face(g, Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ, s);
-        Face(g, -Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, s);
-        Face(g, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, s);
-        Face(g, -Vector3.UnitY, -Vector3.UnitZ, Vector3.UnitX, s);
-        Face(g, Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX, s);
-        Face(g, -Vector3.UnitZ, Vector3.UnitY, -Vector3.UnitX, s);
+        // Each face: its normal and its up axis; the corners are wound to face out by the geometry helper.
+        Face(g, Vector3.UnitX, Vector3.UnitY, s);
+        Face(g, -Vector3.UnitX, Vector3.UnitY, s);
+        Face(g, Vector3.UnitY, Vector3.UnitZ, s);
+        Face(g, -Vector3.UnitY, -Vector3.UnitZ, s);
+        Face(g, Vector3.UnitZ, Vector3.UnitY, s);
+        Face(g, -Vector3.UnitZ, Vector3.UnitY, s);
         return g.ToMesh("Cube");
     }
 
-    private static void Face(Geometry g, Vector3 n, Vector3 up, Vector3 right, Vector3 half)
+    private static void Face(Geometry g, Vector3 n, Vector3 up, Vector3 half)
     {
-        // right = up x n keeps the face readable from outside; corners are scaled by the half size.
-        right = Vector3.Cross(up, n);
+        // right = up x n keeps the texture readable from outside; corners are scaled by the half size.
+        var right = Vector3.Cross(up, n);
         int b = g.V.Count;
         Vector3 c = n * half, u = up * half, r = right * half;
         g.Add(c - r - u, n, new Vector2(0, 0));
@@ -80,7 +80,7 @@ public static class MeshBuilder
                 g.Add(n * radius, n, new Vector2((float)s / segments, 1f - (float)r / rings));
             }
         }
-        g.Grid(0, segments + 1, rings + 1, skipDegenerate: true);
+        g.Grid(0, segments + 1, rings + 1);
         return g.ToMesh("Sphere");
     }
 
@@ -99,7 +99,7 @@ public static class MeshBuilder
     {
         var g = new Geometry();
         var slope = Vector2.Normalize(new Vector2(height, radius)); // outward normal of the side in (radial, up)
-        Lathe(g, [new(radius, -height / 2, slope.X, slope.Y), new(0f, height / 2, slope.X, slope.Y)], segments, skipDegenerate: true);
+        Lathe(g, [new(radius, -height / 2, slope.X, slope.Y), new(0f, height / 2, slope.X, slope.Y)], segments);
         Cap(g, radius, -height / 2, false, segments);
         return g.ToMesh("Cone");
     }
@@ -120,7 +120,7 @@ public static class MeshBuilder
             profile.Add(new(MathF.Cos(a) * radius, half + MathF.Sin(a) * radius, MathF.Cos(a), MathF.Sin(a)));
         }
         var g = new Geometry();
-        Lathe(g, profile.ToArray(), segments, skipDegenerate: true);
+        Lathe(g, profile.ToArray(), segments);
         return g.ToMesh("Capsule");
     }
 
@@ -144,7 +144,7 @@ public static class MeshBuilder
     }
 
     /// <summary>Revolves a profile of (radius, y, normal radial, normal up) about Y.</summary>
-    private static void Lathe(Geometry g, Vector4[] profile, int segments, bool skipDegenerate = false)
+    private static void Lathe(Geometry g, Vector4[] profile, int segments)
     {
         segments = Math.Max(3, segments);
         int b = g.V.Count;
@@ -157,7 +157,7 @@ public static class MeshBuilder
                 g.Add(new Vector3(pr.X * c, pr.Y, pr.X * sn), new Vector3(pr.Z * c, pr.W, pr.Z * sn).Normalized(),
                     new Vector2((float)s / segments, profile.Length > 1 ? (float)p / (profile.Length - 1) : 0f));
             }
-        g.Grid(b, segments + 1, profile.Length, skipDegenerate);
+        g.Grid(b, segments + 1, profile.Length);
     }
 
     private static void Cap(Geometry g, float radius, float y, bool up, int segments)
@@ -195,7 +195,8 @@ public static class MeshBuilder
 
         public void Quad(int a, int b, int c, int d) { Tri(a, b, c); Tri(a, c, d); }
 
-        public void Grid(int start, int columns, int rows, bool skipDegenerate = false)
+        /// <summary>Two triangles per grid cell; zero-area ones (at poles and apexes) are dropped by <see cref="Tri"/>.</summary>
+        public void Grid(int start, int columns, int rows)
         {
             for (int r = 0; r + 1 < rows; r++)
                 for (int col = 0; col + 1 < columns; col++)
