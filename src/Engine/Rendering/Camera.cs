@@ -2,9 +2,6 @@ using Engine.Core;
 
 namespace Engine.Rendering;
 
-/// <summary>What a camera clears before drawing.</summary>
-public enum CameraClearFlags { Skybox = 1, SolidColor = 2, Color = 2, Depth = 3, Nothing = 4 }
-
 /// <summary>
 /// A view of the world. Cameras draw in order of <see cref="depth"/> (lowest first) into the screen
 /// or their <see cref="targetTexture"/>, each in its <see cref="rect"/>. Screen points are pixels

@@ -2,9 +2,6 @@ using Engine.Core;
 
 namespace Engine.Rendering;
 
-/// <summary>Faces of a cube map, in the order they are stored.</summary>
-public enum CubemapFace { PositiveX, NegativeX, PositiveY, NegativeY, PositiveZ, NegativeZ }
-
 /// <summary>Six square textures looking out along the axes from one point (reflections of the surroundings).</summary>
 public sealed class Cubemap : Texture
 {

@@ -3,9 +3,6 @@ using Raylib_cs;
 
 namespace Engine.Rendering;
 
-/// <summary>How <see cref="GUI.DrawTexture(Rect, Texture, ScaleMode, bool)"/> fits a texture into its rectangle.</summary>
-public enum ScaleMode { StretchToFill, ScaleAndCrop, ScaleToFit }
-
 /// <summary>
 /// Immediate-mode drawing for OnGUI (debug windows, overlays). Coordinates are GUI pixels: origin
 /// at the top left, Y down. What is drawn is ordered by <see cref="depth"/> at the end of the pass

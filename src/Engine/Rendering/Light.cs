@@ -2,10 +2,6 @@ using Engine.Core;
 
 namespace Engine.Rendering;
 
-public enum LightType { Spot, Directional, Point }
-
-public enum LightShadows { None, Hard, Soft }
-
 /// <summary>
 /// A light. The first enabled directional light (or <see cref="RenderSettings.sun"/>) lights the
 /// scene and casts the shadow map; of the point and spot lights the eight nearest the camera

@@ -2,12 +2,6 @@ using Engine.Core;
 
 namespace Engine.Rendering;
 
-/// <summary>How a line's strip faces.</summary>
-public enum LineAlignment { View, TransformZ }
-
-/// <summary>How a line's texture runs along it.</summary>
-public enum LineTextureMode { Stretch, Tile, DistributePerSegment, RepeatPerSegment }
-
 /// <summary>
 /// A polyline drawn as a strip of <see cref="widthMultiplier"/>-scaled width, facing the camera
 /// (or lying in the transform's XY plane), coloured from <see cref="startColor"/> to

@@ -2,22 +2,6 @@ using Engine.Core;
 
 namespace Engine.Rendering;
 
-/// <summary>Which bones move a vertex (up to four, weights summing to 1); the jointed-model renderer uses the strongest.</summary>
-public struct BoneWeight
-{
-    public int boneIndex0, boneIndex1, boneIndex2, boneIndex3;
-    public float weight0, weight1, weight2, weight3;
-}
-
-/// <summary>One mesh placed by a matrix, for <see cref="Mesh.CombineMeshes(CombineInstance[], bool, bool)"/>.</summary>
-public struct CombineInstance
-{
-    public Mesh mesh;
-    public int subMeshIndex;
-    /// <summary>Mesh space to the combined mesh's space.</summary>
-    public Matrix4x4 transform;
-}
-
 /// <summary>
 /// Triangle geometry: positions, normals, tangents, colours, two uv sets, and one triangle list
 /// per sub-mesh (front faces wound clockwise as seen from the front). Arrays read through the

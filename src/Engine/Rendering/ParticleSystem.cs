@@ -2,15 +2,6 @@ using Engine.Core;
 
 namespace Engine.Rendering;
 
-/// <summary>Where particles live once emitted.</summary>
-public enum ParticleSystemSimulationSpace { Local, World }
-
-/// <summary>What Stop does to particles already alive.</summary>
-public enum ParticleSystemStopBehavior { StopEmittingAndClear, StopEmitting }
-
-/// <summary>Shape particles are emitted from.</summary>
-public enum ParticleSystemShapeType { Sphere, Hemisphere, Cone, Box, Circle }
-
 /// <summary>
 /// Camera-facing particles emitted over time and in bursts, moved by their start speed and
 /// gravity, sized and coloured over their life, drawn with the renderer's material (additive or

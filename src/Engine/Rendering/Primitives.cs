@@ -2,9 +2,6 @@ using Engine.Core;
 
 namespace Engine.Rendering;
 
-/// <summary>The primitive shapes <see cref="Primitives.Create"/> can make.</summary>
-public enum PrimitiveType { Sphere, Capsule, Cylinder, Cube, Plane, Quad, Cone, Torus }
-
 /// <summary>Makes objects that show a primitive mesh (no collider: physics adds its own).</summary>
 public static class Primitives
 {

@@ -2,10 +2,6 @@ using Engine.Core;
 
 namespace Engine.Rendering;
 
-public enum FogMode { Linear = 1, Exponential = 2, ExponentialSquared = 3 }
-
-public enum AmbientMode { Skybox = 0, Trilight = 1, Flat = 3 }
-
 /// <summary>Scene-wide lighting: ambient light, fog, the sky material and the sun. Values belong to the running engine.</summary>
 public static class RenderSettings
 {

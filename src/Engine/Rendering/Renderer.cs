@@ -2,9 +2,6 @@ using Engine.Core;
 
 namespace Engine.Rendering;
 
-/// <summary>Whether a renderer casts shadows.</summary>
-public enum ShadowCastingMode { Off, On, TwoSided, ShadowsOnly }
-
 /// <summary>
 /// Base of everything drawn in the world. Registers with the engine's renderer list while enabled
 /// and active; tells behaviours on its object when it comes into or leaves every camera's view.

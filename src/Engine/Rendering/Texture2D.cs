@@ -4,15 +4,6 @@ using Color = Engine.Core.Color;
 
 namespace Engine.Rendering;
 
-/// <summary>How a texture is sampled between texels.</summary>
-public enum FilterMode { Point, Bilinear, Trilinear }
-
-/// <summary>How a texture repeats outside 0..1.</summary>
-public enum TextureWrapMode { Repeat, Clamp, Mirror }
-
-/// <summary>Texel layouts a texture may be asked for; pixels are always kept as 8-bit RGBA on the CPU.</summary>
-public enum TextureFormat { Alpha8, RGB24, RGBA32, ARGB32 }
-
 /// <summary>
 /// A 2D texture. Pixels live on the CPU (rows from the bottom up, as texture coordinates run)
 /// and are uploaded to the GPU on first use after <see cref="Apply"/>, only when a window exists,
