@@ -1,0 +1,72 @@
+namespace Content.Vehicles;
+
+/// <summary>
+/// The player's twelve motorbikes, "Bus/car1" to "Bus/car12". Each template is the physics body and
+/// controller built to its model's measures, with the appearance component that writes the bike's
+/// game-data stats (top speed, torque, steering) into the controller when it starts.
+/// </summary>
+public sealed class VehicleTemplates : IContentModule
+{
+    /// <summary>The measures of each model, by car number.</summary>
+    public static readonly IReadOnlyDictionary<int, MotorbikeDimensions> Models = new Dictionary<int, MotorbikeDimensions>
+    {
+        // City scooter: small wheels, short and light.
+        [1] = new() { wheelBase = 1.25f, wheelRadius = 0.24f, mass = 170f, frameWidth = 0.45f, frameHeight = 0.45f, seatHeight = 0.78f, barHeight = 1.0f, gears = 4 },
+        // Lucky supermoto: tall, light, wide bars.
+        [2] = new() { wheelBase = 1.45f, wheelRadius = 0.32f, mass = 205f, seatHeight = 0.92f, barHeight = 1.12f, barHalfWidth = 0.38f, suspensionTravel = 0.24f },
+        // Delivery scooter with its box.
+        [3] = new() { wheelBase = 1.3f, wheelRadius = 0.25f, mass = 190f, frameWidth = 0.48f, frameHeight = 0.5f, seatHeight = 0.8f, barHeight = 1.02f, gears = 4 },
+        // Commuter.
+        [4] = new() { wheelBase = 1.3f, wheelRadius = 0.29f, mass = 200f, seatHeight = 0.8f, gears = 5 },
+        // Trail bike: long travel, big wheels.
+        [5] = new() { wheelBase = 1.42f, wheelRadius = 0.34f, mass = 195f, seatHeight = 0.9f, barHeight = 1.12f, barHalfWidth = 0.38f, suspensionTravel = 0.26f, gears = 5 },
+        // Police bike: heavy and planted.
+        [6] = new() { wheelBase = 1.55f, wheelRadius = 0.31f, mass = 290f, frameWidth = 0.5f, frameHeight = 0.6f, seatHeight = 0.82f },
+        // Tourer: the heaviest, longest of the upright bikes.
+        [7] = new() { wheelBase = 1.6f, wheelRadius = 0.31f, mass = 320f, frameWidth = 0.52f, frameHeight = 0.62f, seatHeight = 0.84f, barHeight = 1.1f },
+        // Street fighter.
+        [8] = new() { wheelBase = 1.42f, wheelRadius = 0.3f, mass = 250f, seatHeight = 0.84f },
+        // Chopper: long rake, low seat, lazy steering.
+        [9] = new() { wheelBase = 1.75f, wheelRadius = 0.33f, mass = 310f, frameHeight = 0.45f, seatHeight = 0.68f, barHeight = 1.15f, barHalfWidth = 0.42f, gears = 5 },
+        // Cafe racer: low clip-on bars.
+        [10] = new() { wheelBase = 1.4f, wheelRadius = 0.3f, mass = 235f, seatHeight = 0.8f, barHeight = 0.92f, barHalfWidth = 0.3f, gears = 5 },
+        // Sport bike.
+        [11] = new() { wheelBase = 1.4f, wheelRadius = 0.3f, mass = 245f, seatHeight = 0.83f, barHeight = 0.9f, barHalfWidth = 0.28f },
+        // Superbike.
+        [12] = new() { wheelBase = 1.42f, wheelRadius = 0.3f, mass = 250f, seatHeight = 0.84f, barHeight = 0.88f, barHalfWidth = 0.28f },
+    };
+
+    public void Register()
+    {
+        foreach (var (number, dims) in Models)
+        {
+            var m = dims;
+            string key = "car" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Resources.RegisterTemplate("Bus/" + key, () => BuildVehicle(key, m));
+        }
+    }
+
+    /// <summary>Pull-away acceleration the rear tyre holds without spinning up, m/s².</summary>
+    public const float LaunchAcceleration = 5f;
+
+    /// <summary>
+    /// The torque-curve scale that keeps the bike's full-throttle pull in first gear at
+    /// <see cref="LaunchAcceleration"/> or below: a strong engine on a light bike would otherwise
+    /// spin its rear wheel, shift up on the spinning wheel and overrun its top speed.
+    /// </summary>
+    public static float TractionScale(MotorbikeDimensions dims, float engineTorque)
+    {
+        if (engineTorque <= 0f) return 1f;
+        return MathF.Min(1f, LaunchAcceleration * dims.mass * dims.wheelRadius / engineTorque);
+    }
+
+    /// <summary>A drivable vehicle object named after its record key.</summary>
+    public static GameObject BuildVehicle(string key, MotorbikeDimensions dims)
+    {
+        var record = GameDataExtensions.TryGetCustom<CarRecord>(key);
+        float torque = record is not null && record.EngineTorque > 0f ? record.EngineTorque : 0f;
+        var bike = MotorbikeBuilder.Build(key, dims with { torqueScale = TractionScale(dims, torque) });
+        bike.AddComponent<PartyBus>();
+        return bike;
+    }
+}
