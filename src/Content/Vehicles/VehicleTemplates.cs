@@ -36,8 +36,17 @@ public sealed class VehicleTemplates : IContentModule
         [12] = new() { wheelBase = 1.42f, wheelRadius = 0.3f, mass = 250f, seatHeight = 0.84f, barHeight = 0.88f, barHalfWidth = 0.28f },
     };
 
+    /// <summary>The wheel-slip smoke every bike makes two copies of.</summary>
+    public const string WheelSlipSmokePath = "Effects/WheelSlipSmoke";
+
     public void Register()
     {
+        Resources.RegisterTemplate(WheelSlipSmokePath, () =>
+        {
+            var smoke = new GameObject("WheelSlipSmoke");
+            smoke.AddComponent<VehicleParticles>();
+            return smoke;
+        });
         foreach (var (number, dims) in Models)
         {
             var m = dims;
@@ -66,6 +75,8 @@ public sealed class VehicleTemplates : IContentModule
         var record = GameDataExtensions.TryGetCustom<CarRecord>(key);
         float torque = record is not null && record.EngineTorque > 0f ? record.EngineTorque : 0f;
         var bike = MotorbikeBuilder.Build(key, dims with { torqueScale = TractionScale(dims, torque) });
+        var controller = bike.GetComponent<KVDTruvelMotorcycleController>()!;
+        controller.WheelSlipPrefab = Resources.Load<GameObject>(WheelSlipSmokePath);
         bike.AddComponent<PartyBus>();
         return bike;
     }
