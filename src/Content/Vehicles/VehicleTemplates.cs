@@ -1,3 +1,5 @@
+using Engine.Audio;
+
 namespace Content.Vehicles;
 
 /// <summary>
@@ -55,6 +57,13 @@ public sealed class VehicleTemplates : IContentModule
         }
     }
 
+    private static AudioClip[] Clips(params string[] paths)
+    {
+        var list = new List<AudioClip>(paths.Length);
+        foreach (var p in paths) if (Resources.LoadQuiet<AudioClip>(p) is { } c) list.Add(c);
+        return list.ToArray();
+    }
+
     /// <summary>Pull-away acceleration the rear tyre holds without spinning up, m/s².</summary>
     public const float LaunchAcceleration = 5f;
 
@@ -77,6 +86,13 @@ public sealed class VehicleTemplates : IContentModule
         var bike = MotorbikeBuilder.Build(key, dims with { torqueScale = TractionScale(dims, torque) });
         var controller = bike.GetComponent<KVDTruvelMotorcycleController>()!;
         controller.WheelSlipPrefab = Resources.Load<GameObject>(WheelSlipSmokePath);
+        // Small engines buzz, the chopper and the tourer thump, the rest sing in the middle.
+        string engine = dims.wheelRadius < 0.27f ? "Sounds/EngineHigh" : dims.mass >= 300f ? "Sounds/EngineLow" : "Sounds/EngineMid";
+        controller.engineClip = Resources.LoadQuiet<AudioClip>(engine);
+        controller.engineStartClip = Resources.LoadQuiet<AudioClip>("Sounds/EngineStart");
+        controller.skidClip = Resources.LoadQuiet<AudioClip>("Sounds/Skid");
+        controller.gearShiftingClips = Clips("Sounds/GearShift");
+        controller.crashClips = Clips("Sounds/Crash1", "Sounds/Crash2", "Sounds/Crash3");
         bike.AddComponent<PartyBus>();
         return bike;
     }

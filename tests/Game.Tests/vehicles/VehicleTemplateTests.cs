@@ -82,3 +82,48 @@ public sealed class VehicleTemplateTests
         Assert.Equal(RideOnce(), RideOnce());
     }
 }
+
+/// <summary>The engine, skid and gear sounds a rider hears.</summary>
+public sealed class MotorbikeSoundTests
+{
+    [Fact]
+    public void Engine_skid_and_gear_sounds_follow_the_ride()
+    {
+        using var host = RideFixture.Host();
+        global::Content.ContentRegistry.RegisterAll();
+        RideFixture.Ground();
+        var go = EngineObject.Instantiate(Resources.Load<GameObject>("Bus/car11")!, new Vector3(0f, 0.02f, -550f), Quaternion.Identity);
+        var bike = go.GetComponent<KVDTruvelMotorcycleController>()!;
+        RideFixture.Settle(host);
+        var engine = go.transform.Find("engineSound")!.GetComponent<Engine.Audio.AudioSource>()!;
+        var skid = go.transform.Find("skidSound")!.GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.NotNull(go.transform.Find("engineStartSound"));
+        Assert.True(engine.loop);
+        Assert.NotNull(engine.clip);
+        Assert.True(skid.isPlaying);
+        Assert.Equal(0f, skid.volume);
+        bike.PlayEngineSound(false);
+        Assert.True(engine.isPlaying);
+        float idlePitch = engine.pitch;
+
+        RideFixture.Throttle(1f);
+        host.StepUntil(() => bike.changingGear, "an up-shift", 400);
+        Assert.NotNull(go.transform.Find("gearShiftingAudio"));
+        host.StepUntil(() => bike.Speed > 100f, "100 km/h", 1500);
+        Assert.True(engine.pitch > idlePitch, "the engine climbs with its revs");
+        Assert.InRange(engine.volume, 0.8f, 0.85f);
+
+        RideFixture.Throttle(0f);
+        bike.Brake = 20000f;
+        host.Press(Engine.InputSystem.KeyCode.Space);
+        host.StepUntil(() => skid.volume > 0.3f, "the tyre squeals", 50);
+        host.StepUntil(() => bike.GetRigid!.velocity.Length() < 0.1f, "stopped", 800);
+        host.Step(2);
+        Assert.Equal(0f, skid.volume);
+
+        bike.stopEngineSound();
+        Assert.False(engine.isPlaying);
+        bike.playSkidAudio(1f);
+        Assert.Equal(0f, skid.volume);
+    }
+}
