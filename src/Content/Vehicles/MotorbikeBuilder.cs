@@ -79,7 +79,8 @@ public static class MotorbikeBuilder
         var wheels = Child(chassis, "WheelTransforms", Vector3.Zero);
         var frontVisible = Child(wheels, "FrontWheel", new Vector3(0f, r, half));
         var rearVisible = Child(wheels, "RearWheel", new Vector3(0f, r, -half));
-        var steering = Child(chassis, "SteeringMain", new Vector3(0f, d.barHeight, half - 0.25f));
+        // The grips sit close enough that the rider's arms stay bent at full lock.
+        var steering = Child(chassis, "SteeringMain", new Vector3(0f, d.barHeight, half - 0.42f));
         Child(steering, "LeftGrip", new Vector3(-d.barHalfWidth, 0f, -0.05f));
         Child(steering, "RightGrip", new Vector3(d.barHalfWidth, 0f, -0.05f));
         var fender = Child(chassis, "Fender", new Vector3(0f, r + d.suspensionTravel, half));
