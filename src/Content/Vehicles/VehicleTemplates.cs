@@ -53,7 +53,7 @@ public sealed class VehicleTemplates : IContentModule
         {
             var m = dims;
             string key = "car" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Resources.RegisterTemplate("Bus/" + key, () => BuildVehicle(key, m));
+            Resources.RegisterTemplate("Bus/" + key, () => BuildRidden(key, m));
         }
     }
 
@@ -62,6 +62,60 @@ public sealed class VehicleTemplates : IContentModule
         var list = new List<AudioClip>(paths.Length);
         foreach (var p in paths) if (Resources.LoadQuiet<AudioClip>(p) is { } c) list.Add(c);
         return list.ToArray();
+    }
+
+    /// <summary>
+    /// The vehicle with its rider seated: hands on the grips, feet on the pegs, the rider animator
+    /// walking the feet on two foot splines beside the bike while it stands or rolls back.
+    /// </summary>
+    public static GameObject BuildRidden(string key, MotorbikeDimensions dims)
+    {
+        var bike = BuildVehicle(key, dims);
+        var t = bike.transform;
+        var seat = t.Find("Chassis/Seat")!;
+        var rider = Content.Characters.CharacterAssets.Character("Rider", Content.Characters.RigLook.Rider, "Characters/RiderController");
+        rider.transform.SetParent(seat, false);
+        // The rig's hips stand 0.95 above its feet; they go on the seat.
+        rider.transform.localPosition = new Vector3(0f, -0.95f, 0f);
+        var animator = rider.GetComponent<Engine.Animation.Animator>()!;
+        var ik = rider.AddComponent<AnimatorIKControl>();
+        ik.animator = animator;
+        var leftFoot = Marker(t, "LeftFootTarget", seat.Find("LeftPeg")!.position);
+        var rightFoot = Marker(t, "RightFootTarget", seat.Find("RightPeg")!.position);
+        ik.iKConfigures.Add(Goal(Engine.Animation.AvatarIKGoal.LeftHand, t.Find("Chassis/SteeringMain/LeftGrip")!, true));
+        ik.iKConfigures.Add(Goal(Engine.Animation.AvatarIKGoal.RightHand, t.Find("Chassis/SteeringMain/RightGrip")!, true));
+        ik.iKConfigures.Add(Goal(Engine.Animation.AvatarIKGoal.LeftFoot, leftFoot, false));
+        ik.iKConfigures.Add(Goal(Engine.Animation.AvatarIKGoal.RightFoot, rightFoot, false));
+
+        var driver = bike.AddComponent<MotorDriverAnimator>();
+        driver.targetMotorcycle = bike.GetComponent<KVDTruvelMotorcycleController>();
+        driver.driver = animator;
+        driver.animatorIKControl = ik;
+        driver.leftFootDrivingPosition = seat.Find("LeftPeg");
+        driver.rightFootDrivingPosition = seat.Find("RightPeg");
+        driver.footSplineTfMoveSpeed = 1.2f;
+        var z = seat.localPosition.Z + 0.12f;
+        driver.footPositionSpline = [FootSpline(t, "LeftFootSpline", new Vector3(-0.3f, 0f, z)), FootSpline(t, "RightFootSpline", new Vector3(0.3f, 0f, z))];
+        return bike;
+    }
+
+    private static IKConfigure Goal(Engine.Animation.AvatarIKGoal limb, Transform target, bool rotation) =>
+        new() { ikActive = true, targetIk = limb, targetTransform = target, rotationIk = rotation, weight = 1f };
+
+    private static Transform Marker(Transform parent, string name, Vector3 world)
+    {
+        var go = new GameObject(name) { layer = parent.gameObject.layer };
+        go.transform.SetParent(parent, false);
+        go.transform.position = world;
+        return go.transform;
+    }
+
+    private static Engine.Splines.Spline FootSpline(Transform parent, string name, Vector3 local)
+    {
+        var go = new GameObject(name) { layer = parent.gameObject.layer };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = local;
+        return go.AddComponent<Engine.Splines.Spline>();
     }
 
     /// <summary>Pull-away acceleration the rear tyre holds without spinning up, m/s².</summary>

@@ -20,6 +20,10 @@ public sealed class VehicleTemplateTests
         var bike = go.GetComponent<KVDTruvelMotorcycleController>()!;
         var bus = go.GetComponent<PartyBus>()!;
         RideFixture.Settle(host);
+        // The rider starts the engine and then hands over the bike.
+        Assert.False(bike.canControl);
+        host.StepUntil(() => go.GetComponent<MotorDriverAnimator>()!.EngineStarted, "engine started", 400);
+        Assert.True(bike.canControl);
         var record = GameDataExtensions.TryGetCustom<CarRecord>("car" + car)!;
         Assert.Equal("car" + car, bus.CarName);
         Assert.Equal(record.speed + record.speedAdd * record.nowLevel, bike.maxSpeed);
@@ -40,7 +44,7 @@ public sealed class VehicleTemplateTests
         var template = Resources.Load<GameObject>("Bus/car8")!;
         var moving = EngineObject.Instantiate(template, new Vector3(0f, 0.02f, -550f), Quaternion.Identity).GetComponent<KVDTruvelMotorcycleController>()!;
         var parked = EngineObject.Instantiate(template, new Vector3(20f, 0.02f, -550f), Quaternion.Identity).GetComponent<KVDTruvelMotorcycleController>()!;
-        RideFixture.Settle(host);
+        host.StepUntil(() => moving.GetComponent<MotorDriverAnimator>()!.EngineStarted, "engine started", 400);
         foreach (var bike in new[] { moving, parked })
         {
             Assert.Equal(2, bike.WheelSlipParticles.Count);
@@ -97,12 +101,12 @@ public sealed class MotorbikeSoundTests
         RideFixture.Settle(host);
         var engine = go.transform.Find("engineSound")!.GetComponent<Engine.Audio.AudioSource>()!;
         var skid = go.transform.Find("skidSound")!.GetComponent<Engine.Audio.AudioSource>()!;
+        host.StepUntil(() => go.GetComponent<MotorDriverAnimator>()!.EngineStarted, "engine started", 400);
         Assert.NotNull(go.transform.Find("engineStartSound"));
         Assert.True(engine.loop);
         Assert.NotNull(engine.clip);
         Assert.True(skid.isPlaying);
         Assert.Equal(0f, skid.volume);
-        bike.PlayEngineSound(false);
         Assert.True(engine.isPlaying);
         float idlePitch = engine.pitch;
 
