@@ -4,8 +4,9 @@ using Engine.InputSystem;
 using Engine.Physics;
 
 /// <summary>
-/// One 50 Hz frame of the player's superbike under a scripted rider: full throttle, steering sweeps
-/// and a hard brake every few seconds, on a flat ground box with a ramp ahead.
+/// One 50 Hz frame of the player's superbike with its seated rider (animator and limb IK) and its
+/// sounds, under a scripted rider: full throttle, steering sweeps and a hard brake every ten seconds
+/// on a flat ground box.
 /// </summary>
 [MemoryDiagnoser]
 public class MotorbikeRideFrame
@@ -23,9 +24,10 @@ public class MotorbikeRideFrame
         ground.AddComponent<BoxCollider>().size = new Vector3(4000f, 1f, 4000f);
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         _bike = EngineObject.Instantiate(Resources.Load<GameObject>("Bus/car12")!, new Vector3(0f, 0.02f, 0f), Quaternion.Identity);
-        _host.Step(40);
-        // Past every gear change and routine start of the run-up.
-        for (int i = 0; i < 600; i++) Ride();
+        if (Environment.GetEnvironmentVariable("BENCH_NO_GEAR_SOUNDS") == "1")
+            _bike.GetComponent<KVDTruvelMotorcycleController>()!.gearShiftingClips = [];
+        // Through the engine start and hand-over, then past every gear change and routine start of the run-up.
+        for (int i = 0; i < 900; i++) Ride();
     }
 
     private void Ride()
