@@ -151,7 +151,7 @@ public static class MotorbikeBuilder
         // About 2 Hz on the springs, damped a little under critical.
         float k = perWheel * 160f;
         wc.suspensionSpring = new JointSpring { spring = k, damper = 1.4f * MathF.Sqrt(k * perWheel), targetPosition = 0.5f };
-        wc.forwardFriction = new WheelFrictionCurve { extremumSlip = 0.4f, extremumValue = 1.1f, asymptoteSlip = 0.8f, asymptoteValue = 0.7f, stiffness = 1f };
+        wc.forwardFriction = new WheelFrictionCurve { extremumSlip = 0.4f, extremumValue = 1.4f, asymptoteSlip = 0.8f, asymptoteValue = 0.7f, stiffness = 1f };
         wc.sidewaysFriction = new WheelFrictionCurve { extremumSlip = 0.2f, extremumValue = 1f, asymptoteSlip = 0.5f, asymptoteValue = 0.8f, stiffness = sideGrip };
         return wc;
     }

@@ -118,18 +118,21 @@ public sealed class VehicleTemplates : IContentModule
         return go.AddComponent<Engine.Splines.Spline>();
     }
 
-    /// <summary>Pull-away acceleration the rear tyre holds without spinning up, m/s².</summary>
-    public const float LaunchAcceleration = 5f;
+    /// <summary>
+    /// Pull-away acceleration in first gear at full throttle, m/s²: from a gentle 4.5 on the slowest
+    /// bike to a hard 7 on the fastest, always within what the rear tyre holds without spinning up.
+    /// </summary>
+    public static float LaunchAcceleration(float topSpeed) => 4.5f + 2.5f * Mathf.Clamp01((topSpeed - 60f) / 100f);
 
     /// <summary>
-    /// The torque-curve scale that keeps the bike's full-throttle pull in first gear at
-    /// <see cref="LaunchAcceleration"/> or below: a strong engine on a light bike would otherwise
-    /// spin its rear wheel, shift up on the spinning wheel and overrun its top speed.
+    /// The torque-curve scale that gives the bike its <see cref="LaunchAcceleration"/>: a strong
+    /// engine on a light bike would otherwise spin its rear wheel, shift up on the spinning wheel and
+    /// overrun its top speed.
     /// </summary>
-    public static float TractionScale(MotorbikeDimensions dims, float engineTorque)
+    public static float TractionScale(MotorbikeDimensions dims, float engineTorque, float topSpeed)
     {
         if (engineTorque <= 0f) return 1f;
-        return MathF.Min(1f, LaunchAcceleration * dims.mass * dims.wheelRadius / engineTorque);
+        return MathF.Min(1f, LaunchAcceleration(topSpeed) * dims.mass * dims.wheelRadius / engineTorque);
     }
 
     /// <summary>A drivable vehicle object named after its record key.</summary>
@@ -137,7 +140,8 @@ public sealed class VehicleTemplates : IContentModule
     {
         var record = GameDataExtensions.TryGetCustom<CarRecord>(key);
         float torque = record is not null && record.EngineTorque > 0f ? record.EngineTorque : 0f;
-        var bike = MotorbikeBuilder.Build(key, dims with { torqueScale = TractionScale(dims, torque) });
+        float top = record is not null && record.speed > 0f ? record.speed : 100f;
+        var bike = MotorbikeBuilder.Build(key, dims with { torqueScale = TractionScale(dims, torque, top) });
         var controller = bike.GetComponent<KVDTruvelMotorcycleController>()!;
         controller.WheelSlipPrefab = Resources.Load<GameObject>(WheelSlipSmokePath);
         // Small engines buzz, the chopper and the tourer thump, the rest sing in the middle.

@@ -206,13 +206,14 @@ public sealed class MotorbikeControlTests
     {
         var (host, bike) = Ride();
         using var _ = host;
+        bike.totalGears = 1; // a single gear: no gear change freezes the drive during the check
         RollAt(host, bike, 30f);
-        bike.UpdateInputs(1f, 0f, false);
-        host.StepUntil(() => !bike.changingGear, "no gear change", 60);
-        bike.maxSpeed = bike.GetRigid!.velocity.Length() * 3.6f + 5f;
+        // The next step measures exactly this speed.
+        bike.maxSpeed = bike.GetRigid!.velocity.Length() * 3.6f;
         host.Step();
+        Assert.Equal(bike.maxSpeed, bike.Speed);
         Assert.True(bike.RearWheelCollider!.motorTorque > 0f);
-        bike.maxSpeed = bike.Speed - 1f;
+        bike.maxSpeed = bike.GetRigid.velocity.Length() * 3.6f - 0.01f;
         host.Step();
         Assert.Equal(0f, bike.RearWheelCollider.motorTorque);
     }
