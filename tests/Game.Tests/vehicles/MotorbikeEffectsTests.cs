@@ -63,3 +63,40 @@ public sealed class MotorbikeEffectsTests
         Assert.True(bike.transform.position.Y > 25f);
     }
 }
+
+public sealed class MotorbikeExhaustTests
+{
+    [Fact]
+    public void Exhaust_puffs_hard_pulling_away_and_runs_normally_at_idle_and_speed()
+    {
+        using var host = RideFixture.Host();
+        RideFixture.Ground();
+        var bike = RideFixture.Bike(4);
+        bike.maxSpeed = 90f;
+        bike.EngineTorque = 350f;
+        var normal = new[] { bike.gameObject.AddComponent<VehicleParticles>(), bike.gameObject.AddComponent<VehicleParticles>() };
+        var heavy = new[] { bike.gameObject.AddComponent<VehicleParticles>() };
+        bike.normalExhaustGas = normal;
+        bike.heavyExhaustGas = heavy;
+        RideFixture.Settle(host);
+        Assert.All(normal, p => Assert.True(p.isPlaying));
+        Assert.False(heavy[0].isPlaying);
+
+        RideFixture.Throttle(1f);
+        host.Step(3);
+        Assert.True(heavy[0].isPlaying);
+        host.StepUntil(() => bike.Speed > 25f, "25 km/h", 300);
+        host.Step();
+        Assert.False(heavy[0].isPlaying);
+        Assert.All(normal, p => Assert.True(p.isPlaying));
+
+        // The "speed" mark is 0 after a forced start; while it stands above 0.5 a bike slower than
+        // 20 km/h shows no normal exhaust.
+        bike.speed = 1f;
+        RideFixture.Throttle(0f);
+        host.Press(Engine.InputSystem.KeyCode.Space);
+        host.StepUntil(() => bike.Speed < 15f, "below 20 km/h", 300);
+        host.Step();
+        Assert.All(normal, p => Assert.False(p.isPlaying));
+    }
+}
