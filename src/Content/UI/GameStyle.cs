@@ -110,9 +110,9 @@ public static class GameStyle
     public static Image MenuScreen(Transform parent, string title, string subtitle, int buttonRows)
     {
         Backdrop(parent);
-        float height = 190f + buttonRows * 84f;
+        float height = 150f + buttonRows * 84f;
         var card = Panel(parent, "Card", title, new Vector2(520f, height));
-        var sub = UIFactory.Label(card.transform, "Subtitle", subtitle, SmallSize, new Vector2(0, height / 2f - 92f), new Vector2(480f, 40f), TextAnchor.MiddleCenter, Muted);
+        var sub = UIFactory.Label(card.transform, "Subtitle", subtitle, SmallSize, new Vector2(0, height / 2f - 80f), new Vector2(480f, 40f), TextAnchor.MiddleCenter, Muted);
         sub.raycastTarget = false;
         return card;
     }
@@ -120,7 +120,7 @@ public static class GameStyle
     /// <summary>The anchored position of button <paramref name="row"/> of a <see cref="MenuScreen"/> card with <paramref name="rows"/> rows.</summary>
     public static Vector2 MenuRow(int row, int rows)
     {
-        float height = 190f + rows * 84f;
-        return new Vector2(0f, height / 2f - 160f - row * 84f);
+        float height = 150f + rows * 84f;
+        return new Vector2(0f, height / 2f - 150f - row * 84f);
     }
 }
