@@ -32,12 +32,10 @@ public sealed class SplashCard : Behaviour
 
     private IEnumerator MoveOn()
     {
-        var load = SceneManager.LoadSceneAsync(nextSceneIndex);
-        if (load is null) yield break;
-        // The next scene loads behind the card and opens once the card has had its time.
-        load.allowSceneActivation = false;
+        // The load starts only once the card has had its time: a load held back for activation
+        // would stall every later scene change if the card were left some other way meanwhile.
         yield return new WaitForSecondsRealtime(fillSeconds);
-        load.allowSceneActivation = true;
+        yield return SceneManager.LoadSceneAsync(nextSceneIndex);
     }
 
     protected override void OnGUI()

@@ -175,4 +175,10 @@ public class SceneLoading : Behaviour
         yield return new WaitForSecondsRealtime(1f);
         op.allowSceneActivation = true;
     }
+
+    // Scene loads run one after another: a load left held back would stall every later change.
+    protected override void OnDisable()
+    {
+        if (loadingAsync is not null) loadingAsync.allowSceneActivation = true;
+    }
 }

@@ -102,4 +102,21 @@ public sealed class SceneKeeperTests
         Assert.Equal("90.00%", percent!.text);
         host.StepUntil(() => SceneManager.GetActiveScene().name == B, "the held load to open", 70);
     }
+
+    [Fact]
+    public void A_held_load_whose_loader_goes_early_still_opens_so_later_changes_are_not_stalled()
+    {
+        SceneLoading? loader = null;
+        using var host = Start(_ =>
+        {
+            loader = new GameObject("loader").AddComponent<SceneLoading>();
+            loader.loadingProcessInfoRoot = new GameObject("progress").transform;
+        });
+        loader!.LoadScene(B);
+        host.Step(3);
+        EngineObject.Destroy(loader.gameObject);
+        host.StepUntil(() => SceneManager.GetActiveScene().name == B, "the load to open", 30);
+        SceneManager.LoadScene(A);
+        host.StepUntil(() => SceneManager.GetActiveScene().name == A, "the next change", 10);
+    }
 }
