@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.Rendering;
 
 namespace Content.Scenes;
@@ -12,11 +13,30 @@ public sealed class SplashScene : IContentModule
     });
 }
 
-/// <summary>Draws the title card: a dusk sky over a skyline, the game's name and a start-up bar.</summary>
+/// <summary>Draws the title card: a dusk sky over a skyline, the game's name and a start-up bar; then opens the menu.</summary>
 public sealed class SplashCard : Behaviour
 {
-    /// <summary>Seconds the start-up bar takes to fill.</summary>
-    public float fillSeconds = 2.5f;
+    /// <summary>Seconds of real time the card shows (and its start-up bar takes to fill) before the menu opens.</summary>
+    public float fillSeconds = 3f;
+
+    /// <summary>Build index of the scene opened after the card: the menu cover.</summary>
+    public int nextSceneIndex = 1;
+
+    private float _shownAt;
+
+    protected override void Start()
+    {
+        _shownAt = Time.unscaledTime;
+        StartCoroutine(MoveOn());
+    }
+
+    private IEnumerator MoveOn()
+    {
+        // The load starts only once the card has had its time: a load held back for activation
+        // would stall every later scene change if the card were left some other way meanwhile.
+        yield return new WaitForSecondsRealtime(fillSeconds);
+        yield return SceneManager.LoadSceneAsync(nextSceneIndex);
+    }
 
     protected override void OnGUI()
     {
@@ -36,7 +56,7 @@ public sealed class SplashCard : Behaviour
         int tw = GUI.MeasureText(title, size);
         GUI.Label((w - tw) / 2f + 4f, h * 0.28f + 4f, title, size, new Color(0f, 0f, 0f, 0.5f));
         GUI.Label((w - tw) / 2f, h * 0.28f, title, size, Color.white);
-        float p = Mathf.Clamp01(Time.unscaledTime / fillSeconds);
+        float p = Mathf.Clamp01((Time.unscaledTime - _shownAt) / fillSeconds);
         var bar = new Rect(w * 0.3f, h * 0.55f, w * 0.4f, 14f);
         GUI.DrawRect(bar, new Color(0f, 0f, 0f, 0.4f));
         GUI.DrawRect(new Rect(bar.x, bar.y, bar.width * p, bar.height), new Color(1f, 0.8f, 0.2f));

@@ -71,4 +71,56 @@ public static class GameStyle
     /// <summary>A body text block.</summary>
     public static Text Body(Transform parent, string name, string text, Vector2 position, Vector2 size, TextAnchor alignment = TextAnchor.MiddleCenter)
         => UIFactory.Label(parent, name, text, BodySize, position, size, alignment, Ink);
+
+    /// <summary>Top colour of full-screen backdrops: the dusk sky of the title card.</summary>
+    public static readonly Color SkyTop = new(0.12f, 0.16f, 0.35f);
+    /// <summary>Bottom colour of full-screen backdrops.</summary>
+    public static readonly Color SkyBottom = new(0.95f, 0.55f, 0.3f);
+    /// <summary>Empty part of progress bars.</summary>
+    public static readonly Color BarTrack = new(0f, 0f, 0f, 0.45f);
+
+    /// <summary>A full-screen dusk gradient behind a screen's panels; it takes no clicks.</summary>
+    public static Image Backdrop(Transform parent)
+    {
+        var rt = UIFactory.Stretch(UIFactory.Rect(parent, "Backdrop", Vector2.Zero, Vector2.Zero));
+        var img = rt.gameObject.AddComponent<Image>();
+        img.sprite = UISprites.Gradient(SkyBottom, SkyTop);
+        img.raycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A rounded progress bar; returns the fill image (horizontal fill from the left, amount 0).</summary>
+    public static Image ProgressBar(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var track = UIFactory.Panel(parent, name, position, size, BarTrack, (int)MathF.Min(ButtonRadius, size.Y / 2f));
+        track.raycastTarget = false;
+        var fillRt = UIFactory.Stretch(UIFactory.Rect(track.transform, "Fill", Vector2.Zero, Vector2.Zero), 3f);
+        var fill = fillRt.gameObject.AddComponent<Image>();
+        fill.sprite = UISprites.RoundedRect((int)MathF.Min(ButtonRadius, size.Y / 2f - 3f));
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillOrigin = (int)Image.OriginHorizontal.Left;
+        fill.fillAmount = 0f;
+        fill.color = Accent;
+        fill.raycastTarget = false;
+        return fill;
+    }
+
+    /// <summary>A menu screen: backdrop, a title card with a subtitle and room for a column of buttons; returns the card.</summary>
+    public static Image MenuScreen(Transform parent, string title, string subtitle, int buttonRows)
+    {
+        Backdrop(parent);
+        float height = 150f + buttonRows * 84f;
+        var card = Panel(parent, "Card", title, new Vector2(520f, height));
+        var sub = UIFactory.Label(card.transform, "Subtitle", subtitle, SmallSize, new Vector2(0, height / 2f - 80f), new Vector2(480f, 40f), TextAnchor.MiddleCenter, Muted);
+        sub.raycastTarget = false;
+        return card;
+    }
+
+    /// <summary>The anchored position of button <paramref name="row"/> of a <see cref="MenuScreen"/> card with <paramref name="rows"/> rows.</summary>
+    public static Vector2 MenuRow(int row, int rows)
+    {
+        float height = 150f + rows * 84f;
+        return new Vector2(0f, height / 2f - 150f - row * 84f);
+    }
 }

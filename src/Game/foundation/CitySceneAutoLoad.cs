@@ -1,0 +1,25 @@
+using Engine.Tweening;
+
+/// <summary>Placed in a scene that needs the city: asks for it a moment after the scene starts.</summary>
+public class CitySceneAutoLoad : Behaviour
+{
+    /// <summary>Ask for the city when the scene starts (true).</summary>
+    public bool autoLoadCity = true;
+    /// <summary>Seconds of unscaled time before asking (2); 0 asks at once.</summary>
+    public float delayTime = 2f;
+
+    protected override void Start()
+    {
+        if (autoLoadCity) LoadCityScene();
+    }
+
+    /// <summary>Asks for the city after <see cref="delayTime"/> seconds of real time, or at once when it is 0.</summary>
+    public void LoadCityScene()
+    {
+        if (delayTime > 0f) Tweens.DelayedCall(delayTime, LoadCitySceneWithoutDelay, ignoreTimeScale: true);
+        else LoadCitySceneWithoutDelay();
+    }
+
+    /// <summary>Asks for the city now.</summary>
+    public void LoadCitySceneWithoutDelay() => CityScene.CityCheck();
+}
