@@ -33,6 +33,9 @@ public sealed class FoundationTestPanel : Behaviour
     /// <summary>The checkpoint the ball rolls through.</summary>
     public ColliderTriggerChecker? checkpoint;
 
+    /// <summary>Changes scenes through the loading scene (number keys); its keys are listed on the card.</summary>
+    public SceneChangeDemo? sceneChange;
+
     /// <summary>The rolling ball.</summary>
     public Transform? ball;
 
@@ -197,6 +200,7 @@ public sealed class FoundationTestPanel : Behaviour
         }
 
         var hint = new Color(0.4f, 0.42f, 0.5f);
+        if (sceneChange) GUI.Label(card.x + 20, card.y + card.height - 92, "Scenes: " + sceneChange!.KeyHint(), 20, hint);
         GUI.Label(card.x + 20, card.y + card.height - 64, "E earn   P pay   F freeze   M mode   B bus", 20, hint);
         GUI.Label(card.x + 20, card.y + card.height - 36, "S sound   N music   Q sound on/off   W music on/off", 20, hint);
     }

@@ -16,6 +16,7 @@ public sealed class FoundationTestScene : IContentModule
 
         var go = new GameObject("FoundationTestPanel");
         var panel = go.AddComponent<FoundationTestPanel>();
+        panel.sceneChange = go.AddComponent<SceneChangeDemo>();
         go.AddComponent<SoundSetting>();
         go.AddComponent<BGMStayCtrl>();   // the menu music, unless it already plays
 
