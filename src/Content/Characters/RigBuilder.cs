@@ -21,7 +21,7 @@ public static class RigBuilder
         if (look.helmet)
         {
             Part(head, "Helmet", RigPartShape.Sphere, new(0.29f, 0.3f, 0.31f), new(0, 0.13f, -0.01f), look.hair);
-            Part(head, "Visor", RigPartShape.Box, new(0.22f, 0.08f, 0.06f), new(0, 0.13f, 0.135f), new Color(0.08f, 0.1f, 0.14f));
+            Part(head, "Visor", RigPartShape.Box, new(0.24f, 0.1f, 0.08f), new(0, 0.13f, 0.13f), new Color(0.08f, 0.1f, 0.14f));
             Part(head, "Chin guard", RigPartShape.Box, new(0.2f, 0.06f, 0.07f), new(0, 0.04f, 0.12f), look.hair);
         }
         else

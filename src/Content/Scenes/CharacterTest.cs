@@ -138,7 +138,7 @@ public sealed class CharacterTest : IContentModule
         SceneKit.Piece(t, "Tail", PrimitiveType.Cube, new(0, 0.9f, -0.82f), new(0.22f, 0.12f, 0.34f), paint, new(-8, 0, 0));
         SceneKit.Piece(t, "Tail light", PrimitiveType.Cube, new(0, 0.92f, -1.0f), new(0.14f, 0.06f, 0.03f), SceneKit.Lit(new Color(0.8f, 0.05f, 0.05f), new Color(0.7f, 0.05f, 0.05f)));
         SceneKit.Piece(t, "Engine", PrimitiveType.Cube, new(0, 0.42f, 0.05f), new(0.3f, 0.28f, 0.42f), engine);
-        SceneKit.Piece(t, "Exhaust", PrimitiveType.Cylinder, new(0.19f, 0.36f, -0.45f), new(0.09f, 0.32f, 0.09f), chrome, new(84, 0, 0));
+        SceneKit.Piece(t, "Exhaust", PrimitiveType.Cylinder, new(0.19f, 0.4f, -0.55f), new(0.08f, 0.26f, 0.08f), SceneKit.Lit(new Color(0.5f, 0.5f, 0.54f)), new(100, 0, 0));
         foreach (float x in new[] { -0.08f, 0.08f })
             SceneKit.Piece(t, "Fork", PrimitiveType.Cylinder, new(x, 0.7f, 0.66f), new(0.045f, 0.37f, 0.045f), chrome, new(-15, 0, 0));
         SceneKit.Piece(t, "Headlight", PrimitiveType.Sphere, new(0, 0.95f, 0.64f), new(0.17f, 0.17f, 0.12f), SceneKit.Lit(new Color(1f, 0.97f, 0.85f), new Color(0.9f, 0.85f, 0.6f)));

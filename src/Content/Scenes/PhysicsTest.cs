@@ -63,6 +63,7 @@ public sealed class PhysicsTestScene : IContentModule
         rayLine.sharedMaterial = SceneKit.Glow(new Color(1f, 0.9f, 0.2f));
         rayLine.startWidth = 0.05f; rayLine.endWidth = 0.12f;
         rayLine.castShadows = false;
+        rayLine.enabled = false; // until a click pins a ray
         probe.line = rayLine;
         probe.marker = SceneKit.Piece(null, "Mouse hit", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f), SceneKit.Glow(new Color(1f, 0.85f, 0.1f))).transform;
         probe.marker.GetComponent<MeshRenderer>()!.castShadows = false;
@@ -126,19 +127,21 @@ public sealed class PhysicsTestScene : IContentModule
         var paint = SceneKit.Lit(new Color(0.85f, 0.12f, 0.1f));
         var glass = SceneKit.Lit(new Color(0.15f, 0.2f, 0.28f));
         var trim = SceneKit.Lit(new Color(0.12f, 0.12f, 0.13f));
-        SceneKit.Piece(t, "Body", PrimitiveType.Cube, new(0, 0.68f, 0), new(1.8f, 0.56f, 4.2f), paint);
-        SceneKit.Piece(t, "Cabin", PrimitiveType.Cube, new(0, 1.19f, -0.25f), new(1.56f, 0.48f, 2.1f), glass);
-        SceneKit.Piece(t, "Roof", PrimitiveType.Cube, new(0, 1.45f, -0.3f), new(1.6f, 0.06f, 1.9f), paint);
-        SceneKit.Piece(t, "Bumper front", PrimitiveType.Cube, new(0, 0.48f, 2.12f), new(1.84f, 0.18f, 0.12f), trim);
-        SceneKit.Piece(t, "Bumper rear", PrimitiveType.Cube, new(0, 0.48f, -2.12f), new(1.84f, 0.18f, 0.12f), trim);
+        // Narrower than the collider so the tyres stand proud of the sides, as on a real car.
+        SceneKit.Piece(t, "Body", PrimitiveType.Cube, new(0, 0.7f, 0), new(1.56f, 0.5f, 4.2f), paint);
+        SceneKit.Piece(t, "Sill", PrimitiveType.Cube, new(0, 0.5f, 0), new(1.5f, 0.16f, 1.7f), trim);
+        SceneKit.Piece(t, "Cabin", PrimitiveType.Cube, new(0, 1.19f, -0.25f), new(1.4f, 0.48f, 2.1f), glass);
+        SceneKit.Piece(t, "Roof", PrimitiveType.Cube, new(0, 1.45f, -0.3f), new(1.44f, 0.06f, 1.9f), paint);
+        SceneKit.Piece(t, "Bumper front", PrimitiveType.Cube, new(0, 0.5f, 2.12f), new(1.6f, 0.16f, 0.12f), trim);
+        SceneKit.Piece(t, "Bumper rear", PrimitiveType.Cube, new(0, 0.5f, -2.12f), new(1.6f, 0.16f, 0.12f), trim);
         var head = SceneKit.Lit(new Color(1f, 0.97f, 0.85f), new Color(0.9f, 0.88f, 0.7f));
         var tail = SceneKit.Lit(new Color(0.8f, 0.05f, 0.05f), new Color(0.6f, 0.02f, 0.02f));
         foreach (float x in new[] { -0.62f, 0.62f })
         {
-            SceneKit.Piece(t, "Headlight", PrimitiveType.Cube, new(x, 0.78f, 2.1f), new(0.36f, 0.14f, 0.04f), head);
-            SceneKit.Piece(t, "Tail light", PrimitiveType.Cube, new(x, 0.8f, -2.1f), new(0.36f, 0.12f, 0.04f), tail);
+            SceneKit.Piece(t, "Headlight", PrimitiveType.Cube, new(x * 0.9f, 0.8f, 2.1f), new(0.32f, 0.14f, 0.04f), head);
+            SceneKit.Piece(t, "Tail light", PrimitiveType.Cube, new(x * 0.9f, 0.82f, -2.1f), new(0.32f, 0.12f, 0.04f), tail);
         }
-        var tyre = SceneKit.Lit(new Color(0.06f, 0.06f, 0.06f));
+        var tyre = SceneKit.Lit(new Color(0.13f, 0.13f, 0.14f));
         var rim = SceneKit.Lit(new Color(0.72f, 0.74f, 0.78f));
         foreach (var wc in car.GetComponentsInChildren<WheelCollider>())
         {
@@ -357,8 +360,9 @@ public sealed class MouseRayProbe : Behaviour
             marker.gameObject.SetActive(hasHit);
             if (hasHit) marker.position = info.point;
         }
-        if (line != null && (Engine.InputSystem.Input.GetMouseButton(0) || line.positionCount == 0))
+        if (line != null && Engine.InputSystem.Input.GetMouseButton(0))
         {
+            line.enabled = true;
             // Starts a little ahead of the eye so the pinned line doesn't cut through the camera.
             _linePoints[0] = ray.origin + ray.direction * 1.5f;
             _linePoints[1] = hasHit ? info.point : ray.origin + ray.direction * maxDistance;
