@@ -1,6 +1,7 @@
 using Engine.InputSystem;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Content.Scenes;
 
@@ -68,6 +69,32 @@ public sealed class PhysicsTestScene : IContentModule
         probe.marker = SceneKit.Piece(null, "Mouse hit", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f), SceneKit.Glow(new Color(1f, 0.85f, 0.1f))).transform;
         probe.marker.GetComponent<MeshRenderer>()!.castShadows = false;
         cam.AddComponent<PhysicsTestOverlay>();
+        MiniMap(car.transform);
+    }
+
+    // A north-up camera over the car drawing into a texture that a UI raw image shows in the corner.
+    private static void MiniMap(Transform car)
+    {
+        var map = new RenderTexture(256, 256, 16) { name = "Mini-map" };
+        var top = new GameObject("Map camera").AddComponent<Camera>();
+        top.orthographic = true;
+        top.orthographicSize = 22f;
+        top.clearFlags = CameraClearFlags.SolidColor;
+        top.backgroundColor = new Color(0.2f, 0.3f, 0.2f);
+        top.farClipPlane = 200f;
+        top.depth = -1;
+        top.targetTexture = map;
+        top.gameObject.AddComponent<MapFollow>().target = car;
+        var canvas = UIFactory.Canvas("HUD", new Vector2(1280, 720));
+        var frame = UIFactory.Panel(canvas.transform, "Map frame", new Vector2(-20, 20), new Vector2(232, 232), new Color(0.08f, 0.1f, 0.14f, 0.85f), 10);
+        var rt = frame.rectTransform;
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(1f, 0f);
+        var shown = UIFactory.Rect(frame.transform, "Map", Vector2.Zero, new Vector2(216, 216)).gameObject.AddComponent<RawImage>();
+        shown.texture = map;
+        shown.raycastTarget = false;
+        var dot = UIFactory.Rect(shown.transform, "Car", Vector2.Zero, new Vector2(10, 10)).gameObject.AddComponent<Image>();
+        dot.color = new Color(1f, 0.9f, 0.2f);
+        dot.raycastTarget = false;
     }
 
     private static Material GroundMaterial()
@@ -291,6 +318,21 @@ public sealed class WheelVisual : Behaviour
         if (wheel == null) return;
         wheel.GetWorldPose(out var pos, out var rot);
         transform.SetPositionAndRotation(pos, rot);
+    }
+}
+
+/// <summary>Keeps a map camera straight above a target, north up.</summary>
+public sealed class MapFollow : Behaviour
+{
+    /// <summary>What the map centres on.</summary>
+    public Transform? target;
+    /// <summary>Height above the target (metres).</summary>
+    public float height = 60f;
+
+    protected override void LateUpdate()
+    {
+        if (target == null) return;
+        transform.SetPositionAndRotation(target.position + new Vector3(0, height, 0), QuaternionUtil.Euler(90f, 0f, 0f));
     }
 }
 
