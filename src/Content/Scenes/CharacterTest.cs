@@ -20,8 +20,8 @@ public sealed class CharacterTest : IContentModule
     {
         SceneKit.Daylight(new Vector3(48f, -35f, 0f));
         var scenery = new GameObject("Scenery").transform;
-        SceneKit.Piece(scenery, "Ground", PrimitiveType.Plane, new Vector3(0, 0, 0), new Vector3(12, 1, 12), SceneKit.Lit(new Color(0.36f, 0.55f, 0.28f)));
-        SceneKit.Piece(scenery, "Yard", PrimitiveType.Cube, new Vector3(0.3f, -0.04f, 0.8f), new Vector3(7f, 0.1f, 6f), SceneKit.Lit(new Color(0.62f, 0.6f, 0.56f)));
+        SceneKit.Shape(scenery, "Ground", PrimitiveType.Plane, new Vector3(0, 0, 0), new Vector3(12, 1, 12), SceneKit.Lit(new Color(0.36f, 0.55f, 0.28f)));
+        SceneKit.Shape(scenery, "Yard", PrimitiveType.Cube, new Vector3(0.3f, -0.04f, 0.8f), new Vector3(7f, 0.1f, 6f), SceneKit.Lit(new Color(0.62f, 0.6f, 0.56f)));
         var trunk = SceneKit.Lit(new Color(0.4f, 0.27f, 0.16f));
         var leaves = SceneKit.Lit(new Color(0.22f, 0.5f, 0.2f));
         foreach (var (x, z, h) in new[] { (-11f, 6f, 4.5f), (-9f, -6f, 3.8f), (10.5f, 9f, 5f), (12f, -4f, 4.2f), (-3f, 13f, 4.8f), (5f, 14f, 4f), (-14f, 12f, 5.2f) })
@@ -30,8 +30,8 @@ public sealed class CharacterTest : IContentModule
         var roof = SceneKit.Lit(new Color(0.7f, 0.28f, 0.2f));
         foreach (var (x, z, w) in new[] { (-6f, 18f, 6f), (3f, 20f, 7f), (13f, 16f, 5f) })
         {
-            SceneKit.Piece(scenery, "House", PrimitiveType.Cube, new Vector3(x, 1.8f, z), new Vector3(w, 3.6f, 5f), wall);
-            SceneKit.Piece(scenery, "Roof", PrimitiveType.Cube, new Vector3(x, 3.9f, z), new Vector3(w + 0.4f, 0.5f, 5.4f), roof);
+            SceneKit.Shape(scenery, "House", PrimitiveType.Cube, new Vector3(x, 1.8f, z), new Vector3(w, 3.6f, 5f), wall);
+            SceneKit.Shape(scenery, "Roof", PrimitiveType.Cube, new Vector3(x, 3.9f, z), new Vector3(w + 0.4f, 0.5f, 5.4f), roof);
         }
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -94,7 +94,7 @@ public sealed class CharacterTest : IContentModule
         view.walkLine.sortingOrder = 2;
         view.probeLine = SceneKit.GroundLine("Nearest point line", 0.05f, SceneKit.Glow(new Color(1f, 0.35f, 0.2f)));
         view.probeLine.sortingOrder = 3;
-        view.nearestMarker = SceneKit.Piece(null, "Nearest point", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f), SceneKit.Glow(new Color(1f, 0.3f, 0.15f))).transform;
+        view.nearestMarker = SceneKit.Shape(null, "Nearest point", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f), SceneKit.Glow(new Color(1f, 0.3f, 0.15f))).transform;
 
         (string clip, float radius, float speed, Color color)[] orbiters =
         [
@@ -104,7 +104,7 @@ public sealed class CharacterTest : IContentModule
         ];
         foreach (var (clip, radius, speed, color) in orbiters)
         {
-            var go = SceneKit.Piece(null, "Orbit " + clip[7..], PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.28f, 0.28f, 0.28f), SceneKit.Glow(color));
+            var go = SceneKit.Shape(null, "Orbit " + clip[7..], PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.28f, 0.28f, 0.28f), SceneKit.Glow(color));
             go.GetComponent<MeshRenderer>()!.castShadows = false;
             var glow = new GameObject("Glow").AddComponent<Light>();
             glow.transform.SetParent(go.transform, false);
@@ -133,42 +133,42 @@ public sealed class CharacterTest : IContentModule
         var tyre = SceneKit.Lit(new Color(0.05f, 0.05f, 0.05f));
         var chrome = SceneKit.Lit(new Color(0.78f, 0.8f, 0.84f));
         var engine = SceneKit.Lit(new Color(0.3f, 0.3f, 0.32f));
-        SceneKit.Piece(t, "Frame", PrimitiveType.Cube, new(0, 0.6f, 0.02f), new(0.2f, 0.26f, 0.9f), paint);
-        SceneKit.Piece(t, "Tank", PrimitiveType.Sphere, new(0, 0.86f, 0.28f), new(0.36f, 0.24f, 0.56f), paint);
-        SceneKit.Piece(t, "Tail", PrimitiveType.Cube, new(0, 0.9f, -0.82f), new(0.22f, 0.12f, 0.34f), paint, new(-8, 0, 0));
-        SceneKit.Piece(t, "Tail light", PrimitiveType.Cube, new(0, 0.92f, -1.0f), new(0.14f, 0.06f, 0.03f), SceneKit.Lit(new Color(0.8f, 0.05f, 0.05f), new Color(0.7f, 0.05f, 0.05f)));
-        SceneKit.Piece(t, "Engine", PrimitiveType.Cube, new(0, 0.42f, 0.05f), new(0.3f, 0.28f, 0.42f), engine);
-        SceneKit.Piece(t, "Exhaust", PrimitiveType.Cylinder, new(0.19f, 0.4f, -0.55f), new(0.08f, 0.26f, 0.08f), SceneKit.Lit(new Color(0.5f, 0.5f, 0.54f)), new(100, 0, 0));
+        SceneKit.Shape(t, "Frame", PrimitiveType.Cube, new(0, 0.6f, 0.02f), new(0.2f, 0.26f, 0.9f), paint);
+        SceneKit.Shape(t, "Tank", PrimitiveType.Sphere, new(0, 0.86f, 0.28f), new(0.36f, 0.24f, 0.56f), paint);
+        SceneKit.Shape(t, "Tail", PrimitiveType.Cube, new(0, 0.9f, -0.82f), new(0.22f, 0.12f, 0.34f), paint, new(-8, 0, 0));
+        SceneKit.Shape(t, "Tail light", PrimitiveType.Cube, new(0, 0.92f, -1.0f), new(0.14f, 0.06f, 0.03f), SceneKit.Lit(new Color(0.8f, 0.05f, 0.05f), new Color(0.7f, 0.05f, 0.05f)));
+        SceneKit.Shape(t, "Engine", PrimitiveType.Cube, new(0, 0.42f, 0.05f), new(0.3f, 0.28f, 0.42f), engine);
+        SceneKit.Shape(t, "Exhaust", PrimitiveType.Cylinder, new(0.19f, 0.4f, -0.55f), new(0.08f, 0.26f, 0.08f), SceneKit.Lit(new Color(0.5f, 0.5f, 0.54f)), new(100, 0, 0));
         foreach (float x in new[] { -0.08f, 0.08f })
-            SceneKit.Piece(t, "Fork", PrimitiveType.Cylinder, new(x, 0.7f, 0.66f), new(0.045f, 0.37f, 0.045f), chrome, new(-15, 0, 0));
-        SceneKit.Piece(t, "Headlight", PrimitiveType.Sphere, new(0, 0.95f, 0.64f), new(0.17f, 0.17f, 0.12f), SceneKit.Lit(new Color(1f, 0.97f, 0.85f), new Color(0.9f, 0.85f, 0.6f)));
-        SceneKit.Piece(t, "Mudguard", PrimitiveType.Cube, new(0, 0.72f, 0.74f), new(0.15f, 0.03f, 0.42f), paint, new(-6, 0, 0));
+            SceneKit.Shape(t, "Fork", PrimitiveType.Cylinder, new(x, 0.7f, 0.66f), new(0.045f, 0.37f, 0.045f), chrome, new(-15, 0, 0));
+        SceneKit.Shape(t, "Headlight", PrimitiveType.Sphere, new(0, 0.95f, 0.64f), new(0.17f, 0.17f, 0.12f), SceneKit.Lit(new Color(1f, 0.97f, 0.85f), new Color(0.9f, 0.85f, 0.6f)));
+        SceneKit.Shape(t, "Mudguard", PrimitiveType.Cube, new(0, 0.72f, 0.74f), new(0.15f, 0.03f, 0.42f), paint, new(-6, 0, 0));
         foreach (var (n, z) in new[] { ("FrontWheel", 0.72f), ("RearWheel", -0.68f) })
         {
             var wheel = new GameObject(n).transform;
             wheel.SetParent(t, false);
             wheel.localPosition = new(0, 0.33f, z);
-            SceneKit.Piece(wheel, "Tyre", PrimitiveType.Cylinder, Vector3.Zero, new(0.66f, 0.06f, 0.66f), tyre, new(0, 0, 90));
-            SceneKit.Piece(wheel, "Rim", PrimitiveType.Cylinder, Vector3.Zero, new(0.4f, 0.065f, 0.4f), engine, new(0, 0, 90));
-            SceneKit.Piece(wheel, "Hub", PrimitiveType.Cylinder, Vector3.Zero, new(0.12f, 0.09f, 0.12f), dark, new(0, 0, 90));
+            SceneKit.Shape(wheel, "Tyre", PrimitiveType.Cylinder, Vector3.Zero, new(0.66f, 0.06f, 0.66f), tyre, new(0, 0, 90));
+            SceneKit.Shape(wheel, "Rim", PrimitiveType.Cylinder, Vector3.Zero, new(0.4f, 0.065f, 0.4f), engine, new(0, 0, 90));
+            SceneKit.Shape(wheel, "Hub", PrimitiveType.Cylinder, Vector3.Zero, new(0.12f, 0.09f, 0.12f), dark, new(0, 0, 90));
         }
         Anchor(t, "Seat", new(0, 0.92f, -0.2f));
-        SceneKit.Piece(t.Find("Seat"), "Cushion", PrimitiveType.Cube, Vector3.Zero, new(0.28f, 0.08f, 0.5f), dark);
+        SceneKit.Shape(t.Find("Seat"), "Cushion", PrimitiveType.Cube, Vector3.Zero, new(0.28f, 0.08f, 0.5f), dark);
         Anchor(t, "PillionSeat", new(0, 0.97f, -0.6f));
-        SceneKit.Piece(t.Find("PillionSeat"), "Cushion", PrimitiveType.Cube, Vector3.Zero, new(0.27f, 0.08f, 0.32f), dark);
+        SceneKit.Shape(t.Find("PillionSeat"), "Cushion", PrimitiveType.Cube, Vector3.Zero, new(0.27f, 0.08f, 0.32f), dark);
         var pivot = Anchor(t, "Steer", new(0, 1.08f, 0.5f));
-        SceneKit.Piece(pivot, "Handlebar", PrimitiveType.Cylinder, Vector3.Zero, new(0.035f, 0.33f, 0.035f), dark, new(0, 0, 90));
-        SceneKit.Piece(pivot, "Clamp", PrimitiveType.Cube, new(0, -0.04f, 0.02f), new(0.12f, 0.08f, 0.08f), chrome);
+        SceneKit.Shape(pivot, "Handlebar", PrimitiveType.Cylinder, Vector3.Zero, new(0.035f, 0.33f, 0.035f), dark, new(0, 0, 90));
+        SceneKit.Shape(pivot, "Clamp", PrimitiveType.Cube, new(0, -0.04f, 0.02f), new(0.12f, 0.08f, 0.08f), chrome);
         foreach (var (n, x) in new[] { ("GripLeft", -0.33f), ("GripRight", 0.33f) })
         {
             var g = Anchor(pivot, n, new(x, 0.02f, -0.05f));
             g.localRotation = QuaternionUtil.Euler(60, 0, 0);
-            SceneKit.Piece(pivot, n + " rubber", PrimitiveType.Cylinder, new(x * 0.94f, 0f, 0f), new(0.045f, 0.06f, 0.045f), tyre, new(0, 0, 90));
+            SceneKit.Shape(pivot, n + " rubber", PrimitiveType.Cylinder, new(x * 0.94f, 0f, 0f), new(0.045f, 0.06f, 0.045f), tyre, new(0, 0, 90));
         }
         foreach (var (n, x) in new[] { ("PegLeft", -0.24f), ("PegRight", 0.24f) })
         {
             var p = Anchor(t, n, new(x, 0.32f, -0.05f));
-            SceneKit.Piece(p, "Peg", PrimitiveType.Cube, Vector3.Zero, new(0.1f, 0.03f, 0.05f), chrome);
+            SceneKit.Shape(p, "Peg", PrimitiveType.Cube, Vector3.Zero, new(0.1f, 0.03f, 0.05f), chrome);
         }
         return bike;
     }

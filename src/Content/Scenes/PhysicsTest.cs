@@ -43,7 +43,7 @@ public sealed class PhysicsTestScene : IContentModule
         zc.size = new Vector3(5f, 2f, 5f);
         zc.isTrigger = true;
         var zoneColour = zone.AddComponent<TriggerZoneColour>();
-        var shell = SceneKit.Piece(zone.transform, "Zone volume", PrimitiveType.Cube, Vector3.Zero, zc.size, SceneKit.Translucent(zoneColour.emptyColour));
+        var shell = SceneKit.Shape(zone.transform, "Zone volume", PrimitiveType.Cube, Vector3.Zero, zc.size, SceneKit.Translucent(zoneColour.emptyColour));
         shell.GetComponent<MeshRenderer>()!.castShadows = false;
         zoneColour.shown = shell.GetComponent<MeshRenderer>();
 
@@ -66,7 +66,7 @@ public sealed class PhysicsTestScene : IContentModule
         rayLine.castShadows = false;
         rayLine.enabled = false; // until a click pins a ray
         probe.line = rayLine;
-        probe.marker = SceneKit.Piece(null, "Mouse hit", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f), SceneKit.Glow(new Color(1f, 0.85f, 0.1f))).transform;
+        probe.marker = SceneKit.Shape(null, "Mouse hit", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f), SceneKit.Glow(new Color(1f, 0.85f, 0.1f))).transform;
         probe.marker.GetComponent<MeshRenderer>()!.castShadows = false;
         cam.AddComponent<PhysicsTestOverlay>();
         MiniMap(car.transform);
@@ -120,7 +120,7 @@ public sealed class PhysicsTestScene : IContentModule
         var g = new GameObject(name);
         g.transform.SetPositionAndRotation(position, rotation);
         g.AddComponent<BoxCollider>().size = size;
-        SceneKit.Piece(g.transform, "Mesh", PrimitiveType.Cube, Vector3.Zero, size, look);
+        SceneKit.Shape(g.transform, "Mesh", PrimitiveType.Cube, Vector3.Zero, size, look);
         return g;
     }
 
@@ -133,7 +133,7 @@ public sealed class PhysicsTestScene : IContentModule
         g.transform.localPosition = foot + new Vector3(0f, y, 0f);
         g.transform.localRotation = QuaternionUtil.Euler(-degrees, 0f, 0f);
         g.AddComponent<BoxCollider>().size = size;
-        SceneKit.Piece(g.transform, "Mesh", PrimitiveType.Cube, Vector3.Zero, size, look);
+        SceneKit.Shape(g.transform, "Mesh", PrimitiveType.Cube, Vector3.Zero, size, look);
     }
 
     private static GameObject Crate(string name, Vector3 position, float size, Material look)
@@ -142,8 +142,8 @@ public sealed class PhysicsTestScene : IContentModule
         g.transform.position = position;
         g.AddComponent<BoxCollider>().size = new Vector3(size);
         g.AddComponent<Rigidbody>().mass = 20f * size * size * size;
-        SceneKit.Piece(g.transform, "Mesh", PrimitiveType.Cube, Vector3.Zero, new Vector3(size), look);
-        SceneKit.Piece(g.transform, "Band", PrimitiveType.Cube, Vector3.Zero, new Vector3(size * 1.02f, size * 0.16f, size * 1.02f), SceneKit.Lit(new Color(0.35f, 0.25f, 0.15f)));
+        SceneKit.Shape(g.transform, "Mesh", PrimitiveType.Cube, Vector3.Zero, new Vector3(size), look);
+        SceneKit.Shape(g.transform, "Band", PrimitiveType.Cube, Vector3.Zero, new Vector3(size * 1.02f, size * 0.16f, size * 1.02f), SceneKit.Lit(new Color(0.35f, 0.25f, 0.15f)));
         return g;
     }
 
@@ -155,18 +155,18 @@ public sealed class PhysicsTestScene : IContentModule
         var glass = SceneKit.Lit(new Color(0.15f, 0.2f, 0.28f));
         var trim = SceneKit.Lit(new Color(0.12f, 0.12f, 0.13f));
         // Narrower than the collider so the tyres stand proud of the sides, as on a real car.
-        SceneKit.Piece(t, "Body", PrimitiveType.Cube, new(0, 0.7f, 0), new(1.56f, 0.5f, 4.2f), paint);
-        SceneKit.Piece(t, "Sill", PrimitiveType.Cube, new(0, 0.5f, 0), new(1.5f, 0.16f, 1.7f), trim);
-        SceneKit.Piece(t, "Cabin", PrimitiveType.Cube, new(0, 1.19f, -0.25f), new(1.4f, 0.48f, 2.1f), glass);
-        SceneKit.Piece(t, "Roof", PrimitiveType.Cube, new(0, 1.45f, -0.3f), new(1.44f, 0.06f, 1.9f), paint);
-        SceneKit.Piece(t, "Bumper front", PrimitiveType.Cube, new(0, 0.5f, 2.12f), new(1.6f, 0.16f, 0.12f), trim);
-        SceneKit.Piece(t, "Bumper rear", PrimitiveType.Cube, new(0, 0.5f, -2.12f), new(1.6f, 0.16f, 0.12f), trim);
+        SceneKit.Shape(t, "Body", PrimitiveType.Cube, new(0, 0.7f, 0), new(1.56f, 0.5f, 4.2f), paint);
+        SceneKit.Shape(t, "Sill", PrimitiveType.Cube, new(0, 0.5f, 0), new(1.5f, 0.16f, 1.7f), trim);
+        SceneKit.Shape(t, "Cabin", PrimitiveType.Cube, new(0, 1.19f, -0.25f), new(1.4f, 0.48f, 2.1f), glass);
+        SceneKit.Shape(t, "Roof", PrimitiveType.Cube, new(0, 1.45f, -0.3f), new(1.44f, 0.06f, 1.9f), paint);
+        SceneKit.Shape(t, "Bumper front", PrimitiveType.Cube, new(0, 0.5f, 2.12f), new(1.6f, 0.16f, 0.12f), trim);
+        SceneKit.Shape(t, "Bumper rear", PrimitiveType.Cube, new(0, 0.5f, -2.12f), new(1.6f, 0.16f, 0.12f), trim);
         var head = SceneKit.Lit(new Color(1f, 0.97f, 0.85f), new Color(0.9f, 0.88f, 0.7f));
         var tail = SceneKit.Lit(new Color(0.8f, 0.05f, 0.05f), new Color(0.6f, 0.02f, 0.02f));
         foreach (float x in new[] { -0.62f, 0.62f })
         {
-            SceneKit.Piece(t, "Headlight", PrimitiveType.Cube, new(x * 0.9f, 0.8f, 2.1f), new(0.32f, 0.14f, 0.04f), head);
-            SceneKit.Piece(t, "Tail light", PrimitiveType.Cube, new(x * 0.9f, 0.82f, -2.1f), new(0.32f, 0.12f, 0.04f), tail);
+            SceneKit.Shape(t, "Headlight", PrimitiveType.Cube, new(x * 0.9f, 0.8f, 2.1f), new(0.32f, 0.14f, 0.04f), head);
+            SceneKit.Shape(t, "Tail light", PrimitiveType.Cube, new(x * 0.9f, 0.82f, -2.1f), new(0.32f, 0.12f, 0.04f), tail);
         }
         var tyre = SceneKit.Lit(new Color(0.13f, 0.13f, 0.14f));
         var rim = SceneKit.Lit(new Color(0.72f, 0.74f, 0.78f));
@@ -175,9 +175,9 @@ public sealed class PhysicsTestScene : IContentModule
             var visual = new GameObject(wc.name + " wheel");
             visual.transform.SetParent(t, false);
             float d = wc.radius * 2f;
-            SceneKit.Piece(visual.transform, "Tyre", PrimitiveType.Cylinder, Vector3.Zero, new(d, 0.13f, d), tyre, new(0, 0, 90));
-            SceneKit.Piece(visual.transform, "Rim", PrimitiveType.Cylinder, new(wc.transform.localPosition.X > 0 ? 0.01f : -0.01f, 0, 0), new(d * 0.6f, 0.135f, d * 0.6f), rim, new(0, 0, 90));
-            SceneKit.Piece(visual.transform, "Spoke", PrimitiveType.Cube, Vector3.Zero, new(0.28f, d * 0.56f, 0.07f), trim);
+            SceneKit.Shape(visual.transform, "Tyre", PrimitiveType.Cylinder, Vector3.Zero, new(d, 0.13f, d), tyre, new(0, 0, 90));
+            SceneKit.Shape(visual.transform, "Rim", PrimitiveType.Cylinder, new(wc.transform.localPosition.X > 0 ? 0.01f : -0.01f, 0, 0), new(d * 0.6f, 0.135f, d * 0.6f), rim, new(0, 0, 90));
+            SceneKit.Shape(visual.transform, "Spoke", PrimitiveType.Cube, Vector3.Zero, new(0.28f, d * 0.56f, 0.07f), trim);
             visual.AddComponent<WheelVisual>().wheel = wc;
         }
     }

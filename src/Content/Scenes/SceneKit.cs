@@ -2,7 +2,7 @@ using Engine.Rendering;
 
 namespace Content.Scenes;
 
-/// <summary>Shared building blocks of the test scenes: a daylight sky and sun, lit materials, shaped pieces and flat ground lines.</summary>
+/// <summary>Shared building blocks of the test scenes: a daylight sky and sun, lit materials, shaped objects and flat ground lines.</summary>
 internal static class SceneKit
 {
     /// <summary>A lit material of a colour, optionally glowing.</summary>
@@ -45,7 +45,7 @@ internal static class SceneKit
     }
 
     /// <summary>A primitive child of <paramref name="parent"/> at a local position, scale and rotation (degrees).</summary>
-    public static GameObject Piece(Transform? parent, string name, PrimitiveType type, Vector3 local, Vector3 scale, Material m, Vector3 euler = default)
+    public static GameObject Shape(Transform? parent, string name, PrimitiveType type, Vector3 local, Vector3 scale, Material m, Vector3 euler = default)
     {
         var go = Primitives.Create(type, m);
         go.name = name;
@@ -72,8 +72,8 @@ internal static class SceneKit
     /// <summary>A simple tree: a trunk and two stacked crowns.</summary>
     public static void Tree(Transform parent, Vector3 at, float height, Material trunk, Material leaves)
     {
-        Piece(parent, "Trunk", PrimitiveType.Cylinder, at + new Vector3(0, height * 0.25f, 0), new Vector3(0.25f, height * 0.25f, 0.25f), trunk);
-        Piece(parent, "Crown", PrimitiveType.Sphere, at + new Vector3(0, height * 0.62f, 0), new Vector3(height * 0.5f, height * 0.5f, height * 0.5f), leaves);
-        Piece(parent, "Crown top", PrimitiveType.Sphere, at + new Vector3(0, height * 0.88f, 0), new Vector3(height * 0.32f, height * 0.32f, height * 0.32f), leaves);
+        Shape(parent, "Trunk", PrimitiveType.Cylinder, at + new Vector3(0, height * 0.25f, 0), new Vector3(0.25f, height * 0.25f, 0.25f), trunk);
+        Shape(parent, "Crown", PrimitiveType.Sphere, at + new Vector3(0, height * 0.62f, 0), new Vector3(height * 0.5f, height * 0.5f, height * 0.5f), leaves);
+        Shape(parent, "Crown top", PrimitiveType.Sphere, at + new Vector3(0, height * 0.88f, 0), new Vector3(height * 0.32f, height * 0.32f, height * 0.32f), leaves);
     }
 }

@@ -10,7 +10,7 @@ public sealed class ContentCheckTests
 {
     private const int Frames = 5;
 
-    // Runs one piece of content on a fresh host; returns what it logged as errors (or threw).
+    // Brings up one template or scene on a fresh host; returns what it logged as errors (or threw).
     private static List<string> Run(Action<HeadlessHost> bringUp)
     {
         using var host = new HeadlessHost(rethrow: false);
