@@ -1,4 +1,5 @@
 using Engine.Animation;
+using Engine.Rendering;
 
 namespace Content.Characters;
 
@@ -17,9 +18,21 @@ public static class RigBuilder
         var chest = Bone(spine, HumanBodyBones.Chest, new(0, 0.18f, 0), RigPartShape.Box, new(0.38f, 0.24f, 0.21f), new(0, 0.1f, 0), look.top);
         var neck = Bone(chest, HumanBodyBones.Neck, new(0, 0.24f, 0), RigPartShape.Capsule, new(0.09f, 0.09f, 0.09f), new(0, 0.04f, 0), look.skin);
         var head = Bone(neck, HumanBodyBones.Head, new(0, 0.09f, 0), RigPartShape.Sphere, new(0.22f, 0.25f, 0.23f), new(0, 0.11f, 0.01f), look.skin);
-        if (look.helmet) Part(head, "Helmet", RigPartShape.Sphere, new(0.27f, 0.27f, 0.28f), new(0, 0.13f, -0.01f), look.hair);
-        else Part(head, "Hair", RigPartShape.Sphere, new(0.23f, 0.14f, 0.23f), new(0, 0.19f, -0.02f), look.hair);
-        Part(head, "Nose", RigPartShape.Box, new(0.04f, 0.05f, 0.05f), new(0, 0.1f, 0.12f), look.skin);
+        if (look.helmet)
+        {
+            Part(head, "Helmet", RigPartShape.Sphere, new(0.29f, 0.3f, 0.31f), new(0, 0.13f, -0.01f), look.hair);
+            Part(head, "Visor", RigPartShape.Box, new(0.24f, 0.1f, 0.08f), new(0, 0.13f, 0.13f), new Color(0.08f, 0.1f, 0.14f));
+            Part(head, "Chin guard", RigPartShape.Box, new(0.2f, 0.06f, 0.07f), new(0, 0.04f, 0.12f), look.hair);
+        }
+        else
+        {
+            Part(head, "Hair", RigPartShape.Sphere, new(0.24f, 0.16f, 0.245f), new(0, 0.18f, -0.02f), look.hair);
+            Part(head, "Back hair", RigPartShape.Sphere, new(0.22f, 0.18f, 0.12f), new(0, 0.12f, -0.07f), look.hair);
+            foreach (float x in new[] { -0.045f, 0.045f })
+                Part(head, "Eye", RigPartShape.Sphere, new(0.035f, 0.035f, 0.02f), new(x, 0.13f, 0.115f), new Color(0.1f, 0.08f, 0.07f));
+        }
+        Part(head, "Nose", RigPartShape.Box, new(0.035f, 0.05f, 0.04f), new(0, 0.1f, 0.125f), look.skin);
+        Part(hips, "Belt", RigPartShape.Box, new(0.33f, 0.04f, 0.21f), new(0, 0.09f, 0), new Color(0.12f, 0.1f, 0.08f));
         foreach (int side in new[] { -1, 1 })
         {
             bool left = side < 0;
@@ -38,6 +51,7 @@ public static class RigBuilder
             Bone(lowerLeg, left ? HumanBodyBones.LeftFoot : HumanBodyBones.RightFoot, new(0, -0.42f, -0.015f),
                 RigPartShape.Box, new(0.1f, 0.07f, 0.24f), new(0, -0.04f, 0.06f), look.shoes);
         }
+        RigMeshes.Build(root);
         return root;
     }
 

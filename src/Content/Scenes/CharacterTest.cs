@@ -18,7 +18,27 @@ public sealed class CharacterTest : IContentModule
 
     private static void Build()
     {
-        var camera = new GameObject("Main Camera");
+        SceneKit.Daylight(new Vector3(48f, -35f, 0f));
+        var scenery = new GameObject("Scenery").transform;
+        SceneKit.Shape(scenery, "Ground", PrimitiveType.Plane, new Vector3(0, 0, 0), new Vector3(12, 1, 12), SceneKit.Lit(new Color(0.36f, 0.55f, 0.28f)));
+        SceneKit.Shape(scenery, "Yard", PrimitiveType.Cube, new Vector3(0.3f, -0.04f, 0.8f), new Vector3(7f, 0.1f, 6f), SceneKit.Lit(new Color(0.62f, 0.6f, 0.56f)));
+        var trunk = SceneKit.Lit(new Color(0.4f, 0.27f, 0.16f));
+        var leaves = SceneKit.Lit(new Color(0.22f, 0.5f, 0.2f));
+        foreach (var (x, z, h) in new[] { (-11f, 6f, 4.5f), (-9f, -6f, 3.8f), (10.5f, 9f, 5f), (12f, -4f, 4.2f), (-3f, 13f, 4.8f), (5f, 14f, 4f), (-14f, 12f, 5.2f) })
+            SceneKit.Tree(scenery, new Vector3(x, 0, z), h, trunk, leaves);
+        var wall = SceneKit.Lit(new Color(0.9f, 0.84f, 0.72f));
+        var roof = SceneKit.Lit(new Color(0.7f, 0.28f, 0.2f));
+        foreach (var (x, z, w) in new[] { (-6f, 18f, 6f), (3f, 20f, 7f), (13f, 16f, 5f) })
+        {
+            SceneKit.Shape(scenery, "House", PrimitiveType.Cube, new Vector3(x, 1.8f, z), new Vector3(w, 3.6f, 5f), wall);
+            SceneKit.Shape(scenery, "Roof", PrimitiveType.Cube, new Vector3(x, 3.9f, z), new Vector3(w + 0.4f, 0.5f, 5.4f), roof);
+        }
+
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camera.AddComponent<Camera>();
+        cam.fieldOfView = 50f;
+        cam.nearClipPlane = 0.1f;
+        cam.farClipPlane = 300f;
         camera.transform.position = new Vector3(5.5f, 2.6f, -6.5f);
         camera.transform.LookAt(new Vector3(0, 0.9f, 0.6f));
         camera.AddComponent<AudioListener>();
@@ -66,6 +86,15 @@ public sealed class CharacterTest : IContentModule
         }
         view.road = roadSpline;
         view.walkPath = walk;
+        view.roadLine = SceneKit.GroundLine("Road surface", 2.2f, SceneKit.Lit(new Color(0.3f, 0.3f, 0.33f)), loop: true);
+        view.roadLine.sortingOrder = 0;
+        view.centreLine = SceneKit.GroundLine("Road centre line", 0.12f, SceneKit.Glow(new Color(0.95f, 0.88f, 0.45f)), loop: true);
+        view.centreLine.sortingOrder = 1;
+        view.walkLine = SceneKit.GroundLine("Passenger path", 0.08f, SceneKit.Glow(new Color(1f, 1f, 1f)));
+        view.walkLine.sortingOrder = 2;
+        view.probeLine = SceneKit.GroundLine("Nearest point line", 0.05f, SceneKit.Glow(new Color(1f, 0.35f, 0.2f)));
+        view.probeLine.sortingOrder = 3;
+        view.nearestMarker = SceneKit.Shape(null, "Nearest point", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f), SceneKit.Glow(new Color(1f, 0.3f, 0.15f))).transform;
 
         (string clip, float radius, float speed, Color color)[] orbiters =
         [
@@ -75,7 +104,11 @@ public sealed class CharacterTest : IContentModule
         ];
         foreach (var (clip, radius, speed, color) in orbiters)
         {
-            var go = new GameObject("Orbit " + clip[7..]);
+            var go = SceneKit.Shape(null, "Orbit " + clip[7..], PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.28f, 0.28f, 0.28f), SceneKit.Glow(color));
+            go.GetComponent<MeshRenderer>()!.castShadows = false;
+            var glow = new GameObject("Glow").AddComponent<Light>();
+            glow.transform.SetParent(go.transform, false);
+            glow.type = LightType.Point; glow.color = color; glow.range = 3f; glow.intensity = 1.2f;
             var src = go.AddComponent<AudioSource>();
             src.clip = Resources.Load<AudioClip>(clip);
             src.loop = true; src.spatialBlend = 1f; src.minDistance = 2f; src.maxDistance = 30f; src.volume = 0.5f;
@@ -88,50 +121,64 @@ public sealed class CharacterTest : IContentModule
         }
     }
 
+    // A small road bike facing +Z. The named points (seat, pillion, steering pivot, grips, pegs) are
+    // unscaled anchors, so what rides on them keeps its size; the shapes hang off them.
     private static GameObject BuildBike()
     {
         var bike = new GameObject("Bike");
         bike.transform.position = new Vector3(0, 0, 0.3f);
-        Part(bike.transform, "Body", new(0, 0.62f, 0.05f), RigPartShape.Box, new(0.26f, 0.3f, 1.0f), new Color(0.1f, 0.45f, 0.85f));
-        Part(bike.transform, "Tank", new(0, 0.86f, 0.3f), RigPartShape.Box, new(0.32f, 0.16f, 0.45f), new Color(0.1f, 0.5f, 0.95f));
-        Part(bike.transform, "Seat", new(0, 0.92f, -0.2f), RigPartShape.Box, new(0.28f, 0.08f, 0.5f), new Color(0.12f, 0.12f, 0.12f));
-        Part(bike.transform, "PillionSeat", new(0, 0.97f, -0.6f), RigPartShape.Box, new(0.28f, 0.08f, 0.32f), new Color(0.15f, 0.15f, 0.15f));
+        var t = bike.transform;
+        var paint = SceneKit.Lit(new Color(0.08f, 0.42f, 0.86f));
+        var dark = SceneKit.Lit(new Color(0.1f, 0.1f, 0.11f));
+        var tyre = SceneKit.Lit(new Color(0.05f, 0.05f, 0.05f));
+        var chrome = SceneKit.Lit(new Color(0.78f, 0.8f, 0.84f));
+        var engine = SceneKit.Lit(new Color(0.3f, 0.3f, 0.32f));
+        SceneKit.Shape(t, "Frame", PrimitiveType.Cube, new(0, 0.6f, 0.02f), new(0.2f, 0.26f, 0.9f), paint);
+        SceneKit.Shape(t, "Tank", PrimitiveType.Sphere, new(0, 0.86f, 0.28f), new(0.36f, 0.24f, 0.56f), paint);
+        SceneKit.Shape(t, "Tail", PrimitiveType.Cube, new(0, 0.9f, -0.82f), new(0.22f, 0.12f, 0.34f), paint, new(-8, 0, 0));
+        SceneKit.Shape(t, "Tail light", PrimitiveType.Cube, new(0, 0.92f, -1.0f), new(0.14f, 0.06f, 0.03f), SceneKit.Lit(new Color(0.8f, 0.05f, 0.05f), new Color(0.7f, 0.05f, 0.05f)));
+        SceneKit.Shape(t, "Engine", PrimitiveType.Cube, new(0, 0.42f, 0.05f), new(0.3f, 0.28f, 0.42f), engine);
+        SceneKit.Shape(t, "Exhaust", PrimitiveType.Cylinder, new(0.19f, 0.4f, -0.55f), new(0.08f, 0.26f, 0.08f), SceneKit.Lit(new Color(0.5f, 0.5f, 0.54f)), new(100, 0, 0));
+        foreach (float x in new[] { -0.08f, 0.08f })
+            SceneKit.Shape(t, "Fork", PrimitiveType.Cylinder, new(x, 0.7f, 0.66f), new(0.045f, 0.37f, 0.045f), chrome, new(-15, 0, 0));
+        SceneKit.Shape(t, "Headlight", PrimitiveType.Sphere, new(0, 0.95f, 0.64f), new(0.17f, 0.17f, 0.12f), SceneKit.Lit(new Color(1f, 0.97f, 0.85f), new Color(0.9f, 0.85f, 0.6f)));
+        SceneKit.Shape(t, "Mudguard", PrimitiveType.Cube, new(0, 0.72f, 0.74f), new(0.15f, 0.03f, 0.42f), paint, new(-6, 0, 0));
         foreach (var (n, z) in new[] { ("FrontWheel", 0.72f), ("RearWheel", -0.68f) })
         {
-            Part(bike.transform, n, new(0, 0.33f, z), RigPartShape.Sphere, new(0.66f, 0.66f, 0.12f), new Color(0.06f, 0.06f, 0.06f));
-            Part(bike.transform.Find(n)!, "Hub", Vector3.Zero, RigPartShape.Sphere, new(0.3f, 0.3f, 0.14f), new Color(0.7f, 0.7f, 0.72f));
+            var wheel = new GameObject(n).transform;
+            wheel.SetParent(t, false);
+            wheel.localPosition = new(0, 0.33f, z);
+            SceneKit.Shape(wheel, "Tyre", PrimitiveType.Cylinder, Vector3.Zero, new(0.66f, 0.06f, 0.66f), tyre, new(0, 0, 90));
+            SceneKit.Shape(wheel, "Rim", PrimitiveType.Cylinder, Vector3.Zero, new(0.4f, 0.065f, 0.4f), engine, new(0, 0, 90));
+            SceneKit.Shape(wheel, "Hub", PrimitiveType.Cylinder, Vector3.Zero, new(0.12f, 0.09f, 0.12f), dark, new(0, 0, 90));
         }
-        var fork = Part(bike.transform, "Fork", new(0, 0.62f, 0.62f), RigPartShape.Capsule, new(0.06f, 0.6f, 0.06f), new Color(0.75f, 0.75f, 0.78f));
-        fork.localRotation = QuaternionUtil.Euler(-20, 0, 0);
-        var bar = Part(bike.transform, "Handlebar", new(0, 1.08f, 0.5f), RigPartShape.Capsule, new(0.04f, 0.7f, 0.04f), new Color(0.2f, 0.2f, 0.2f));
-        bar.localRotation = QuaternionUtil.Euler(0, 0, 90);
-        var pivot = new GameObject("Steer").transform;
-        pivot.SetParent(bike.transform, false);
-        pivot.localPosition = new Vector3(0, 1.08f, 0.5f);
-        bar.SetParent(pivot, true);
+        Anchor(t, "Seat", new(0, 0.92f, -0.2f));
+        SceneKit.Shape(t.Find("Seat"), "Cushion", PrimitiveType.Cube, Vector3.Zero, new(0.28f, 0.08f, 0.5f), dark);
+        Anchor(t, "PillionSeat", new(0, 0.97f, -0.6f));
+        SceneKit.Shape(t.Find("PillionSeat"), "Cushion", PrimitiveType.Cube, Vector3.Zero, new(0.27f, 0.08f, 0.32f), dark);
+        var pivot = Anchor(t, "Steer", new(0, 1.08f, 0.5f));
+        SceneKit.Shape(pivot, "Handlebar", PrimitiveType.Cylinder, Vector3.Zero, new(0.035f, 0.33f, 0.035f), dark, new(0, 0, 90));
+        SceneKit.Shape(pivot, "Clamp", PrimitiveType.Cube, new(0, -0.04f, 0.02f), new(0.12f, 0.08f, 0.08f), chrome);
         foreach (var (n, x) in new[] { ("GripLeft", -0.33f), ("GripRight", 0.33f) })
         {
-            var g = new GameObject(n).transform;
-            g.SetParent(pivot, false);
-            g.localPosition = new Vector3(x, 0.02f, -0.05f);
+            var g = Anchor(pivot, n, new(x, 0.02f, -0.05f));
             g.localRotation = QuaternionUtil.Euler(60, 0, 0);
+            SceneKit.Shape(pivot, n + " rubber", PrimitiveType.Cylinder, new(x * 0.94f, 0f, 0f), new(0.045f, 0.06f, 0.045f), tyre, new(0, 0, 90));
         }
         foreach (var (n, x) in new[] { ("PegLeft", -0.24f), ("PegRight", 0.24f) })
         {
-            var p = Part(bike.transform, n, new(x, 0.32f, -0.05f), RigPartShape.Box, new(0.1f, 0.03f, 0.05f), new Color(0.5f, 0.5f, 0.5f));
-            p.localRotation = Quaternion.Identity;
+            var p = Anchor(t, n, new(x, 0.32f, -0.05f));
+            SceneKit.Shape(p, "Peg", PrimitiveType.Cube, Vector3.Zero, new(0.1f, 0.03f, 0.05f), chrome);
         }
         return bike;
     }
 
-    private static Transform Part(Transform parent, string name, Vector3 local, RigPartShape shape, Vector3 size, Color color)
+    private static Transform Anchor(Transform parent, string name, Vector3 local)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = local;
-        var p = go.AddComponent<RigPart>();
-        p.shape = shape; p.size = size; p.color = color;
-        return go.transform;
+        var a = new GameObject(name).transform;
+        a.SetParent(parent, false);
+        a.localPosition = local;
+        return a;
     }
 }
 

@@ -4,7 +4,10 @@ using Engine.Services;
 
 namespace Content.Scenes;
 
-/// <summary>A scene to try the ad network and analytics by hand: buttons for each ad, the events as they come, the last analytics events.</summary>
+/// <summary>
+/// A scene to try the ad network, analytics and the video player by hand: buttons for each ad, the
+/// events as they come, the last analytics events, and (where ffmpeg is installed) a test clip.
+/// </summary>
 public sealed class ServicesTest : IContentModule
 {
     public void Register() => SceneManager.RegisterScene("ServicesTest", _ =>
@@ -22,7 +25,7 @@ public sealed class ServicesTestPanel : Behaviour
     /// <summary>Lines of the event list shown.</summary>
     public int eventLines = 16;
 
-    private enum Button { Interstitial, Video, Banner, BannerEdge, Validate }
+    private enum Button { Interstitial, Video, Banner, BannerEdge, Validate, Clip }
 
     private static readonly Color Back = new(0.09f, 0.11f, 0.17f);
     private static readonly Color Panel = new(0.15f, 0.18f, 0.26f);
@@ -40,6 +43,10 @@ public sealed class ServicesTestPanel : Behaviour
     private string _coinsText = "";
     private int _analyticsSeen = -1, _analyticsRows;
     private readonly List<string> _analyticsLines = new();
+    private VideoPlayer? _player;
+    private bool _clipMaking;
+    private readonly bool _canDecode = VideoDecoding.FindProgram(ServiceSettings.Current.video.ffmpeg) != null
+        && VideoDecoding.FindProgram(ServiceSettings.Current.video.ffprobe) != null;
 
     /// <summary>Coins earned from rewarded videos in this scene.</summary>
     public int coins => _coins;
@@ -125,12 +132,72 @@ public sealed class ServicesTestPanel : Behaviour
             case Button.Validate:
                 Add(_net.ValidateIntegration() ? "Integration verified (see the log)" : "Integration incomplete (see the log)");
                 break;
+            case Button.Clip:
+                if (_canDecode) PlayClip();
+                break;
         }
+    }
+
+    // The test clip is ffmpeg's own pattern source, made once into the cache folder, so the scene
+    // needs no video file of its own.
+    private void PlayClip()
+    {
+        if (_clipMaking) return;
+        var clip = Path.Combine(AppFolders.cachePath, "servicestest_clip.mp4");
+        if (File.Exists(clip)) { StartPlayer(clip); return; }
+        _clipMaking = true;
+        Add("Making the test clip...");
+        var ffmpeg = VideoDecoding.FindProgram(ServiceSettings.Current.video.ffmpeg)!;
+        var dispatcher = MainThreadDispatcher.Instance;
+        Task.Run(() =>
+        {
+            string? error = null;
+            try
+            {
+                var psi = new System.Diagnostics.ProcessStartInfo(ffmpeg) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+                foreach (var a in new[] { "-v", "error", "-f", "lavfi", "-i", "testsrc=size=320x180:rate=25", "-t", "6", "-pix_fmt", "yuv420p", "-y", clip })
+                    psi.ArgumentList.Add(a);
+                using var p = System.Diagnostics.Process.Start(psi);
+                if (p == null) error = "ffmpeg couldn't be started";
+                else
+                {
+                    var err = p.StandardError.ReadToEndAsync();
+                    p.StandardOutput.ReadToEnd();
+                    if (!p.WaitForExit(30_000)) { p.Kill(true); error = "ffmpeg took too long"; }
+                    else if (p.ExitCode != 0) error = err.Result.Trim();
+                }
+            }
+            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException) { error = e.Message; }
+            dispatcher.Post(() =>
+            {
+                _clipMaking = false;
+                if (this == null) return;
+                if (error != null) { Debug.LogWarning("The test clip couldn't be made: " + error); Add("Test clip failed (see the log)"); }
+                else StartPlayer(clip);
+            });
+        });
+    }
+
+    private void StartPlayer(string clip)
+    {
+        if (_player == null)
+        {
+            _player = gameObject.AddComponent<VideoPlayer>();
+            _player.playOnAwake = false;
+            _player.isLooping = true;
+            _player.started += _ => Add("Clip playing");
+            _player.errorReceived += (_, m) => Add("Clip error: " + m);
+        }
+        if (_player.isPlaying) { _player.Stop(); Add("Clip stopped"); return; }
+        _player.url = clip;
+        _player.Play();
     }
 
     private static Rect ButtonRect(Button b, float h)
     {
         float top = Math.Max(150f, h * 0.2f);
+        // The clip button sits beside the coins, under the others.
+        if (b == Button.Clip) return new Rect(230f, top + (int)Button.Validate * 78f + 62f + 24f, 190f, 70f);
         return new Rect(40f, top + (int)b * 78f, 380f, 62f);
     }
 
@@ -158,12 +225,20 @@ public sealed class ServicesTestPanel : Behaviour
         DrawButton(Button.BannerEdge, _edge == BannerPosition.Top ? "Banner edge: top" : "Banner edge: bottom", true, h);
         DrawButton(Button.Validate, "Check integration", true, h);
 
-        var coinsBox = new Rect(40, ButtonRect(Button.Validate, h).yMax + 24, 380, 70);
+        var coinsBox = new Rect(40, ButtonRect(Button.Validate, h).yMax + 24, _canDecode ? 180 : 380, 70);
         GUI.DrawRect(coinsBox, Panel);
         GUI.DrawRect(new Rect(coinsBox.x + 16, coinsBox.y + 17, 36, 36), Accent);
         GUI.Label(coinsBox.x + 27, coinsBox.y + 24, "C", 24, Back);
         if (_coinsShown != _coins || _coinsText.Length == 0) { _coinsShown = _coins; _coinsText = $"{_coins} coins"; }
         GUI.Label(coinsBox.x + 68, coinsBox.y + 20, _coinsText, 30, Text);
+
+        if (_canDecode)
+        {
+            var cr = ButtonRect(Button.Clip, h);
+            bool playing = _player != null && _player.isPlaying;
+            GUI.DrawGradient(cr, new Color(0.35f, 0.3f, 0.6f), new Color(0.25f, 0.2f, 0.5f));
+            GUI.Label(cr.x + 16, cr.y + 24, _clipMaking ? "Making clip..." : playing ? "Stop clip" : "Play test clip", 20, Color.white);
+        }
 
         float colX = 460f, colW = w - colX - 40f;
         var evBox = new Rect(colX, ButtonRect(Button.Interstitial, h).y, colW, h * 0.42f);
@@ -189,6 +264,15 @@ public sealed class ServicesTestPanel : Behaviour
         }
         for (int i = 0; i < _analyticsLines.Count; i++)
             GUI.Label(anBox.x + 16, anBox.y + 44 + i * 22, _analyticsLines[i], 18, Text);
+
+        // The playing clip, at its own aspect, in the top right corner over the header.
+        if (_player != null && _player.isPlaying && _player.texture != null)
+        {
+            float vh = 126f, vw = vh * _player.texture.width / MathF.Max(1, _player.texture.height);
+            var frame = new Rect(w - vw - 40f, 12f, vw, vh);
+            GUI.DrawRect(new Rect(frame.x - 4, frame.y - 4, frame.width + 8, frame.height + 8), Panel);
+            GUI.DrawTexture(frame, _player.texture);
+        }
     }
 
     private static void DrawButton(Button b, string label, bool enabled, float h)

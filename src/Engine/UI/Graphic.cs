@@ -93,7 +93,7 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>The texture the mesh samples (null: plain colour).</summary>
-    internal virtual Texture2D? mainTexture => null;
+    internal virtual Texture? mainTexture => null;
 
     /// <summary>The geometry, rebuilt when dirty or when the rect changed.</summary>
     public VertexHelper GetMesh()

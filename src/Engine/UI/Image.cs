@@ -59,7 +59,7 @@ public class Image : Graphic, ILayoutElement
     /// <summary>Whether the image has slice borders.</summary>
     public bool hasBorder { get { var s = overrideSprite; return s != null && s.border != Vector4.Zero; } }
 
-    internal override Texture2D? mainTexture { get { var s = overrideSprite; return s == null ? null : s.texture; } }
+    internal override Texture? mainTexture { get { var s = overrideSprite; return s == null ? null : s.texture; } }
 
     // Canvas units per sprite texel.
     private float UnitsPerTexel

@@ -5,15 +5,15 @@ namespace Engine.UI;
 /// <summary>Draws a texture (any, such as a camera's render texture for the mini-map) over a chosen uv rect.</summary>
 public sealed class RawImage : Graphic
 {
-    [SerializeField] private Texture2D? _texture;
+    [SerializeField] private Texture? _texture;
     [SerializeField] private Rect _uvRect = new(0f, 0f, 1f, 1f);
 
-    /// <summary>The texture drawn (null: a plain colour rect).</summary>
-    public Texture2D? texture { get => _texture; set { if (ReferenceEquals(_texture, value)) return; _texture = value; SetVerticesDirty(); } }
+    /// <summary>The texture drawn: a 2D texture or a render texture (null: a plain colour rect).</summary>
+    public Texture? texture { get => _texture; set { if (ReferenceEquals(_texture, value)) return; _texture = value; SetVerticesDirty(); } }
     /// <summary>Part of the texture shown, in 0..1 texture coordinates (origin bottom left; default the whole texture).</summary>
     public Rect uvRect { get => _uvRect; set { if (_uvRect == value) return; _uvRect = value; SetVerticesDirty(); } }
 
-    internal override Texture2D? mainTexture => _texture;
+    internal override Texture? mainTexture => _texture;
 
     /// <inheritdoc/>
     protected internal override void OnPopulateMesh(VertexHelper vh)

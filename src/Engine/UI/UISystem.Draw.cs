@@ -62,7 +62,9 @@ public sealed partial class UISystem
         var mesh = g.GetMesh();
         if (mesh.currentIndexCount == 0) return;
         var tex = g.mainTexture;
-        uint texId = tex != null ? tex.GetNative().Id : 0u;
+        uint texId = tex != null ? tex.NativeTexture.Id : 0u;
+        // Uploaded images sit top row first on the GPU, render targets bottom row first; uv keeps bottom-left origin.
+        bool flipV = texId == 0 || tex!.TopRowFirstOnGpu;
         if (texId == 0) texId = Rlgl.GetTextureIdDefault();
         var m = g.rectTransform.transform.localToWorldMatrix;
         var effects = g.gameObject.components;
@@ -74,15 +76,15 @@ public sealed partial class UISystem
                     // The tint's alpha already holds the graphic's alpha; without useGraphicAlpha only the fades count.
                     float a = sh.useGraphicAlpha ? tint.a : tint.a / MathF.Max(0.0001f, g.color.a);
                     var ecTint = new Color(ec.r, ec.g, ec.b, ec.a * MathF.Min(1f, a));
-                    Submit(mesh, m, texId, ecTint, screenH, sh.CopyOffset(k), true);
+                    Submit(mesh, m, texId, flipV, ecTint, screenH, sh.CopyOffset(k), true);
                 }
-        Submit(mesh, m, texId, tint, screenH, Vector2.Zero, false);
+        Submit(mesh, m, texId, flipV, tint, screenH, Vector2.Zero, false);
     }
 
     // Triangles go out as degenerate quads (a, b, c, c): raylib batches quads everywhere else, and a
     // batch slot can keep a stale mode when the texture changes, which garbles mixed modes.
     // The texture is set again after Begin because starting a slot of a new mode resets it.
-    private static void Submit(VertexHelper mesh, Matrix4x4 m, uint texId, Color tint, int screenH, Vector2 offset, bool flat)
+    private static void Submit(VertexHelper mesh, Matrix4x4 m, uint texId, bool flipV, Color tint, int screenH, Vector2 offset, bool flat)
     {
         var verts = mesh.vertices;
         var idx = mesh.indices;
@@ -99,22 +101,22 @@ public sealed partial class UISystem
                 Rlgl.Begin(DrawMode.Quads);
                 Rlgl.SetTexture(texId);
             }
-            Emit(verts[idx[i]], m, off, tint, flat, screenH);
-            Emit(verts[idx[i + 1]], m, off, tint, flat, screenH);
-            Emit(verts[idx[i + 2]], m, off, tint, flat, screenH);
-            Emit(verts[idx[i + 2]], m, off, tint, flat, screenH);
+            Emit(verts[idx[i]], m, off, tint, flat, flipV, screenH);
+            Emit(verts[idx[i + 1]], m, off, tint, flat, flipV, screenH);
+            Emit(verts[idx[i + 2]], m, off, tint, flat, flipV, screenH);
+            Emit(verts[idx[i + 2]], m, off, tint, flat, flipV, screenH);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Emit(UIVertex v, Matrix4x4 m, Vector3 offset, Color tint, bool flat, int screenH)
+    private static void Emit(UIVertex v, Matrix4x4 m, Vector3 offset, Color tint, bool flat, bool flipV, int screenH)
     {
         var p = Vector3.Transform(v.position + offset, m);
         Color vc = v.color;
         Color32 b = flat ? tint : vc * tint;
         Rlgl.Color4ub(b.r, b.g, b.b, b.a);
-        Rlgl.TexCoord2f(v.uv0.X, 1f - v.uv0.Y);
+        Rlgl.TexCoord2f(v.uv0.X, flipV ? 1f - v.uv0.Y : v.uv0.Y);
         Rlgl.Vertex2f(p.X, screenH - p.Y);
     }
 
