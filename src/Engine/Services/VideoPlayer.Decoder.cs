@@ -138,6 +138,10 @@ public sealed partial class VideoPlayer
                     _frames.Add(buf, _stop.Token);
                     Interlocked.Increment(ref _framesRead);
                 }
+                // The error text arrives on its own pipe: let the process end and that pipe drain, so
+                // whoever reads the end mark also sees why the decoder stopped.
+                try { if (_process.WaitForExit(5000)) _process.WaitForExit(); }
+                catch (Exception e) when (e is InvalidOperationException or SystemException) { }
                 if (!_stop.IsCancellationRequested) _frames.Add(EndMark, _stop.Token);
             }
             catch (OperationCanceledException) { }
