@@ -4,23 +4,20 @@ using Color = Engine.Core.Color;
 
 namespace Engine.Rendering;
 
-/// <summary>How a texture is sampled between texels.</summary>
-public enum FilterMode { Point, Bilinear, Trilinear }
-
-/// <summary>How a texture repeats outside 0..1.</summary>
-public enum TextureWrapMode { Repeat, Clamp, Mirror }
-
 /// <summary>
 /// A 2D texture. Pixels live on the CPU (rows from the bottom up, as texture coordinates run)
 /// and are uploaded to the GPU on first use after <see cref="Apply"/>, only when a window exists,
 /// so textures can be made and read in the headless host too.
 /// </summary>
-public class Texture2D : EngineObject
+public partial class Texture2D : Texture
 {
     private Color32[] _pixels;
+    private Color32[]? _uploadScratch;
     private bool _gpuDirty = true;
+    private bool _samplingDirty = true;
     private Raylib_cs.Texture2D _gpu;
     private bool _hasGpu;
+    private int _gpuGeneration;
 
     public Texture2D(int width, int height)
     {
@@ -30,14 +27,14 @@ public class Texture2D : EngineObject
         _pixels = new Color32[width * height];
     }
 
-    /// <summary>Width in texels.</summary>
-    public int width { get; private set; }
+    /// <summary>A texture of a format; the format is kept for callers, texels are stored as RGBA.</summary>
+    public Texture2D(int width, int height, TextureFormat textureFormat, bool mipChain = false) : this(width, height)
+    {
+        format = textureFormat;
+    }
 
-    /// <summary>Height in texels.</summary>
-    public int height { get; private set; }
-
-    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
-    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
+    /// <summary>The format asked for at creation (RGBA32 by default).</summary>
+    public TextureFormat format { get; private set; } = TextureFormat.RGBA32;
 
     /// <summary>The texel at (x, y), y counted from the bottom row; clamped to the edges.</summary>
     public Color GetPixel(int x, int y) => _pixels[Index(x, y)];
@@ -70,6 +67,15 @@ public class Texture2D : EngineObject
         return r;
     }
 
+    /// <summary>The texels of a block (bottom row first), clamped to the texture.</summary>
+    public Color[] GetPixels(int x, int y, int blockWidth, int blockHeight)
+    {
+        var r = new Color[Math.Max(0, blockWidth * blockHeight)];
+        for (int j = 0; j < blockHeight; j++)
+            for (int i = 0; i < blockWidth; i++) r[j * blockWidth + i] = GetPixel(x + i, y + j);
+        return r;
+    }
+
     /// <summary>Replaces every texel (bottom row first).</summary>
     public void SetPixels32(Color32[] colors)
     {
@@ -81,6 +87,14 @@ public class Texture2D : EngineObject
     {
         if (colors.Length != _pixels.Length) { Debug.LogError($"SetPixels got {colors.Length} colours for a {width}x{height} texture"); return; }
         for (int i = 0; i < colors.Length; i++) _pixels[i] = colors[i];
+    }
+
+    /// <summary>Writes a block of texels (bottom row first); texels outside the texture are skipped.</summary>
+    public void SetPixels(int x, int y, int blockWidth, int blockHeight, Color[] colors)
+    {
+        if (colors.Length < blockWidth * blockHeight) { Debug.LogError($"SetPixels got {colors.Length} colours for a {blockWidth}x{blockHeight} block"); return; }
+        for (int j = 0; j < blockHeight; j++)
+            for (int i = 0; i < blockWidth; i++) SetPixel(x + i, y + j, colors[j * blockWidth + i]);
     }
 
     /// <summary>Direct access to the texel array (bottom row first); call <see cref="Apply"/> after writing.</summary>
@@ -102,15 +116,36 @@ public class Texture2D : EngineObject
         _gpuDirty = true;
     }
 
+    /// <summary>Changes the size (content cleared); true when the size was valid.</summary>
+    public bool Resize(int w, int h)
+    {
+        if (w <= 0 || h <= 0) { Debug.LogError($"Texture size {w}x{h} must be positive"); return false; }
+        Reinitialize(w, h);
+        return true;
+    }
+
     /// <summary>Marks the pixels changed so the GPU copy is refreshed on next use.</summary>
     public void Apply() => _gpuDirty = true;
 
+    /// <summary>Kept for callers: textures stay uncompressed (8-bit RGBA), which every GL the engine runs on reads.</summary>
+    public void Compress(bool highQuality) { }
+
+    /// <summary>Marks the pixels changed (mip maps are not generated).</summary>
+    public void Apply(bool updateMipmaps, bool makeNoLongerReadable = false) => _gpuDirty = true;
+
     private int Index(int x, int y) => Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1);
+
+    private protected override void SamplingChanged() => _samplingDirty = true;
+
+    internal override bool TopRowFirstOnGpu => true;
+
+    internal override Raylib_cs.Texture2D NativeTexture => GetNative();
 
     /// <summary>The GPU texture, uploading the pixels if they changed. Only valid with a window.</summary>
     internal Raylib_cs.Texture2D GetNative()
     {
-        if (!Raylib.IsWindowReady()) return default;
+        if (!GpuContext.Refresh()) return default;
+        if (_hasGpu && _gpuGeneration != GpuContext.Generation) _hasGpu = false; // made in a window that has closed
         if (_hasGpu && (_gpu.Width != width || _gpu.Height != height)) { Raylib.UnloadTexture(_gpu); _hasGpu = false; }
         if (!_hasGpu)
         {
@@ -118,32 +153,32 @@ public class Texture2D : EngineObject
             _gpu = Raylib.LoadTextureFromImage(img);
             Raylib.UnloadImage(img);
             _hasGpu = true;
+            _gpuGeneration = GpuContext.Generation;
             _gpuDirty = true;
+            _samplingDirty = true;
         }
         if (_gpuDirty)
         {
-            // The GPU wants the top row first; our rows run bottom up.
-            var flipped = new Color32[_pixels.Length];
-            for (int y = 0; y < height; y++) Array.Copy(_pixels, y * width, flipped, (height - 1 - y) * width, width);
+            // The GPU copy holds the top row first, as raylib's 2D drawing expects; our rows run bottom up.
+            if (_uploadScratch is null || _uploadScratch.Length != _pixels.Length) _uploadScratch = new Color32[_pixels.Length];
+            RaylibSpace.FlipRows<Color32>(_pixels, _uploadScratch, width, height);
             unsafe
             {
-                fixed (Color32* p = flipped) Raylib.UpdateTexture(_gpu, p);
+                fixed (Color32* p = _uploadScratch) Raylib.UpdateTexture(_gpu, p);
             }
-            Raylib.SetTextureFilter(_gpu, filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(_gpu, wrapMode switch
-            {
-                TextureWrapMode.Repeat => TextureWrap.Repeat,
-                TextureWrapMode.Mirror => TextureWrap.MirrorRepeat,
-                _ => TextureWrap.Clamp,
-            });
             _gpuDirty = false;
+        }
+        if (_samplingDirty)
+        {
+            ApplySampling(_gpu, filterMode, wrapMode);
+            _samplingDirty = false;
         }
         return _gpu;
     }
 
     internal override void ReleaseAsset()
     {
-        if (_hasGpu && Raylib.IsWindowReady()) Raylib.UnloadTexture(_gpu);
+        if (_hasGpu && _gpuGeneration == GpuContext.Generation && Raylib.IsWindowReady()) Raylib.UnloadTexture(_gpu);
         _hasGpu = false;
     }
 }

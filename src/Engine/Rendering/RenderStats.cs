@@ -1,0 +1,16 @@
+namespace Engine.Rendering;
+
+/// <summary>What the last drawn frame cost, for benchmarks and diagnostics.</summary>
+public static class RenderStats
+{
+    private static RenderSystem? Sys => Engine.Core.Runtime.Current.FindSystem<RenderSystem>();
+
+    /// <summary>Mesh and immediate draw calls of the last frame, shadow pass included.</summary>
+    public static int drawCalls => Sys?.DrawCalls ?? 0;
+
+    /// <summary>Renderers and batches drawn by some camera in the last frame.</summary>
+    public static int visibleObjects => Sys?.VisibleObjects ?? 0;
+
+    /// <summary>Static batches alive.</summary>
+    public static int staticBatches => Sys?.BatchCount ?? 0;
+}

@@ -1,0 +1,492 @@
+using Engine.Core;
+using Raylib_cs;
+using Color = Engine.Core.Color;
+
+namespace Engine.Rendering;
+
+internal sealed partial class RenderSystem
+{
+    /// <summary>One mesh draw: a sub-mesh with its material and matrix.</summary>
+    private struct DrawItem
+    {
+        public Mesh Mesh;
+        public int Sub;
+        public Material Mat;
+        public Matrix4x4 Model;
+        public float Dist;
+        public int Order;
+        public bool Receive;
+    }
+
+    // Cached delegates: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Dist.CompareTo(b.Dist);
+    private static readonly Comparison<DrawItem> FarFirst = static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Dist.CompareTo(a.Dist);
+    private static readonly Comparison<(Renderer r, float d)> FarFirstRenderer = static (a, b) => a.r.sortingOrder != b.r.sortingOrder ? a.r.sortingOrder.CompareTo(b.r.sortingOrder) : b.d.CompareTo(a.d);
+
+    private DrawItem[] _opaque = new DrawItem[256];
+    private DrawItem[] _transparent = new DrawItem[64];
+    private (Renderer r, float d)[] _immediate = new (Renderer, float)[64];
+    private int _opaqueCount, _transparentCount, _immediateCount;
+    private readonly (Light light, float dist)[] _pointPick = new (Light, float)[8];
+    private readonly Vector4[] _pointPos = new Vector4[8], _pointColor = new Vector4[8], _spot = new Vector4[8];
+    private Matrix4x4 _lightVP = Matrix4x4.Identity;
+    private bool _shadowOn;
+    private float _shadowDepthRange = 1f;
+    private int _preparedFrame = -1;
+    private Material? _defaultMaterial;
+    private Mesh? _skyMesh;
+    private Material? _lastMat;
+    private bool _lastReceive;
+
+    public Material DefaultMaterial { get { if (_defaultMaterial == null) _defaultMaterial = new Material(Shader.Standard) { name = "Default-Material" }; return _defaultMaterial!; } }
+
+    // ---- per frame: sun, shadow map ---------------------------------------------------------
+
+    private void PrepareFrame(Camera? focus)
+    {
+        _preparedFrame = _frame;
+        _shadowOn = false;
+        var g = _gpu!;
+        var s = Settings;
+        var sun = Sun;
+        var amb = s.ambientLight * s.ambientIntensity;
+        g.Set(g.LAmbient, new Vector3(amb.r, amb.g, amb.b));
+        if (sun != null)
+        {
+            var c = sun.color * sun.intensity;
+            g.Set(g.LSunDir, sun.transform.forward);
+            g.Set(g.LSunColor, new Vector3(c.r, c.g, c.b));
+        }
+        else g.Set(g.LSunColor, Vector3.Zero);
+
+        if (sun != null && focus != null && sun.shadows != LightShadows.None && sun.shadowStrength > 0f && g.ShadowFbo != 0)
+            ShadowPass(sun, focus);
+        g.Set(g.LShadowParams, new Vector4(_shadowOn ? 1f : 0f, sun == null ? 0f : Mathf.Clamp01(sun.shadowStrength), 1f / GpuPrograms.ShadowSize,
+            sun != null && sun.shadows == LightShadows.Soft ? MathF.Max(0.5f, sun.shadowSoftness) : 0.6f));
+        // The bias is authored in metres; the shader compares depths in 0..1 over the shadow box.
+        g.Set(g.LShadowBias, (sun == null ? 0.05f : sun.shadowBias) / _shadowDepthRange);
+        Raylib.SetShaderValueMatrix(g.Lit, g.LLightVP, RaylibSpace.ToRaylib(_lightVP));
+        g.Set(g.LNormalOffset, MathF.Max(5f, Settings.shadowDistance) / GpuPrograms.ShadowSize * 1.5f);
+    }
+
+    private void ShadowPass(Light sun, Camera focus)
+    {
+        var g = _gpu!;
+        float dist = MathF.Max(5f, Settings.shadowDistance);
+        var ct = focus.transform;
+        var center = ct.position + ct.forward * (dist * 0.35f);
+        var rot = sun.transform.rotation;
+        // Snap the centre to whole shadow texels in light space so the edges don't crawl as the camera moves.
+        var lightOnly = Matrix4x4.CreateFromQuaternion(rot);
+        Matrix4x4.Invert(lightOnly, out var toLight);
+        var lc = Vector3.Transform(center, toLight);
+        float texel = dist / GpuPrograms.ShadowSize;
+        lc = new Vector3(MathF.Floor(lc.X / texel) * texel, MathF.Floor(lc.Y / texel) * texel, lc.Z);
+        center = Vector3.Transform(lc, lightOnly);
+        float back = dist * 2f;
+        var eye = center - sun.transform.forward * back;
+        Matrix4x4.Invert(lightOnly * Matrix4x4.CreateTranslation(eye), out var view);
+        var proj = RaylibSpace.Orthographic(dist * 0.5f, 1f, 0.1f, back * 2f);
+        _shadowDepthRange = back * 2f - 0.1f;
+        _lightVP = view * proj;
+        var frustum = Frustum.FromMatrix(_lightVP);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(g.ShadowFbo);
+        Rlgl.Viewport(0, 0, GpuPrograms.ShadowSize, GpuPrograms.ShadowSize);
+        Rlgl.EnableDepthMask(); // a masked depth buffer wouldn't clear
+        Rlgl.ClearScreenBuffers();
+        RaylibSpace.SetViewProjection(view, proj);
+        Rlgl.EnableDepthTest();
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            var b = _batches[i];
+            if (!b.EnsureBuilt() || !b.castShadows || !frustum.Intersects(b.bounds)) continue;
+            DrawDepth(b.mesh!, 0, Matrix4x4.Identity);
+        }
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            if (_renderers[i] is not MeshRenderer mr || mr.batch is not null || mr.shadowCastingMode == ShadowCastingMode.Off) continue;
+            var mesh = mr.DrawMesh(out var model);
+            if (mesh == null || !frustum.Intersects(mr.bounds)) continue;
+            var mats = mr.MaterialSpan;
+            for (int s = 0; s < mesh.subMeshCount; s++)
+            {
+                var m = s < mats.Length ? mats[s] : mats.Length > 0 ? mats[^1] : null;
+                if (m != null && m.IsTransparent) continue;
+                DrawDepth(mesh, s, model);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        _shadowOn = true;
+    }
+
+    private void DrawDepth(Mesh mesh, int sub, in Matrix4x4 model)
+    {
+        var gm = mesh.EnsureGpu();
+        if (sub >= gm.Length || gm[sub].VaoId == 0) return;
+        Raylib.DrawMesh(gm[sub], _gpu!.DepthMat, RaylibSpace.ToRaylib(model));
+        DrawCalls++;
+    }
+
+    // ---- per camera --------------------------------------------------------------------------
+
+    private void DrawCamera(Camera cam)
+    {
+        var rt = cam.targetTexture;
+        bool toTexture = rt != null;
+        if (toTexture && !rt!.EnsureCreated()) return;
+        Camera.current = cam;
+        Rlgl.DrawRenderBatchActive();
+        if (toTexture) Raylib.BeginTextureMode(rt!.Native);
+        var pr = cam.pixelRect;
+        int x = (int)pr.x, y = (int)pr.y, w = Math.Max(1, (int)pr.width), h = Math.Max(1, (int)pr.height);
+        Rlgl.Viewport(x, y, w, h);
+        Clear(cam, x, y, w, h);
+
+        var view = cam.worldToCameraMatrix;
+        var proj = cam.projectionMatrix;
+        RaylibSpace.SetViewProjection(view, proj);
+        var camPos = cam.transform.position;
+        var camFwd = cam.transform.forward;
+        if (cam.clearFlags == CameraClearFlags.Skybox && Settings.skybox != null) DrawSky(cam, camPos);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        SetCameraUniforms(camPos);
+        Collect(cam, camPos, camFwd);
+
+        _lastMat = null;
+        _opaque.AsSpan(0, _opaqueCount).Sort(NearFirst);
+        for (int i = 0; i < _opaqueCount; i++) DrawLit(ref _opaque[i]);
+
+        if (_transparentCount > 0)
+        {
+            _transparent.AsSpan(0, _transparentCount).Sort(FarFirst);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparentCount; i++)
+            {
+                ref var it = ref _transparent[i];
+                Rlgl.SetBlendMode(it.Mat.shader.Blend == BlendKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                DrawLit(ref it);
+            }
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.EnableDepthMask();
+        }
+        if (_immediateCount > 0) DrawImmediates(cam, camPos);
+        Array.Clear(_opaque, 0, _opaqueCount);
+        Array.Clear(_transparent, 0, _transparentCount);
+        Array.Clear(_immediate, 0, _immediateCount);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        if (toTexture) Raylib.EndTextureMode();
+        Camera.current = null;
+    }
+
+    private void Clear(Camera cam, int x, int y, int w, int h)
+    {
+        if (cam.clearFlags == CameraClearFlags.Nothing) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Rlgl.EnableDepthMask(); // a masked depth buffer wouldn't clear
+        if (cam.clearFlags == CameraClearFlags.Depth)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            Color32 c = cam.backgroundColor;
+            Rlgl.ClearColor(c.r, c.g, c.b, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    private void SetCameraUniforms(Vector3 camPos)
+    {
+        var g = _gpu!;
+        var s = Settings;
+        g.Set(g.LCamPos, camPos);
+        var fog = new Vector4(s.fog ? (float)s.fogMode : 0f, s.fogStart, s.fogEnd, s.fogDensity);
+        var fc = new Vector3(s.fogColor.r, s.fogColor.g, s.fogColor.b);
+        g.Set(g.LFog, fog);
+        g.Set(g.LFogColor, fc);
+        Raylib.SetShaderValue(g.Immediate, g.ICamPos, camPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(g.Immediate, g.IFog, fog, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(g.Immediate, g.IFogColor, fc, ShaderUniformDataType.Vec3);
+
+        // The eight point and spot lights nearest the camera, weighted by their reach.
+        int n = 0;
+        foreach (var l in _lights)
+        {
+            if (l.type == LightType.Directional || !l.isActiveAndEnabled || l.intensity <= 0f) continue;
+            float d = Vector3.Distance(l.transform.position, camPos) - l.range;
+            if (n < 8) { _pointPick[n++] = (l, d); continue; }
+            int worst = 0;
+            for (int k = 1; k < 8; k++) if (_pointPick[k].dist > _pointPick[worst].dist) worst = k;
+            if (d < _pointPick[worst].dist) _pointPick[worst] = (l, d);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var l = _pointPick[i].light;
+            var c = l.color * l.intensity;
+            _pointPos[i] = new Vector4(l.transform.position, MathF.Max(0.01f, l.range));
+            _pointColor[i] = new Vector4(c.r, c.g, c.b, 1f);
+            _spot[i] = l.type == LightType.Spot ? new Vector4(l.transform.forward, MathF.Cos(l.spotAngle * 0.5f * MathF.PI / 180f)) : new Vector4(0, 0, 0, -2f);
+            _pointPick[i] = default;
+        }
+        Raylib.SetShaderValue(g.Lit, g.LPointCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Raylib.SetShaderValueV(g.Lit, g.LPointPos, _pointPos.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(g.Lit, g.LPointColor, _pointColor.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(g.Lit, g.LSpot, _spot.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+        }
+    }
+
+    /// <summary>Culls by layer, distance and frustum, and sorts what is left into the draw lists.</summary>
+    private void Collect(Camera cam, Vector3 camPos, Vector3 camFwd)
+    {
+        _opaqueCount = _transparentCount = _immediateCount = 0;
+        var frustum = cam.GetFrustum();
+        int mask = cam.cullingMask;
+        var cull = cam.LayerCull;
+        bool spherical = cam.layerCullSpherical;
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            var b = _batches[i];
+            if (!b.EnsureBuilt() || (mask & (1 << b.layer)) == 0) continue;
+            if (!Passes(b.bounds, cull[b.layer], camPos, camFwd, spherical, frustum, cam.useOcclusionCulling)) continue;
+            VisibleObjects++;
+            b.MarkVisible(_frame);
+            Push(ref _opaque, ref _opaqueCount, new DrawItem { Mesh = b.mesh!, Sub = 0, Mat = b.material, Model = Matrix4x4.Identity, Dist = Vector3.DistanceSquared(b.bounds.center, camPos), Receive = b.receiveShadows });
+        }
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            int layer = r.gameObject.layer;
+            if ((mask & (1 << layer)) == 0) continue;
+            if (r is MeshRenderer mr)
+            {
+                if (mr.batch is not null || mr.shadowCastingMode == ShadowCastingMode.ShadowsOnly) continue;
+                var mesh = mr.DrawMesh(out var model);
+                if (mesh == null || mesh.vertexCount == 0) continue;
+                var bounds = mr.bounds;
+                if (!Passes(bounds, cull[layer], camPos, camFwd, spherical, frustum, cam.useOcclusionCulling)) continue;
+                r.visibleFrame = _frame;
+                VisibleObjects++;
+                float d = Vector3.DistanceSquared(bounds.center, camPos);
+                var mats = mr.MaterialSpan;
+                for (int s = 0; s < mesh.subMeshCount; s++)
+                {
+                    var m = s < mats.Length ? mats[s] : mats.Length > 0 ? mats[^1] : null;
+                    if (m == null) m = DefaultMaterial;
+                    var item = new DrawItem { Mesh = mesh, Sub = s, Mat = m, Model = model, Dist = d, Order = m.renderQueue * 65536 + mr.sortingOrder, Receive = mr.receiveShadows };
+                    if (m.IsTransparent) Push(ref _transparent, ref _transparentCount, item);
+                    else Push(ref _opaque, ref _opaqueCount, item);
+                }
+            }
+            else if (r.IsImmediate)
+            {
+                var bounds = r.bounds;
+                if (!Passes(bounds, cull[layer], camPos, camFwd, spherical, frustum, cam.useOcclusionCulling)) continue;
+                r.visibleFrame = _frame;
+                VisibleObjects++;
+                if (_immediateCount == _immediate.Length) Array.Resize(ref _immediate, _immediate.Length * 2);
+                _immediate[_immediateCount++] = (r, Vector3.DistanceSquared(bounds.center, camPos));
+            }
+        }
+    }
+
+    /// <summary>Without GL nothing is drawn, but renderers still learn whether a camera would see them.</summary>
+    private void CullWithoutDrawing()
+    {
+        _frame++;
+        SortCameras();
+        foreach (var cam in _sorted)
+        {
+            var frustum = cam.GetFrustum();
+            var camPos = cam.transform.position;
+            var camFwd = cam.transform.forward;
+            var cull = cam.LayerCull;
+            int mask = cam.cullingMask;
+            for (int i = 0; i < _batches.Count; i++)
+            {
+                var b = _batches[i];
+                if (b.EnsureBuilt() && (mask & (1 << b.layer)) != 0 && Passes(b.bounds, cull[b.layer], camPos, camFwd, cam.layerCullSpherical, frustum, cam.useOcclusionCulling))
+                    b.MarkVisible(_frame);
+            }
+            for (int i = 0; i < _renderers.Count; i++)
+            {
+                var r = _renderers[i];
+                int layer = r.gameObject.layer;
+                if (r.batch is not null || (mask & (1 << layer)) == 0) continue;
+                if (r is MeshRenderer mr && mr.DrawMesh(out _) == null) continue;
+                if (Passes(r.bounds, cull[layer], camPos, camFwd, cam.layerCullSpherical, frustum, cam.useOcclusionCulling)) r.visibleFrame = _frame;
+            }
+        }
+        UpdateVisibility();
+    }
+
+    private static bool Passes(in Bounds b, float cullDistance, Vector3 camPos, Vector3 camFwd, bool spherical, in Frustum f, bool frustumCull)
+    {
+        if (cullDistance > 0f)
+        {
+            float d = spherical ? Vector3.Distance(b.ClosestPoint(camPos), camPos) : Vector3.Dot(b.center - camPos, camFwd) - b.extents.Length();
+            if (d > cullDistance) return false;
+        }
+        return !frustumCull || f.Intersects(b);
+    }
+
+    private static void Push(ref DrawItem[] arr, ref int count, in DrawItem item)
+    {
+        if (count == arr.Length) Array.Resize(ref arr, arr.Length * 2);
+        arr[count++] = item;
+    }
+
+    private unsafe void DrawLit(ref DrawItem it)
+    {
+        var gm = it.Mesh.EnsureGpu();
+        if (it.Sub >= gm.Length || gm[it.Sub].VaoId == 0) return;
+        var g = _gpu!;
+        var m = it.Mat;
+        if (!ReferenceEquals(m, _lastMat))
+        {
+            var tex = m.DrawTexture;
+            Raylib_cs.Texture2D nt = tex != null ? tex.NativeTexture : default;
+            bool flip = tex != null && tex.TopRowFirstOnGpu;
+            if (nt.Id == 0) { nt = Texture2D.whiteTexture.GetNative(); flip = false; }
+            g.SetDiffuse(nt, RaylibSpace.ToRaylib(m.DrawColor));
+            var e = m.DrawEmission;
+            g.Set(g.LEmission, new Vector4(e.r, e.g, e.b, 1f));
+            g.Set(g.LCutoff, m.shader.Blend == BlendKind.Cutout ? m.DrawCutoff : -1f);
+            g.Set(g.LOpaque, m.IsTransparent ? 0f : 1f);
+            g.Set(g.LLit, m.shader.Kind == ShaderKind.Lit ? 1f : 0f);
+            g.Set(g.LUvST, m.DrawST);
+            g.Set(g.LUvFlip, flip ? 1f : 0f);
+            _lastMat = m;
+        }
+        if (it.Receive != _lastReceive || _lastMat is null) { g.Set(g.LReceive, it.Receive ? 1f : 0f); _lastReceive = it.Receive; }
+        Raylib.DrawMesh(gm[it.Sub], g.LitMat, RaylibSpace.ToRaylib(it.Model));
+        DrawCalls++;
+    }
+
+    private unsafe void DrawSky(Camera cam, Vector3 camPos)
+    {
+        var g = _gpu!;
+        var sky = Settings.skybox!;
+        if (_skyMesh == null) _skyMesh = MeshBuilder.Sphere(1f, 24, 12);
+        var gm = _skyMesh.EnsureGpu();
+        if (gm.Length == 0) return;
+        Vector3 V(Color c) => new(c.r, c.g, c.b);
+        var sun = Sun;
+        var sc = sun != null ? sun.color * sun.intensity : Color.black;
+        Raylib.SetShaderValue(g.Sky, g.STop, V(sky.GetColor(Shader.SkyTintId)), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(g.Sky, g.SHorizon, V(sky.GetColor(Shader.HorizonColorId)), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(g.Sky, g.SGround, V(sky.GetColor(Shader.GroundColorId)), ShaderUniformDataType.Vec3);
+        var tint = sky.GetColor(Shader.TintId);
+        Raylib.SetShaderValue(g.Sky, g.STint, new Vector4(tint.r, tint.g, tint.b, sky.GetFloat(Shader.ExposureId)), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(g.Sky, g.SRot, sky.GetFloat(Shader.RotationId), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(g.Sky, g.SSunDir, sun != null ? sun.transform.forward : -Vector3.UnitY, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(g.Sky, g.SSunColor, V(sc), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(g.Sky, g.SSunSize, sky.GetFloat(Shader.SunSizeId), ShaderUniformDataType.Float);
+        float r = MathF.Sqrt(cam.nearClipPlane * cam.farClipPlane);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(gm[0], g.SkyMat, RaylibSpace.ToRaylib(Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(camPos)));
+        DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    // ---- lines, trails, sprites, particles ----------------------------------------------------
+
+    private Camera? _immCam;
+    private bool _immFlip;
+
+    private void DrawImmediates(Camera cam, Vector3 camPos)
+    {
+        var g = _gpu!;
+        _immediate.AsSpan(0, _immediateCount).Sort(FarFirstRenderer);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(g.Immediate);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        _immCam = cam;
+        for (int i = 0; i < _immediateCount; i++)
+        {
+            var r = _immediate[i].r;
+            try { r.DrawImmediate(this, cam); }
+            catch (Exception e) { Debug.LogException(e, r); }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        _immCam = null;
+    }
+
+    /// <summary>Starts immediate triangles with a material's texture and blending; returns false when it can't draw. End with <see cref="EndImmediate"/>.</summary>
+    internal bool BeginImmediate(Material? m)
+    {
+        if (_gpu is null || _immCam is null) return false;
+        if (m == null) m = DefaultMaterial;
+        Rlgl.DrawRenderBatchActive();
+        bool additive = m.shader.Blend == BlendKind.Additive;
+        Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+        Raylib.SetShaderValue(_gpu.Immediate, _gpu.IAdditive, additive ? 1f : 0f, ShaderUniformDataType.Float);
+        var tex = m.DrawTexture;
+        var nt = tex != null ? tex.NativeTexture : default;
+        _immFlip = tex != null && tex.TopRowFirstOnGpu;
+        if (nt.Id == 0) { nt = Texture2D.whiteTexture.GetNative(); _immFlip = false; }
+        // rlgl gives a draw of a new primitive mode its default texture, so the texture goes after Begin.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(nt.Id);
+        DrawCalls++;
+        return true;
+    }
+
+    /// <summary>Ends geometry started by <see cref="BeginImmediate"/>.</summary>
+    internal void EndImmediate() => Rlgl.End();
+
+    /// <summary>Emits one vertex of immediate geometry (world space, uv bottom-up, colour).</summary>
+    internal void Vertex(Vector3 p, Vector2 uv, Color32 c)
+    {
+        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        Rlgl.TexCoord2f(uv.X, RaylibSpace.TexV(uv.Y, _immFlip));
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    /// <summary>Emits a quad as two triangles (corners in order round the quad).</summary>
+    internal void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud, Color32 ca, Color32 cb, Color32 cc, Color32 cd)
+    {
+        Vertex(a, ua, ca); Vertex(b, ub, cb); Vertex(c, uc, cc);
+        Vertex(a, ua, ca); Vertex(c, uc, cc); Vertex(d, ud, cd);
+    }
+
+    // ---- back to 2D for the UI and the GUI pass ----------------------------------------------
+
+    private static void RestoreScreenState()
+    {
+        Rlgl.DrawRenderBatchActive();
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Engine.Rendering;
+
+/// <summary>Whether a renderer casts shadows.</summary>
+public enum ShadowCastingMode { Off, On, TwoSided, ShadowsOnly }

@@ -1,0 +1,79 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>Merges static scenery into few draw calls.</summary>
+public static class StaticBatchingUtility
+{
+    /// <summary>Largest batch in vertices: indices are 16-bit on the GPU side.</summary>
+    internal const int MaxBatchVertices = 65000;
+
+    /// <summary>Side of the square cells batches are split into, so frustum culling still drops far scenery (world units).</summary>
+    internal const float CellSize = 256f;
+
+    /// <summary>
+    /// Combines the active mesh renderers under <paramref name="root"/> (itself included) by
+    /// material, layer, shadow settings and area into static batches. The objects must not move
+    /// afterwards; turning one off or on, or destroying it, rebuilds its batch. Skinned and
+    /// already batched renderers are left alone.
+    /// </summary>
+    /// <returns>the number of batches made</returns>
+    public static int Combine(GameObject root)
+    {
+        if (root == null) { Debug.LogError("StaticBatchingUtility.Combine got no root object"); return 0; }
+        var sys = Runtime.Current.GetSystem<RenderSystem>();
+        var open = new Dictionary<(Material, int, bool, bool, int, int), StaticBatch>();
+        int made = 0;
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            // Objects still being built (a scene or template under construction) are not enabled yet but will be.
+            if (r is SkinnedMeshRenderer || r.batch is not null || !r.enabled || !r.gameObject.activeInHierarchy) continue;
+            var f = r.Filter;
+            if (f == null || f.sharedMesh == null || f.sharedMesh.vertexCount == 0) continue;
+            var mesh = f.sharedMesh;
+            var mats = r.MaterialSpan;
+            var c = r.bounds.center;
+            int cx = (int)MathF.Floor(c.X / CellSize), cz = (int)MathF.Floor(c.Z / CellSize);
+            StaticBatch? first = null;
+            bool allOpaque = true;
+            for (int s = 0; s < mesh.subMeshCount; s++)
+            {
+                var m = s < mats.Length ? mats[s] : mats.Length > 0 ? mats[^1] : null;
+                if (m == null || m.IsTransparent) { allOpaque = false; break; }
+            }
+            // Transparent parts are sorted per object when drawn, so such renderers stay as they are.
+            if (!allOpaque) continue;
+            for (int s = 0; s < mesh.subMeshCount; s++)
+            {
+                var m = (s < mats.Length ? mats[s] : mats[^1])!;
+                var key = (m, r.gameObject.layer, r.castShadows, r.receiveShadows, cx, cz);
+                if (!open.TryGetValue(key, out var b) || b.vertexCount + mesh.vertexCount > MaxBatchVertices)
+                {
+                    b = new StaticBatch(m, r.gameObject.layer, r.castShadows, r.receiveShadows);
+                    open[key] = b;
+                    sys.Add(b);
+                    made++;
+                }
+                b.members.Add((r, s));
+                b.vertexCount += mesh.vertexCount;
+                first ??= b;
+            }
+            r.batch = first;
+            // Every batch holding a part of this renderer must hear when it turns off.
+            r.batchParts = null;
+            if (mesh.subMeshCount > 1)
+            {
+                var list = new List<StaticBatch>();
+                foreach (var kv in open) foreach (var mem in kv.Value.members) if (ReferenceEquals(mem.renderer, r) && !list.Contains(kv.Value)) list.Add(kv.Value);
+                r.batchParts = list.ToArray();
+            }
+        }
+        return made;
+    }
+
+    /// <summary>Combines the given objects' renderers (each object and its children).</summary>
+    public static void Combine(GameObject[] objects, GameObject? staticBatchRoot = null)
+    {
+        foreach (var o in objects) if (o != null) Combine(o);
+    }
+}

@@ -1,0 +1,352 @@
+using System.Collections;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>Draws small scenes in a real window (under Xvfb) and checks pixels of the captured frame.</summary>
+public class PixelTests
+{
+    private const int W = 240, H = 180;
+
+    /// <summary>Captures the composed frame after a few frames have drawn.</summary>
+    private sealed class Grabber : Behaviour
+    {
+        public int frames = 3;
+        public Texture2D? shot;
+        protected override void Start() => StartCoroutine(Grab());
+        private IEnumerator Grab()
+        {
+            for (int i = 0; i < frames; i++) yield return null;
+            yield return new WaitForEndOfFrame();
+            shot = ScreenCapture.CaptureScreenshotAsTexture();
+        }
+    }
+
+    private static Texture2D Draw(Action build)
+    {
+        PixelDisplay.Ensure();
+        var dir = Path.Combine(Path.GetTempPath(), "cityrider-pixels-" + Guid.NewGuid().ToString("N")[..8]);
+        using var host = new WindowHost("pixel test", W, H, dir);
+        try
+        {
+            string name = "Pixels" + Guid.NewGuid().ToString("N")[..8];
+            Grabber? grab = null;
+            SceneManager.RegisterScene(name, _ =>
+            {
+                build();
+                grab = new GameObject("Grabber").AddComponent<Grabber>();
+            });
+            Assert.True(host.LoadSceneNow(name));
+            host.Run(8);
+            Assert.NotNull(grab!.shot);
+            if (Environment.GetEnvironmentVariable("PIXEL_DUMP") is { } dump) File.WriteAllBytes(Path.Combine(dump, name + ".png"), grab.shot!.EncodeToPNG());
+            return grab.shot!;
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    private static Camera MainCamera(Vector3 pos, CameraClearFlags clear = CameraClearFlags.SolidColor, Color? bg = null)
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.transform.position = pos;
+        cam.clearFlags = clear;
+        cam.backgroundColor = bg ?? Color.black;
+        return cam;
+    }
+
+    private static GameObject Cube(Vector3 pos, Material m, float size = 1f)
+    {
+        var go = Primitives.Create(PrimitiveType.Cube, m);
+        go.transform.position = pos;
+        go.transform.localScale = new Vector3(size, size, size);
+        return go;
+    }
+
+    private static Color At(Texture2D t, float u, float v) => t.GetPixel((int)(u * (t.width - 1)), (int)(v * (t.height - 1)));
+
+    [DisplayFact]
+    public void A_red_lit_cube_shows_red_at_the_centre_and_sky_at_the_corners()
+    {
+        var shot = Draw(() =>
+        {
+            var sky = new Material(Shader.Find("Skybox/Procedural"));
+            sky.SetColor("_SkyTint", new Color(0.2f, 0.4f, 0.9f));
+            sky.SetColor("_HorizonColor", new Color(0.6f, 0.75f, 0.95f));
+            RenderSettings.skybox = sky;
+            var sun = new GameObject("Sun").AddComponent<Light>();
+            sun.type = LightType.Directional;
+            sun.transform.rotation = QuaternionUtil.Euler(30, 20, 0);
+            // Looking up, so every corner of the view is above the horizon.
+            var cam = MainCamera(Vector3.Zero, CameraClearFlags.Skybox);
+            cam.transform.rotation = QuaternionUtil.Euler(-40, 0, 0);
+            var cube = Cube(cam.transform.forward * 3f, new Material(Shader.Standard) { color = Color.red }, 1.2f);
+            cube.transform.rotation = cam.transform.rotation;
+        });
+        var c = At(shot, 0.5f, 0.5f);
+        Assert.True(c.r > 0.5f && c.g < 0.2f && c.b < 0.2f, $"centre is {c}");
+        foreach (var (u, v) in new[] { (0.02f, 0.02f), (0.98f, 0.02f), (0.02f, 0.98f), (0.98f, 0.98f) })
+        {
+            var k = At(shot, u, v);
+            Assert.True(k.b > k.r && k.b > 0.3f, $"corner ({u}, {v}) is {k}, not sky");
+        }
+    }
+
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_layer_left_out_of_the_culling_mask_is_not_drawn(bool layerDrawn)
+    {
+        var shot = Draw(() =>
+        {
+            var cam = MainCamera(new Vector3(0, 0, -3));
+            cam.cullingMask = layerDrawn ? ~0 : ~(1 << 8);
+            Cube(Vector3.Zero, new Material(Shader.Find("Unlit/Color")) { color = Color.red }, 1.2f).layer = 8;
+        });
+        var c = At(shot, 0.5f, 0.5f);
+        if (layerDrawn) Assert.True(c.r > 0.9f && c.g < 0.1f, $"centre is {c}");
+        else Assert.True(c.r < 0.05f && c.g < 0.05f && c.b < 0.05f, $"centre is {c}, the culled cube was drawn");
+    }
+
+    [DisplayFact]
+    public void An_orthographic_camera_draws_into_a_render_texture_a_quad_then_shows_upright()
+    {
+        var shot = Draw(() =>
+        {
+            // Far below the main view: a yellow block in the middle and a red marker at the top.
+            var rt = new RenderTexture(64, 64);
+            var top = new GameObject("Map camera").AddComponent<Camera>();
+            top.orthographic = true;
+            top.orthographicSize = 4f;
+            top.transform.position = new Vector3(0, -50, -10);
+            top.clearFlags = CameraClearFlags.SolidColor;
+            top.backgroundColor = new Color(0, 0, 1);
+            top.targetTexture = rt;
+            top.depth = -1;
+            var unlit = Shader.Find("Unlit/Color");
+            Cube(new Vector3(0, -50, 0), new Material(unlit) { color = new Color(1, 1, 0) }, 2f);
+            Cube(new Vector3(0, -47, 0), new Material(unlit) { color = new Color(1, 0, 0) }, 1.5f);
+
+            MainCamera(new Vector3(0, 0, -2));
+            var quad = Primitives.Create(PrimitiveType.Quad, new Material(Shader.Find("Unlit/Texture")) { mainTexture = rt });
+            quad.transform.localScale = new Vector3(2f, 2f, 1f);
+        });
+        var centre = At(shot, 0.5f, 0.5f);
+        Assert.True(centre.r > 0.9f && centre.g > 0.9f && centre.b < 0.1f, $"centre is {centre}, not the yellow block");
+        // The 2 m quad 2 m away: a height y on it is seen at viewport 0.5 + y / (2 · 2·tan 30°).
+        static float OnScreen(float quadY) => 0.5f + quadY / (2f * 2f * MathF.Tan(MathF.PI / 6f));
+        // The red marker sits 3 of the map's 4 m half height up: 0.75 of the quad's half height.
+        var upper = At(shot, 0.5f, OnScreen(0.75f));
+        Assert.True(upper.r > 0.9f && upper.g < 0.1f, $"upper part is {upper}, the map is upside down or missing");
+        var mapEdge = At(shot, 0.5f, OnScreen(-0.85f));
+        Assert.True(mapEdge.b > 0.9f && mapEdge.r < 0.1f, $"lower part is {mapEdge}, not the map's background");
+    }
+
+    [DisplayTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Fog_darkens_distant_objects(bool fog)
+    {
+        var shot = Draw(() =>
+        {
+            RenderSettings.fog = fog;
+            RenderSettings.fogColor = Color.black;
+            RenderSettings.fogMode = FogMode.Linear;
+            RenderSettings.fogStartDistance = 0f;
+            RenderSettings.fogEndDistance = 50f;
+            var white = new Material(Shader.Find("Unlit/Color")) { color = Color.white };
+            MainCamera(Vector3.Zero, bg: new Color(0, 0, 0.5f));
+            Cube(new Vector3(-1.2f, 0, 5), white, 1f);    // left, near
+            Cube(new Vector3(12f, 0, 40), white, 8f);     // right, far (the same size on screen)
+        });
+        var near = At(shot, 0.30f, 0.5f);
+        var far = At(shot, 0.70f, 0.5f);
+        if (!fog)
+        {
+            Assert.True(near.r > 0.95f && far.r > 0.95f, $"near {near}, far {far}");
+            return;
+        }
+        // Linear fog: the near face at ~4.5 m keeps ~91 %, the far one at ~36 m about 28 %.
+        Assert.InRange(near.r, 0.8f, 1f);
+        Assert.InRange(far.r, 0.15f, 0.42f);
+    }
+
+    [DisplayFact]
+    public void Renderers_hear_when_they_come_into_view()
+    {
+        Seen? seen = null;
+        Draw(() =>
+        {
+            MainCamera(Vector3.Zero);
+            var inView = Cube(new Vector3(0, 0, 5), new Material(Shader.Standard));
+            seen = inView.AddComponent<Seen>();
+            var behind = Cube(new Vector3(0, 0, -5), new Material(Shader.Standard));
+            behind.AddComponent<Seen>().name = "Behind";
+        });
+        Assert.Equal(1, seen!.visibleCalls);
+    }
+
+    private sealed class Seen : Behaviour
+    {
+        public int visibleCalls;
+        protected override void OnBecameVisible() { visibleCalls++; if (name == "Behind") throw new InvalidOperationException("a renderer behind the camera was seen"); }
+    }
+
+    [DisplayFact]
+    public void A_texture_copied_into_a_render_texture_reads_back_the_right_way_up()
+    {
+        PixelDisplay.Ensure();
+        var dir = Path.Combine(Path.GetTempPath(), "cityrider-pixels-" + Guid.NewGuid().ToString("N")[..8]);
+        using var host = new WindowHost("pixel test", W, H, dir);
+        var src = new Texture2D(8, 8);
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++) src.SetPixel(x, y, y < 4 ? Color.red : Color.blue);
+        src.Apply();
+        var rt = new RenderTexture(16, 16);
+        Graphics.Blit(src, rt);
+        var copy = new Texture2D(16, 16);
+        RenderTexture.active = rt;
+        try { copy.ReadPixels(new Rect(0, 0, 16, 16), 0, 0); }
+        finally { RenderTexture.active = null; }
+        Assert.Equal(new Color32(255, 0, 0, 255), (Color32)copy.GetPixel(8, 2));
+        Assert.Equal(new Color32(0, 0, 255, 255), (Color32)copy.GetPixel(8, 13));
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    private sealed class Overlay : Behaviour
+    {
+        public int depth;
+        public Color color;
+        public Texture2D? image;
+        protected override void OnGUI()
+        {
+            int before = GUI.depth;
+            GUI.depth = depth;
+            if (image != null)
+            {
+                var c = GUI.color;
+                GUI.color = new Color(1, 1, 1, 0.5f);
+                GUI.DrawTexture(new Rect(0, 0, W, H), image);
+                GUI.color = c;
+            }
+            else GUI.DrawRect(new Rect(W / 4f, H / 4f, W / 2f, H / 2f), color);
+            GUI.depth = before;
+        }
+    }
+
+    [DisplayFact]
+    public void Gui_drawing_at_a_lower_depth_lands_on_top_and_a_faded_image_lets_the_frame_through()
+    {
+        PixelDisplay.Ensure();
+        var dir = Path.Combine(Path.GetTempPath(), "cityrider-pixels-" + Guid.NewGuid().ToString("N")[..8]);
+        var file = Path.Combine(dir, "gui.png");
+        using (var host = new WindowHost("pixel test", W, H, dir))
+        {
+            string name = "Gui" + Guid.NewGuid().ToString("N")[..8];
+            SceneManager.RegisterScene(name, _ =>
+            {
+                MainCamera(Vector3.Zero, bg: new Color(0, 0, 1));
+                // Made first, drawn first in call order, but its depth puts it over the red one.
+                new GameObject("Green").AddComponent<Overlay>().color = Color.green;
+                new GameObject("Red").AddComponent<Overlay>().color = Color.red;
+                GameObject.Find("Green")!.GetComponent<Overlay>()!.depth = -1;
+                GameObject.Find("Red")!.GetComponent<Overlay>()!.depth = 5;
+                var black = new Texture2D(4, 4);
+                black.Fill(Color.black);
+                black.Apply();
+                var fade = new GameObject("Fade").AddComponent<Overlay>();
+                fade.image = black;
+                fade.depth = -10;
+            });
+            Assert.True(host.LoadSceneNow(name));
+            host.Run(3, file);
+        }
+        var shot = new Texture2D(1, 1);
+        Assert.True(shot.LoadImage(File.ReadAllBytes(file)));
+        var centre = At(shot, 0.5f, 0.5f);
+        var corner = At(shot, 0.05f, 0.05f);
+        Assert.True(centre.g > 0.4f && centre.g < 0.6f && centre.r < 0.05f, $"centre is {centre}: green at half brightness expected");
+        Assert.True(corner.b > 0.4f && corner.b < 0.6f, $"corner is {corner}: the sky colour at half brightness expected");
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    [DisplayTheory]
+    [InlineData(CameraClearFlags.Depth, 0f, 0f, 1f)]       // keeps the first camera's blue
+    [InlineData(CameraClearFlags.Nothing, 0f, 0f, 1f)]
+    [InlineData(CameraClearFlags.SolidColor, 0f, 1f, 0f)]  // paints its own green
+    public void A_later_camera_draws_over_an_earlier_one_by_its_clear_flags(CameraClearFlags flags, float r, float g, float b)
+    {
+        var shot = Draw(() =>
+        {
+            var first = MainCamera(Vector3.Zero, bg: new Color(0, 0, 1));
+            first.depth = 0;
+            first.cullingMask = 0;
+            var second = new GameObject("Overlay camera").AddComponent<Camera>();
+            second.depth = 1;
+            second.clearFlags = flags;
+            second.backgroundColor = new Color(0, 1, 0);
+            Cube(new Vector3(0, 0, 3), new Material(Shader.Find("Unlit/Color")) { color = Color.red });
+        });
+        var centre = At(shot, 0.5f, 0.5f);
+        var corner = At(shot, 0.05f, 0.9f);
+        Assert.True(centre.r > 0.9f && centre.g < 0.1f, $"centre is {centre}");
+        Assert.Equal(new Color32((byte)(r * 255), (byte)(g * 255), (byte)(b * 255), 255), (Color32)corner);
+    }
+
+    [DisplayFact]
+    public void A_cube_map_render_sees_each_axis_on_its_face()
+    {
+        Cubemap? cube = null;
+        Draw(() =>
+        {
+            var unlit = Shader.Find("Unlit/Color");
+            Cube(new Vector3(5, 0, 0), new Material(unlit) { color = Color.red }, 2f);
+            Cube(new Vector3(0, 0, -5), new Material(unlit) { color = Color.blue }, 2f);
+            Cube(new Vector3(0, 5, 0), new Material(unlit) { color = Color.green }, 2f);
+            var probe = new GameObject("Probe").AddComponent<Camera>();
+            probe.clearFlags = CameraClearFlags.SolidColor;
+            probe.backgroundColor = Color.black;
+            probe.enabled = false;
+            probe.gameObject.AddComponent<CubeGrab>().probe = probe;
+            cube = new Cubemap(16);
+            probe.GetComponent<CubeGrab>()!.cube = cube;
+        });
+        Color Mid(CubemapFace f) => cube!.GetPixel(f, 8, 8);
+        Assert.Equal(new Color32(255, 0, 0, 255), (Color32)Mid(CubemapFace.PositiveX));
+        Assert.Equal(new Color32(0, 0, 255, 255), (Color32)Mid(CubemapFace.NegativeZ));
+        Assert.Equal(new Color32(0, 255, 0, 255), (Color32)Mid(CubemapFace.PositiveY));
+        Assert.Equal(new Color32(0, 0, 0, 255), (Color32)Mid(CubemapFace.NegativeX));
+    }
+
+    private sealed class CubeGrab : Behaviour
+    {
+        public Camera? probe;
+        public Cubemap? cube;
+        protected override void LateUpdate() { if (Time.frameCount == 3) probe!.RenderToCubemap(cube!); }
+    }
+
+    [DisplayTheory]
+    [InlineData("Unlit/Transparent Cutout", true)]
+    [InlineData("Unlit/Texture", false)]
+    public void A_cut_out_material_drops_texels_below_its_cutoff(string shader, bool cut)
+    {
+        var shot = Draw(() =>
+        {
+            MainCamera(new Vector3(0, 0, -1.5f), bg: new Color(0, 0, 1));
+            var tex = new Texture2D(8, 8) { filterMode = FilterMode.Point };
+            for (int y = 0; y < 8; y++)
+                for (int x = 0; x < 8; x++) tex.SetPixel(x, y, x < 4 ? new Color(1, 0, 0, 1) : new Color(1, 0, 0, 0.1f));
+            tex.Apply();
+            var quad = Primitives.Create(PrimitiveType.Quad, new Material(Shader.Find(shader)) { mainTexture = tex });
+            quad.transform.localScale = new Vector3(2, 2, 1);
+        });
+        var solid = At(shot, 0.3f, 0.5f);
+        var faint = At(shot, 0.7f, 0.5f);
+        Assert.True(solid.r > 0.9f && solid.b < 0.1f, $"left half is {solid}");
+        if (cut) Assert.True(faint.b > 0.9f && faint.r < 0.1f, $"right half is {faint}, the cut-out texels were drawn");
+        else Assert.True(faint.r > 0.9f, $"right half is {faint}, an opaque material dropped texels");
+    }
+}
