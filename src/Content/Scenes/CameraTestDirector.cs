@@ -1,0 +1,52 @@
+using Content.Vehicles;
+using Engine.InputSystem;
+using Engine.Rendering;
+
+namespace Content.Scenes;
+
+/// <summary>
+/// The camera test's keys: they switch, fade and shake the follow camera.
+/// </summary>
+public sealed class CameraTestDirector : Behaviour
+{
+    private static readonly string[] Scripted = ["Camera1", "Camera2", "Dead", "AnimationCamera", "RotationCamera", "RightSide", "LeftSide", "Cam2"];
+
+    /// <summary>The follow rig.</summary>
+    public SmoothFollow? follow;
+
+    private int driving;
+    private int scripted = -1;
+    private string last = CameraPresets.Start;
+
+    protected override void Start()
+    {
+        if (follow != null) follow.ChangeCameraByName(CameraPresets.Start, false);
+    }
+
+    protected override void Update()
+    {
+        if (follow == null) return;
+        if (Input.GetKeyDown(KeyCode.C)) NextDriving(false);
+        if (Input.GetKeyDown(KeyCode.V)) NextDriving(true);
+        if (Input.GetKeyDown(KeyCode.B))
+        {
+            scripted = (scripted + 1) % Scripted.Length;
+            last = Scripted[scripted] + " (fade)";
+            follow.ChangeCameraByNameWithFade(Scripted[scripted], 0.5f, 0f);
+        }
+        if (Input.GetKeyDown(KeyCode.X)) follow.ShakeCamera(0.6f, 0.35f, 14, 90f, false);
+    }
+
+    private void NextDriving(bool smooth)
+    {
+        driving = (driving + 1) % CameraPresets.DrivingCycle.Length;
+        last = CameraPresets.DrivingCycle[driving] + (smooth ? " (smooth)" : "");
+        follow!.ChangeCameraByName(CameraPresets.DrivingCycle[driving], smooth);
+    }
+
+    protected override void OnGUI()
+    {
+        GUI.Label(12, 10, "View: " + last, 22, new Color(1f, 1f, 1f));
+        GUI.Label(12, 38, "C next view   V next view smoothly   B scripted view with fade   X shake", 16, new Color(0.95f, 0.95f, 0.85f));
+    }
+}
