@@ -16,7 +16,7 @@ public partial class SmoothFollow
         var data = ReturnCamera(getCameraName);
         if (data == null)
         {
-            Debug.LogError(UnknownPresetError + getCameraName, this);
+            Debug.LogError(UnknownPresetError + getCameraName);
             return;
         }
         Activate(data, smooth);
