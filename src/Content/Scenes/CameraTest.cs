@@ -82,5 +82,6 @@ public sealed class CameraTest : IContentModule
         var follow = CameraPresets.BuildRig(target);
         var view = new GameObject("Camera test").AddComponent<CameraTestDirector>();
         view.follow = follow;
+        view.runner = target;
     }
 }

@@ -13,6 +13,8 @@ public sealed class CameraTestDirector : Behaviour
 
     /// <summary>The follow rig.</summary>
     public SmoothFollow? follow;
+    /// <summary>The vehicle the rig chases.</summary>
+    public Transform? runner;
 
     private int driving;
     private int scripted = -1;
@@ -32,6 +34,7 @@ public sealed class CameraTestDirector : Behaviour
         {
             scripted = (scripted + 1) % Scripted.Length;
             last = Scripted[scripted] + " (fade)";
+            if (runner != null) follow.ChangeTarget(runner);
             follow.ChangeCameraByNameWithFade(Scripted[scripted], 0.5f, 0f);
         }
         if (Input.GetKeyDown(KeyCode.X)) follow.ShakeCamera(0.6f, 0.35f, 14, 90f, false);
@@ -41,7 +44,14 @@ public sealed class CameraTestDirector : Behaviour
     {
         driving = (driving + 1) % CameraPresets.DrivingCycle.Length;
         last = CameraPresets.DrivingCycle[driving] + (smooth ? " (smooth)" : "");
-        follow!.ChangeCameraByName(CameraPresets.DrivingCycle[driving], smooth);
+        // Like the play scene, the first-person view rides the rider's eye point and the others the bike.
+        string view = CameraPresets.DrivingCycle[driving];
+        if (runner != null)
+        {
+            var eyes = runner.Find(CameraTestRunner.FirstViewMount);
+            follow!.ChangeTarget(view == "FirstView" && eyes != null ? eyes : runner);
+        }
+        follow!.ChangeCameraByName(view, smooth);
     }
 
     protected override void OnGUI()

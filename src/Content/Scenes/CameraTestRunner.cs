@@ -13,6 +13,9 @@ public sealed class CameraTestRunner : Behaviour
     /// <summary>Half width of the oval along z, metres.</summary>
     public const float RadiusZ = 16f;
 
+    /// <summary>Name of the rider's eye point, the first-person view's target (under the leaning body).</summary>
+    public const string FirstViewMount = "Body/FirstViewPoint";
+
     /// <summary>Angular speed round the oval, radians per second.</summary>
     public float pace = 0.32f;
     /// <summary>Height of the jump over the hump, metres.</summary>
@@ -32,6 +35,9 @@ public sealed class CameraTestRunner : Behaviour
         Part(PrimitiveType.Cylinder, "Rear wheel", body.transform, new Vector3(0f, 0.33f, -0.7f), new Vector3(0.66f, 0.07f, 0.66f), rubber, 90f);
         Part(PrimitiveType.Capsule, "Rider", body.transform, new Vector3(0f, 1.35f, -0.2f), new Vector3(0.42f, 0.45f, 0.42f), rider);
         Part(PrimitiveType.Sphere, "Helmet", body.transform, new Vector3(0f, 1.9f, -0.1f), new Vector3(0.32f, 0.32f, 0.32f), paint);
+        var eyes = new GameObject("FirstViewPoint");
+        eyes.transform.SetParent(body.transform, false);
+        eyes.transform.localPosition = new Vector3(0f, 1.85f, 0.3f);
         root.AddComponent<CameraTestRunner>().body = body.transform;
         return root;
     }
@@ -66,6 +72,6 @@ public sealed class CameraTestRunner : Behaviour
         // Lean into the bend in proportion to the path's curvature at this point.
         float curvature = RadiusX * RadiusZ / MathF.Pow(v.LengthSquared(), 1.5f);
         transform.SetPositionAndRotation(p, QuaternionUtil.Euler(0f, yaw, 0f));
-        if (body != null) body.localRotation = QuaternionUtil.Euler(0f, 0f, curvature * 260f);
+        if (body != null) body.localRotation = QuaternionUtil.Euler(0f, 0f, curvature * 200f);
     }
 }

@@ -34,6 +34,14 @@ public sealed class CameraTestSceneTests
         host.StepSeconds(2f);
         Assert.Equal("Camera1", rig.nowFollowData.name);
         Assert.False(rig.isShaking);
+
+        host.Tap(KeyCode.C);
+        host.Tap(KeyCode.C);
+        Assert.Equal("FirstView", rig.nowFollowData.name);
+        Assert.Equal("FirstViewPoint", rig.target!.name);
+        Assert.True(rig.target.IsChildOf(runner));
+        host.Tap(KeyCode.C);
+        Assert.Same(runner, rig.target);
         Assert.Empty(host.Errors);
     }
 }
