@@ -16,13 +16,17 @@ public sealed class CameraTestDirector : Behaviour
     /// <summary>The vehicle the rig chases.</summary>
     public Transform? runner;
 
+    private string[] cycle = [];
     private int driving;
     private int scripted = -1;
-    private string last = CameraPresets.Start;
+    private string last = "";
 
     protected override void Start()
     {
-        if (follow != null) follow.ChangeCameraByName(CameraPresets.Start, false);
+        var table = CameraPresets.Load();
+        cycle = table.drivingCycle;
+        last = table.start;
+        if (follow != null) follow.ChangeCameraByName(table.start, false);
     }
 
     protected override void Update()
@@ -42,10 +46,11 @@ public sealed class CameraTestDirector : Behaviour
 
     private void NextDriving(bool smooth)
     {
-        driving = (driving + 1) % CameraPresets.DrivingCycle.Length;
-        last = CameraPresets.DrivingCycle[driving] + (smooth ? " (smooth)" : "");
+        if (cycle.Length == 0) return;
+        driving = (driving + 1) % cycle.Length;
+        string view = cycle[driving];
+        last = view + (smooth ? " (smooth)" : "");
         // Like the play scene, the first-person view rides the rider's eye point and the others the bike.
-        string view = CameraPresets.DrivingCycle[driving];
         if (runner != null)
         {
             var eyes = runner.Find(CameraTestRunner.FirstViewMount);

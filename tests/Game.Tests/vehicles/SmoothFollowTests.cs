@@ -361,9 +361,10 @@ public sealed class SmoothFollowTests
 
     [Theory]
     [InlineData("ParkCube", "Cam2")]
-    [InlineData("Bike", CameraPresets.Start)]
-    public void A_camera_volume_switches_the_view_while_the_park_probe_is_inside(string visitor, string insideView)
+    [InlineData("Bike", null)]
+    public void A_camera_volume_switches_the_view_while_the_park_probe_is_inside(string visitor, string? insideView)
     {
+        insideView ??= CameraPresets.Start;
         using var f = new FollowCameraFixture();
         var hub = new GameObject("Hub").AddComponent<CarParkGameRule>();
         hub.followCamera = f.rig;
