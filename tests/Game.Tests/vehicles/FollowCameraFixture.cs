@@ -40,11 +40,3 @@ internal sealed class FollowCameraFixture : IDisposable
 
     public void Dispose() => host.Dispose();
 }
-
-/// <summary>Counts the rig's refresh messages.</summary>
-public sealed class CameraRefreshCounter : Behaviour
-{
-    public int count;
-
-    public void CameraDataFreash() => count++;
-}
