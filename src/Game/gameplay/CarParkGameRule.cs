@@ -17,6 +17,8 @@ public class CarParkGameRule : Behaviour
     public KVDTruvelMotorcycleController? userCar;
     /// <summary>The appearance and stats of the player's vehicle.</summary>
     public PartyBus? userPartyBus;
+    /// <summary>The play scene's follow camera.</summary>
+    public SmoothFollow? followCamera;
     /// <summary>True while the career tutorial runs.</summary>
     public bool isInGuide;
 
