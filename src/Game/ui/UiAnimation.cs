@@ -168,7 +168,8 @@ public class UiAnimation : Behaviour
         }
         else SetSprite(lSprites[iFrame]);
         if (dMovieEvents.TryGetValue(iFrame, out var list))
-            foreach (var e in list.ToArray()) e();
+            // By index: a callback may register or remove callbacks while the list runs.
+            for (int i = 0; i < list.Count; i++) list[i]();
     }
 
     /// <summary>Puts the sprite into the image (sized to the sprite when setNativeSize).</summary>
