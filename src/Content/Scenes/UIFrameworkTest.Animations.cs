@@ -178,6 +178,8 @@ public static partial class UIFrameworkTestSections
         dd.itemButtonRoot = list;
         dd.itemPrefab = DropElement(list.transform, "Template", new Vector2(200f, 34f), GameStyle.Neutral);
         dd.menuRoot = root.transform;
+        dd.selectValue.transform.SetAsLastSibling();   // drawn over the open list, which covers its place
+        dd.selectValue.SetToggleWithoutEvent(false);   // the tick belongs to the list's entries
         dd.selectValue.GetComponent<Button>()!.onClick.AddListener(() => dd.ToggleFold());
         var chosen = Small(card, "Chosen", "", new Vector2(0f, -40f), 280f, GameStyle.Ink);
         dd.ValueChangeEvent.AddListener(d => chosen.text = d.TryGetEnumValue<RideMode>(out var m) ? "mode: " + m : "no mode");
