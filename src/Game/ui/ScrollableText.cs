@@ -73,15 +73,15 @@ public class ScrollableText : Behaviour
         int limit = widthCharLimit > 0 ? widthCharLimit : int.MaxValue;
         foreach (var raw in messageStr.Split('\n'))
         {
-            string piece = raw.TrimEnd();
+            string chunk = raw.TrimEnd();
             bool first = true;
-            while (piece.Length > limit)
+            while (chunk.Length > limit)
             {
-                nowMessage.Add(first ? piece.Substring(0, limit) : "    " + piece.Substring(0, limit));
-                piece = piece.Substring(limit);
+                nowMessage.Add(first ? chunk.Substring(0, limit) : "    " + chunk.Substring(0, limit));
+                chunk = chunk.Substring(limit);
                 first = false;
             }
-            if (piece.Length > 0) nowMessage.Add(first ? piece : "    " + piece);
+            if (chunk.Length > 0) nowMessage.Add(first ? chunk : "    " + chunk);
         }
     }
 
