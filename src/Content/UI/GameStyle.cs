@@ -27,6 +27,12 @@ public static class GameStyle
     public static readonly Color Muted = new(0.64f, 0.70f, 0.84f);
     /// <summary>Coins and prices.</summary>
     public static readonly Color Gold = new(1f, 0.82f, 0.22f);
+    /// <summary>Top of the sprite digits' fill.</summary>
+    public static readonly Color DigitTop = new(1f, 0.93f, 0.45f);
+    /// <summary>Bottom of the sprite digits' fill.</summary>
+    public static readonly Color DigitBottom = new(0.98f, 0.55f, 0.10f);
+    /// <summary>The dark rim around sprite digits, so they read on any background.</summary>
+    public static readonly Color DigitOutline = new(0.24f, 0.10f, 0.03f);
     /// <summary>Full-screen dimming behind modal panels.</summary>
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
 
@@ -62,6 +68,20 @@ public static class GameStyle
         bar.raycastTarget = false;
         UIFactory.Label(bar.transform, "Title", title, TitleSize, Vector2.Zero, new Vector2(size.X - 40f, 48f), TextAnchor.MiddleCenter, Ink);
         return panel;
+    }
+
+    /// <summary>A compact card: a rounded body with a thin header strip and its title (child "Header/Title"). Size it by anchors.</summary>
+    public static RectTransform Card(Transform parent, string name, string title)
+    {
+        var body = UIFactory.Panel(parent, name, Vector2.Zero, Vector2.Zero, PanelBody, PanelRadius);
+        var header = UIFactory.Panel(body.transform, "Header", Vector2.Zero, new Vector2(0f, 34f), TitleBar, PanelRadius - 6);
+        header.raycastTarget = false;
+        var hr = header.rectTransform;
+        hr.anchorMin = new Vector2(0f, 1f); hr.anchorMax = new Vector2(1f, 1f); hr.pivot = new Vector2(0.5f, 1f);
+        hr.sizeDelta = new Vector2(-10f, 34f); hr.anchoredPosition = new Vector2(0f, -5f);
+        var t = UIFactory.Label(header.transform, "Title", title, SmallSize + 2, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter, Gold);
+        UIFactory.Stretch(t.rectTransform, 2f);
+        return body.rectTransform;
     }
 
     /// <summary>A button in one of the style's colours.</summary>
