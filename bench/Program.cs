@@ -1,5 +1,17 @@
 using BenchmarkDotNet.Running;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+namespace Bench;
 
-public partial class Program { }
+public static class Program
+{
+    public static void Main(string[] args)
+    {
+        // `compare [steps]` runs the physics step comparison alternately in one process (see PhysicsStepBench).
+        if (args.Length > 0 && args[0] == "compare")
+        {
+            PhysicsStepBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3000);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+}

@@ -26,6 +26,11 @@ public static class Program
         {
             return cl.Headless ? RunHeadless(cl) : RunWindow(cl);
         }
+        catch (InvalidOperationException e) when (!cl.Headless && !WindowHost.IsOpen)
+        {
+            Console.Error.WriteLine($"CityRider stopped: {e.Message}");
+            return 1;
+        }
         catch (Exception e)
         {
             Console.Error.WriteLine($"CityRider stopped: {e}");
@@ -80,9 +85,10 @@ public sealed class CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // A value never starts with "--": "--scene --frames 5" lacks the scene name.
             string? Next()
             {
-                if (i + 1 >= args.Length) return null;
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
             switch (a)

@@ -12,7 +12,8 @@ internal static class MusicDesigns
     {
         float beat = 60f / bpm;
         float bars = 4f;
-        var s = new Synth(beat * 4f * bars + 0.01f, seed);
+        float loop = beat * 4f * bars;
+        var s = new Synth(loop + 1.5f, seed);
         int beats = (int)(bars * 4);
         for (int b = 0; b < beats; b++)
         {
@@ -48,6 +49,7 @@ internal static class MusicDesigns
             int note = hook[k % hook.Length];
             if (note > 0) s.Bell(k * beat * 0.5f, Hz(note), 0.28f, 0.22f);
         }
+        s.FoldLoop(loop);
         return s.ToClip(name, 0.8f, 1.1f);
     }
 

@@ -165,6 +165,15 @@ internal sealed class Synth
         looped = true;
     }
 
+    /// <summary>Wraps everything past <paramref name="seconds"/> (ringing notes, drum tails) onto the start, making an exact loop.</summary>
+    public void FoldLoop(float seconds)
+    {
+        int len = Math.Min(buf.Length, (int)MathF.Round(seconds * Rate));
+        loopData = new float[len];
+        for (int i = 0; i < buf.Length; i++) loopData[i % len] += buf[i];
+        looped = true;
+    }
+
     private float[] loopData = [];
     private bool looped;
 
@@ -172,6 +181,11 @@ internal sealed class Synth
     public AudioClip ToClip(string name, float peak = 0.85f, float drive = 1.2f)
     {
         var data = looped ? loopData : buf;
+        // Remove any DC offset (pulse trains have one); a constant shift keeps loops seamless.
+        double mean = 0;
+        foreach (var v in data) mean += v;
+        mean /= Math.Max(1, data.Length);
+        for (int i = 0; i < data.Length; i++) data[i] -= (float)mean;
         float max = 1e-6f;
         for (int i = 0; i < data.Length; i++) { data[i] = MathF.Tanh(data[i] * drive); max = MathF.Max(max, MathF.Abs(data[i])); }
         float g = peak / max;

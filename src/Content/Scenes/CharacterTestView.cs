@@ -40,8 +40,22 @@ internal sealed class CharacterTestView : Behaviour
         return true;
     }
 
+    private static readonly (Vector3 eye, Vector3 at)[] Views =
+    [
+        (new(5.5f, 2.6f, -6.5f), new(0, 0.9f, 0.6f)),
+        (new(2.2f, 1.5f, -1.2f), new(0, 0.9f, 0.2f)),
+        (new(-3.5f, 1.8f, 0.3f), new(0, 0.9f, 0.3f)),
+    ];
+    private int _view;
+
     protected override void Update()
     {
+        if (Input.GetKeyDown(KeyCode.C))
+        {
+            _view = (_view + 1) % Views.Length;
+            transform.position = Views[_view].eye;
+            transform.LookAt(Views[_view].at);
+        }
         if (Time.frameCount - _lastScan > 30)
         {
             _parts = FindObjectsOfType<RigPart>();
@@ -82,16 +96,17 @@ internal sealed class CharacterTestView : Behaviour
         foreach (var o in orbiters)
         {
             if (o == null) continue;
-            Disc(o.transform.position, 0.3f, o.color);
+            Disc(o.transform.position, 0.14f, o.color);
             var src = o.GetComponent<AudioSource>();
             if (src != null && Project(o.transform.position, out var s, out _))
                 GUI.Label(s.X + 14, s.Y - 8, $"{o.name[6..]}  vol {src.audibleVolume:0.00}  pan {src.audiblePan:+0.00;-0.00}", 14, Color.white);
         }
-        GUI.DrawRect(new Rect(12, 12, 420, 96), new Color(0f, 0f, 0f, 0.45f));
+        GUI.DrawRect(new Rect(12, 12, 420, 100), new Color(0f, 0f, 0f, 0.45f));
         GUI.Label(22, 20, "Character test", 22, Color.white);
         var pc = PlaylistController.Instance;
         GUI.Label(22, 48, $"music: {(pc == null ? "-" : pc.PlaylistName)} {(pc != null && pc.isPlaying ? "playing" : "")}", 16, new Color(0.9f, 0.9f, 0.6f));
         GUI.Label(22, 70, _nearestTf >= 0f ? $"nearest road point tf {_nearestTf:0.000}" : "move the mouse over the ground", 16, new Color(1f, 0.7f, 0.6f));
+        GUI.Label(22, 90, "C: change view", 12, new Color(0.8f, 0.8f, 0.8f));
     }
 
     private void DrawSpline(Spline? s, float width, Color c, int steps, bool dashed = false)

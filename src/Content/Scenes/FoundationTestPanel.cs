@@ -1,12 +1,14 @@
 using System.Globalization;
+using Engine.Audio;
 using Engine.InputSystem;
 using Engine.Rendering;
 
 namespace Content.Scenes;
 
 /// <summary>
-/// The foundation test panel: keys change the coin balance, the game mode, a freeze lock and post a
-/// bus message, and the panel shows the results (balance, scaled against real time, the last answers).
+/// The foundation test panel: keys change the coin balance, the game mode, a freeze lock, post a
+/// bus message, play named sounds and music and switch them off; the panel shows the results
+/// (balance, scaled against real time, the last answers) and a ball rolling through a checkpoint.
 /// </summary>
 public sealed class FoundationTestPanel : Behaviour
 {
@@ -19,6 +21,27 @@ public sealed class FoundationTestPanel : Behaviour
     /// <summary>The bus message this panel posts and hears.</summary>
     public const string PingMessage = "FoundationPing";
 
+    /// <summary>Sound groups played in turn by S.</summary>
+    public List<string> soundNames = new() { "Buy", "GetReward", "level_star3", "Menu_Click01", "Horn", "Checkpoint", "explosion" };
+
+    /// <summary>Playlists played in turn by N.</summary>
+    public List<string> musicNames = new() { "Cover", "InGame", "GIFT" };
+
+    /// <summary>The idling engine that falls silent while time is frozen.</summary>
+    public AudioSource? engineHum;
+
+    /// <summary>The checkpoint the ball rolls through.</summary>
+    public ColliderTriggerChecker? checkpoint;
+
+    /// <summary>The rolling ball.</summary>
+    public Transform? ball;
+
+    /// <summary>How far either side of the checkpoint the ball rolls (world units).</summary>
+    public const float BallTravel = 4f;
+
+    private int _soundIndex = -1, _musicIndex = -1, _checkpointHits;
+    private bool _insideCheckpoint;
+    private float _roll;
     private bool _frozen;
     private int _pings;
     private string _lastAction = "-";
@@ -30,10 +53,19 @@ public sealed class FoundationTestPanel : Behaviour
     /// <summary>What the last key did.</summary>
     public string lastAction => _lastAction;
 
+    /// <summary>Times the ball entered the checkpoint.</summary>
+    public int checkpointHits => _checkpointHits;
+
     protected override void Start()
     {
         TimeManager.scale = 1f;
         NotificationCenter.DefaultCenter.AddObserver(this, PingMessage);
+        if (checkpoint != null)
+        {
+            checkpoint.triggerInAction.AddListener(() => { _checkpointHits++; _insideCheckpoint = true; SoundSetting.PlaySound("Checkpoint", 0.6f); });
+            checkpoint.triggerExitAction.AddListener(() => _insideCheckpoint = false);
+        }
+        if (engineHum != null) engineHum.Play();
     }
 
     protected override void Update()
@@ -66,10 +98,41 @@ public sealed class FoundationTestPanel : Behaviour
             NotificationCenter.DefaultCenter.PostNotification(this, PingMessage);
             _lastAction = "posted " + PingMessage;
         }
+        if (Input.GetKeyDown(KeyCode.S) && soundNames.Count > 0)
+        {
+            _soundIndex = (_soundIndex + 1) % soundNames.Count;
+            SoundSetting.PlaySound(soundNames[_soundIndex]);
+            _lastAction = "sound " + soundNames[_soundIndex];
+        }
+        if (Input.GetKeyDown(KeyCode.N) && musicNames.Count > 0)
+        {
+            _musicIndex = (_musicIndex + 1) % musicNames.Count;
+            SoundSetting.PlayMusic(musicNames[_musicIndex], 0f);
+            _lastAction = "music " + musicNames[_musicIndex];
+        }
+        if (Input.GetKeyDown(KeyCode.Q))
+        {
+            SoundSetting.MixerMuted = !SoundSetting.MixerMuted;
+            _lastAction = SoundSetting.MixerMuted ? "sound off" : "sound on";
+        }
+        if (Input.GetKeyDown(KeyCode.W))
+        {
+            SoundSetting.MusicMuted = !SoundSetting.MusicMuted;
+            _lastAction = SoundSetting.MusicMuted ? "music off" : "music on";
+        }
+        // The ball rolls on game time, so it stops while time is frozen.
+        _roll += Time.deltaTime;
+        if (ball != null) ball.position = new Vector3(Mathf.PingPong(_roll * 2.5f, 2f * BallTravel) - BallTravel, 0f, 0f);
     }
 
     /// <summary>Bus handler.</summary>
     public void FoundationPing(NotificationCenter.Notification n) => _pings++;
+
+    private static string PlayingName()
+    {
+        var c = PlaylistController.Instance;
+        return c == null || !c.isPlaying ? "-" : c.PlaylistName;
+    }
 
     private static string ModeName()
     {
@@ -82,7 +145,7 @@ public sealed class FoundationTestPanel : Behaviour
         float w = Screen.width, h = Screen.height;
         GUI.DrawGradient(new Rect(0, 0, w, h), new Color(0.10f, 0.13f, 0.22f), new Color(0.20f, 0.28f, 0.40f));
         float cx = w * 0.5f;
-        var card = new Rect(cx - 300, 70, 600, 420);
+        var card = new Rect(cx - 300, 40, 600, 600);
         GUI.DrawRect(new Rect(card.x + 6, card.y + 8, card.width, card.height), new Color(0, 0, 0, 0.35f));
         GUI.DrawRect(card, new Color(0.95f, 0.95f, 0.92f));
         GUI.DrawRect(new Rect(card.x, card.y, card.width, 56), new Color(0.93f, 0.45f, 0.16f));
@@ -101,7 +164,26 @@ public sealed class FoundationTestPanel : Behaviour
         GUI.Label(card.x + 20, y, "Game time " + ExtensionMethod.GetTimeTypeString(Time.time, 2, ":", 1)
             + "   real " + ExtensionMethod.GetTimeTypeString(Time.unscaledTime, 2, ":", 1), 22, ink); y += 34;
         GUI.Label(card.x + 20, y, "Bus messages heard: " + _pings.ToString(CultureInfo.InvariantCulture), 22, ink); y += 34;
-        GUI.Label(card.x + 20, y, "Last: " + _lastAction, 22, new Color(0.55f, 0.25f, 0.1f));
+        GUI.Label(card.x + 20, y, "Sound " + (SoundSetting.MixerMuted ? "off" : "on") + "   music " + (SoundSetting.MusicMuted ? "off" : "on")
+            + "   playing: " + PlayingName(), 22, ink); y += 34;
+        GUI.Label(card.x + 20, y, "Engine hum: " + (engineHum == null ? "-" : engineHum.mute ? "muted" : "idling"), 22, ink); y += 34;
+        GUI.Label(card.x + 20, y, "Last: " + _lastAction, 22, new Color(0.55f, 0.25f, 0.1f)); y += 44;
+
+        // The checkpoint strip: the zone lights up while the ball is inside it.
+        var strip = new Rect(card.x + 20, y, card.width - 40, 44);
+        GUI.DrawRect(strip, new Color(0.28f, 0.3f, 0.34f));
+        float unit = strip.width / (2f * BallTravel + 2f);
+        float mid = strip.x + strip.width * 0.5f;
+        GUI.DrawRect(new Rect(mid - unit, strip.y, 2f * unit, strip.height), _insideCheckpoint ? new Color(0.3f, 0.85f, 0.35f) : new Color(0.45f, 0.5f, 0.55f));
+        for (float dx = -BallTravel - 1f; dx < BallTravel + 0.5f; dx += 1f)
+            GUI.DrawRect(new Rect(mid + dx * unit - 1, strip.y + strip.height * 0.5f - 1, 10, 3), new Color(0.9f, 0.85f, 0.4f));
+        if (ball != null)
+        {
+            float bx = mid + ball.position.X * unit;
+            GUI.DrawRect(new Rect(bx - 12, strip.y + 10, 24, 24), new Color(0.93f, 0.45f, 0.16f));
+        }
+        GUI.Label(card.x + 20, y + 52, "Checkpoint entries: " + _checkpointHits.ToString(CultureInfo.InvariantCulture)
+            + (_insideCheckpoint ? "  (inside)" : ""), 22, ink);
 
         // A wheel that turns with game time: it stops while time is frozen.
         float wx = card.x + card.width - 90, wy = card.y + 180;
@@ -114,6 +196,8 @@ public sealed class FoundationTestPanel : Behaviour
             GUI.DrawRect(new Rect(wx + MathF.Cos(t) * 20 - 4, wy + MathF.Sin(t) * 20 - 4, 8, 8), new Color(0.9f, 0.3f, 0.15f));
         }
 
-        GUI.Label(card.x + 20, card.y + card.height - 40, "E earn   P pay   F freeze   M mode   B bus", 20, new Color(0.4f, 0.42f, 0.5f));
+        var hint = new Color(0.4f, 0.42f, 0.5f);
+        GUI.Label(card.x + 20, card.y + card.height - 64, "E earn   P pay   F freeze   M mode   B bus", 20, hint);
+        GUI.Label(card.x + 20, card.y + card.height - 36, "S sound   N music   Q sound on/off   W music on/off", 20, hint);
     }
 }

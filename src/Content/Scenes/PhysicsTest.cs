@@ -33,7 +33,7 @@ public sealed class PhysicsTestScene : IContentModule
         for (int i = 0; i < 8; i++) Crate("FallingBox" + i, new Vector3(-12f + (i % 4) * 1.3f, 6f + i * 1.5f, 12f + (i / 4) * 1.3f), 0.8f);
 
         var zone = new GameObject("TriggerZone");
-        zone.transform.position = new Vector3(6f, 1f, 4f);
+        zone.transform.position = new Vector3(6f, 1.1f, 4f);   // clear of the ground, which would count as inside
         var zc = zone.AddComponent<BoxCollider>();
         zc.size = new Vector3(5f, 2f, 5f);
         zc.isTrigger = true;

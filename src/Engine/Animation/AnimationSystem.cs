@@ -27,10 +27,10 @@ internal sealed class AnimationSystem : IEngineSystem
         for (int i = 0; i < _animators.Count; i++)
         {
             var a = _animators[i];
-            if (a is null || a.IsDestroyed) continue;
+            if (a == null) continue;
             try { a.Evaluate(a.updateMode == AnimatorUpdateMode.UnscaledTime ? real : scaled); }
             catch (Exception e) { Debug.LogException(e, a); }
         }
-        if (_compact) { _animators.RemoveAll(static a => a is null); _compact = false; }
+        if (_compact) { _animators.RemoveAll(static a => a == null); _compact = false; }
     }
 }

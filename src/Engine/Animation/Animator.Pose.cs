@@ -39,10 +39,10 @@ public sealed partial class Animator
             _human[h] = i >= 0 ? used[i] : null;
         }
         _binding.Clear();
-        if (c is not null)
+        if (c != null)
             foreach (var clip in c.EnumerateClips())
             {
-                if (clip is null || _binding.ContainsKey(clip)) continue;
+                if (clip == null || _binding.ContainsKey(clip)) continue;
                 var map = new int[clip.tracks.Count];
                 for (int k = 0; k < map.Length; k++)
                 {
@@ -108,7 +108,7 @@ public sealed partial class Animator
                 Blend(into, scratch, w);
             }
         }
-        else if (s.motion is not null) SampleClip(s.motion, normalizedTime, into);
+        else if (s.motion != null) SampleClip(s.motion, normalizedTime, into);
     }
 
     // Mixes src into dst by t; a bone one side leaves alone counts as resting on that side.

@@ -48,7 +48,7 @@ public sealed class AnimatorController : EngineObject
         foreach (var l in _layers)
             foreach (var s in l.states)
             {
-                if (s.motion is not null) yield return s.motion;
+                if (s.motion != null) yield return s.motion;
                 if (s.blendTree is not null) foreach (var c in s.blendTree.children) yield return c.clip;
             }
     }

@@ -35,10 +35,10 @@ public sealed class AnimatorState
             if (blendTree is not null)
             {
                 float l = 0f;
-                foreach (var c in blendTree.children) if (c.clip is not null) l = MathF.Max(l, c.clip.length);
+                foreach (var c in blendTree.children) if (c.clip != null) l = MathF.Max(l, c.clip.length);
                 return l;
             }
-            return motion is null ? 0f : motion.length;
+            return motion == null ? 0f : motion.length;
         }
     }
 
@@ -48,7 +48,7 @@ public sealed class AnimatorState
         get
         {
             if (blendTree is not null) return blendTree.children.Count > 0 && blendTree.children[0].clip.isLooping;
-            return motion is not null && motion.isLooping;
+            return motion != null && motion.isLooping;
         }
     }
 }

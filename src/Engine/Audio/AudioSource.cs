@@ -51,7 +51,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>True from Play until the clip ends (non-looping), Stop or Pause; also during a play delay.</summary>
     public bool isPlaying => _state == PlayState.Playing && enabledInEffect;
 
-    /// <summary>Playback position in seconds.</summary>
+    /// <summary>Playback position in seconds. The device voice cannot seek: after a jump it is heard from the clip's start while this clock keeps the set time.</summary>
     public float time
     {
         get => _time;
@@ -73,17 +73,20 @@ public sealed class AudioSource : Behaviour
 
     private static AudioSystem Sys => Runtime.Current.GetSystem<AudioSystem>();
 
-    /// <summary>Starts the clip from the beginning (to go on after Pause, use UnPause).</summary>
+    /// <summary>
+    /// Starts the clip: a stopped source from <see cref="time"/> (0 unless set before playing), a playing or
+    /// paused one from the beginning. To go on after Pause, use UnPause.
+    /// </summary>
     public void Play()
     {
         _delay = 0f;
-        StartFrom(0f);
+        StartFrom(_state == PlayState.Stopped ? _time : 0f);
     }
 
-    /// <summary>Starts the clip after <paramref name="delay"/> seconds.</summary>
+    /// <summary>Like <see cref="Play"/>, after <paramref name="delay"/> seconds.</summary>
     public void PlayDelayed(float delay)
     {
-        StartFrom(0f);
+        StartFrom(_state == PlayState.Stopped ? _time : 0f);
         _delay = MathF.Max(0f, delay);
     }
 
@@ -179,6 +182,7 @@ public sealed class AudioSource : Behaviour
 
     internal void Tick(float realDt, AudioSystem sys)
     {
+        if (!enabledInEffect) { audibleVolume = 0f; return; }
         if (_awaitingClip)
         {
             _awaitingClip = false;

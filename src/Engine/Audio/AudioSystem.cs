@@ -73,15 +73,15 @@ internal sealed class AudioSystem : IEngineSystem, IDisposable
         for (int i = 0; i < _sources.Count; i++)
         {
             var s = _sources[i];
-            if (s is null || s.IsDestroyed) continue;
+            if (s == null) continue;
             s.Tick(real, this);
         }
-        if (_compact) { _sources.RemoveAll(static s => s is null); _compact = false; }
+        if (_compact) { _sources.RemoveAll(static s => s == null); _compact = false; }
     }
 
     public void Dispose()
     {
-        foreach (var s in _sources) if (s is not null) s.ReleaseVoice();
+        foreach (var s in _sources) if (s != null) s.ReleaseVoice();
         _sources.Clear();
         if (_opened) { Raylib.CloseAudioDevice(); _opened = false; }
     }

@@ -51,10 +51,17 @@ public static class Application
     {
         get
         {
-            var lang = Environment.GetEnvironmentVariable("LANGUAGE") ?? Environment.GetEnvironmentVariable("LC_ALL") ?? Environment.GetEnvironmentVariable("LANG") ?? "en";
-            return LanguageFromCode(lang);
+            // The first of these that is set and not empty decides, as on the desktop.
+            foreach (var name in LanguageVariables)
+            {
+                var lang = Environment.GetEnvironmentVariable(name);
+                if (!string.IsNullOrWhiteSpace(lang)) return LanguageFromCode(lang);
+            }
+            return SystemLanguage.English;
         }
     }
+
+    private static readonly string[] LanguageVariables = ["LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG"];
 
     internal static SystemLanguage LanguageFromCode(string code)
     {

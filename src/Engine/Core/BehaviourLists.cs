@@ -12,6 +12,11 @@ internal sealed class BehaviourLists
     internal readonly List<Behaviour> update = new(), fixedUpdate = new(), lateUpdate = new(), onGui = new();
     private List<Behaviour> _startQueue = new(), _startSwap = new();
 
+    private bool _disabledSinceFlush;
+
+    /// <summary>Notes that a behaviour left the enabled state, so the next flush compacts the lists.</summary>
+    public void NoteDisabled() => _disabledSinceFlush = true;
+
     public void Register(Behaviour b)
     {
         if (!b.started && !b.startQueued && b.callbacks.Start) { b.startQueued = true; _startQueue.Add(b); }
@@ -22,7 +27,12 @@ internal sealed class BehaviourLists
     /// <summary>Applies the changes since the last frame. Runs at frame start.</summary>
     public void Flush()
     {
-        Compact(update); Compact(fixedUpdate); Compact(lateUpdate); Compact(onGui);
+        // Only a behaviour switched off since the last flush leaves the lists.
+        if (_disabledSinceFlush)
+        {
+            _disabledSinceFlush = false;
+            Compact(update); Compact(fixedUpdate); Compact(lateUpdate); Compact(onGui);
+        }
         foreach (var b in _pending)
         {
             if (!b.enabledInEffect) { _registered.Remove(b); continue; }

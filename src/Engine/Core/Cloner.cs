@@ -47,6 +47,11 @@ internal static class Cloner
                 }
                 else root.transform.SetParent(parent, false);
             }
+            else if (pos is null && srcRoot.transform.parent is not null)
+            {
+                // A clone of a child object, made a root, appears where the original is.
+                root.transform.SetPositionAndRotation(srcRoot.transform.position, srcRoot.transform.rotation);
+            }
             if (pos is not null) root.transform.position = pos.Value;
             if (rot is not null) root.transform.rotation = rot.Value;
         }
@@ -96,7 +101,15 @@ internal static class Cloner
             case Delegate: return null;
         }
         var t = v.GetType();
-        if (t.IsValueType || depth > 10) return v;
+        if (depth > 10) return v;
+        if (t.IsValueType)
+        {
+            // An authored struct may hold object references; copy it field by field so they are remapped.
+            if (t.IsPrimitive || t.IsEnum || !IsAuthoredType(t)) return v;
+            var boxed = RuntimeHelpers.GetUninitializedObject(t);
+            foreach (var f in FieldsOf(t)) f.SetValue(boxed, CopyValue(f.GetValue(v), map, depth + 1));
+            return boxed;
+        }
         if (v is Array arr)
         {
             var copy = Array.CreateInstance(t.GetElementType()!, arr.Length);
@@ -115,7 +128,7 @@ internal static class Cloner
             foreach (DictionaryEntry e in dict) copy[CopyValue(e.Key, map, depth + 1)!] = CopyValue(e.Value, map, depth + 1);
             return copy;
         }
-        if (t.IsDefined(typeof(SerializableAttribute), false) && !t.IsArray && t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true)
+        if (!t.IsArray && IsAuthoredType(t))
         {
             var copy = t.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(t)! : RuntimeHelpers.GetUninitializedObject(t);
             foreach (var f in FieldsOf(t)) f.SetValue(copy, CopyValue(f.GetValue(v), map, depth + 1));
@@ -123,6 +136,9 @@ internal static class Cloner
         }
         return v;
     }
+
+    private static bool IsAuthoredType(Type t)
+        => t.IsDefined(typeof(SerializableAttribute), false) && t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true;
 
     private static FieldInfo[] FieldsOf(Type type)
     {

@@ -48,23 +48,52 @@ internal sealed class CoroutineScheduler
         for (int i = 0; i < _added.Count; i++) if (ReferenceEquals(_added[i].owner, owner)) _added[i].isDone = true;
     }
 
+    // Upper bounds of the routines waiting for a fixed step or the end of the frame (exact after
+    // each compaction), so those passes are skipped when nobody waits for them.
+    private int _fixedWaiting, _endWaiting;
+
     /// <summary>Resumes the routines whose wait in this phase is over.</summary>
     public void Run(Phase phase)
     {
+        if (phase == Phase.AfterFixed && _fixedWaiting == 0 && _added.Count == 0) return;
+        if (phase == Phase.EndOfFrame && _endWaiting == 0 && _added.Count == 0) return;
         _iterating = true;
+        bool anyDone = false;
         int n = _active.Count;
         for (int i = 0; i < n; i++)
         {
             var co = _active[i];
-            if (co.isDone) continue;
-            if (Ready(co, phase)) Advance(co);
+            if (co.isDone) { anyDone = true; continue; }
+            if (!Ready(co, phase)) continue;
+            if (co.wait == WaitKind.FixedStep) _fixedWaiting--;
+            else if (co.wait == WaitKind.EndOfFrame) _endWaiting--;
+            Advance(co);
+            anyDone |= co.isDone;
         }
         _iterating = false;
-        int w = 0;
-        for (int i = 0; i < _active.Count; i++) if (!_active[i].isDone) _active[w++] = _active[i];
-        _active.RemoveRange(w, _active.Count - w);
-        foreach (var c in _added) if (!c.isDone) _active.Add(c);
+        // Routines started meanwhile join now (their waits were counted when they were set).
+        for (int i = 0; i < _added.Count; i++)
+        {
+            var c = _added[i];
+            if (c.isDone) continue;
+            _active.Add(c);
+        }
         _added.Clear();
+        if (anyDone || phase == Phase.AfterUpdate)
+        {
+            int w = 0, fixedCount = 0, endCount = 0;
+            for (int i = 0; i < _active.Count; i++)
+            {
+                var co = _active[i];
+                if (co.isDone) continue;
+                if (co.wait == WaitKind.FixedStep) fixedCount++;
+                else if (co.wait == WaitKind.EndOfFrame) endCount++;
+                _active[w++] = co;
+            }
+            _active.RemoveRange(w, _active.Count - w);
+            _fixedWaiting = fixedCount;
+            _endWaiting = endCount;
+        }
     }
 
     internal enum Phase { AfterUpdate, AfterFixed, EndOfFrame }
@@ -117,8 +146,8 @@ internal sealed class CoroutineScheduler
                 case null: co.wait = WaitKind.NextFrame; co.waitFrame = t.frameCount; return;
                 case WaitForSeconds w: co.wait = WaitKind.ScaledSeconds; co.until = t.time + w.seconds; return;
                 case WaitForSecondsRealtime w: co.wait = WaitKind.RealSeconds; co.until = t.unscaledTime + w.seconds; return;
-                case WaitForFixedUpdate: co.wait = WaitKind.FixedStep; return;
-                case WaitForEndOfFrame: co.wait = WaitKind.EndOfFrame; return;
+                case WaitForFixedUpdate: co.wait = WaitKind.FixedStep; _fixedWaiting++; return;
+                case WaitForEndOfFrame: co.wait = WaitKind.EndOfFrame; _endWaiting++; return;
                 case CustomYieldInstruction c:
                     if (!c.keepWaiting) continue;
                     co.wait = WaitKind.Custom; co.waitOn = c; return;

@@ -14,6 +14,8 @@ public sealed class GameObject : EngineObject
     /// <summary>True when this object and every parent are active; lifecycle callbacks run only then.</summary>
     internal bool activeCache;
     internal Scene sceneRef;
+    /// <summary>True while the object is in its scene's list of roots.</summary>
+    internal bool isRootListed;
 
     /// <summary>Creates an empty active object in the active scene.</summary>
     public GameObject() : this("New Game Object") { }

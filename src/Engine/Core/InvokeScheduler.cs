@@ -9,7 +9,7 @@ internal sealed class InvokeScheduler
     {
         public Behaviour owner = null!;
         public string name = "";
-        public MethodInfo method = null!;
+        public Action call = null!;
         public float due, repeat;
         public bool cancelled;
     }
@@ -26,7 +26,16 @@ internal sealed class InvokeScheduler
         var m = Messaging.FindMethod(owner.GetType(), name, 0);
         if (m is null) { Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{name} couldn't be called.", owner); return; }
         if (repeat == 0f) { Debug.LogError($"InvokeRepeating of {name} needs a repeat rate above 0", owner); return; }
-        var e = new Entry { owner = owner, name = name, method = m, due = _rt.Time.time + MathF.Max(0f, time), repeat = repeat };
+        if (m.ReturnType != typeof(void) && m.ReturnType != typeof(System.Collections.IEnumerator))
+        {
+            Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{name} returns a value; only void methods can be invoked", owner);
+            return;
+        }
+        // A bound delegate: calling it each time costs no reflection and no allocation.
+        Action call = m.ReturnType == typeof(void)
+            ? (Action)Delegate.CreateDelegate(typeof(Action), owner, m)
+            : () => m.Invoke(owner, null);
+        var e = new Entry { owner = owner, name = name, call = call, due = _rt.Time.time + MathF.Max(0f, time), repeat = repeat };
         (_iterating ? _added : _entries).Add(e);
     }
 
@@ -55,8 +64,9 @@ internal sealed class InvokeScheduler
             if (e.owner.IsDestroyed) { e.cancelled = true; continue; }
             if (now < e.due) continue;
             if (e.repeat > 0f) e.due += e.repeat; else e.cancelled = true;
-            try { e.method.Invoke(e.owner, null); }
+            try { e.call(); }
             catch (TargetInvocationException ex) { Debug.LogException(ex.InnerException ?? ex, e.owner); }
+            catch (Exception ex) { Debug.LogException(ex, e.owner); }
         }
         _iterating = false;
         int w = 0;

@@ -18,20 +18,40 @@ internal sealed class Lifecycle
 {
     private readonly Runtime _rt;
     private int _suspend;
+    // Changes to objects that were already live while a build held activation back; applied when it ends.
+    private readonly List<EngineObject> _deferred = new();
+    // Snapshots of component lists, so callbacks may add or destroy components while a pass walks them.
+    private readonly Stack<List<Component>> _snapshots = new();
+    private readonly Stack<List<Transform>> _childSnapshots = new();
 
     public Lifecycle(Runtime rt) { _rt = rt; }
 
     public bool Suspended => _suspend > 0;
 
-    /// <summary>Suspends activation until the returned scope is disposed; then activates <paramref name="roots"/>.</summary>
+    /// <summary>Holds activation back while a scene, template or clone is built (nests).</summary>
     public void Suspend() => _suspend++;
 
-    public void Resume() => _suspend--;
+    /// <summary>Ends one <see cref="Suspend"/>; the outermost end applies what live objects asked for meanwhile.</summary>
+    public void Resume()
+    {
+        if (--_suspend > 0 || _deferred.Count == 0) return;
+        var pending = _deferred.ToArray();
+        _deferred.Clear();
+        foreach (var o in pending)
+        {
+            switch (o)
+            {
+                case GameObject go: RefreshActive(go); break;
+                case Behaviour b when !b.IsDestroyed && b.gameObject.activeCache && b.awoken: RefreshEnabled(b); break;
+                case Component c when !c.IsDestroyed && c.gameObject.activeCache: AwakeAndEnable(c); break;
+            }
+        }
+    }
 
     /// <summary>Awake (and OnEnable when enabled) for a component just attached to a live active object.</summary>
     public void Activate(Component c)
     {
-        if (Suspended) return;
+        if (Suspended) { _deferred.Add(c); return; }
         AwakeAndEnable(c);
     }
 
@@ -51,8 +71,15 @@ internal sealed class Lifecycle
     /// <summary>Re-evaluates the active state of an object's subtree after SetActive or a parent change.</summary>
     public void RefreshActive(GameObject go)
     {
-        if (Suspended || go.IsDestroyed) return;
+        if (go.IsDestroyed) return;
         var parent = go.transform.parent;
+        if (Suspended)
+        {
+            // An object under construction gets its pass when its tree is complete; a live one
+            // (or one moved under a live parent) must not be forgotten.
+            if (go.activeCache || (parent is not null && parent.gameObject.activeCache)) _deferred.Add(go);
+            return;
+        }
         bool parentActive = parent is null ? !go.isTemplate : parent.gameObject.activeCache;
         Apply(go, parentActive);
     }
@@ -63,30 +90,59 @@ internal sealed class Lifecycle
         if (now != go.activeCache)
         {
             go.activeCache = now;
-            var comps = go.components;
-            if (now)
+            var comps = Snapshot(go.components);
+            try
             {
-                for (int i = 0; i < comps.Count && go.activeCache; i++)
-                    if (!comps[i].IsDestroyed) AwakeAndEnable(comps[i]);
-            }
-            else
-            {
-                for (int i = 0; i < comps.Count; i++)
+                if (now)
                 {
-                    var c = comps[i];
-                    if (c.enabledInEffect) Disable(c);
-                    if (c is Behaviour b) _rt.Coroutines.StopAll(b);
+                    for (int i = 0; i < comps.Count && go.activeCache; i++)
+                        if (!comps[i].IsDestroyed && comps[i].gameObject == go) AwakeAndEnable(comps[i]);
+                }
+                else
+                {
+                    for (int i = 0; i < comps.Count; i++)
+                    {
+                        var c = comps[i];
+                        if (c.enabledInEffect) Disable(c);
+                        if (c is Behaviour b) _rt.Coroutines.StopAll(b);
+                    }
                 }
             }
+            finally { Release(comps); }
         }
-        var children = go.transform.children;
-        for (int i = 0; i < children.Count; i++) Apply(children[i].gameObject, go.activeCache);
+        if (go.IsDestroyed || go.transform.children.Count == 0) return;
+        var children = _childSnapshots.Count > 0 ? _childSnapshots.Pop() : new List<Transform>(8);
+        children.AddRange(go.transform.children);
+        try
+        {
+            for (int i = 0; i < children.Count; i++)
+            {
+                // A callback may have moved or destroyed a child meanwhile; it was refreshed then.
+                var child = children[i];
+                if (!child.IsDestroyed && ReferenceEquals(child.parent, go.transform)) Apply(child.gameObject, go.activeCache);
+            }
+        }
+        finally { children.Clear(); _childSnapshots.Push(children); }
+    }
+
+    private List<Component> Snapshot(List<Component> source)
+    {
+        var list = _snapshots.Count > 0 ? _snapshots.Pop() : new List<Component>(8);
+        list.AddRange(source);
+        return list;
+    }
+
+    private void Release(List<Component> list)
+    {
+        list.Clear();
+        _snapshots.Push(list);
     }
 
     /// <summary>Follows a behaviour's enabled flag.</summary>
     public void RefreshEnabled(Behaviour b)
     {
-        if (Suspended || !b.gameObject.activeCache) return;
+        if (!b.gameObject.activeCache) return;
+        if (Suspended) { _deferred.Add(b); return; }
         if (b.enabled && !b.enabledInEffect)
         {
             if (!b.awoken) AwakeAndEnable(b);
@@ -109,7 +165,11 @@ internal sealed class Lifecycle
     private void Disable(Component c)
     {
         c.enabledInEffect = false;
-        if (c is Behaviour b) Call(b, static x => x.CallOnDisable());
+        if (c is Behaviour b)
+        {
+            _rt.Behaviours.NoteDisabled();
+            Call(b, static x => x.CallOnDisable());
+        }
         Call(c, static x => x.EngineDisable());
     }
 
@@ -172,12 +232,19 @@ internal sealed class Lifecycle
     {
         if (!go.activeCache) return;
         go.activeCache = false;
-        foreach (var c in go.components)
+        var comps = Snapshot(go.components);
+        try
         {
-            if (c.enabledInEffect) Disable(c);
-            if (c is Behaviour b) _rt.Coroutines.StopAll(b);
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c.enabledInEffect) Disable(c);
+                if (c is Behaviour b) _rt.Coroutines.StopAll(b);
+            }
         }
-        foreach (var child in go.transform.children) DisableSubtree(child.gameObject);
+        finally { Release(comps); }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) DisableSubtree(children[i].gameObject);
     }
 
     private static void Call<T>(T target, Action<T> action) where T : Component

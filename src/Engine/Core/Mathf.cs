@@ -100,6 +100,8 @@ public static class Mathf
     /// <summary>Critically damped spring toward target; velocity is carried between calls.</summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
     {
+        // A paused frame moves nothing (and would divide by zero below).
+        if (deltaTime <= 0f) return current;
         smoothTime = MathF.Max(0.0001f, smoothTime);
         float omega = 2f / smoothTime;
         float x = omega * deltaTime;
@@ -131,6 +133,9 @@ public static class Mathf
 
     public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime)
         => SmoothDampAngle(current, target, ref velocity, smoothTime, float.PositiveInfinity, Time.deltaTime);
+
+    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float maxSpeed)
+        => SmoothDampAngle(current, target, ref velocity, smoothTime, maxSpeed, Time.deltaTime);
 
     public static bool IsPowerOfTwo(int v) => v > 0 && (v & (v - 1)) == 0;
     public static int NextPowerOfTwo(int v) { int p = 1; while (p < v) p <<= 1; return p; }

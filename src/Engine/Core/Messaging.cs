@@ -8,7 +8,18 @@ internal enum MessageScope { Self, Upwards, Downwards }
 internal static class Messaging
 {
     private static readonly Dictionary<(Type, string, int), MethodInfo?> Cache = new();
+    private static readonly Dictionary<(Type, string), Receiver?> Receivers = new();
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+
+    /// <summary>The methods of one name a type answers a message with: one taking an argument, one taking none.</summary>
+    private sealed class Receiver(MethodInfo? withArg, MethodInfo? noArg)
+    {
+        public readonly MethodInfo? WithArg = withArg;
+        public readonly Type? ArgType = withArg?.GetParameters()[0].ParameterType;
+        public readonly MethodInfo? NoArg = noArg;
+        public readonly object? DefaultArg = withArg is not null && withArg.GetParameters()[0].ParameterType.IsValueType
+            ? Activator.CreateInstance(withArg.GetParameters()[0].ParameterType) : null;
+    }
 
     /// <summary>The instance method of that name with the given number of parameters, searched up the type chain.</summary>
     public static MethodInfo? FindMethod(Type type, string name, int argCount)
@@ -23,6 +34,19 @@ internal static class Messaging
                     if (c.Name == name && c.GetParameters().Length == argCount && !c.IsGenericMethodDefinition) { m = c; break; }
             Cache[key] = m;
             return m;
+        }
+    }
+
+    private static Receiver? ReceiverOf(Type type, string name)
+    {
+        lock (Receivers)
+        {
+            if (Receivers.TryGetValue((type, name), out var r)) return r;
+            var one = FindMethod(type, name, 1);
+            var none = FindMethod(type, name, 0);
+            r = one is null && none is null ? null : new Receiver(one, none);
+            Receivers[(type, name)] = r;
+            return r;
         }
     }
 
@@ -50,26 +74,32 @@ internal static class Messaging
         return r;
     }
 
+    // Every behaviour of the object hears the message, enabled or not; an inactive object hears nothing.
     private static bool SendTo(GameObject go, string name, object? value)
     {
+        if (go.IsDestroyed || !go.activeInHierarchy) return false;
         bool received = false;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.IsDestroyed) continue;
-            var type = b.GetType();
-            MethodInfo? m = FindMethod(type, name, 1);
+            var r = ReceiverOf(b.GetType(), name);
+            if (r is null) continue;
+            MethodInfo? m;
             object?[]? args = null;
-            if (m is not null)
+            if (r.WithArg is not null && (value is null || r.ArgType!.IsInstanceOfType(value)))
             {
-                var p = m.GetParameters()[0].ParameterType;
-                if (value is not null && !p.IsInstanceOfType(value)) m = null;
-                else args = [value ?? (p.IsValueType ? Activator.CreateInstance(p) : null)];
+                m = r.WithArg;
+                args = [value ?? r.DefaultArg];
             }
-            m ??= FindMethod(type, name, 0);
-            if (m is null) continue;
+            else m = r.NoArg;
+            if (m is null)
+            {
+                Debug.LogError($"SendMessage {name} on {b.GetType().Name} takes a {r.ArgType!.Name}, not a {value!.GetType().Name}", b);
+                continue;
+            }
             received = true;
-            try { m.Invoke(b, m.GetParameters().Length == 0 ? null : args); }
+            try { m.Invoke(b, args); }
             catch (TargetInvocationException e) { Debug.LogException(e.InnerException ?? e, b); }
         }
         return received;

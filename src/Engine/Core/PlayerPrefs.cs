@@ -42,6 +42,7 @@ internal sealed class PrefsStore
     private readonly Dictionary<string, PrefValue> _values = new();
     private readonly string? _path;
     private bool _dirty;
+    private bool _keepFile;
     private float _dirtySince;
 
     /// <summary>Real seconds after a change before it is written.</summary>
@@ -81,14 +82,15 @@ internal sealed class PrefsStore
     public void Save()
     {
         _dirty = false;
-        if (_path is null) return;
+        if (_path is null || _keepFile) return;
         var root = new JsonObject();
         foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             root[k] = v.kind switch
             {
                 PrefKind.Int => new JsonObject { ["int"] = v.i },
-                PrefKind.Float => new JsonObject { ["float"] = v.f },
+                // JSON has no NaN or infinities: those are written as their invariant text.
+                PrefKind.Float => float.IsFinite(v.f) ? new JsonObject { ["float"] = v.f } : new JsonObject { ["float"] = v.f.ToString(CultureInfo.InvariantCulture) },
                 _ => new JsonObject { ["string"] = v.s },
             };
         }
@@ -123,24 +125,45 @@ internal sealed class PrefsStore
                 var (type, val) = o.First();
                 _values[k] = type switch
                 {
-                    "int" => new PrefValue { kind = PrefKind.Int, i = val!.GetValue<int>() },
-                    "float" => new PrefValue { kind = PrefKind.Float, f = val!.GetValue<float>() },
+                    "int" => new PrefValue { kind = PrefKind.Int, i = (val ?? throw new JsonException($"entry \"{k}\" has no value")).GetValue<int>() },
+                    "float" => new PrefValue { kind = PrefKind.Float, f = ReadFloat(k, val) },
                     "string" => new PrefValue { kind = PrefKind.String, s = val?.GetValue<string>() ?? "" },
                     _ => throw new JsonException($"entry \"{k}\" has the unknown type \"{type}\""),
                 };
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is not (IOException or UnauthorizedAccessException))
         {
             _values.Clear();
-            var aside = $"{path}.damaged-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-            try { File.Move(path, aside, overwrite: true); }
-            catch (IOException io) { Debug.LogError($"Damaged preferences {path} couldn't be moved aside: {io.Message}"); }
+            var stamp = $"{path}.damaged-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+            var aside = stamp;
+            for (int n = 2; File.Exists(aside); n++) aside = $"{stamp}-{n}";
+            try { File.Move(path, aside, overwrite: false); }
+            catch (Exception io) when (io is IOException or UnauthorizedAccessException)
+            {
+                // Saving over it would lose the only copy: keep this run's preferences in memory.
+                _keepFile = true;
+                Debug.LogError($"Damaged preferences {path} couldn't be moved aside ({io.Message}); changes won't be saved this run");
+                return;
+            }
             Debug.LogError($"Preferences file {path} is damaged ({e.Message}); kept as {aside}, starting with empty preferences");
         }
-        catch (IOException e)
+        catch (Exception e)
         {
-            Debug.LogError($"Preferences file {path} couldn't be read: {e.Message}");
+            _keepFile = true;
+            Debug.LogError($"Preferences file {path} couldn't be read ({e.Message}); changes won't be saved this run");
         }
+    }
+
+    private static float ReadFloat(string key, JsonNode? val)
+    {
+        if (val is null) throw new JsonException($"entry \"{key}\" has no value");
+        if (val.GetValueKind() == JsonValueKind.String)
+        {
+            var text = val.GetValue<string>();
+            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return f;
+            throw new JsonException($"entry \"{key}\" holds \"{text}\", not a number");
+        }
+        return val.GetValue<float>();
     }
 }

@@ -13,7 +13,7 @@ public sealed class Runtime : IDisposable
     private static Runtime? _current;
 
     /// <summary>The running engine; a default one is made when none was started (tools, tests of plain code).</summary>
-    public static Runtime Current => _current ??= new Runtime(new RuntimeOptions { Headless = true });
+    public static Runtime Current => _current ??= new Runtime(new RuntimeOptions { Headless = true, Persist = false, LogToFile = false });
 
     internal static Runtime? CurrentOrNull => _current;
 
@@ -29,6 +29,7 @@ public sealed class Runtime : IDisposable
     internal readonly List<string> OpenedUrls = new();
     private readonly List<(EngineObject obj, float due)> _timedDestroys = new();
     private readonly List<EngineObject> _frameDestroys = new();
+    private readonly HashSet<EngineObject> _frameDestroySet = new(ReferenceComparer<EngineObject>.Instance);
     private readonly Dictionary<Type, IEngineSystem> _systems = new();
     private readonly List<(FramePhase phase, int order, IEngineSystem system)> _phaseList = new();
     private IEngineSystem[][] _byPhase = new IEngineSystem[Enum.GetValues<FramePhase>().Length][];
@@ -58,16 +59,17 @@ public sealed class Runtime : IDisposable
         _current = this;
         Headless = options.Headless;
         DataPath = options.DataPath ?? DefaultDataPath();
-        Directory.CreateDirectory(DataPath);
+        if (options.Persist) Directory.CreateDirectory(DataPath);
         ScreenWidth = options.Width;
         ScreenHeight = options.Height;
         Time.fixedDeltaTime = options.FixedDeltaTime;
+        if (!Headless) Time.clock = System.Diagnostics.Stopwatch.StartNew();
         Lifecycle = new Lifecycle(this);
         Coroutines = new CoroutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         for (int i = 0; i < _byPhase.Length; i++) _byPhase[i] = [];
         if (options.LogToFile) Debug.SetLogFile(Path.Combine(DataPath, "cityrider.log"));
-        Prefs = new PrefsStore(Path.Combine(DataPath, "prefs.json"));
+        Prefs = new PrefsStore(options.Persist ? Path.Combine(DataPath, "prefs.json") : null);
         RethrowExceptions = options.RethrowExceptions;
     }
 
@@ -216,6 +218,7 @@ public sealed class Runtime : IDisposable
         }
         for (int i = 0; i < _frameDestroys.Count; i++) DestroyNow(_frameDestroys[i]);
         _frameDestroys.Clear();
+        _frameDestroySet.Clear();
 
         // Scene operations run one at a time in the order asked.
         if (SceneLoads.Count > 0)
@@ -228,7 +231,7 @@ public sealed class Runtime : IDisposable
     internal void ScheduleDestroy(EngineObject obj, float delay)
     {
         if (delay > 0f) _timedDestroys.Add((obj, Time.time + delay));
-        else if (!_frameDestroys.Contains(obj)) _frameDestroys.Add(obj);
+        else if (_frameDestroySet.Add(obj)) _frameDestroys.Add(obj);
     }
 
     internal void DestroyNow(EngineObject obj)
@@ -250,13 +253,20 @@ public sealed class Runtime : IDisposable
         ForEachBehaviour(b => b.CallApplicationFocus(focused));
     }
 
-    /// <summary>Runs the quit callbacks and saves the preferences.</summary>
+    /// <summary>Runs the quit callbacks, destroys every object (so components save what they own in OnDestroy) and saves the preferences.</summary>
     public void SendQuit()
     {
+        if (_quitSent) return;
+        _quitSent = true;
         Application.RaiseQuitting();
         ForEachBehaviour(b => b.CallApplicationQuit());
+        foreach (var scene in Scenes.loaded.ToArray())
+            foreach (var root in scene.roots.ToArray()) DestroyNow(root);
+        foreach (var root in Scenes.dontDestroy.roots.ToArray()) DestroyNow(root);
         Prefs.Save();
     }
+
+    private bool _quitSent;
 
     private void ForEachBehaviour(Action<Behaviour> call)
     {
@@ -307,4 +317,6 @@ public sealed class RuntimeOptions
     public float FixedDeltaTime { get; init; } = 0.02f;
     public bool LogToFile { get; init; } = true;
     public bool RethrowExceptions { get; init; }
+    /// <summary>False keeps preferences in memory only (the engine made on demand when no host started one).</summary>
+    public bool Persist { get; init; } = true;
 }

@@ -40,8 +40,20 @@ public sealed class Scene
     /// <summary>Fills a list with the root objects.</summary>
     public void GetRootGameObjects(List<GameObject> result) { result.Clear(); result.AddRange(roots); }
 
-    internal void AddRoot(GameObject go) { if (!roots.Contains(go)) roots.Add(go); }
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    // An object is a root of one scene at most; the flag keeps adding idempotent without a search,
+    // and removal searches from the end, where new objects are, so building many objects stays linear.
+    internal void AddRoot(GameObject go)
+    {
+        if (go.isRootListed) return;
+        go.isRootListed = true;
+        roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(roots[i], go)) { roots.RemoveAt(i); go.isRootListed = false; return; }
+    }
     internal int RootIndex(GameObject go) => roots.IndexOf(go);
 
     internal void SetRootIndex(GameObject go, int index)

@@ -136,14 +136,18 @@ public static class SceneManager
     internal static Scene Build(Runtime rt, string name, LoadSceneMode mode)
     {
         var reg = rt.Scenes;
+        var scene = new Scene(name, GetBuildIndex(name)) { isLoaded = true };
+        var previous = reg.active;
         if (mode == LoadSceneMode.Single)
         {
-            foreach (var s in reg.loaded.ToArray()) Unload(rt, s);
+            var old = reg.loaded.ToArray();
+            // The new scene is the active one before the old ones go, so objects made in their
+            // OnDestroy land in it rather than in a dead scene.
+            reg.loaded.Add(scene);
+            reg.active = scene;
+            foreach (var s in old) Unload(rt, s);
         }
-        var scene = new Scene(name, GetBuildIndex(name)) { isLoaded = true };
-        reg.loaded.Add(scene);
-        var previous = reg.active;
-        if (mode == LoadSceneMode.Single || reg.loaded.Count == 1) reg.active = scene;
+        else reg.loaded.Add(scene);
         var buildInto = reg.active;
         reg.active = scene;
         rt.Lifecycle.Suspend();
@@ -151,10 +155,12 @@ public static class SceneManager
         catch (Exception e) { Debug.LogError($"Scene '{name}' failed to build: {e}"); rt.ReportException(e); }
         finally
         {
-            rt.Lifecycle.Resume();
             reg.active = mode == LoadSceneMode.Single ? scene : buildInto;
+            rt.Lifecycle.Resume();
         }
         foreach (var root in scene.roots.ToArray()) rt.Lifecycle.RefreshActive(root);
+        // Objects the builder kept across loads left the scene's roots; they still need their pass.
+        foreach (var root in reg.dontDestroy.roots.ToArray()) rt.Lifecycle.RefreshActive(root);
         if (previous != reg.active) activeSceneChanged?.Invoke(previous, reg.active);
         try { sceneLoaded?.Invoke(scene, mode); } catch (Exception e) { Debug.LogException(e); }
         return scene;

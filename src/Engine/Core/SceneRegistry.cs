@@ -28,16 +28,26 @@ internal sealed class SceneRegistry
         if (string.IsNullOrEmpty(nameOrPath)) return null;
         if (nameOrPath.Contains('/'))
         {
+            // "/A/B" starts at a root; "A/B" is tried from the roots first, then from any object named A.
+            bool rooted = nameOrPath[0] == '/';
             var path = nameOrPath.TrimStart('/');
             int slash = path.IndexOf('/');
-            string rootName = slash < 0 ? path : path[..slash];
+            string firstName = slash < 0 ? path : path[..slash];
+            string rest = slash < 0 ? "" : path[(slash + 1)..];
             foreach (var s in Live())
                 foreach (var r in s.roots)
                 {
-                    if (r.name != rootName || !r.activeInHierarchy) continue;
-                    var t = slash < 0 ? r.transform : r.transform.Find(path[(slash + 1)..]);
+                    if (r.name != firstName || !r.activeInHierarchy) continue;
+                    var t = r.transform.Find(rest);
                     if (t is not null && t.gameObject.activeInHierarchy) return t.gameObject;
                 }
+            if (rooted) return null;
+            foreach (var go in AllObjects(false))
+            {
+                if (go.name != firstName || go.transform.parent is null) continue;
+                var t = go.transform.Find(rest);
+                if (t is not null && t.gameObject.activeInHierarchy) return t.gameObject;
+            }
             return null;
         }
         foreach (var s in Live())

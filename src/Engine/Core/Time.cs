@@ -24,8 +24,8 @@ public static class Time
     public static float timeScale { get => S.timeScale; set => S.timeScale = MathF.Max(0f, value); }
     /// <summary>Frames since start.</summary>
     public static int frameCount => S.frameCount;
-    /// <summary>Real seconds since the engine started (also during a frame).</summary>
-    public static float realtimeSinceStartup => S.unscaledTime;
+    /// <summary>Real seconds since the engine started, read from the clock at the moment of the call (headless: the stepped time).</summary>
+    public static float realtimeSinceStartup => S.clock is { } c ? (float)c.Elapsed.TotalSeconds : S.unscaledTime;
     /// <summary>The longest scaled step one frame may take (bounds the number of fixed steps).</summary>
     public static float maximumDeltaTime { get => S.maximumDeltaTime; set => S.maximumDeltaTime = MathF.Max(0.001f, value); }
     /// <summary>True while FixedUpdate and the physics step run.</summary>
@@ -41,6 +41,8 @@ internal sealed class TimeState
     public float fixedAccumulator;
     public int frameCount;
     public bool inFixed;
+    /// <summary>The wall clock of a windowed run; null headless, where time only moves by steps.</summary>
+    public System.Diagnostics.Stopwatch? clock;
 
     public void BeginFrame(float realDt)
     {

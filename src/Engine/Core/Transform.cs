@@ -39,6 +39,11 @@ public sealed class Transform : Component
     /// <summary>Sets the parent; with <paramref name="worldPositionStays"/> the world pose is kept.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
+        if (newParent is not null && newParent.IsDestroyed)
+        {
+            Debug.LogError($"Can't parent {GetPath()} under a destroyed object");
+            return;
+        }
         if (newParent == this || ReferenceEquals(_parent, newParent)) return;
         for (var p = newParent; p is not null; p = p._parent)
             if (p == this) { Debug.LogError($"Can't parent {GetPath()} under its own child {newParent!.GetPath()}"); return; }

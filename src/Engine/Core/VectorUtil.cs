@@ -82,6 +82,19 @@ public static class VectorUtil
         return Vector3.Transform(a / la, qt) * (la + (lb - la) * t);
     }
 
+    /// <summary>Turns direction <paramref name="current"/> toward <paramref name="target"/> by at most <paramref name="maxDegreesDelta"/> degrees, changing its length by at most <paramref name="maxMagnitudeDelta"/>.</summary>
+    public static Vector3 RotateTowards(Vector3 current, Vector3 target, float maxDegreesDelta, float maxMagnitudeDelta)
+    {
+        float lc = current.Length(), lt = target.Length();
+        if (lc < 1e-6f || lt < 1e-6f) return MoveTowards(current, target, maxMagnitudeDelta);
+        float angle = Angle(current, target);
+        float len = Mathf.MoveTowards(lc, lt, maxMagnitudeDelta);
+        if (angle < 1e-4f) return target / lt * len;
+        var q = QuaternionUtil.FromToRotation(current, target);
+        var step = Quaternion.Slerp(Quaternion.Identity, q, MathF.Min(1f, maxDegreesDelta / angle));
+        return Vector3.Transform(current / lc, step) * len;
+    }
+
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float maxSpeed, float deltaTime)
     {
         float vx = velocity.X, vy = velocity.Y, vz = velocity.Z;

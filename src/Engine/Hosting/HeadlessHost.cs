@@ -29,13 +29,26 @@ public sealed class HeadlessHost : Host
     {
         _ownedDataDir = owned;
         FrameTime = frameTime;
+        // Errors of the engine's start (a damaged preferences file) were logged before this host existed.
+        Debug.LogReceived -= CollectStartErrors;
+        if (_startErrors is not null) _errors.AddRange(_startErrors);
+        _startErrors = null;
         Debug.LogReceived += OnLog;
         RaiseStarting();
+    }
+
+    [ThreadStatic] private static List<string>? _startErrors;
+
+    private static void CollectStartErrors(LogType type, string message, EngineObject? context)
+    {
+        if (type is LogType.Error or LogType.Exception) _startErrors?.Add(message);
     }
 
     private static RuntimeOptions MakeOptions(ref string? dataDir, bool rethrow, float fixedDt, out string? owned)
     {
         owned = null;
+        _startErrors = new List<string>();
+        Debug.LogReceived += CollectStartErrors;
         if (dataDir is null)
         {
             dataDir = Path.Combine(Path.GetTempPath(), "cityrider-test-" + Guid.NewGuid().ToString("N")[..12]);

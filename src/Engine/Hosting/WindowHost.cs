@@ -20,7 +20,18 @@ public sealed class WindowHost : Host
         _title = title;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, title);
+        // Without a display the native window code crashes the process instead of failing, so
+        // look first; and a window that still didn't open stops here with the reason.
+        bool noDisplay = OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!noDisplay) Raylib.InitWindow(width, height, title);
+        if (noDisplay || !Raylib.IsWindowReady())
+        {
+            Runtime.Dispose();
+            throw new InvalidOperationException(
+                "The game window could not be opened: no display or no OpenGL driver (set DISPLAY, or run under xvfb-run; --headless needs neither)");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.targetFrameRate);
         RaiseStarting();
@@ -34,13 +45,16 @@ public sealed class WindowHost : Host
     public int Run(int maxFrames = 0, string? screenshotPath = null, float? fixedFrameTime = null)
     {
         int frames = 0;
-        bool focused = true;
+        bool focused = true, paused = false;
         while (!Raylib.WindowShouldClose() && !Runtime.QuitWasRequested && (maxFrames <= 0 || frames < maxFrames))
         {
             ApplyWindowRequests();
             PollInput();
             bool f = Raylib.IsWindowFocused();
             if (f != focused) { focused = f; Runtime.SendFocus(f); }
+            // A minimised window is the desktop's paused application.
+            bool p = Raylib.IsWindowMinimized();
+            if (p != paused) { paused = p; Runtime.SendPause(p); }
             Runtime.ScreenWidth = Raylib.GetScreenWidth();
             Runtime.ScreenHeight = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();

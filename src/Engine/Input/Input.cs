@@ -6,6 +6,7 @@ namespace Engine.InputSystem;
 public static partial class Input
 {
     private static InputState S => Runtime.Current.Input;
+    private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
 
     /// <summary>True while the key is held.</summary>
     public static bool GetKey(KeyCode key) => S.Held(key);
@@ -24,7 +25,7 @@ public static partial class Input
     {
         get
         {
-            foreach (KeyCode k in Enum.GetValues<KeyCode>()) if (k != KeyCode.None && S.Held(k)) return true;
+            foreach (KeyCode k in AllKeys) if (k != KeyCode.None && S.Held(k)) return true;
             return false;
         }
     }

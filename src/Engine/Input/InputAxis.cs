@@ -14,6 +14,7 @@ public sealed class InputAxis
 {
     /// <summary>The name games read the axis by ("Horizontal").</summary>
     public string name = "";
+    /// <summary>Keys that push the value toward +1 and -1, each with an alternative (None when unused).</summary>
     public KeyCode positiveButton, negativeButton, altPositiveButton, altNegativeButton;
     /// <summary>Units per second the value falls back to 0 when nothing is pressed (default 3).</summary>
     public float gravity = 3f;
@@ -25,6 +26,7 @@ public sealed class InputAxis
     public bool snap = true;
     /// <summary>Swaps the directions.</summary>
     public bool invert;
+    /// <summary>Keys or mouse movement (default keys).</summary>
     public InputAxisType type;
     /// <summary>Mouse axis: 0 horizontal, 1 vertical.</summary>
     public int axis;
@@ -34,6 +36,7 @@ public sealed class InputAxis
 
     public InputAxis() { }
 
+    /// <summary>A key axis with its positive and negative keys.</summary>
     public InputAxis(string name, KeyCode positive, KeyCode negative, KeyCode altPositive = KeyCode.None, KeyCode altNegative = KeyCode.None)
     {
         this.name = name;

@@ -18,6 +18,26 @@ public abstract partial class Collider : Component
     internal int syncedVersion = -1;
     internal int syncedLayer;
     internal bool movedThisStep;
+    private int _scanCount = -1, _scanOwnerCount = -1;
+    private byte _listeners;
+
+    /// <summary>Which physics callbacks behaviours on this object or its body's object take (rescanned when components change).</summary>
+    internal byte Listeners
+    {
+        get
+        {
+            var go = gameObject;
+            var bodyGo = owner is not null ? owner.gameObject : null;
+            int n = go.components.Count, no = bodyGo is null ? -2 : bodyGo.components.Count;
+            if (n != _scanCount || no != _scanOwnerCount)
+            {
+                _scanCount = n; _scanOwnerCount = no;
+                _listeners = CallbackScan.On(go);
+                if (bodyGo is not null && !ReferenceEquals(bodyGo, go)) _listeners |= CallbackScan.On(bodyGo);
+            }
+            return _listeners;
+        }
+    }
 
     /// <summary>A disabled collider takes no part in collisions, triggers or queries (default true).</summary>
     public bool enabled

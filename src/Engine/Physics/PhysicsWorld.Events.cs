@@ -44,6 +44,14 @@ public sealed partial class PhysicsWorld
     private readonly Stack<PairState> _statePool = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
 
+    private readonly struct TriggerCandidate(Collider trigger, RigidBodyShape triggerShape, Collider other, RigidBodyShape otherShape)
+    {
+        public readonly Collider trigger = trigger, other = other;
+        public readonly RigidBodyShape triggerShape = triggerShape, otherShape = otherShape;
+    }
+
+    private readonly List<TriggerCandidate> _triggerCandidates = new();
+
     private struct ListSink : ISink<IDynamicTreeProxy>
     {
         public List<IDynamicTreeProxy> list;
@@ -61,17 +69,41 @@ public sealed partial class PhysicsWorld
 
     private void CollectContacts()
     {
+        bool staticListens = false;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.owner is null && (c.Listeners & CallbackScan.Collision) != 0) { staticListens = true; break; }
+        }
         for (int i = 0; i < _bodies.Count; i++)
         {
-            var jb = _bodies[i].jbody!;
+            var rb = _bodies[i];
+            bool l = false;
+            foreach (var c in rb.colliders) if ((c.Listeners & CallbackScan.Collision) != 0) { l = true; break; }
+            rb.listensCollision = l;
+        }
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var jb = rb.jbody!;
+            bool mine = rb.listensCollision;
+            if (!mine && !staticListens) continue;
             foreach (var arb in jb.Contacts)
             {
-                // Each pair once: from its first body, or from the second when the first is never visited.
-                if (arb.Body1 != jb && !(arb.Body2 == jb && arb.Body1.Tag is not Rigidbody)) continue;
+                // Each pair once, from a side that listens (the first body when both bodies listen).
+                var ob = arb.Body1 == jb ? arb.Body2 : arb.Body1;
+                if (ob.Tag is Rigidbody orb)
+                {
+                    if (orb.listensCollision ? !(mine && arb.Body1 == jb) : !mine) continue;
+                }
+                else if (!mine && !(ob.Tag is Collider oc && (oc.Listeners & CallbackScan.Collision) != 0)) continue;
                 ref var cd = ref arb.Handle.Data;
                 if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
-                if (!_byShape.TryGetValue(cd.Key.Key1, out var c1) || !_byShape.TryGetValue(cd.Key.Key2, out var c2)) continue;
-                if (c1.isTrigger || c2.isTrigger) continue;
+                var c1 = ColliderOf(arb.Body1, cd.Key.Key1);
+                var c2 = ColliderOf(arb.Body2, cd.Key.Key2);
+                if (c1 is null || c2 is null || c1.isTrigger || c2.isTrigger) continue;
+                // A body with several colliders: only the pairs whose colliders have listeners.
+                if (((c1.Listeners | c2.Listeners) & CallbackScan.Collision) == 0) continue;
                 var key = new PairKey(c1, c2);
                 if (!_contactPairs.TryGetValue(key, out var st))
                 {
@@ -85,8 +117,8 @@ public sealed partial class PhysicsWorld
                     st.forB ??= new Collision();
                     st.forA.Reset(key.A, key.B);
                     st.forB.Reset(key.B, key.A);
-                    st.bodyA = key.A.owner is { } oa ? oa.gameObject : null;
-                    st.bodyB = key.B.owner is { } ob ? ob.gameObject : null;
+                    st.bodyA = key.A.owner is { } ownerA ? ownerA.gameObject : null;
+                    st.bodyB = key.B.owner is { } ownerB ? ownerB.gameObject : null;
                     var va = VelocityAt(key.A, arb, ref cd);
                     var vb = VelocityAt(key.B, arb, ref cd);
                     st.forA.relativeVelocity = va - vb;
@@ -144,51 +176,80 @@ public sealed partial class PhysicsWorld
 
     private void CollectTriggers()
     {
+        // Colliders placed, moved or rebuilt by code: the library pairs only moving bodies, so look for their overlaps here.
         var tree = world.DynamicTree;
-        for (int i = 0; i < _triggers.Count; i++)
+        for (int i = 0; i < _moved.Count; i++)
         {
-            var t = _triggers[i];
-            for (int si = 0; si < t.shapes.Count; si++)
+            var m = _moved[i];
+            if (!m.registered) continue;
+            for (int si = 0; si < m.shapes.Count; si++)
             {
-                var ts = t.shapes[si];
-                var box = ts.WorldBoundingBox;
+                var ms = m.shapes[si];
+                var box = ms.WorldBoundingBox;
                 _candidates.Clear();
                 var sink = new ListSink { list = _candidates };
                 tree.Query(ref sink, in box);
                 for (int k = 0; k < _candidates.Count; k++)
                 {
-                    if (_candidates[k] is not RigidBodyShape os || !_byShape.TryGetValue(os.ShapeId, out var o)) continue;
-                    if (ReferenceEquals(o, t) || os.RigidBody == ts.RigidBody) continue;
-                    if (!LayersCollide(t.syncedLayer, o.syncedLayer)) continue;
-                    bool tStatic = ts.RigidBody.MotionType == MotionType.Static;
-                    bool oStatic = os.RigidBody.MotionType == MotionType.Static;
-                    if (o.isTrigger && tStatic && oStatic) continue;
-                    // Two triggers: handle the pair from one side only.
-                    if (o.isTrigger && o.GetInstanceID() < t.GetInstanceID() && o.registered) continue;
-                    var key = new PairKey(t, o);
-                    _triggerPairs.TryGetValue(key, out var st);
-                    if (st is not null && st.stamp == _step) continue;
-                    bool overlap;
-                    if (tStatic && oStatic && !t.movedThisStep && !o.movedThisStep) overlap = st is not null;
-                    else overlap = ShapesOverlap(ts, os);
-                    if (!overlap) continue;
-                    if (st is null) { st = Rent(); _triggerPairs[key] = st; }
-                    st.stamp = _step;
-                    st.bodyA = key.A.owner is { } oa ? oa.gameObject : null;
-                    st.bodyB = key.B.owner is { } ob ? ob.gameObject : null;
-                    _events.Add(new PendingEvent { kind = st.entered ? EventKind.TriggerStay : EventKind.TriggerEnter, a = key.A, b = key.B, state = st });
-                    st.entered = true;
+                    if (_candidates[k] is not RigidBodyShape os) continue;
+                    var o = ColliderOf(os);
+                    if (o is null || ReferenceEquals(o, m)) continue;
+                    if (m.isTrigger) _triggerCandidates.Add(new TriggerCandidate(m, ms, o, os));
+                    else if (o.isTrigger) _triggerCandidates.Add(new TriggerCandidate(o, os, m, ms));
                 }
             }
         }
+
+        for (int i = 0; i < _triggerCandidates.Count; i++)
+        {
+            var cand = _triggerCandidates[i];
+            var t = cand.trigger; var o = cand.other;
+            if (!t.registered || !o.registered || ReferenceEquals(t, o)) continue;
+            var ts = cand.triggerShape; var os = cand.otherShape;
+            if (ts.RigidBody == os.RigidBody || !LayersCollide(t.syncedLayer, o.syncedLayer)) continue;
+            if (o.isTrigger && ts.RigidBody.MotionType == MotionType.Static && os.RigidBody.MotionType == MotionType.Static) continue;
+            if (((t.Listeners | o.Listeners) & CallbackScan.Trigger) == 0) continue;
+            var key = new PairKey(t, o);
+            _triggerPairs.TryGetValue(key, out var st);
+            if (st is not null && st.stamp == _step) continue;
+            if (!ShapesOverlap(ts, os)) continue;
+            if (st is null) { st = Rent(); _triggerPairs[key] = st; }
+            Stamp(key, st);
+        }
+        _triggerCandidates.Clear();
+
         foreach (var (key, st) in _triggerPairs)
         {
             if (st.stamp == _step) continue;
+            // Two resting sides are no longer paired by the library; nothing can have changed between them.
+            if (Resting(key.A) && Resting(key.B) && (key.A.isTrigger || key.B.isTrigger) && LayersCollide(key.A.syncedLayer, key.B.syncedLayer))
+            {
+                Stamp(key, st);
+                continue;
+            }
             _expired.Add(key);
             _events.Add(new PendingEvent { kind = EventKind.TriggerExit, a = key.A, b = key.B, state = st });
         }
         foreach (var k in _expired) _triggerPairs.Remove(k);
         _expired.Clear();
+        foreach (var m in _moved) m.movedThisStep = false;
+        _moved.Clear();
+    }
+
+    private void Stamp(PairKey key, PairState st)
+    {
+        st.stamp = _step;
+        st.bodyA = key.A.owner is { } oa ? oa.gameObject : null;
+        st.bodyB = key.B.owner is { } ob ? ob.gameObject : null;
+        _events.Add(new PendingEvent { kind = st.entered ? EventKind.TriggerStay : EventKind.TriggerEnter, a = key.A, b = key.B, state = st });
+        st.entered = true;
+    }
+
+    private static bool Resting(Collider c)
+    {
+        if (!c.registered || c.movedThisStep || c.jbody is null) return false;
+        var b = c.jbody;
+        return b.MotionType == MotionType.Static || !b.IsActive;
     }
 
     private static bool ShapesOverlap(RigidBodyShape a, RigidBodyShape b)

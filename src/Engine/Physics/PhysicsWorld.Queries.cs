@@ -18,12 +18,13 @@ public sealed partial class PhysicsWorld
 
     private bool Accept(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape s || !_byShape.TryGetValue(s.ShapeId, out var c)) return false;
+        if (proxy is not RigidBodyShape s) return false;
+        if (_qIgnoreBody is not null && s.RigidBody == _qIgnoreBody) return false;
+        var c = ColliderOf(s);
+        if (c is null) return false;
         if (_qOnly is not null) return ReferenceEquals(c, _qOnly);
         if ((_qMask & (1 << (c.syncedLayer & 31))) == 0) return false;
-        if (c.isTrigger && !_qTriggers) return false;
-        if (_qIgnoreBody is not null && s.RigidBody == _qIgnoreBody) return false;
-        return true;
+        return !c.isTrigger || _qTriggers;
     }
 
     private void SetFilter(int mask, QueryTriggerInteraction q, RigidBody? ignore = null)
@@ -49,6 +50,17 @@ public sealed partial class PhysicsWorld
         SyncIfNeeded();
         SetFilter(layerMask, q, ignore);
         if (!world.DynamicTree.RayCast(JitterMath.J(origin), JitterMath.J(dir), Limit(maxDistance), _rayPre, null, out var proxy, out var normal, out var lambda))
+            return false;
+        Fill(ref hit, proxy!, origin, dir, JitterMath.V(normal), lambda);
+        return true;
+    }
+
+    /// <summary>A solid-only ray for the wheels, inside the step (transforms are already synchronised).</summary>
+    internal bool RaycastInStep(Vector3 origin, Vector3 dir, out RaycastHit hit, float maxDistance, int layerMask, RigidBody ignore)
+    {
+        hit = default;
+        SetFilter(layerMask, QueryTriggerInteraction.Ignore, ignore);
+        if (!world.DynamicTree.RayCast(JitterMath.J(origin), JitterMath.J(dir), maxDistance, _rayPre, null, out var proxy, out var normal, out var lambda))
             return false;
         Fill(ref hit, proxy!, origin, dir, JitterMath.V(normal), lambda);
         return true;

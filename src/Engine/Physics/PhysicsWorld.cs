@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<Collider> _triggers = new();
     private readonly Dictionary<ulong, Collider> _byShape = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
+    private readonly List<Collider> _moved = new();
     private readonly TriangleEdgeCollisionFilter _edgeFilter = new();
     private readonly int[] _ignoreRows = new int[32];
     private int _step;
@@ -43,7 +44,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
         world.AllowDeactivation = true;
+        world.DynamicTree.Filter = TreePair;
         Runtime.Current.RegisterPhase(this, FramePhase.FixedStep, 0);
+        Runtime.Current.RegisterPhase(this, FramePhase.EarlyUpdate, -50);
     }
 
     /// <summary>Number of fixed steps taken.</summary>
@@ -88,6 +91,15 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             RebuildBody(owner);
         }
         else AttachOwnBody(c);
+        MarkMoved(c);
+    }
+
+    /// <summary>Has the trigger pass look for overlaps of <paramref name="c"/> itself in the next step.</summary>
+    private void MarkMoved(Collider c)
+    {
+        if (c.movedThisStep) return;
+        c.movedThisStep = true;
+        _moved.Add(c);
     }
 
     internal void Remove(Collider c)
@@ -151,6 +163,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         AddShapes(c, jb, _shapeScratch);
         ApplyMaterial(jb, c.sharedMaterial);
         c.syncedVersion = c.transform.version;
+        // The library keeps static bodies "active" and refreshes their boxes every step; moving one by
+        // code still updates its box, so let them rest.
+        if (jb.MotionType == MotionType.Static) jb.SetActivationState(false);
     }
 
     private void AddShapes(Collider c, RigidBody jb, List<RigidBodyShape> list)
@@ -236,7 +251,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             float total = 0f; var sum = Vector3.Zero;
             foreach (var c in rb.colliders)
             {
-                if (!c.SupportsDynamic && !rb.isKinematic) continue;
+                if ((!c.SupportsDynamic && !rb.isKinematic) || c.isTrigger) continue;
                 _shapeScratch.Clear();
                 BuildInBody(c, Vector3.Zero, rbPos, inv);
                 foreach (var s in _shapeScratch)
@@ -262,7 +277,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             BuildInBody(c, com, rbPos, inv);
             AddShapes(c, jb, _shapeScratch);
             c.syncedVersion = c.transform.version;
+            MarkMoved(c);
         }
+        rb.soleCollider = null;
+        int withShapes = 0;
+        foreach (var c in rb.colliders) if (c.shapes.Count > 0) { withShapes++; rb.soleCollider = c; }
+        if (withShapes != 1) rb.soleCollider = null;
         PhysicMaterial? mat = null;
         foreach (var c in rb.colliders) if (c.sharedMaterial is not null) { mat = c.sharedMaterial; break; }
         ApplyMaterial(jb, mat);
@@ -291,12 +311,25 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         else
         {
-            bool any = false;
-            foreach (var c in rb.colliders) if (c.shapes.Count > 0) { any = true; break; }
-            if (any) jb.SetMassInertia(rb.mass);
+            // Solid colliders only: trigger shapes ride on the body but weigh nothing.
+            float total = 0f;
+            var sum = JSymmetricMatrix.Zero;
+            foreach (var c in rb.colliders)
+            {
+                if (c.isTrigger) continue;
+                foreach (var sh in c.shapes)
+                {
+                    sh.CalculateMassInertia(out var inertia, out _, out var m);
+                    if (m <= 0f) continue;
+                    total += m;
+                    sum = new JSymmetricMatrix(sum.M11 + inertia.M11, sum.M12 + inertia.M12, sum.M13 + inertia.M13,
+                        sum.M22 + inertia.M22, sum.M23 + inertia.M23, sum.M33 + inertia.M33);
+                }
+            }
+            if (total > 0f) jb.SetMassInertia(JSymmetricMatrix.Multiply(sum, rb.mass / total), rb.mass, false);
             else
             {
-                // No shapes: a solid sphere of radius 0.5, so torques still turn it sensibly.
+                // No solid shapes: a solid sphere of radius 0.5, so torques still turn it sensibly.
                 float i = 0.1f * rb.mass;
                 jb.SetMassInertia(new JSymmetricMatrix(i, 0f, 0f, i, 0f, i), rb.mass, false);
             }
@@ -346,6 +379,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         var rot = t.rotation;
         SetBodyPose(jb, t.position + Vector3.Transform(rb.comLocal, rot), rot);
         rb.syncedVersion = t.version;
+        foreach (var c in rb.colliders) MarkMoved(c);
         if (!rb.isKinematic && !jb.IsActive) jb.SetActivationState(true);
     }
 
@@ -362,22 +396,60 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
-            return pw.PairCollides(a, b);
+            return pw.BroadPair(a, b);
         }
 
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
         {
-            if (!pw.PairCollides(shapeA, shapeB)) return false;
+            // Layers and triggers were decided by the broad filter, which runs for every pair in every step.
             if (shapeA is TriangleShape || shapeB is TriangleShape)
                 return pw._edgeFilter.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
             return true;
         }
     }
 
-    private bool PairCollides(RigidBodyShape a, RigidBodyShape b)
+    /// <summary>
+    /// Which overlapping boxes the library tracks as pairs at all. Static bodies never stop being
+    /// "active" in the library, so without this every static zone resting on the city mesh would be
+    /// re-tested each step; static pairs are handled by the trigger pass when code moves one of them.
+    /// </summary>
+    private static bool TreePair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (!_byShape.TryGetValue(a.ShapeId, out var ca) || !_byShape.TryGetValue(b.ShapeId, out var cb)) return true;
-        if (ca.isTrigger || cb.isTrigger) return false;
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody; var bb = sb.RigidBody;
+        if (ba == bb) return false;
+        return !(ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static);
+    }
+
+    /// <summary>The collider a shape belongs to, or null for shapes the engine did not make.</summary>
+    internal Collider? ColliderOf(RigidBodyShape s) => ColliderOf(s.RigidBody, s.ShapeId);
+
+    internal Collider? ColliderOf(RigidBody? body, ulong shapeId)
+    {
+        var tag = body?.Tag;
+        if (tag is Collider own) return own;
+        if (tag is Rigidbody rb && rb.soleCollider is not null) return rb.soleCollider;
+        return _byShape.TryGetValue(shapeId, out var c) ? c : null;
+    }
+
+    /// <summary>
+    /// The library reports every pair of overlapping boxes with a moving side here in each step: pairs
+    /// with a trigger are kept as trigger candidates and never collide.
+    /// </summary>
+    private bool BroadPair(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ca = ColliderOf(a); var cb = ColliderOf(b);
+        if (ca is null || cb is null) return true;
+        if (ca.isTrigger || cb.isTrigger)
+        {
+            if (LayersCollide(ca.syncedLayer, cb.syncedLayer)) _triggerCandidates.Add(new TriggerCandidate(ca.isTrigger ? ca : cb, ca.isTrigger ? a : b, ca.isTrigger ? cb : ca, ca.isTrigger ? b : a));
+            return false;
+        }
+        return CollidersCollide(ca, cb);
+    }
+
+    private bool CollidersCollide(Collider ca, Collider cb)
+    {
         if (!LayersCollide(ca.syncedLayer, cb.syncedLayer)) return false;
         var oa = ca.owner; var ob = cb.owner;
         if (oa is not null && !oa.detectCollisions) return false;
@@ -390,8 +462,37 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <inheritdoc/>
     public void Run(FramePhase phase, float dt)
     {
+        if (phase == FramePhase.EarlyUpdate) { DrawBetween(); return; }
         if (phase != FramePhase.FixedStep || dt <= 0f) return;
         Simulate(dt);
+    }
+
+    /// <summary>Shows interpolating bodies between their last two physics poses for this frame.</summary>
+    private void DrawBetween()
+    {
+        var ts = Runtime.Current.Time;
+        float alpha = ts.fixedDeltaTime > 0f ? Math.Clamp(ts.fixedAccumulator / ts.fixedDeltaTime, 0f, 1f) : 1f;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.interpolation != RigidbodyInterpolation.Interpolate || rb.isKinematic || rb.currRot.LengthSquared() < 0.5f) continue;
+            var t = rb.transform;
+            if (t.version != rb.syncedVersion && !(rb.drawnBetween && t.version == rb.drawnVersion)) continue;   // moved by code: leave it
+            t.SetPositionAndRotation(Vector3.Lerp(rb.prevPos, rb.currPos, alpha), Quaternion.Slerp(rb.prevRot, rb.currRot, alpha));
+            rb.drawnBetween = true;
+            rb.drawnVersion = t.version;
+        }
+    }
+
+    /// <summary>Puts an interpolating body's transform back on its physics pose before a step or a query.</summary>
+    private static void RestoreDrawn(Rigidbody rb)
+    {
+        if (!rb.drawnBetween) return;
+        rb.drawnBetween = false;
+        var t = rb.transform;
+        if (t.version != rb.drawnVersion) return;   // code moved it since: that pose wins
+        t.SetPositionAndRotation(rb.currPos, rb.currRot);
+        rb.syncedVersion = t.version;
     }
 
     /// <summary>One physics step of <paramref name="dt"/> seconds with its callbacks.</summary>
@@ -417,7 +518,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         CollectContacts();
         CollectTriggers();
         Dispatch();
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].movedThisStep = false;
     }
 
     /// <summary>Copies transforms changed by code into the physics (done before every step and before queries).</summary>
@@ -426,7 +526,17 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
+            if (rb.drawnBetween)
+            {
+                if (rb.transform.version == rb.drawnVersion) { if (forStep) RestoreDrawn(rb); else continue; }
+                else rb.drawnBetween = false;   // code moved it: that pose wins
+            }
             if (rb.transform.version != rb.syncedVersion) PushPose(rb);
+            if (forStep && rb.interpolation == RigidbodyInterpolation.Interpolate)
+            {
+                rb.prevPos = rb.currPos = rb.transform.position;
+                rb.prevRot = rb.currRot = rb.transform.rotation;
+            }
         }
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -437,7 +547,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             if (t.version == c.syncedVersion) continue;
             SetBodyPose(c.jbody, t.position, t.rotation);
             c.syncedVersion = t.version;
-            c.movedThisStep = true;
+            MarkMoved(c);
         }
         _syncedFrame = Time.frameCount;
         _structureChanged = false;
@@ -525,6 +635,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         var pos = JitterMath.V(jb.Position) - Vector3.Transform(rb.comLocal, rot);
         rb.transform.SetPositionAndRotation(pos, rot);
         rb.syncedVersion = rb.transform.version;
+        rb.currPos = pos; rb.currRot = rot;
     }
 
     internal bool TryGetCollider(IDynamicTreeProxy proxy, out Collider collider)

@@ -20,6 +20,8 @@ public sealed class Rigidbody : Component
     [SerializeField] private Vector3 _centerOfMass;
     [SerializeField] private bool _automaticCenterOfMass = true;
     [SerializeField] private bool _detectCollisions = true;
+    /// <summary>Draw the body between its last two physics poses, smoothing motion when frames and steps differ (default None).</summary>
+    public RigidbodyInterpolation interpolation;
 
     // World bookkeeping.
     internal RigidBody? jbody;
@@ -34,9 +36,15 @@ public sealed class Rigidbody : Component
     internal bool hasMoveRotation;
     internal Quaternion moveRotation;
     internal Vector2 appliedDamping;
+    internal Vector3 prevPos, currPos;         // physics poses around the last step, for interpolation
+    internal Quaternion prevRot, currRot;
+    internal bool drawnBetween;                // the transform shows an in-between pose right now
+    internal int drawnVersion;
     internal Vector3 preStepVelocity, preStepAngularVelocity;   // for the relative velocity of new contacts
     internal readonly List<WheelCollider> wheels = new(4);
     internal readonly List<Collider> colliders = new(2);
+    internal bool listensCollision;   // refreshed each step by the contact pass
+    internal Collider? soleCollider;   // the only collider with shapes, for quick shape look-ups
     private Vector3 _velocity, _angularVelocity;      // kept while not registered
 
     /// <summary>Mass in kilograms (default 1).</summary>

@@ -79,6 +79,9 @@ public sealed class WheelCollider : Collider
     private Vector3 _p, _r, _up, _fwd, _side;
     private float _loadLimitF, _loadLimitS, _peakF, _peakS;
     private float _accF, _accS, _accBrake, _inertia, _wr;
+    private float _kB, _kS;
+    private float _load;      // suspension impulse of this step (N·s)
+    private Rigidbody? _groundBody;   // effective inverse masses of the body at the contact, along and across the wheel
 
     /// <summary>Runs the suspension and tyres of every wheel of <paramref name="rb"/> for one step, before the library step.</summary>
     internal static void SolveBody(PhysicsWorld pw, Rigidbody rb, float dt)
@@ -115,10 +118,11 @@ public sealed class WheelCollider : Collider
             var origin = t.TransformPoint(wh._center);
             wh._up = bodyUp;
             int mask = pw.GetLayerCollisionMask(wh.gameObject.layer);
-            wh._grounded = pw.Raycast(origin, -bodyUp, out var hit, travel + r, mask, QueryTriggerInteraction.Ignore, jb);
+            wh._grounded = pw.RaycastInStep(origin, -bodyUp, out var hit, travel + r, mask, jb);
             if (!wh._grounded || hit.collider == null)
             {
                 wh._grounded = false;
+                wh._groundBody = null;
                 wh._extension = travel;
                 wh._slideForward = wh._slideSideways = 0f;
                 continue;
@@ -153,12 +157,17 @@ public sealed class WheelCollider : Collider
                 lambda += stop;
             }
             float load = lambda / dt;
+            wh._load = lambda;
+            var gb = hit.collider!.attachedRigidbody;
+            wh._groundBody = gb != null && !gb.isKinematic ? gb : null;
             wh._hit = new WheelHit { point = hit.point, normal = n, forwardDir = wh._fwd, sidewaysDir = wh._side, force = load, collider = hit.collider! };
             wh._peakF = load * wh.forwardFriction.extremumValue * wh.forwardFriction.stiffness;
             wh._peakS = load * wh.sidewaysFriction.extremumValue * wh.sidewaysFriction.stiffness;
             wh._loadLimitF = Limit(wh.forwardFriction, wh._slideForward, load) * dt;
             wh._loadLimitS = Limit(wh.sidewaysFriction, wh._slideSideways, load) * dt;
             wh._accF = wh._accS = 0f;
+            wh._kB = EffInvMass(invM, invI, wh._r, wh._fwd);
+            wh._kS = EffInvMass(invM, invI, wh._r, wh._side);
         }
 
         // Motor and free-spin damping on the wheels.
@@ -190,7 +199,7 @@ public sealed class WheelCollider : Collider
 
                 var vp = v + Vector3.Cross(w, wh._r);
                 float vf = Vector3.Dot(vp, wh._fwd);
-                float kB = EffInvMass(invM, invI, wh._r, wh._fwd);
+                float kB = wh._kB;
                 float newF;
                 bool locked = false;
                 if (brakeMax > 0f)
@@ -234,7 +243,7 @@ public sealed class WheelCollider : Collider
 
                 vp = v + Vector3.Cross(w, wh._r);
                 float lateral = Vector3.Dot(vp, wh._side);
-                float kS = EffInvMass(invM, invI, wh._r, wh._side);
+                float kS = wh._kS;
                 float newS = wh._accS - lateral / kS;
                 float fKeep = wh._accF;
                 ClampEllipse(ref fKeep, ref newS, wh._loadLimitF, wh._loadLimitS);
@@ -261,6 +270,18 @@ public sealed class WheelCollider : Collider
 
         jb.Velocity = JitterMath.J(v);
         jb.AngularVelocity = JitterMath.J(w);
+
+        // What the tyres push on a loose body underneath, it pushes back on them: hand it the opposite impulse.
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var wh = wheels[i];
+            var gb = wh._groundBody;
+            if (!wh._grounded || gb == null || gb.jbody is null) continue;
+            var impulse = -(wh._hit.normal * wh._load + wh._fwd * wh._accF + wh._side * wh._accS);
+            var jp = JitterMath.J(wh._p);
+            var ji = JitterMath.J(impulse);
+            gb.jbody.ApplyImpulse(ji, jp);
+        }
     }
 
     /// <summary>Largest grip force: the curve's peak while the tyre holds, the curve past it while it slides.</summary>

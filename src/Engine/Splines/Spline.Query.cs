@@ -132,6 +132,7 @@ public sealed partial class Spline
     private float ClampDistance(float d, SplineClamping clamping)
     {
         float l = _length;
+        if (float.IsNaN(d)) d = 0f;   // a NaN TF from a caller's division lands on the start, not on NaN positions
         return clamping switch
         {
             SplineClamping.Loop => l > 0f ? Mathf.Repeat(d, l) : 0f,
@@ -237,7 +238,7 @@ public sealed partial class Spline
             float f = NearestOnSegment(s, localPoint, out float d2);
             if (d2 <= best) { best = d2; bestF = f; bestSeg = s; }
         }
-        if (bestSeg is null)
+        if (bestSeg == null)
         {
             // Rounding can only make the bound too tight by a hair; fall back to the plain scan.
             best = float.MaxValue;

@@ -26,8 +26,10 @@ public sealed partial class Spline : Behaviour
     private readonly List<SplineControlPoint> _segments = new();
     private Vector3[] _samplePos = [];
     private float[] _sampleDist = [];
-    private int[] _pointVersions = [];
+    private Vector3[] _pointPos = [];
+    private Quaternion[] _pointRot = [];
     private int _firstVisible, _lastVisible = -1;
+    private int _childCount;
     private float _length;
     private bool _dirty = true;
     private bool _initialized;
@@ -111,6 +113,34 @@ public sealed partial class Spline : Behaviour
         Refresh();
     }
 
+    /// <summary>The box around the control points in the spline's local space (zero without points).</summary>
+    public void GetLocalBounds(out Vector3 min, out Vector3 max)
+    {
+        EnsureFresh();
+        min = max = Vector3.Zero;
+        for (int i = 0; i < _points.Count; i++)
+        {
+            var p = LocalOf(i);
+            if (i == 0) { min = max = p; continue; }
+            min = Vector3.Min(min, p); max = Vector3.Max(max, p);
+        }
+    }
+
+    /// <summary>
+    /// Moves the spline object's origin to a point of the control points' box given per axis from -1 (low
+    /// side) through 0 (centre) to 1 (high side), leaving every point where it is in the world.
+    /// </summary>
+    public void SetPivot(Vector3 relative)
+    {
+        GetLocalBounds(out var min, out var max);
+        var pivot = (min + max) * 0.5f + (max - min) * 0.5f * relative;
+        if (pivot == Vector3.Zero) return;
+        var world = transform.TransformPoint(pivot);
+        foreach (var cp in _points) cp.transform.localPosition -= pivot;
+        transform.position = world;
+        _dirty = true;
+    }
+
     /// <summary>Marks lengths, segments and orientations for recomputation at the next refresh or query.</summary>
     public void SetDirtyAll() => _dirty = true;
 
@@ -134,17 +164,19 @@ public sealed partial class Spline : Behaviour
         if (!_initialized || _dirty || _builtWith != Settings) Rebuild();
     }
 
+    // Cheap check each frame: the same number of children and no point moved or left. A reorder of
+    // the children needs SetDirtyAll.
     private bool PointsMoved()
     {
-        int n = 0;
-        foreach (var child in transform)
+        if (transform.childCount != _childCount) return true;
+        for (int i = 0; i < _points.Count; i++)
         {
-            var cp = child.gameObject.GetComponent<SplineControlPoint>();
-            if (cp == null) continue;
-            if (n >= _points.Count || !ReferenceEquals(_points[n], cp) || _pointVersions[n] != child.version) return true;
-            n++;
+            var cp = _points[i];
+            var t = cp == null ? null : cp.transform;
+            // Local pose, not the transform version: moving the whole spline changes no point's shape.
+            if (t == null || t.parent != transform || _pointPos[i] != t.localPosition || _pointRot[i] != t.localRotation) return true;
         }
-        return n != _points.Count;
+        return false;
     }
 
     private void Rebuild()
@@ -162,8 +194,9 @@ public sealed partial class Spline : Behaviour
             cp.length = 0f;
             _points.Add(cp);
         }
-        if (_pointVersions.Length < _points.Count) _pointVersions = new int[Math.Max(4, _points.Count * 2)];
-        for (int i = 0; i < _points.Count; i++) _pointVersions[i] = _points[i].transform.version;
+        if (_pointPos.Length < _points.Count) { _pointPos = new Vector3[Math.Max(4, _points.Count * 2)]; _pointRot = new Quaternion[_pointPos.Length]; }
+        for (int i = 0; i < _points.Count; i++) { _pointPos[i] = _points[i].transform.localPosition; _pointRot[i] = _points[i].transform.localRotation; }
+        _childCount = transform.childCount;
 
         int n = _points.Count;
         bool handleEnds = interpolation == SplineInterpolation.CatmullRom && !autoEndTangents && !closed;

@@ -66,3 +66,29 @@ public sealed class AnimationCurveTests
         Assert.Equal(2f, stepped.Evaluate(0.99f));
     }
 }
+
+public sealed class AnimationCurveCloneTests
+{
+    private sealed class Engine : Behaviour
+    {
+        public AnimationCurve torque = AnimationCurve.Linear(0f, 1f, 100f, 0.2f);
+        public AnimationCurve[] perGear = [AnimationCurve.Constant(0f, 1f, 0.5f)];
+    }
+
+    [Fact]
+    public void Cloned_components_get_their_own_curves_with_the_same_keys()
+    {
+        using var host = new global::Engine.Hosting.HeadlessHost();
+        var go = new GameObject("Bike");
+        var e = go.AddComponent<Engine>();
+        var copy = EngineObject.Instantiate(go).GetComponent<Engine>()!;
+        Assert.NotSame(e.torque, copy.torque);
+        Assert.Equal(e.torque.Evaluate(50f), copy.torque.Evaluate(50f));
+        Assert.Equal(0.5f, copy.perGear[0].Evaluate(0.5f));
+        copy.torque.AddKey(50f, 5f);
+        Assert.Equal(0.6f, e.torque.Evaluate(50f), 4);
+        Assert.Equal(5f, copy.torque.Evaluate(50f), 4);
+        copy.torque.preWrapMode = WrapMode.Loop;
+        Assert.Equal(WrapMode.Clamp, e.torque.preWrapMode);
+    }
+}

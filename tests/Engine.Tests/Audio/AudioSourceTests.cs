@@ -122,6 +122,15 @@ public sealed class AudioSourceTests
         AudioListener.pause = true;
         host.Step(2);
         Assert.Equal(0.05f, s.time, 3);
+        AudioListener.pause = false;
+        // A stopped source starts where its time was set; a playing one restarts.
+        s.Stop();
+        s.time = 0.6f;
+        s.Play();
+        host.Step();
+        Assert.Equal(0.7f, s.time, 3);
+        s.Play();
+        Assert.Equal(0f, s.time);
     }
 
     [Fact]

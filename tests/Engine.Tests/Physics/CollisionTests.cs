@@ -32,6 +32,21 @@ public sealed class CollisionTests
         Assert.Equal("CollisionExit:Box", groundLog.lines[^1]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Callbacks_reach_the_listening_side_when_only_one_side_listens(bool groundListens)
+    {
+        using var host = PhysicsFixture.Host();
+        var ground = PhysicsFixture.Ground();
+        var box = PhysicsFixture.Box(new Vector3(0f, 3f, 0f));
+        var log = groundListens ? ground.AddComponent<CallbackLog>() : box.AddComponent<CallbackLog>();
+        host.Step(100);
+        box.transform.position = new Vector3(0f, 20f, 0f);
+        host.Step(3);
+        Assert.Equal(new[] { groundListens ? "CollisionEnter:Box" : "CollisionEnter:Ground", groundListens ? "CollisionExit:Box" : "CollisionExit:Ground" }, log.lines);
+    }
+
     [Fact]
     public void Child_collider_reports_to_its_own_object_and_to_the_body_object()
     {

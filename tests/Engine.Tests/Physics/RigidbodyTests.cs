@@ -144,4 +144,100 @@ public sealed class RigidbodyTests
         Assert.Equal(new Vector3(0f, 4.6f, 0f), rb.worldCenterOfMass);
         Assert.Equal(5f, go.transform.position.Y, 4);
     }
+
+    [Fact]
+    public void Interpolated_body_is_drawn_smoothly_between_steps_and_simulates_the_same()
+    {
+        using var host = new Engine.Hosting.HeadlessHost(frameTime: 1f / 60f, fixedDeltaTime: PhysicsFixture.Dt);
+        Rigidbody Make(string n, float z, bool smooth)
+        {
+            var rb = PhysicsFixture.Box(new Vector3(0f, 0f, z), name: n).GetComponent<Rigidbody>()!;
+            rb.useGravity = false;
+            rb.velocity = new Vector3(6f, 0f, 0f);
+            if (smooth) rb.interpolation = RigidbodyInterpolation.Interpolate;
+            return rb;
+        }
+        var plain = Make("Plain", 0f, false);
+        var smooth = Make("Smooth", 5f, true);
+        float last = smooth.transform.position.X;
+        float largestJump = 0f, smallestJump = float.MaxValue;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            float x = smooth.transform.position.X;
+            if (i > 2) { largestJump = MathF.Max(largestJump, x - last); smallestJump = MathF.Min(smallestJump, x - last); }
+            last = x;
+            Assert.InRange(plain.transform.position.X - x, -1e-3f, 6f * PhysicsFixture.Dt + 1e-3f);   // at most one step behind
+            Assert.Equal(plain.worldCenterOfMass.X, smooth.worldCenterOfMass.X, 4);
+        }
+        // 6 m/s at 60 frames a second is 0.1 m a frame; without interpolation frames jump 0 or 0.12 m.
+        Assert.InRange(smallestJump, 0.08f, 0.12f);
+        Assert.InRange(largestJump, 0.08f, 0.12f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.55f)]
+    [InlineData(0.9f, 2f)]
+    public void Bounciness_decides_how_high_a_dropped_ball_comes_back(float bounciness, float minPeakOrMax)
+    {
+        using var host = PhysicsFixture.Host();
+        var ground = PhysicsFixture.Ground();
+        var mat = new PhysicMaterial { bounciness = bounciness };
+        ground.GetComponent<BoxCollider>()!.sharedMaterial = mat;
+        var ball = new GameObject("Ball");
+        ball.transform.position = new Vector3(0f, 4f, 0f);
+        ball.AddComponent<SphereCollider>().sharedMaterial = mat;
+        ball.AddComponent<Rigidbody>();
+        host.StepUntil(() => ball.GetComponent<Rigidbody>()!.velocity.Y > 0.5f || ball.transform.position.Y < 0.6f, "touch", 200);
+        float peak = 0f;
+        for (int i = 0; i < 80; i++) { host.Step(); peak = MathF.Max(peak, ball.transform.position.Y); }
+        if (bounciness == 0f) Assert.True(peak < minPeakOrMax, $"peak {peak}");
+        else Assert.True(peak > minPeakOrMax, $"peak {peak}");
+    }
+
+    [Fact]
+    public void Kinematic_prop_hangs_until_it_is_made_dynamic_then_sleeps_on_request_and_wakes_on_a_push()
+    {
+        using var host = PhysicsFixture.Host();
+        PhysicsFixture.Ground();
+        var prop = PhysicsFixture.Box(new Vector3(0f, 3f, 0f), name: "Prop");
+        var rb = prop.GetComponent<Rigidbody>()!;
+        rb.isKinematic = true;
+        host.Step(50);
+        Assert.Equal(3f, prop.transform.position.Y, 4);
+        rb.isKinematic = false;
+        host.Step(100);
+        Assert.Equal(0.5f, prop.transform.position.Y, 1);
+        rb.Sleep();
+        host.Step(2);
+        Assert.True(rb.IsSleeping());
+        rb.AddForce(new Vector3(0f, 0f, 5f), ForceMode.VelocityChange);
+        host.Step();
+        Assert.False(rb.IsSleeping());
+        host.Step(10);
+        Assert.True(prop.transform.position.Z > 0.5f);
+    }
+
+    [Fact]
+    public void Automatic_centre_of_mass_follows_solid_child_colliders_and_ignores_triggers()
+    {
+        using var host = PhysicsFixture.Host();
+        var go = PhysicsFixture.Box(new Vector3(0f, 5f, 0f));
+        var rb = go.GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        GameObject Child(string n, Vector3 at, bool trigger)
+        {
+            var c = new GameObject(n);
+            c.transform.SetParent(go.transform, false);
+            c.transform.localPosition = at;
+            c.AddComponent<BoxCollider>().isTrigger = trigger;
+            return c;
+        }
+        Child("Sensor", new Vector3(0f, 0f, 5f), true);
+        Assert.Equal(new Vector3(0f, 5f, 0f), rb.worldCenterOfMass);
+        Child("Weight", new Vector3(2f, 0f, 0f), false);
+        Assert.Equal(new Vector3(1f, 5f, 0f), rb.worldCenterOfMass);
+        host.Step(5);
+        Assert.Equal(new Vector3(0f, 5f, 0f), go.transform.position);
+    }
 }

@@ -124,4 +124,23 @@ public sealed class TriggerTests
         host.Step(100);
         Assert.Empty(zoneLog.lines);
     }
+
+    [Fact]
+    public void Body_asleep_inside_a_zone_stays_inside_without_an_exit()
+    {
+        using var host = PhysicsFixture.Host();
+        PhysicsFixture.Ground();
+        var zone = PhysicsFixture.TriggerBox(new Vector3(0f, 1f, 0f), new Vector3(6f, 2f, 6f));
+        var log = zone.AddComponent<CallbackLog>();
+        var box = PhysicsFixture.Box(new Vector3(0f, 1.5f, 0f), name: "Crate");
+        var rb = box.GetComponent<Rigidbody>()!;
+        host.StepUntil(() => rb.IsSleeping(), "sleep", 600);
+        int stays = log.stays;
+        host.Step(50);
+        Assert.Equal(new[] { "TriggerEnter:Crate" }, log.lines);
+        Assert.Equal(stays + 50, log.stays);
+        rb.AddForce(new Vector3(0f, 0f, 400f), ForceMode.Impulse);
+        host.Step(100);
+        Assert.Equal(new[] { "TriggerEnter:Crate", "TriggerExit:Crate" }, log.lines);
+    }
 }

@@ -189,4 +189,31 @@ public sealed class WheelColliderTests
         Assert.True((rb.transform.position - p).Length() < 0.01f);
         Assert.True(rb.transform.up.Y > 0.99f);
     }
+
+    [Fact]
+    public void Car_resting_on_a_loose_platform_presses_it_down_with_its_weight()
+    {
+        using var host = PhysicsFixture.Host();
+        PhysicsFixture.Ground();
+        var platform = new GameObject("Platform");
+        platform.transform.position = new Vector3(0f, 0.25f, 0f);
+        platform.AddComponent<BoxCollider>().size = new Vector3(6f, 0.5f, 8f);
+        var prb = platform.AddComponent<Rigidbody>();
+        prb.mass = 500f;
+        prb.constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+        var (car, wheels) = VehicleFixture.Car(new Vector3(0f, 0.8f, 0f));
+        host.Step(150);
+        Assert.All(wheels, w => { Assert.True(w.GetGroundHit(out var h)); Assert.Equal("Platform", h.collider.name); });
+        // The ground now carries car and platform through the platform's contacts.
+        var log = platform.AddComponent<CallbackLog>();
+        host.Step(2);
+        Assert.True(prb.velocity.Length() < 0.05f);
+        Assert.InRange(car.transform.position.Y, 0.4f, 0.7f);
+        var support = log.collisions.Count > 0 ? log.collisions[0] : null;
+        Assert.NotNull(support);
+        float lift = 0f;
+        for (int i = 0; i < support!.contactCount; i++) lift += support.GetContact(i).impulse;
+        // Impulse per step from the ground under the platform: (500 + 1200) kg × g × dt.
+        Assert.Equal((500f + 1200f) * 9.81f * PhysicsFixture.Dt, lift, 0.35f * (500f + 1200f) * 9.81f * PhysicsFixture.Dt);
+    }
 }

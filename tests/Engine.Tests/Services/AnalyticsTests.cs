@@ -105,7 +105,10 @@ public sealed class AnalyticsTests
         });
         Assert.True(SpinWait.SpinUntil(() => worker.IsCompleted, TimeSpan.FromSeconds(10)), "the worker continuation never ran");
         Assert.Equal(-1, continuationThread); // nothing runs on the main thread until a frame does
-        host.StepUntil(() => continuationThread != -1, "the main-thread continuation", 600);
+        // The hand-off is posted from a pool thread, so wait in real time, not in a count of frames.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (continuationThread == -1 && DateTime.UtcNow < deadline) { host.Step(); Thread.Sleep(1); }
+        Assert.NotEqual(-1, continuationThread);
 
         Assert.Equal(DependencyStatus.Available, status);
         Assert.NotEqual(mainThread, workerThread);

@@ -48,6 +48,10 @@ public sealed class SplineTests
         }
         Assert.Equal(0.25f, s.DistanceToTF(7.5f), 4);
         Assert.Equal(15f, s.TFToDistance(0.5f), 3);
+        // Out-of-range TFs clamp to the ends; NaN lands on the start.
+        Near(new Vector3(0, 0, 30), s.Interpolate(1.7f));
+        Near(Vector3.Zero, s.Interpolate(-0.2f));
+        Near(Vector3.Zero, s.Interpolate(float.NaN));
     }
 
     [Fact]
@@ -259,5 +263,43 @@ public sealed class SplineTests
             }
             Assert.Equal(best, Vector3.Distance(p, fast), 3);
         }
+    }
+
+    [Theory]
+    [InlineData(SplineClamping.Clamp, 1f, true, true)]
+    [InlineData(SplineClamping.Loop, 0.5f, true, false)]
+    [InlineData(SplineClamping.PingPong, 0.5f, false, false)]
+    public void Follower_moves_by_speed_and_honours_the_end_behaviour(SplineClamping clamping, float tfAfter15m, bool forwardAfter, bool ended)
+    {
+        using var host = new HeadlessHost(frameTime: 0.25f);
+        var s = Make(SplineInterpolation.Linear, false, new(0, 0, 0), new(0, 0, 10));
+        var rider = new GameObject("Gift").AddComponent<SplineFollower>();
+        rider.spline = s; rider.clamping = clamping; rider.speed = 2f;
+        int ends = 0;
+        rider.onEnd = _ => ends++;
+        host.Step(1);                      // Start places it at 0, then it moves 0.5 m
+        Assert.Equal(new Vector3(0, 0, 0.5f), rider.transform.position);
+        host.Step(29);                     // 15 m in all along a 10 m path
+        Assert.Equal(tfAfter15m, rider.TF, 3);
+        Assert.Equal(forwardAfter, rider.forward);
+        Assert.Equal(ended, !rider.isMoving);
+        Assert.Equal(ended ? 1 : 0, ends);
+        Assert.Equal(forwardAfter ? Vector3.UnitZ : -Vector3.UnitZ, Vector3.Round(rider.transform.forward * 1000f) / 1000f);
+    }
+
+    [Fact]
+    public void Set_pivot_moves_the_origin_and_keeps_the_points_in_place()
+    {
+        using var host = new HeadlessHost();
+        var s = Make(SplineInterpolation.Linear, false, new(2, 0, 4), new(6, 2, 4), new(6, 0, 10));
+        var before = s.Interpolate(0.7f, Space.World);
+        s.SetPivot(Vector3.Zero);
+        Assert.Equal(new Vector3(4, 1, 7), s.transform.position);
+        Near(before, s.Interpolate(0.7f, Space.World));
+        s.SetPivot(new Vector3(-1, -1, -1));
+        Near(new Vector3(2, 0, 4), s.transform.position);
+        s.GetLocalBounds(out var min, out var max);
+        Near(Vector3.Zero, min);
+        Near(new Vector3(4, 2, 6), max);
     }
 }

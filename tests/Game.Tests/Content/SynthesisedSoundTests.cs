@@ -29,11 +29,11 @@ public sealed class SynthesisedSoundTests
     }
 
     [Fact]
-    public void Looping_engine_sounds_join_without_a_jump()
+    public void Looping_sounds_and_music_join_without_a_jump()
     {
         using var host = new HeadlessHost();
         global::Content.ContentRegistry.RegisterAll();
-        foreach (var path in new[] { "Sounds/EngineIdle", "Sounds/EngineHigh", "Sounds/Skid", "Sounds/Siren" })
+        foreach (var path in new[] { "Sounds/EngineIdle", "Sounds/EngineHigh", "Sounds/Skid", "Sounds/Siren", "Music/Cover", "Music/InGame", "Music/Gift" })
         {
             var clip = Resources.Load<AudioClip>(path)!;
             var data = new float[clip.samples];

@@ -1,4 +1,5 @@
 using Content.Scenes;
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.InputSystem;
 
@@ -37,6 +38,42 @@ public sealed class FoundationTestSceneTests
 
         host.Tap(KeyCode.B);
         Assert.Equal(1, panel.pings);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void Keys_play_named_sounds_and_music_and_switch_them_off_and_the_ball_fires_the_checkpoint()
+    {
+        global::Content.ContentRegistry.RegisterAll();
+        using var host = new HeadlessHost();
+        Assert.True(host.LoadSceneNow("FoundationTest"));
+        host.StepSeconds(0.3f);   // the menu music has started
+        var panel = EngineObject.FindObjectOfType<FoundationTestPanel>()!;
+        Assert.Equal("Cover", PlaylistController.Instance!.PlaylistName);
+
+        host.Tap(KeyCode.S);
+        Assert.True(SoundManager.IsSoundGroupPlaying(panel.soundNames[0]));
+        host.Tap(KeyCode.N);
+        host.Tap(KeyCode.N);
+        Assert.Equal(panel.musicNames[1], PlaylistController.Instance!.PlaylistName);
+        host.Tap(KeyCode.W);
+        Assert.True(SoundSetting.MusicMuted);
+        Assert.False(PlaylistController.Instance!.isPlaying);
+        host.Tap(KeyCode.Q);
+        Assert.True(SoundSetting.MixerMuted);
+        Assert.True(panel.engineHum!.mute);
+        host.Tap(KeyCode.Q);
+        Assert.False(panel.engineHum.mute);
+
+        host.Tap(KeyCode.F);   // frozen: the idling engine falls silent
+        host.Step();
+        Assert.True(panel.engineHum.mute);
+        host.Tap(KeyCode.F);
+        host.Step();
+        Assert.False(panel.engineHum.mute);
+
+        host.StepSeconds(4f);
+        Assert.True(panel.checkpointHits >= 1);
         Assert.Empty(host.Errors);
     }
 }

@@ -1,0 +1,74 @@
+using Engine.UI;
+
+namespace Content.UI;
+
+/// <summary>
+/// The look of every panel in the game, chosen once: colours, corner radii, font sizes and the
+/// stock pieces (panel with title bar, primary and secondary buttons, coin chip). Panels are built
+/// from these so the whole game reads as one design.
+/// </summary>
+public static class GameStyle
+{
+    /// <summary>Deep navy of panel bodies.</summary>
+    public static readonly Color PanelBody = new(0.10f, 0.13f, 0.22f, 0.96f);
+    /// <summary>Title bars and headers.</summary>
+    public static readonly Color TitleBar = new(0.16f, 0.21f, 0.36f, 1f);
+    /// <summary>The warm orange of primary actions and highlights.</summary>
+    public static readonly Color Accent = new(0.98f, 0.62f, 0.16f);
+    /// <summary>Confirming actions (yes, buy, collect).</summary>
+    public static readonly Color Positive = new(0.26f, 0.72f, 0.38f);
+    /// <summary>Cancelling or destructive actions (no, close).</summary>
+    public static readonly Color Negative = new(0.86f, 0.28f, 0.26f);
+    /// <summary>Neutral buttons.</summary>
+    public static readonly Color Neutral = new(0.30f, 0.36f, 0.52f);
+    /// <summary>Main text.</summary>
+    public static readonly Color Ink = new(0.94f, 0.96f, 1f);
+    /// <summary>Secondary text.</summary>
+    public static readonly Color Muted = new(0.64f, 0.70f, 0.84f);
+    /// <summary>Coins and prices.</summary>
+    public static readonly Color Gold = new(1f, 0.82f, 0.22f);
+    /// <summary>Full-screen dimming behind modal panels.</summary>
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>Corner radius of panels, in reference pixels.</summary>
+    public const int PanelRadius = 18;
+    /// <summary>Corner radius of buttons.</summary>
+    public const int ButtonRadius = 14;
+    public const int TitleSize = 32;
+    public const int BodySize = 24;
+    public const int ButtonSize = 26;
+    public const int SmallSize = 18;
+
+    /// <summary>The reference resolution every game canvas scales from.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1280, 720);
+
+    /// <summary>A screen canvas at the game's reference resolution.</summary>
+    public static Canvas Canvas(string name, int sortingOrder = 0) => UIFactory.Canvas(name, ReferenceResolution, 0.5f, sortingOrder);
+
+    /// <summary>A full-screen dimmer that also swallows clicks behind a modal panel.</summary>
+    public static Image Dimmer(Transform parent)
+    {
+        var rt = UIFactory.Stretch(UIFactory.Rect(parent, "Dim", Vector2.Zero, Vector2.Zero));
+        var img = rt.gameObject.AddComponent<Image>();
+        img.color = Dim;
+        return img;
+    }
+
+    /// <summary>A rounded panel with a title bar; returns the panel (its title text is the child "Title").</summary>
+    public static Image Panel(Transform parent, string name, string title, Vector2 size, Vector2? position = null)
+    {
+        var panel = UIFactory.Panel(parent, name, position ?? Vector2.Zero, size, PanelBody, PanelRadius);
+        var bar = UIFactory.Panel(panel.transform, "TitleBar", new Vector2(0, size.Y / 2f - 30f), new Vector2(size.X - 12f, 52f), TitleBar, PanelRadius - 4);
+        bar.raycastTarget = false;
+        UIFactory.Label(bar.transform, "Title", title, TitleSize, Vector2.Zero, new Vector2(size.X - 40f, 48f), TextAnchor.MiddleCenter, Ink);
+        return panel;
+    }
+
+    /// <summary>A button in one of the style's colours.</summary>
+    public static Button Button(Transform parent, string name, string label, Vector2 position, Vector2? size = null, Color? color = null)
+        => UIFactory.Button(parent, name, label, position, size ?? new Vector2(200, 64), color ?? Accent);
+
+    /// <summary>A body text block.</summary>
+    public static Text Body(Transform parent, string name, string text, Vector2 position, Vector2 size, TextAnchor alignment = TextAnchor.MiddleCenter)
+        => UIFactory.Label(parent, name, text, BodySize, position, size, alignment, Ink);
+}

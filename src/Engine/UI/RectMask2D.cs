@@ -1,0 +1,43 @@
+namespace Engine.UI;
+
+/// <summary>Clips everything below to its rect (scissor) and stops pointer hits outside it.</summary>
+public sealed class RectMask2D : Behaviour
+{
+    /// <summary>Insets of the clip rect: left, bottom, right, top (canvas units).</summary>
+    public Vector4 padding;
+
+    private RectTransform? _rt;
+    /// <summary>The mask's rect transform.</summary>
+    public RectTransform rectTransform { get { if (_rt == null) _rt = gameObject.GetComponent<RectTransform>()!; return _rt; } }
+
+    internal override void OnAttached() { var rt = gameObject.GetComponent<RectTransform>(); if (rt != null) rt.rectMask = this; }
+    internal override void EngineDestroy() { var rt = gameObject.GetComponent<RectTransform>(); if (rt != null && ReferenceEquals(rt.rectMask, this)) rt.rectMask = null; }
+
+    /// <summary>The clip area in screen pixels (origin bottom left).</summary>
+    public Rect screenRect
+    {
+        get
+        {
+            var r = rectTransform.rect;
+            r = Rect.MinMaxRect(r.xMin + padding.X, r.yMin + padding.Y, r.xMax - padding.Z, r.yMax - padding.W);
+            return RectTransformUtility.LocalRectToScreen(rectTransform, r);
+        }
+    }
+}
+
+/// <summary>Clips everything below to the rect of the graphic on the same object; <see cref="showMaskGraphic"/> says whether that graphic is drawn.</summary>
+public sealed class Mask : Behaviour
+{
+    /// <summary>Whether the mask's own graphic is drawn (default true).</summary>
+    public bool showMaskGraphic = true;
+
+    private RectTransform? _rt;
+    /// <summary>The mask's rect transform.</summary>
+    public RectTransform rectTransform { get { if (_rt == null) _rt = gameObject.GetComponent<RectTransform>()!; return _rt; } }
+
+    internal override void OnAttached() { var rt = gameObject.GetComponent<RectTransform>(); if (rt != null) rt.mask = this; }
+    internal override void EngineDestroy() { var rt = gameObject.GetComponent<RectTransform>(); if (rt != null && ReferenceEquals(rt.mask, this)) rt.mask = null; }
+
+    /// <summary>The clip area in screen pixels.</summary>
+    public Rect screenRect => RectTransformUtility.LocalRectToScreen(rectTransform, rectTransform.rect);
+}

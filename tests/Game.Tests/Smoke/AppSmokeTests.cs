@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Game.Tests.Smoke;
+
+/// <summary>Starts the real game in a real window (under a virtual X server when there is no display) and looks at what it drew.</summary>
+public sealed class AppSmokeTests : IDisposable
+{
+    private readonly string _work = Path.Combine(Path.GetTempPath(), "cityrider-smoke-" + Guid.NewGuid().ToString("N")[..12]);
+
+    public AppSmokeTests() => Directory.CreateDirectory(_work);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_work, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public async Task The_game_opens_its_window_runs_120_frames_and_draws_a_picture()
+    {
+        string app = FindApp();
+        string shot = Path.Combine(_work, "shot.png");
+        var psi = StartInfo(app, ["--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_work, "data")]);
+
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        // A guard against a hung window, not a speed target.
+        using var guard = new CancellationTokenSource(TimeSpan.FromMinutes(3));
+        try { await process.WaitForExitAsync(guard.Token); }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("The game did not exit after its 120 frames");
+        }
+        string output = $"exit {process.ExitCode}\n--- stdout\n{await stdout}\n--- stderr\n{await stderr}";
+        Assert.True(process.ExitCode == 0, output);
+        Assert.True(File.Exists(shot), "No screenshot was written\n" + output);
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.True(Raylib.IsImageValid(image), "The screenshot is not a readable PNG");
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int y = 0; y < image.Height; y += 8)
+                for (int x = 0; x < image.Width; x += 8)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
+            Assert.True(colours.Count > 1, "The screenshot is one flat colour");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    [Theory]
+    [InlineData(0, "--headless", "--frames", "5")]
+    [InlineData(0, "--headless", "--frames", "3", "--scene", "Splash", "--fixed-dt", "0.05")]
+    [InlineData(0, "--help")]
+    [InlineData(2, "--bogus")]
+    [InlineData(2, "--headless", "--frames", "many")]
+    [InlineData(2, "--headless", "--fixed-dt", "0")]
+    [InlineData(2, "--scene")]
+    [InlineData(3, "--headless", "--frames", "1", "--scene", "NoSuchScene")]
+    public async Task The_command_line_is_checked_and_the_exit_code_tells_what_happened(int exitCode, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(FindApp());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(Path.Combine(_work, "data"));
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        using var guard = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await process.WaitForExitAsync(guard.Token);
+        Assert.True(exitCode == process.ExitCode, $"exit {process.ExitCode}\n{await stdout}\n{await stderr}");
+    }
+
+    [Fact]
+    public async Task Without_a_display_the_window_says_why_and_exits_instead_of_crashing()
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var a in new[] { FindApp(), "--frames", "5", "--data-dir", Path.Combine(_work, "data") }) psi.ArgumentList.Add(a);
+        using var process = Process.Start(psi)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        using var guard = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await process.WaitForExitAsync(guard.Token);
+        string err = await stderr;
+        Assert.True(process.ExitCode == 1, $"exit {process.ExitCode}\n{err}");
+        Assert.Contains("could not be opened", err);
+    }
+
+    /// <summary>The App built beside these tests, in the same configuration (the project reference builds it first).</summary>
+    private static string FindApp()
+    {
+        var baseDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string tfm = baseDir.Name, config = baseDir.Parent!.Name;
+        for (var d = baseDir; d is not null; d = d.Parent)
+        {
+            if (!File.Exists(Path.Combine(d.FullName, "CityRider.sln"))) continue;
+            var dll = Path.Combine(d.FullName, "src", "App", "bin", config, tfm, "CityRider.dll");
+            Assert.True(File.Exists(dll), $"The game is not built at {dll}; build the solution first");
+            return dll;
+        }
+        Assert.Fail($"No CityRider.sln above {AppContext.BaseDirectory}");
+        return "";
+    }
+
+    private static ProcessStartInfo StartInfo(string app, string[] args)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            psi.FileName = "dotnet";
+        }
+        else
+        {
+            string? xvfb = FindOnPath("xvfb-run");
+            Assert.True(xvfb is not null,
+                "No display is set and xvfb-run is not installed: set DISPLAY, or install the Debian packages xvfb and xauth (.ci/run does)");
+            psi.FileName = xvfb!;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
+        }
+        psi.ArgumentList.Add(app);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var p = Path.Combine(dir, name);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+}
