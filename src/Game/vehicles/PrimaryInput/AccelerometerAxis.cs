@@ -5,7 +5,7 @@ namespace PrimaryInput;
 /// <summary>
 /// Steering by tilting the device: writes the sideways tilt (in g) × <see cref="gyroTiltMultiplier"/>
 /// to an axis of the primary input registry, the one the vehicles read. It shares an axis of the
-/// same name that is already registered, and leaves it registered when disabled.
+/// same name that is already registered, and leaves it registered (at 0) when disabled.
 /// </summary>
 public class AccelerometerAxis : Behaviour
 {
@@ -30,6 +30,10 @@ public class AccelerometerAxis : Behaviour
             registry.RegisterVirtualAxis(_axis);
         }
     }
+
+    // The axis stays registered for its other writers, but a switched-off tilt must not leave the
+    // bike steering at the last angle it read.
+    protected override void OnDisable() => _axis?.Update(0f);
 
     protected override void Update() => _axis?.Update(TiltValue(Input.acceleration.X, gyroTiltMultiplier));
 
