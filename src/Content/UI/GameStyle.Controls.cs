@@ -44,11 +44,31 @@ public static partial class GameStyle
         }
         if (label.Length > 0)
         {
-            var text = UIFactory.Label(rim.transform, "Text", label, (int)MathF.Max(14f, diameter * 0.2f),
+            var text = UIFactory.Label(rim.transform, "Text", label, (int)MathF.Max(22f, diameter * 0.2f),
                 icon != null ? new Vector2(0f, -diameter * 0.24f) : Vector2.Zero, new Vector2(diameter, diameter * 0.3f), TextAnchor.MiddleCenter, Ink);
             text.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(1f, -2f);
         }
         return b;
+    }
+
+    /// <summary>
+    /// A disc with <paramref name="color"/> baked into its pixels, so that a white tint shows it lit
+    /// and a grey tint dims it (for selectors that signal by tint).
+    /// </summary>
+    public static Sprite Disc(Color color, int diameter = 128)
+    {
+        var tex = new Texture2D(diameter, diameter) { name = "disc" + diameter };
+        var px = tex.PixelSpan;
+        float r = diameter * 0.5f;
+        byte cr = (byte)(color.r * 255f), cg = (byte)(color.g * 255f), cb = (byte)(color.b * 255f);
+        for (int y = 0; y < diameter; y++)
+            for (int x = 0; x < diameter; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+                px[y * diameter + x] = new Color32(cr, cg, cb, (byte)(Math.Clamp(r - d, 0f, 1f) * 255f));
+            }
+        tex.Apply();
+        return Sprite.Create(tex);
     }
 
     /// <summary>A solid triangle pointing right (+X), for arrow buttons; turn it for other directions.</summary>

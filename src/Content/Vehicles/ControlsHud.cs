@@ -125,11 +125,14 @@ public sealed class ControlsHud : IContentModule
 
     private static Image SelectorButton(Transform parent, string label, Vector2 position, GameObject target, string method)
     {
-        var b = GameStyle.RoundButton(parent, label, label, position, 64f, GameStyle.Accent);
+        var b = GameStyle.RoundButton(parent, label, label, position, 64f, Color.white);
         var bind = b.gameObject.AddComponent<PointerMessages>();
         bind.target = target;
         bind.onClick = method;
-        return (Image)b.targetGraphic!;
+        // The selector tints the face white (lit) or grey (dimmed), so the colour lives in the sprite.
+        var face = b.transform.Find("Face")!.GetComponent<Image>()!;
+        face.sprite = GameStyle.Disc(GameStyle.Accent);
+        return face;
     }
 
     // ---- speed display ----------------------------------------------------------------------
