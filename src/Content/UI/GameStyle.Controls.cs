@@ -3,7 +3,7 @@ using Engine.UI;
 
 namespace Content.UI;
 
-// The riding pieces of the style: round thumb buttons, arrow and pedal icons, the speed dial.
+// What riding adds to the style: round thumb buttons, arrow icons, lamp discs and the speed dial.
 public static partial class GameStyle
 {
     /// <summary>The go pedal.</summary>

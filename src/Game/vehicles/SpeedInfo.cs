@@ -41,6 +41,9 @@ public class SpeedInfo : Behaviour
     /// <summary>The player vehicle's dashboard, found on first use.</summary>
     public TruckUi? carUI;
 
+    private int _shown;
+    private string? _number, _withUnit;
+
     protected override void Start()
     {
         currentFillCount = 0f;
@@ -95,9 +98,16 @@ public class SpeedInfo : Behaviour
         if (bike == null) return;
 
         int shown = (int)MathF.Truncate(bike.Speed * speedFactor);
-        if (SpeedText != null) SpeedText.text = shown + "km/H";
+        if (shown != _shown || _number is null)
+        {
+            // Formatted only when the number changes: this runs every frame.
+            _shown = shown;
+            _number = shown.ToString();
+            _withUnit = _number + "km/H";
+        }
+        if (SpeedText != null) SpeedText.text = _withUnit!;
         if (carUI == null) return;
-        if (carUI.speedText != null) carUI.speedText.text = shown.ToString();
+        if (carUI.speedText != null) carUI.speedText.text = _number;
         if (carUI.speedArrow != null) carUI.speedArrow.transform.localEulerAngles = currentRotation;
         if (carUI.engineArrow != null) carUI.engineArrow.transform.localEulerAngles = new Vector3(0f, 0f, -(bike.Speed * EngineFactor));
     }
