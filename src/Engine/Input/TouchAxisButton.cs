@@ -40,11 +40,15 @@ public class TouchAxisButton : Behaviour, IPointerDownHandler, IPointerUpHandler
         _axis?.Update(axisValue);
     }
 
-    /// <summary>Releases the button: the axis goes back to 0.</summary>
+    /// <summary>Releases the button: the axis goes back to 0, or to another held button's value on the same axis.</summary>
     public void Release()
     {
         _pressed = false;
-        _axis?.Update(0f);
+        // A thumb rolled from one arrow onto the other lifts off the first while the second is held.
+        float value = 0f;
+        foreach (var other in FindObjectsOfType<TouchAxisButton>())
+            if (other._pressed && other._axis == _axis) { value = other.axisValue; break; }
+        _axis?.Update(value);
     }
 
     /// <summary>Changes the pressed value; a held button applies it at once.</summary>

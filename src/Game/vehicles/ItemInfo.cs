@@ -2,8 +2,12 @@
 [Serializable]
 public class ItemInfo
 {
+    /// <summary>The item's object name.</summary>
     public string name = "";
+    /// <summary>Position in the holder's frame.</summary>
     public Vector3 localPosition;
+    /// <summary>Rotation in the holder's frame.</summary>
     public Quaternion localRotatio = Quaternion.Identity;
+    /// <summary>Scale in the holder's frame.</summary>
     public Vector3 localScale = Vector3.One;
 }

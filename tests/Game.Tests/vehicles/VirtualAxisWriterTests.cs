@@ -185,6 +185,22 @@ public sealed class VirtualAxisWriterTests
         Assert.Equal(-1f, VirtualInput.Secondary.GetAxis("Horizontal"));
     }
 
+    [Fact]
+    public void Rolling_the_thumb_from_one_arrow_to_the_other_keeps_steering_to_the_held_side()
+    {
+        using var host = Host();
+        var left = new GameObject("Left").AddComponent<TouchAxisButton>();
+        left.axisValue = -1f;
+        var right = new GameObject("Right").AddComponent<TouchAxisButton>();
+        left.Press();
+        right.Press();
+        Assert.Equal(1f, VirtualInput.Primary.GetAxis("Horizontal"));
+        left.Release();
+        Assert.Equal(1f, VirtualInput.Primary.GetAxis("Horizontal"));
+        right.Release();
+        Assert.Equal(0f, VirtualInput.Primary.GetAxis("Horizontal"));
+    }
+
     [Theory]
     [InlineData(true, 1f)]
     [InlineData(false, -1f)]

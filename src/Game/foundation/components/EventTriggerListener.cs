@@ -11,12 +11,19 @@ public class EventTriggerListener : Behaviour,
     /// <summary>A callback taking the object that received the event.</summary>
     public delegate void VoidDelegate(GameObject go);
 
+    /// <summary>Called on a press and release on the object.</summary>
     public VoidDelegate? onClick;
+    /// <summary>Called on a press on the object.</summary>
     public VoidDelegate? onDown;
+    /// <summary>Called on the pointer entering the object.</summary>
     public VoidDelegate? onEnter;
+    /// <summary>Called on the pointer leaving the object.</summary>
     public VoidDelegate? onExit;
+    /// <summary>Called on the release of a press that began on the object.</summary>
     public VoidDelegate? onUp;
+    /// <summary>Called on the object becoming selected.</summary>
     public VoidDelegate? onSelect;
+    /// <summary>Called on each frame while the object is selected.</summary>
     public VoidDelegate? onUpdateSelect;
 
     /// <summary>The object's listener, added when it has none.</summary>
