@@ -92,7 +92,10 @@ public sealed class ControlsHud : IContentModule
         bind.onDown = nameof(ThrottleCtrl1.OnThrottleDown);
         bind.onUp = nameof(ThrottleCtrl1.OnThrottleUp);
 
-        // The gear toggle: forward when on, reverse when off.
+        // The gear toggle: forward when on, reverse when off, on a chip of its own.
+        var chip = UIFactory.Panel(parent, "GearsChip", Vector2.Zero, new Vector2(170f, 50f), GameStyle.PanelBody, GameStyle.ButtonRadius);
+        Corner(chip, new Vector2(1f, 0f), new Vector2(-125f, 262f));
+        chip.raycastTarget = false;
         var gears = UIFactory.Toggle(parent, "Gears", "Forward", Vector2.Zero, 150f);
         Corner(gears, new Vector2(1f, 0f), new Vector2(-130f, 262f));
         throttle.gears = gears;
