@@ -7,7 +7,7 @@ namespace Content.UI;
 /// stock pieces (panel with title bar, primary and secondary buttons, coin chip). Panels are built
 /// from these so the whole game reads as one design.
 /// </summary>
-public static class GameStyle
+public static partial class GameStyle
 {
     /// <summary>Deep navy of panel bodies.</summary>
     public static readonly Color PanelBody = new(0.10f, 0.13f, 0.22f, 0.96f);
