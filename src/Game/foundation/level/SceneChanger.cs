@@ -37,12 +37,14 @@ public class SceneChanger : Behaviour
     public void FreashScene()
     {
         var key = Main.Sington.GetUserData().nowScene;
-        data = string.IsNullOrEmpty(key) ? null : GameDataExtensions.TryGetCustom<SceneDataRecord>(key);
-        if (data is null)
+        // A key the data lacks would give a blank record: no textures and a black sun.
+        var found = string.IsNullOrEmpty(key) || !GameDataExtensions.ExistKey(key) ? null : GameDataExtensions.TryGetCustom<SceneDataRecord>(key);
+        if (found is null)
         {
             Debug.LogError($"SceneChanger on {name}: no map record \"{key}\"; the level keeps its look", this);
             return;
         }
+        data = found;
         index = data.itemSkin;
         SetTexture(road, data.roadTexture);
         SetTexture(cliff, data.cliffTexture);
