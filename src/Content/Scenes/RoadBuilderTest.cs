@@ -185,7 +185,7 @@ public sealed class RoadBuildShow : Behaviour
         bool done = shown >= tiles.Count;
         var target = done ? (min + max) * 0.5f : tiles[Math.Max(0, shown - 1)].transform.position;
         float extent = MathF.Max(max.X - min.X, max.Z - min.Z) + RoadMapCreator.CellSize * 1.4f;
-        float targetHeight = done ? MathF.Max(150f, extent * 0.8f) : 120f;
+        float targetHeight = done ? MathF.Max(150f, extent * 1.3f) : 120f;
         focus = VectorUtil.SmoothDamp(focus, target, ref camVelocity, 0.8f);
         height = Mathf.Lerp(height, targetHeight, 1f - MathF.Exp(-Time.deltaTime * 1.5f));
         cameraRig!.position = focus + new Vector3(0, height, -height * 0.62f);
