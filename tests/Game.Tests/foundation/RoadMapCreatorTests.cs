@@ -202,6 +202,27 @@ public sealed class RoadMapCreatorTests
         Assert.DoesNotContain(maps, m => Vector3.Distance(m.transform.position, CellCentre(new(5, 5))) < 1f);
     }
 
+    // Stands in for the gameplay's parking-area maker, which is found on the builder's object by its type name.
+    private sealed class LevelParkingAreaMaker : Behaviour
+    {
+        public readonly List<string> calls = new();
+        public void CreateWorldPassagerPoint() => calls.Add("world " + GetComponent<RoadMapCreator>()!.loadmap.Count);
+        public void CreateLevelPassagerPoints() => calls.Add("level " + FindObjectsOfType<Map>().Length);
+    }
+
+    [Fact]
+    public void The_parking_area_maker_gets_the_finished_road_and_the_laid_level()
+    {
+        using var host = Start();
+        Random.InitState(2);
+        var c = Creator(2, 1, 0);
+        var maker = c.gameObject.AddComponent<LevelParkingAreaMaker>();
+        c.CrearWorld();
+        Assert.Same(maker, c.levelParkingAreaMaker);
+        c.CreatLevel();
+        Assert.Equal(["world 5", "level 10"], maker.calls);
+    }
+
     [Fact]
     public void A_tile_with_no_row_for_its_entry_keeps_its_rotation_and_exit()
     {
