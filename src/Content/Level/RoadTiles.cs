@@ -275,8 +275,9 @@ public sealed class RoadTiles : IContentModule
         var sides = new MeshKit();
         Wedge(top, sides, -22f, 0f, 0f, 3.2f);
         Wedge(top, sides, 14f, 34f, 2.6f, 0f);
-        var surface = Show(tile, "Ramps", top, Mat("road"));
-        Show(tile, "Ramp sides", sides, Mat("cliff"));
+        // Kerb stripes on the ramps mark them out from the road ahead.
+        var surface = Show(tile, "Ramps", top, Mat("cliff"));
+        Show(tile, "Ramp sides", sides, Mat("bottom"));
         var col = surface.AddComponent<MeshCollider>();
         var all = new MeshKit();
         Wedge(all, all, -22f, 0f, 0f, 3.2f);
@@ -289,8 +290,8 @@ public sealed class RoadTiles : IContentModule
         const float w = RoadHalf - 0.6f;
         float y0 = RoadY + h0, y1 = RoadY + h1;
         var n = Vector3.Normalize(new Vector3(0, z1 - z0, -(h1 - h0)));
-        float v = (z1 - z0) / (2 * RoadHalf);
-        top.Face(new(-w, y0, z0), new(w, y0, z0), new(w, y1, z1), new(-w, y1, z1), n, new(0.04f, 0), new(0.96f, 0), new(0.96f, v), new(0.04f, v));
+        float v = (z1 - z0) / 4f;
+        top.Face(new(-w, y0, z0), new(w, y0, z0), new(w, y1, z1), new(-w, y1, z1), n, new(0, 0), new(1, 0), new(1, v), new(0, v));
         foreach (float s in new[] { -1f, 1f })
         {
             var sn = new Vector3(s, 0, 0);
