@@ -5,8 +5,7 @@ namespace Content.Props;
 /// <summary>
 /// The "Skin/" prop templates: for each prop type, one look per map (0 Downtown, 1 Harbour,
 /// 2 Hill Town, 3 Desert Road, the maps' itemSkin values), each a few props and a density (the
-/// chance a placeholder gets one). The props are physics bodies only for now; their meshes come
-/// with the renderer and hang under the same objects.
+/// chance a placeholder gets one). Each prop is a capsule body with its low-poly model under it.
 /// </summary>
 public sealed class PropSkins : IContentModule
 {
@@ -14,6 +13,10 @@ public sealed class PropSkins : IContentModule
     public const int GroundLayer = 9;
 
     // (look name, density, props as (name, trunk radius, height))
+    /// <summary>The prop kinds of each look, for the road tiles' dressing: (type, look index) to (name, radius, height).</summary>
+    public static (string name, float radius, float height)[] PropsOf(string type, int look) =>
+        (type switch { "Tree" => Trees, "Bush" => Bushes, _ => Rocks })[look].props;
+
     private static readonly (string look, float density, (string name, float radius, float height)[] props)[] Trees =
     [
         ("Downtown", 0.8f, [("PlaneTree", 0.25f, 6f), ("Lime", 0.22f, 5f)]),
@@ -41,6 +44,7 @@ public sealed class PropSkins : IContentModule
     public void Register()
     {
         if (LayerMask.LayerToName(GroundLayer).Length == 0) LayerMask.SetLayerName(GroundLayer, "Ground");
+        PropModels.Register();
         Resources.RegisterTemplate("Skin/Tree", () => Build("Tree", Trees));
         Resources.RegisterTemplate("Skin/Bush", () => Build("Bush", Bushes));
         Resources.RegisterTemplate("Skin/Rock", () => Build("Rock", Rocks));
@@ -78,6 +82,7 @@ public sealed class PropSkins : IContentModule
         c.height = MathF.Max(height, radius * 2f);
         c.direction = 1;
         c.center = new Vector3(0f, c.height * 0.5f, 0f);
+        PropModels.Build(name, radius, height, go.transform);
         return go;
     }
 }

@@ -17,6 +17,7 @@ public sealed class FoundationTestScene : IContentModule
         var go = new GameObject("FoundationTestPanel");
         var panel = go.AddComponent<FoundationTestPanel>();
         panel.sceneChange = go.AddComponent<SceneChangeDemo>();
+        panel.sceneChange.targets.Add("RoadBuilderTest");
         go.AddComponent<SoundSetting>();
         go.AddComponent<BGMStayCtrl>();   // the menu music, unless it already plays
 

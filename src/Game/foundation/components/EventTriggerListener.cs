@@ -1,43 +1,42 @@
 using Engine.UI;
 
 /// <summary>
-/// Relays an object's pointer and selection events to plain callbacks, each given the object that
-/// received the event. Add one with <see cref="Get"/> and set the callbacks you need.
+/// Relays an object's pointer and selection events to plain callbacks that take the object; the
+/// on-screen direction buttons hook their presses this way. The entries configured on the base
+/// trigger are not run for the seven relayed events.
 /// </summary>
-public class EventTriggerListener : Behaviour,
-    IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
-    IPointerClickHandler, ISelectHandler, IUpdateSelectedHandler
+public class EventTriggerListener : EventTrigger
 {
-    /// <summary>A callback taking the object that received the event.</summary>
+    /// <summary>A callback that gets the object that received the event.</summary>
     public delegate void VoidDelegate(GameObject go);
 
-    /// <summary>Called on a press and release on the object.</summary>
+    /// <summary>Called on a click.</summary>
     public VoidDelegate? onClick;
-    /// <summary>Called on a press on the object.</summary>
+    /// <summary>Called when a touch begins on the object.</summary>
     public VoidDelegate? onDown;
-    /// <summary>Called on the pointer entering the object.</summary>
+    /// <summary>Called when the pointer enters the object.</summary>
     public VoidDelegate? onEnter;
-    /// <summary>Called on the pointer leaving the object.</summary>
+    /// <summary>Called when the pointer leaves the object.</summary>
     public VoidDelegate? onExit;
-    /// <summary>Called on the release of a press that began on the object.</summary>
+    /// <summary>Called when the touch that began on the object ends.</summary>
     public VoidDelegate? onUp;
-    /// <summary>Called on the object becoming selected.</summary>
+    /// <summary>Called when the object becomes the selected one.</summary>
     public VoidDelegate? onSelect;
-    /// <summary>Called on each frame while the object is selected.</summary>
+    /// <summary>Called every frame while the object is selected.</summary>
     public VoidDelegate? onUpdateSelect;
 
-    /// <summary>The object's listener, added when it has none.</summary>
+    /// <summary>The object's listener, added to it when it has none.</summary>
     public static EventTriggerListener Get(GameObject go)
     {
-        var listener = go.GetComponent<EventTriggerListener>();
-        return listener != null ? listener : go.AddComponent<EventTriggerListener>();
+        var l = go.GetComponent<EventTriggerListener>();
+        return l != null ? l! : go.AddComponent<EventTriggerListener>();
     }
 
-    public virtual void OnPointerEnter(PointerEventData eventData) => onEnter?.Invoke(gameObject);
-    public virtual void OnPointerExit(PointerEventData eventData) => onExit?.Invoke(gameObject);
-    public virtual void OnPointerDown(PointerEventData eventData) => onDown?.Invoke(gameObject);
-    public virtual void OnPointerUp(PointerEventData eventData) => onUp?.Invoke(gameObject);
-    public virtual void OnPointerClick(PointerEventData eventData) => onClick?.Invoke(gameObject);
-    public virtual void OnSelect(BaseEventData eventData) => onSelect?.Invoke(gameObject);
-    public virtual void OnUpdateSelected(BaseEventData eventData) => onUpdateSelect?.Invoke(gameObject);
+    public override void OnPointerEnter(PointerEventData eventData) { if (onEnter != null) onEnter(gameObject); }
+    public override void OnPointerExit(PointerEventData eventData) { if (onExit != null) onExit(gameObject); }
+    public override void OnPointerDown(PointerEventData eventData) { if (onDown != null) onDown(gameObject); }
+    public override void OnPointerUp(PointerEventData eventData) { if (onUp != null) onUp(gameObject); }
+    public override void OnPointerClick(PointerEventData eventData) { if (onClick != null) onClick(gameObject); }
+    public override void OnSelect(BaseEventData eventData) { if (onSelect != null) onSelect(gameObject); }
+    public override void OnUpdateSelected(BaseEventData eventData) { if (onUpdateSelect != null) onUpdateSelect(gameObject); }
 }

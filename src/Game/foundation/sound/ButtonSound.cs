@@ -1,7 +1,8 @@
 using Engine.Audio;
+using Engine.UI;
 
-/// <summary>Prepares a non-looping audio source with the click clip on its button; a press plays nothing yet.</summary>
-public class ButtonSound : Behaviour
+/// <summary>Plays its click clip when a touch goes down on its button, unless sound effects are muted.</summary>
+public class ButtonSound : Behaviour, IPointerDownHandler
 {
     /// <summary>The click clip.</summary>
     public AudioClip? click;
@@ -9,4 +10,7 @@ public class ButtonSound : Behaviour
     public AudioSource? source;
 
     protected override void Start() => source = ButtonSoundSource.Make(gameObject, click);
+
+    /// <summary>The press: plays the click.</summary>
+    public void OnPointerDown(PointerEventData eventData) => ButtonSoundSource.Play(source);
 }

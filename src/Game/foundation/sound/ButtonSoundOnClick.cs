@@ -1,7 +1,8 @@
 using Engine.Audio;
+using Engine.UI;
 
-/// <summary>Prepares a non-looping audio source with the click clip on its button; a click plays nothing yet.</summary>
-public class ButtonSoundOnClick : Behaviour
+/// <summary>Plays its click clip when its button is clicked (pressed and released on it), unless sound effects are muted.</summary>
+public class ButtonSoundOnClick : Behaviour, IPointerClickHandler
 {
     /// <summary>The click clip.</summary>
     public AudioClip? click;
@@ -9,4 +10,7 @@ public class ButtonSoundOnClick : Behaviour
     public AudioSource? source;
 
     protected override void Start() => source = ButtonSoundSource.Make(gameObject, click);
+
+    /// <summary>The click: plays the click.</summary>
+    public void OnPointerClick(PointerEventData eventData) => ButtonSoundSource.Play(source);
 }

@@ -10,4 +10,11 @@ internal static class ButtonSoundSource
         s.clip = click;
         return s;
     }
+
+    // The source is not registered with the mute lists, so the mute state is checked at each press.
+    public static void Play(AudioSource? source)
+    {
+        if (source == null || source.clip == null || SoundSetting.MixerMuted) return;
+        source.Play();
+    }
 }

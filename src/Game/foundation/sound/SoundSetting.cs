@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Audio;
+using Engine.UI;
 
 /// <summary>
 /// The game's one entry to sound: named sound groups and music playlists played through the sound
@@ -13,6 +14,10 @@ public class SoundSetting : Behaviour
     public bool debugLog;
     /// <summary>Bind the settings screen's toggles when they exist (default true).</summary>
     public bool addChangeEventListener = true;
+    /// <summary>The settings screen's music switch (on = music plays), or null.</summary>
+    public Toggle? music;
+    /// <summary>The settings screen's sound switch (on = effects play), or null.</summary>
+    public Toggle? sound;
     /// <summary>The sound manager, once found.</summary>
     public SoundManager? soundManager;
     /// <summary>Copy of <see cref="additionSoundList"/> for inspection.</summary>
@@ -253,10 +258,12 @@ public class SoundSetting : Behaviour
         foreach (var s in soundSettingList.ToArray()) s.FreshState();
     }
 
-    /// <summary>Shows the current states (the settings toggles come with the UI; until then the inspection lists).</summary>
+    /// <summary>Sets the sound toggle to not <see cref="MixerMuted"/> and the music toggle to not <see cref="MusicMuted"/>.</summary>
     public void FreshState()
     {
         Trace(nameof(FreshState));
+        if (sound != null) sound.isOn = !MixerMuted;
+        if (music != null) music.isOn = !MusicMuted;
         FreshStaticList();
     }
 
@@ -290,6 +297,11 @@ public class SoundSetting : Behaviour
         if (hasInit) return;
         hasInit = true;
         CheckTimeFreezeCheckerManager();
+        if (addChangeEventListener)
+        {
+            if (sound != null) sound.onValueChanged.AddListener(OnSound);
+            if (music != null) music.onValueChanged.AddListener(OnMusic);
+        }
         FreshState();
     }
 
