@@ -162,14 +162,23 @@ public sealed class ShowroomControl : Behaviour
             var police = b.GetComponent<KVDPoliceLights>();
             if (police != null) { police.ToggleSiren(true); police.ToggleHeadLight(true); }
         }
-        // Dress the line-up in different paints and wheels so the hall is not a row of red bikes.
+        selected = 6;
+        if (cam != null) cam.SetPositionAndRotation(CameraPose(selected, out var rot), rot);
+    }
+
+    /// <summary>
+    /// Dresses the line-up in different paints and wheels so the hall is not a row of red bikes;
+    /// run after every bike's own start, which puts on the record's paint.
+    /// </summary>
+    private void DressLineUp()
+    {
         for (int i = 0; i < bikes.Length; i++)
         {
             var look = bikes[i] != null ? bikes[i].GetComponent<PartyBus>() : null;
             var data = look != null ? look.cardata : null;
             if (look == null || data is null || data.paint_list.Count == 0) continue;
             bool police = bikes[i].GetComponent<KVDPoliceLights>() != null;
-            _paint[i] = police ? Math.Min(4, data.paint_list.Count - 1) : (i * 5 + 1) % data.paint_list.Count;
+            _paint[i] = police ? Math.Min(4, data.paint_list.Count - 1) : (i + 1) % data.paint_list.Count;
             look.FreshPaint(data.paint_list[_paint[i]]);
             if (data.wheel_list.Count > 0)
             {
@@ -177,9 +186,9 @@ public sealed class ShowroomControl : Behaviour
                 look.FreshWheel(data.wheel_list[_wheel[i]]);
             }
         }
-        selected = 6;
-        if (cam != null) cam.SetPositionAndRotation(CameraPose(selected, out var rot), rot);
     }
+
+    private bool _dressed;
 
     private Vector3 CameraPose(int i, out Quaternion rot)
     {
@@ -191,6 +200,7 @@ public sealed class ShowroomControl : Behaviour
 
     protected override void Update()
     {
+        if (!_dressed) { _dressed = true; DressLineUp(); }
         for (int k = 0; k < Keys.Length && k < bikes.Length; k++)
             if (Input.GetKeyDown(Keys[k])) selected = k;
         var bike = selected < bikes.Length ? bikes[selected] : null;
