@@ -15,6 +15,18 @@ public class VehicleParticles : Behaviour
     /// <summary>True between <see cref="Play"/> and <see cref="Stop"/>.</summary>
     public bool isPlaying => _playing;
 
+    /// <summary>
+    /// A system added to a live scene starts by itself before its settings are in; the effect starts
+    /// out stopped, so the system is brought in line with it.
+    /// </summary>
+    protected override void Start()
+    {
+        var s = System;
+        if (s == null || s.isEmitting == _playing) return;
+        if (_playing) s.Play();
+        else s.Stop();
+    }
+
     /// <summary>Starts emitting.</summary>
     public virtual void Play()
     {
