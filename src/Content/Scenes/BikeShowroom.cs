@@ -63,6 +63,34 @@ public sealed class BikeShowroom : IContentModule
         for (int p = 0; p <= Order.Length; p += 3)
             Kit.Box(hall.transform, "Gantry arm", beamMat, new Vector3(p * Spacing - Spacing / 2f, 4.2f, 2.3f), new Vector3(0.16f, 0.16f, 3.9f));
 
+        // Garage dressing along the wall: paint-sample posters, tool chests and stacks of spare tyres.
+        var frameMat = Kit.Lit(new Color(0.15f, 0.15f, 0.17f), "Poster frame");
+        var chestMat = Kit.Lit(new Color(0.78f, 0.12f, 0.1f), "Tool chest");
+        var drawerMat = Kit.Lit(new Color(0.7f, 0.72f, 0.75f), "Drawer handle");
+        var tyreMat = Kit.Lit(new Color(0.07f, 0.07f, 0.08f), "Spare tyre");
+        var tyreMesh = MeshBuilder.Torus(0.3f, 0.11f, 24, 8);
+        for (int i = 0; i < Order.Length; i++)
+        {
+            float x = i * Spacing + Spacing / 2f;
+            if (i % 2 == 0)
+            {
+                var tex = Resources.Load<Texture2D>($"CarTex/car{Order[i]}_{1 + (i / 2) % 6}");
+                var poster = Kit.Lit(Color.white, "Poster");
+                poster.mainTexture = tex;
+                Kit.Box(hall.transform, "Poster frame", frameMat, new Vector3(x, 1.55f, 4.44f), new Vector3(1.3f, 0.9f, 0.03f));
+                Kit.Box(hall.transform, "Poster", poster, new Vector3(x, 1.55f, 4.42f), new Vector3(1.2f, 0.8f, 0.02f));
+            }
+            else if (i % 4 == 1)
+            {
+                var chest = Kit.Box(hall.transform, "Tool chest", chestMat, new Vector3(x, 0.5f, 4.1f), new Vector3(1f, 1f, 0.5f));
+                for (int k = 0; k < 4; k++)
+                    Kit.Box(chest.transform, "Drawer handle", drawerMat, new Vector3(0, 0.3f - k * 0.2f, -0.51f), new Vector3(0.5f, 0.025f, 0.02f));
+            }
+            else
+                for (int k = 0; k < 4; k++)
+                    Kit.Mesh(hall.transform, "Spare tyre", tyreMesh, tyreMat, new Vector3(x, 0.11f + k * 0.22f, 3.9f), new Vector3(0, k * 17f, 0), Vector3.One);
+        }
+
         var discMat = Kit.Lit(new Color(0.16f, 0.16f, 0.18f), "Turntable");
         var ringMat = Kit.Glowing(new Color(0.55f, 0.8f, 1f), 0.9f, "Turntable ring");
         var show = new GameObject("Showroom").AddComponent<ShowroomControl>();

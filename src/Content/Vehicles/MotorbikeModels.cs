@@ -151,7 +151,8 @@ public static class MotorbikeModels
             Kit.Box(steer, "Lever", m.chrome, new Vector3(s * (w - 0.08f), 0.0f, 0.03f), new Vector3(0.14f, 0.012f, 0.02f), new Vector3(0, s * 15f, 0));
             if (faired) continue;
             Kit.Tube(steer, "Mirror stalk", m.frame, new Vector3(s * (w - 0.1f), 0.01f, -0.04f), new Vector3(s * (w - 0.04f), 0.24f, 0.0f), 0.012f);
-            Kit.Box(steer, "Mirror", m.chrome, new Vector3(s * (w - 0.03f), 0.27f, 0.0f), new Vector3(0.12f, 0.07f, 0.02f));
+            Kit.Box(steer, "Mirror", m.frame, new Vector3(s * (w - 0.03f), 0.26f, 0.0f), new Vector3(0.1f, 0.055f, 0.025f));
+            Kit.Box(steer, "Mirror glass", m.chrome, new Vector3(s * (w - 0.03f), 0.26f, -0.014f), new Vector3(0.085f, 0.042f, 0.004f));
         }
         if (kind is BikeKind.Scooter or BikeKind.Delivery)
             Kit.Box(steer, "Bar cover", m.body, new Vector3(0, -0.04f, 0.08f), new Vector3(0.34f, 0.12f, 0.22f));
@@ -261,7 +262,7 @@ public static class MotorbikeModels
             Kit.Box(body, "Tail lamp", m.tail, new Vector3(0, y - 0.04f, tailZ - 0.12f), new Vector3(0.12f, 0.06f, 0.05f));
         }
         if (kind == BikeKind.Chopper)
-            Kit.Ball(body, "Rear fender", m.body, new Vector3(0, r + 0.12f, -half), new Vector3(0.3f, 0.5f * r + 0.35f, r * 2.3f));
+            Kit.Ball(body, "Rear fender", m.body, new Vector3(0, 1.75f * r, -half + 0.02f), new Vector3(0.3f, r * 0.75f, r * 2.3f));
         else if (!sporty)
             Kit.Box(body, "Rear fender", m.body, new Vector3(0, 2f * r + 0.05f, -half + 0.02f), new Vector3(0.16f, 0.03f, r * 1.3f), new Vector3(-12f, 0, 0));
         else

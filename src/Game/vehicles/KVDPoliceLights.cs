@@ -75,6 +75,7 @@ public class KVDPoliceLights : Behaviour
         {
             headLightLightSource = headLight.GetComponentInChildren<Light>(true);
             headLightMeshRender = headLight.GetComponent<MeshRenderer>();
+            if (headLightMeshRender != null) _ = headLightMeshRender.material;
         }
         if (enableFlashLight)
         {
@@ -94,7 +95,10 @@ public class KVDPoliceLights : Behaviour
             var go = group![i];
             if (go == null) continue;
             sources[i] = go.GetComponentInChildren<Light>(true);
-            renderers[i] = go.GetComponent<MeshRenderer>();
+            var r = go.GetComponent<MeshRenderer>();
+            // Copies of one vehicle share its lamp materials; each lamp flashes a material of its own.
+            if (r != null) _ = r.material;
+            renderers[i] = r;
         }
     }
 
