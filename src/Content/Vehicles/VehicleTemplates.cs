@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.Rendering;
 
 namespace Content.Vehicles;
 
@@ -46,7 +47,9 @@ public sealed class VehicleTemplates : IContentModule
         Resources.RegisterTemplate(WheelSlipSmokePath, () =>
         {
             var smoke = new GameObject("WheelSlipSmoke");
-            smoke.AddComponent<VehicleParticles>();
+            var ps = smoke.AddComponent<ParticleSystem>();
+            VehicleEffects.StyleTyreSmoke(ps);
+            smoke.AddComponent<VehicleParticles>().system = ps;
             return smoke;
         });
         foreach (var (number, dims) in Models)
@@ -82,6 +85,7 @@ public sealed class VehicleTemplates : IContentModule
         ik.animator = animator;
         var leftFoot = Marker(t, "LeftFootTarget", seat.Find("LeftPeg")!.position);
         var rightFoot = Marker(t, "RightFootTarget", seat.Find("RightPeg")!.position);
+        foreach (var target in new[] { leftFoot, rightFoot, t.Find("Chassis/SteeringMain/LeftGrip")!, t.Find("Chassis/SteeringMain/RightGrip")! }) TargetMarker(target);
         ik.iKConfigures.Add(Goal(Engine.Animation.AvatarIKGoal.LeftHand, t.Find("Chassis/SteeringMain/LeftGrip")!, true));
         ik.iKConfigures.Add(Goal(Engine.Animation.AvatarIKGoal.RightHand, t.Find("Chassis/SteeringMain/RightGrip")!, true));
         ik.iKConfigures.Add(Goal(Engine.Animation.AvatarIKGoal.LeftFoot, leftFoot, false));
@@ -108,6 +112,19 @@ public sealed class VehicleTemplates : IContentModule
         go.transform.SetParent(parent, false);
         go.transform.position = world;
         return go.transform;
+    }
+
+    private static Material? _markerMaterial;
+
+    /// <summary>A small bright ball on an IK target, for setting up poses; the IK control hides it when play starts.</summary>
+    private static void TargetMarker(Transform target)
+    {
+        if (_markerMaterial == null) _markerMaterial = Kit.Glowing(new Color(0.2f, 1f, 0.4f), 0.8f, "IK target");
+        target.gameObject.AddComponent<MeshFilter>().sharedMesh = Primitives.GetMesh(PrimitiveType.Sphere);
+        var r = target.gameObject.AddComponent<MeshRenderer>();
+        r.sharedMaterial = _markerMaterial;
+        r.castShadows = false;
+        target.localScale = new Vector3(0.05f, 0.05f, 0.05f);
     }
 
     private static Engine.Splines.Spline FootSpline(Transform parent, string name, Vector3 local)
@@ -151,7 +168,49 @@ public sealed class VehicleTemplates : IContentModule
         controller.skidClip = Resources.LoadQuiet<AudioClip>("Sounds/Skid");
         controller.gearShiftingClips = Clips("Sounds/GearShift");
         controller.crashClips = Clips("Sounds/Crash1", "Sounds/Crash2", "Sounds/Crash3");
-        bike.AddComponent<PartyBus>();
+        int number = PartyBus.CarIndexFromName(key);
+        var parts = MotorbikeModels.Build(bike, number, dims);
+        controller.normalExhaustGas = parts.normalExhaust;
+        controller.heavyExhaustGas = parts.heavyExhaust;
+        var look = bike.AddComponent<PartyBus>();
+        look.body = parts.body;
+        look.wheel = parts.wheel;
+        look.wheelChangers = parts.wheelChangers;
+        look.borads = parts.boards;
+        look.boradHolders = parts.holders;
+        look.lan = parts.lan;
+        foreach (var wc in new[] { controller.FrontWheelCollider!, controller.RearWheelCollider! })
+            wc.gameObject.AddComponent<KVDWheelSkidmarks>().vehicle = controller;
+        if (parts.lamps.Length > 0)
+        {
+            var police = bike.AddComponent<KVDPoliceLights>();
+            police.lights = parts.lamps;
+            police.rightSignals = parts.rightLamps;
+            police.leftSignals = parts.leftLamps;
+            police.headLight = parts.headLight;
+        }
+        AddWheelDust(bike, controller, look);
         return bike;
+    }
+
+    private static void AddWheelDust(GameObject bike, KVDTruvelMotorcycleController controller, PartyBus look)
+    {
+        var dustGo = new GameObject("MotorWheelDust") { layer = bike.layer };
+        dustGo.transform.SetParent(bike.transform, false);
+        var pose = new GameObject("DustPose") { layer = bike.layer };
+        pose.transform.SetParent(dustGo.transform, false);
+        var psGo = new GameObject("Dust") { layer = bike.layer };
+        psGo.transform.SetParent(dustGo.transform, false);
+        var ps = psGo.AddComponent<ParticleSystem>();
+        VehicleEffects.StyleDust(ps);
+        var dust = dustGo.AddComponent<MotorWheelDust>();
+        dust.targetMotorCycle = controller;
+        dust.motorData = look;
+        dust.tempTransformPosition = pose.transform;
+        dust.realWheelParticleSystem.Add(ps);
+        // The dust puts its own object to sleep when it starts; the bike wakes it once rolling.
+        var waker = bike.AddComponent<WheelDustWaker>();
+        waker.dust = dustGo;
+        waker.controller = controller;
     }
 }

@@ -84,16 +84,13 @@ public class AnimatorIKControl : Behaviour
         foreach (var h in iKHintConfigures) if (h is not null && h.targetIkHint == hint) h.targetTransform = target;
     }
 
-    /// <summary>
-    /// Shows or hides the goal target markers. The markers are drawn by a mesh renderer once the
-    /// drawn models exist; until then they are bare transforms and there is nothing to switch.
-    /// </summary>
+    /// <summary>Shows or hides the goal target markers: each target's own mesh renderer, when it has one.</summary>
     public void ToggleTargetTransformRender(bool flag)
     {
         foreach (var g in iKConfigures)
         {
             if (g is null || g.targetTransform == null) continue;
-            var marker = g.targetTransform.GetComponent<IKTargetMarker>();
+            var marker = g.targetTransform.GetComponent<Engine.Rendering.MeshRenderer>();
             if (marker != null && marker.enabled != flag) marker.enabled = flag;
         }
     }

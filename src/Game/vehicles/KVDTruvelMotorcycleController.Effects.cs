@@ -36,6 +36,8 @@ public partial class KVDTruvelMotorcycleController
         go.transform.SetPositionAndRotation(transform.position, transform.rotation);
         go.transform.SetParent(transform, true);
         var source = go.AddComponent<AudioSource>();
+        // Registered so the game's sound switch and a time freeze silence the bike too.
+        SoundSetting.AdditionSoundAudio(source, true);
         source.playOnAwake = false;
         source.minDistance = minDistance;
         source.volume = volume;

@@ -1,10 +1,29 @@
+using Engine.Rendering;
+
 /// <summary>
-/// Ties a vehicle object to its car record: shows the unlocked number boards, fits the chosen wheels
-/// and writes the record's upgrade stats into the motorbike controller. The record key comes from
-/// the object's name ("car7(Clone)" uses "car7").
+/// Ties a vehicle object to its car record: paints the body, shows the unlocked number boards, fits
+/// the chosen wheels and writes the record's upgrade stats into the motorbike controller. The record
+/// key comes from the object's name ("car7(Clone)" uses "car7").
 /// </summary>
 public class PartyBus : Behaviour
 {
+    /// <summary>Where paint and wheel textures live: "CarTex/" followed by the item's resource name.</summary>
+    public const string TexturePathFormat = "CarTex/{0}";
+    /// <summary>The material property that takes the paint or wheel texture.</summary>
+    public const string TextureProperty = "_MainTex";
+    /// <summary>The material property that takes the paint colour.</summary>
+    public const string ColorProperty = "_Color";
+
+    /// <summary>The body material that is painted.</summary>
+    public Material? body;
+    /// <summary>The body texture last loaded.</summary>
+    public Texture2D? bodyTexture;
+    /// <summary>Paint by texture (true, default) or by the item's colour.</summary>
+    public bool useBodyTex = true;
+    /// <summary>The wheel material.</summary>
+    public Material? wheel;
+    /// <summary>The wheel texture last loaded.</summary>
+    public Texture2D? wheelTexture;
     /// <summary>Skid-mark width handed to the skid-mark manager, world units (default 0.275).</summary>
     public float wheelWidth = 0.275f;
     /// <summary>Key of the car record; set when the component is created.</summary>
@@ -48,6 +67,7 @@ public class PartyBus : Behaviour
     {
         carIndex = CarIndexFromName(gameObject.name);
         CarName = "car" + carIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        OwnBodyMaterial();
         var center = NotificationCenter.DefaultCenter;
         center.AddObserver(this, "FreashPartyBusSurface");
         center.AddObserver(this, "FreashPartyBusSurface_Temp_Wheel");
@@ -77,13 +97,30 @@ public class PartyBus : Behaviour
     /// <summary>Shows the fall-back paint.</summary>
     public void FreashPartyBusSurface_Temp_Color() { var d = cardata; if (d is not null) FreshPaint(d.temppaint); }
 
-    /// <summary>Paints the body with the item; the body material arrives with the drawn models.</summary>
-    public void FreshPaint(ItemRecord? paintData) { }
+    /// <summary>Paints the body with the item: its texture under "CarTex/", or its colour when <see cref="useBodyTex"/> is off.</summary>
+    public void FreshPaint(ItemRecord? paintData)
+    {
+        if (paintData is null || body == null) return;
+        if (!useBodyTex)
+        {
+            body.SetColor(ColorProperty, paintData.paintcolor);
+            return;
+        }
+        if (bodyTexture != null && bodyTexture.name == paintData.resouce) return;
+        bodyTexture = LoadTexture(paintData.resouce);
+        body.SetTexture(TextureProperty, bodyTexture);
+    }
 
-    /// <summary>Fits the wheel item on every wheel changer.</summary>
+    /// <summary>Loads the wheel item's texture into the wheel material (when it changed) and fits the item on every wheel changer.</summary>
     public void FreshWheel(ItemRecord? wheelData)
     {
-        if (wheelData is null || wheelChangers is null) return;
+        if (wheelData is null) return;
+        if (wheel != null && (wheelTexture == null || wheelTexture.name != wheelData.resouce))
+        {
+            wheelTexture = LoadTexture(wheelData.resouce);
+            wheel.SetTexture(TextureProperty, wheelTexture);
+        }
+        if (wheelChangers is null) return;
         foreach (var c in wheelChangers) if (c != null) c.UpdateWheel(wheelData);
     }
 
@@ -113,6 +150,32 @@ public class PartyBus : Behaviour
     public void SetFirstState(bool bol)
     {
         if (FirstViewShowOBJ != null && FirstViewShowOBJ.activeSelf != bol) FirstViewShowOBJ.SetActive(bol);
+    }
+
+    /// <summary>
+    /// Every copy of a template shares the template's body material; painting one copy (a garage
+    /// model, the ridden bike) would repaint the others, so each copy paints a material of its own.
+    /// </summary>
+    private void OwnBodyMaterial()
+    {
+        if (body == null) return;
+        var shared = body;
+        var own = new Material(shared) { name = shared.name };
+        foreach (var r in GetComponentsInChildren<Renderer>(true))
+        {
+            var mats = r.sharedMaterials;
+            bool changed = false;
+            for (int i = 0; i < mats.Length; i++)
+                if (ReferenceEquals(mats[i], shared)) { mats[i] = own; changed = true; }
+            if (changed) r.sharedMaterials = mats;
+        }
+        body = own;
+    }
+
+    private static Texture2D? LoadTexture(string resource)
+    {
+        var t = Resources.LoadQuiet<Texture2D>(string.Format(System.Globalization.CultureInfo.InvariantCulture, TexturePathFormat, resource));
+        return t != null ? t : null;
     }
 
     private static void SetActive(GameObject? go, bool on)
