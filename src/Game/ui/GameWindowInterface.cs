@@ -151,6 +151,9 @@ public class GameWindowInterface : Behaviour
         if (isInitLive) RegiseWindow(windowType, this);
     }
 
+    /// <summary>Closes this window's kind through the registry (for a close button on the window).</summary>
+    public void OnCloseClick() => CloseWindow(windowType, null);
+
     /// <summary>Shows the window and runs its open callback.</summary>
     public virtual void OpenWindow()
     {
