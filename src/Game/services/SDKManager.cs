@@ -3,7 +3,13 @@ using Engine.Services;
 /// <summary>The advertising facade: rewarded videos and their one receiver.</summary>
 public class SDKManager : Behaviour
 {
-    private static SDKManager? _instance;
+    // Kept per engine instance, so a fresh engine never reaches a facade of an earlier one.
+    private sealed class Slot : IEngineSystem { public SDKManager? manager; public void Run(FramePhase phase, float dt) { } }
+    private static SDKManager? _instance
+    {
+        get => Runtime.Current.GetSystem<Slot>().manager;
+        set => Runtime.Current.GetSystem<Slot>().manager = value;
+    }
     private SDKComponent? _receiver;
     private Action? _orphanReward;
     private bool _hooked;
