@@ -16,7 +16,10 @@ public static partial class UIFrameworkTestSections
         new GameObject("WidgetManager").AddComponent<WidgetManager>();
 
         var view = page.gameObject.AddComponent<StackView>();
-        BuildTopBar(page);
+        // The bar sits above the stack's panels so its tabs stay usable while a panel is open.
+        var barCanvas = GameStyle.Canvas("TopBarCanvas", 25);
+        view.topBarCanvas = barCanvas.gameObject;
+        BuildTopBar((RectTransform)barCanvas.GetComponent<RectTransform>()!);
 
         var status = GameStyle.Body(page.transform, "Status", "Push panels, answer dialogs, open windows.", new Vector2(0, -262), new Vector2(1200, 36));
         status.color = GameStyle.Muted;
@@ -90,8 +93,8 @@ public static partial class UIFrameworkTestSections
 
     private static void BuildTopBar(RectTransform page)
     {
-        var barRt = UIFactory.Rect(page.transform, "TopBar", new Vector2(0, 300), new Vector2(1240, 64));
-        barRt.anchorMin = barRt.anchorMax = new Vector2(0.5f, 0.5f);
+        var barRt = UIFactory.Rect(page.transform, "TopBar", new Vector2(0, -40), new Vector2(1240, 64));
+        barRt.anchorMin = barRt.anchorMax = new Vector2(0.5f, 1f);
         var frame = barRt.gameObject.AddComponent<Image>();
         frame.sprite = UISprites.RoundedRect(GameStyle.PanelRadius);
         frame.type = Image.Type.Sliced;
@@ -125,6 +128,10 @@ public static partial class UIFrameworkTestSections
     {
         public Text? status;
         public Text? stackLine;
+        public GameObject? topBarCanvas;
+
+        protected override void OnEnable() { if (topBarCanvas != null) topBarCanvas.SetActive(true); }
+        protected override void OnDisable() { if (topBarCanvas != null) topBarCanvas.SetActive(false); }
 
         public void Say(string text) { if (status != null) status.text = text; }
 

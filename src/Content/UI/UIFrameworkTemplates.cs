@@ -49,20 +49,29 @@ public sealed class UIFrameworkTemplates : IContentModule
     {
         var root = GameStyle.Root(name);
         var fade = GameStyle.PanelPop(root.gameObject);
+        GameStyle.Dimmer(root.transform);
         var panel = GameStyle.Panel(root.transform, "Frame", title, new Vector2(560, 360));
         GameStyle.Body(panel.transform, "Body", body, new Vector2(0, 10), new Vector2(480, 140));
-        var close = GameStyle.Button(panel.transform, "Close", "CLOSE", new Vector2(0, -120), new Vector2(180, 56), GameStyle.Neutral);
-        var closer = close.gameObject.AddComponent<WidgetButton>();
-        closer.widgetData = new WidgetPushData(id, true, false, false, false, true);
-        closer.button = close;
+        var close = CloseButton(panel.transform, "Close", "CLOSE", id);
         var w = root.gameObject.AddComponent<T>();
         w.uiTweenList.Add(fade);
         if (w is WidgetConflictTopBarW adapt)
         {
+            // Under the top bar the panel starts below it and closes with a back button in its own colour.
             adapt.panelRootAdjustTopAnchor = root;
             adapt.closeButton = close.gameObject;
+            adapt.itemWithTopbar.Add(CloseButton(panel.transform, "Back", "BACK", id).gameObject);
         }
         return root.gameObject;
+    }
+
+    private static Button CloseButton(Transform panel, string name, string label, WidgetName id)
+    {
+        var b = GameStyle.Button(panel, name, label, new Vector2(0, -120), new Vector2(180, 56), GameStyle.Neutral);
+        var closer = b.gameObject.AddComponent<WidgetButton>();
+        closer.widgetData = new WidgetPushData(id, true, false, false, false, true);
+        closer.button = b;
+        return b;
     }
 
     private static GameObject BuildDialog()
@@ -107,7 +116,7 @@ public sealed class UIFrameworkTemplates : IContentModule
         bg.showTime = bg.hideTime = GameStyle.PanelPopTime;
         bg.showStartColor = new Color(0, 0, 0, 0); bg.showTargetColor = GameStyle.Dim; bg.hideColor = new Color(0, 0, 0, 0);
         var panel = GameStyle.Panel(root.transform, "Frame", "NOTICE", new Vector2(640, 360));
-        var info = GameStyle.Body(panel.transform, "Info", "", new Vector2(0, 40), new Vector2(580, 120));
+        var info = GameStyle.Body(panel.transform, "Info", "", new Vector2(0, 20), new Vector2(580, 110));
         var infoPop = GameStyle.ButtonRise(info.gameObject, 0f);
         infoPop.showStartScale = new Vector3(0.6f);
         var money = UIFactory.Label(panel.transform, "MoneyInfo", "", GameStyle.SmallSize, new Vector2(0, -30), new Vector2(400, 30), TextAnchor.MiddleCenter, GameStyle.Gold);
@@ -124,7 +133,7 @@ public sealed class UIFrameworkTemplates : IContentModule
         GameStyle.ButtonRise(no.gameObject, 0.16f);
         GameStyle.ButtonRise(buy.gameObject, 0.1f);
         GameStyle.ButtonRise(watch.gameObject, 0.16f);
-        var cashIcon = UIFactory.Panel(panel.transform, "CashIcon", new Vector2(0, 115), new Vector2(46, 46), GameStyle.Gold, 23);
+        var cashIcon = UIFactory.Panel(panel.transform, "CashIcon", new Vector2(0, 92), new Vector2(46, 46), GameStyle.Gold, 23);
         UIFactory.Label(cashIcon.transform, "Sign", "$", GameStyle.ButtonSize, Vector2.Zero, new Vector2(46, 46), TextAnchor.MiddleCenter, GameStyle.PanelBody);
         w.specialInfoTypes.Add(new InfoWindowsCtrl.SpecialTypePanel { keyWords = { "cash" }, items = { cashIcon.gameObject } });
         w.info = info; w.moneyInfo = money; w.bgImage = bg;
