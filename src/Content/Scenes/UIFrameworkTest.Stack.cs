@@ -26,7 +26,7 @@ public static partial class UIFrameworkTestSections
         view.status = status;
 
         var stackColumn = Column(page, "WIDGET STACK", new Vector2(-420, -10));
-        var stackText = UIFactory.Label(stackColumn, "StackLine", "", GameStyle.SmallSize, new Vector2(0, -180), new Vector2(340, 60), TextAnchor.MiddleCenter, GameStyle.Gold);
+        var stackText = UIFactory.Label(stackColumn, "StackLine", "", GameStyle.SmallSize, new Vector2(0, -205), new Vector2(340, 40), TextAnchor.MiddleCenter, GameStyle.Gold);
         view.stackLine = stackText;
         int row = 0;
         Vector2 Slot(int r, int c) => new(c == 0 ? -85 : 85, 120 - r * 58);
@@ -53,6 +53,9 @@ public static partial class UIFrameworkTestSections
         row++;
         var cache = GameStyle.Button(stackColumn, "CacheStack", "CACHE / RESTORE", new Vector2(0, 120 - row * 58), new Vector2(330, 48), GameStyle.Positive);
         cache.gameObject.AddComponent<WidgetPopAndCacheButton>().button = cache;
+        row++;
+        var tip = GameStyle.Button(stackColumn, "Push" + WidgetName.OutletsTipPanel, "REWARD TIP (CLOSES ITSELF)", new Vector2(0, 120 - row * 58), new Vector2(330, 48), GameStyle.Gold);
+        tip.onClick.AddListener(() => { var m = WidgetManager.Instance; if (m != null) m.Push(WidgetName.OutletsTipPanel, true, true, false, false, true); });
 
         var dialogs = Column(page, "DIALOGS", new Vector2(0, -10));
         var demo = page.gameObject.AddComponent<MessageBoxDemo>();

@@ -46,4 +46,21 @@ public sealed class UIFrameworkTestSceneTests
         host.Step(5);
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void The_reward_tip_flies_its_items_and_closes_itself()
+    {
+        using var host = new HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        host.LoadSceneNow("UIFrameworkTest");
+        host.Step(2);
+        Click("Push" + WidgetName.ShopPanle);
+        Click("Push" + WidgetName.OutletsTipPanel);
+        var m = WidgetManager.Instance!;
+        Assert.True(m.CheckTopWidget(WidgetName.OutletsTipPanel));
+        host.StepSeconds(4f);
+        Assert.True(m.CheckTopWidget(WidgetName.OutletsTipPanel)); // still showing the prize
+        host.StepSeconds(3.5f);
+        Assert.Equal(new[] { WidgetName.ShopPanle }, m.m_stack.Select(w => w.Id));
+    }
 }
