@@ -7,7 +7,9 @@ public class FinalPosition : Behaviour
     /// <summary>The kind of this anchor.</summary>
     public FinalPositionType positionType = FinalPositionType.Window;
 
-    private static readonly List<FinalPosition> Windows = new();
+    // Kept per engine instance, so anchors of an earlier engine are never returned.
+    private sealed class Registry : IEngineSystem { public readonly List<FinalPosition> list = new(); public void Run(FramePhase phase, float dt) { } }
+    private static List<FinalPosition> Windows => Runtime.Current.GetSystem<Registry>().list;
 
     protected override void OnEnable() { if (positionType == FinalPositionType.Window && !Windows.Contains(this)) Windows.Add(this); }
     protected override void OnDisable() => Windows.Remove(this);
