@@ -143,4 +143,57 @@ public static partial class GameStyle
         float height = 150f + rows * 84f;
         return new Vector2(0f, height / 2f - 150f - row * 84f);
     }
+
+    /// <summary>Colour of a tab that is not chosen.</summary>
+    public static readonly Color TabIdle = new(0.22f, 0.28f, 0.46f);
+    /// <summary>Colour of the chosen tab's highlight.</summary>
+    public static readonly Color TabChosen = new(0.98f, 0.62f, 0.16f);
+    /// <summary>Seconds of a panel's pop-in and pop-out.</summary>
+    public const float PanelPopTime = 0.25f;
+    /// <summary>Scale a panel pops in from and out to.</summary>
+    public const float PanelPopScale = 0.85f;
+
+    /// <summary>A full-size root rect for a panel template (no parent yet).</summary>
+    public static RectTransform Root(string name)
+    {
+        var go = new GameObject(name);
+        var rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = Vector2.Zero; rt.anchorMax = Vector2.One; rt.sizeDelta = Vector2.Zero;
+        return rt;
+    }
+
+    /// <summary>A screen canvas for a template that is shown on its own, over the game's panels.</summary>
+    public static Canvas OverlayRoot(string name, int sortingOrder) => Canvas(name, sortingOrder);
+
+    /// <summary>The game's panel motion: a scale pop (the object's own tween) and a fade (returned for the panel's tween list).</summary>
+    public static Ulvo.Widget.UITween PanelPop(GameObject go, string tweenName = "")
+    {
+        var pop = go.AddComponent<Ulvo.Widget.UITween>();
+        pop.tweenType = Ulvo.Widget.UITween.UITweenType.uiScale;
+        pop.tweenName = tweenName;
+        pop.showTime = pop.hideTime = PanelPopTime;
+        pop.showEase = Engine.Tweening.Ease.OutBack;
+        pop.hideEase = Engine.Tweening.Ease.InQuad;
+        pop.showStartScale = new Vector3(PanelPopScale);
+        pop.showTargetScale = Vector3.One;
+        pop.hideScale = new Vector3(PanelPopScale);
+        if (go.GetComponent<CanvasGroup>() == null) go.AddComponent<CanvasGroup>();
+        var fade = go.AddComponent<Ulvo.Widget.UITween>();
+        fade.tweenType = Ulvo.Widget.UITween.UITweenType.CanvasGroupAlpha;
+        fade.showTime = fade.hideTime = PanelPopTime;
+        fade.startAlpha = 0f; fade.showTargetAlpha = 1f; fade.hideAlpha = 0f;
+        return fade;
+    }
+
+    /// <summary>A button's slide-in from below (for buttons that play in one after another).</summary>
+    public static Ulvo.Widget.UITween ButtonRise(GameObject go, float delay)
+    {
+        var t = go.AddComponent<Ulvo.Widget.UITween>();
+        t.tweenType = Ulvo.Widget.UITween.UITweenType.uiScale;
+        t.showTime = t.hideTime = 0.2f;
+        t.showDelayTime = delay;
+        t.showEase = Engine.Tweening.Ease.OutBack;
+        t.showStartScale = Vector3.Zero; t.showTargetScale = Vector3.One; t.hideScale = Vector3.Zero;
+        return t;
+    }
 }

@@ -29,14 +29,14 @@ public class ThreeStateButton : Behaviour
             var img = GetComponent<Image>();
             if (img != null) img.enabled = !setChoosed;
         }
-        ToggleOjectActive(unSelectObj, !setChoosed);
-        ToggleOjectActive(selectedObj, setChoosed);
+        UnlockTypePanel.ToggleOjectActive(unSelectObj, !setChoosed);
+        UnlockTypePanel.ToggleOjectActive(selectedObj, setChoosed);
         if (redPoint != null) redPoint.enabled = !setChoosed;
         choosed = setChoosed;
     }
 
     /// <summary>Switches the red dot's object.</summary>
-    public void SetResPoint(bool setEnable) { if (redPoint != null) ToggleOjectActive(redPoint.gameObject, setEnable); }
+    public void SetResPoint(bool setEnable) { if (redPoint != null) UnlockTypePanel.ToggleOjectActive(redPoint.gameObject, setEnable); }
 
     /// <summary>Lights (or puts out) the red dot.</summary>
     public void SetLight(bool isLight) => SetResPoint(isLight);
@@ -50,16 +50,4 @@ public class ThreeStateButton : Behaviour
     public static void SetLight(ThreeStateButton? item, bool flag) { if (item != null) item.SetLight(flag); }
     public static void SetLight(bool flag, ThreeStateButton?[]? items) { if (items != null) foreach (var b in items) SetLight(b, flag); }
     public static void SetLight(bool flag, List<ThreeStateButton?>? items) { if (items != null) foreach (var b in items) SetLight(b, flag); }
-
-    /// <summary>Sets the object's own active flag when it exists and differs.</summary>
-    public static void ToggleOjectActive(GameObject? obj, bool flag)
-    {
-        if (obj != null && obj.activeSelf != flag) obj.SetActive(flag);
-    }
-
-    /// <summary>ToggleOjectActive on a component's object.</summary>
-    public static void ToggleOjectActive<T>(T? component, bool flag) where T : Component
-    {
-        if (component != null) ToggleOjectActive(component.gameObject, flag);
-    }
 }

@@ -1,0 +1,17 @@
+using Ulvo.Widget;
+
+/// <summary>The shop panel: the coin adder gives way while it is open.</summary>
+public class ShopW : WidgetConflictTopBarW
+{
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        OnShow.AddListener(OnShopShow);
+        OnHide.AddListener(OnShopHide);
+    }
+
+    /// <summary>Hides the "CoinAdder" tweens.</summary>
+    public void OnShopShow() => UITween.HideTween("CoinAdder", true);
+    /// <summary>Shows the "CoinAdder" tweens again.</summary>
+    public void OnShopHide() => UITween.ShowTween("CoinAdder", true);
+}

@@ -1,0 +1,66 @@
+using Engine.Hosting;
+using Engine.UI;
+using Ulvo.Widget;
+
+namespace Game.Tests.ui;
+
+public sealed class UIFrameworkTestSceneTests
+{
+    private static void Click(string name)
+    {
+        var b = EngineObject.FindObjectsOfType<Button>().FirstOrDefault(x => x.name == name);
+        Assert.True(b != null, "no button " + name);
+        b!.onClick.Invoke();
+    }
+
+    [Fact]
+    public void The_stack_page_pushes_and_pops_panels_and_opens_every_kind_of_window()
+    {
+        using var host = new HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        host.LoadSceneNow("UIFrameworkTest");
+        host.Step(2);
+        Click("Push" + WidgetName.ShopPanle);
+        Click("Push" + WidgetName.SettingPanel);
+        var m = WidgetManager.Instance!;
+        Assert.Equal(new[] { WidgetName.SettingPanel, WidgetName.ShopPanle }, m.m_stack.Select(w => w.Id));
+        Click("Pop");
+        host.StepSeconds(0.5f);
+        Assert.Equal(new[] { WidgetName.ShopPanle }, m.m_stack.Select(w => w.Id));
+
+        Click("Dialog0");
+        Assert.True(Dialog.GetDialogWithoutCreate()!.inShowing);
+        Click("Dialog5");
+        Assert.Same(FinalPosition.GetFWindow(), InfoWindowsCtrl.sington!.transform.parent);
+        InfoWindowsCtrl.sington!.OnYes();
+        host.Step();
+        Assert.Equal(WidgetName.ShopPanle, m.GetTopWidget()!.Id); // "GoShop" answered: the shop was already on top
+        Click("Dialog2");
+        Assert.True(MessageBox.Instance!.gameObject.activeSelf);
+        Click("Window" + GameWindow.Setting);
+        Assert.Equal(GameWindow.Setting, GameWindowInterface.nowWindow);
+        Click("CloseLast");
+        Assert.Equal(GameWindow.None, GameWindowInterface.nowWindow);
+        Click("DailyTab");
+        Assert.True(m.CheckTopWidget(WidgetName.DailyPanel));
+        host.Step(5);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_reward_tip_flies_its_items_and_closes_itself()
+    {
+        using var host = new HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        host.LoadSceneNow("UIFrameworkTest");
+        host.Step(2);
+        Click("Push" + WidgetName.ShopPanle);
+        Click("Push" + WidgetName.OutletsTipPanel);
+        var m = WidgetManager.Instance!;
+        Assert.True(m.CheckTopWidget(WidgetName.OutletsTipPanel));
+        host.StepSeconds(4f);
+        Assert.True(m.CheckTopWidget(WidgetName.OutletsTipPanel)); // still showing the prize
+        host.StepSeconds(3.5f);
+        Assert.Equal(new[] { WidgetName.ShopPanle }, m.m_stack.Select(w => w.Id));
+    }
+}
