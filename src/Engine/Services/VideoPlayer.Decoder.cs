@@ -78,6 +78,12 @@ public sealed partial class VideoPlayer
             _process = process;
             _frameBytes = frameBytes;
             _owner = owner;
+        }
+
+        // The reader starts only once the error pipe is being read, so an early end can't be
+        // reported before the decoder's own words about it arrived.
+        private void BeginReading()
+        {
             var t = new Thread(ReadLoop) { IsBackground = true, Name = "video decode" };
             t.Start();
         }
@@ -107,6 +113,7 @@ public sealed partial class VideoPlayer
                 lock (d._stderr) if (d._stderr.Length < 4000) d._stderr.AppendLine(e.Data);
             };
             p.BeginErrorReadLine();
+            d.BeginReading();
             return d;
         }
 
