@@ -32,12 +32,7 @@ public sealed class AnimatorState
     {
         get
         {
-            if (blendTree is not null)
-            {
-                float l = 0f;
-                foreach (var c in blendTree.children) if (c.clip != null) l = MathF.Max(l, c.clip.length);
-                return l;
-            }
+            if (blendTree is not null) return blendTree.LongestClipLength();
             return motion == null ? 0f : motion.length;
         }
     }

@@ -19,6 +19,19 @@ public sealed class BlendTree
         _children.Insert(at, new BlendTreeChild { clip = clip, threshold = threshold });
     }
 
+    // Read every frame to step the state's time: walks the list itself, since enumerating the
+    // read-only view would box an enumerator each call.
+    internal float LongestClipLength()
+    {
+        float l = 0f;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var clip = _children[i].clip;
+            if (clip != null) l = MathF.Max(l, clip.length);
+        }
+        return l;
+    }
+
     /// <summary>The two clips that play at <paramref name="value"/> and the weight of the second.</summary>
     internal void Pick(float value, out int a, out int b, out float t)
     {

@@ -142,7 +142,9 @@ public partial class KVDTruvelMotorcycleController : Behaviour
     /// <summary>When false the input step keeps the roll at 0 (default false).</summary>
     public bool skipInputs;
 
-    private Coroutine? _gearRoutine;
+    private int _pendingGear = -1;
+    private AudioSource? _shiftSource;
+    private float _gearChangeEnd;
     private bool _started;
     private Vector3 _appliedCom = new(float.NaN);
 
@@ -264,6 +266,7 @@ public partial class KVDTruvelMotorcycleController : Behaviour
 
     protected override void Update()
     {
+        FinishGearChange();
         if (rigid == null || FrontWheelCollider == null || RearWheelCollider == null) return;
         WheelAlign();
         Lean();
@@ -425,23 +428,35 @@ public partial class KVDTruvelMotorcycleController : Behaviour
         return -1;
     }
 
+    // A shift is a half-second wait on scaled time, kept as a deadline rather than a routine: the
+    // bike can shift twice a second at full speed, and a routine per shift is garbage each time.
     private void StartGearChange(int gear)
     {
         changingGear = true;
-        _gearRoutine = StartCoroutine(ChangingGear(gear));
-    }
-
-    private System.Collections.IEnumerator ChangingGear(int gear)
-    {
-        changingGear = true;
+        _pendingGear = gear;
+        _gearChangeEnd = Time.time + 0.5f;
         if (gearShiftingClips is { Length: > 0 })
         {
             var clip = gearShiftingClips[Random.Range(0, gearShiftingClips.Length)];
-            gearShiftingSound = CreateAudioSource("gearShiftingAudio", 5f, 0.3f, clip, false, true, true);
+            // One kept source serves the shifts whose sound has ended by the next shift (the usual
+            // case); a longer clip still overlapping gets a throw-away source, as every shift once did.
+            if (_shiftSource == null) _shiftSource = CreateAudioSource("gearShiftingAudio", 5f, 0.3f, clip, false, false, false);
+            if (_shiftSource.isPlaying) gearShiftingSound = CreateAudioSource("gearShiftingAudio", 5f, 0.3f, clip, false, true, true);
+            else
+            {
+                _shiftSource.clip = clip;
+                _shiftSource.Play();
+                gearShiftingSound = _shiftSource;
+            }
         }
-        yield return new WaitForSeconds(0.5f);
+    }
+
+    // Runs each frame before the next physics step, where the routine's wait used to end.
+    private void FinishGearChange()
+    {
+        if (_pendingGear < 0 || Time.time < _gearChangeEnd) return;
         changingGear = false;
-        currentGear = gear;
-        _gearRoutine = null;
+        currentGear = _pendingGear;
+        _pendingGear = -1;
     }
 }

@@ -130,4 +130,41 @@ public sealed class MotorbikeSoundTests
         bike.playSkidAudio(1f);
         Assert.Equal(0f, skid.volume);
     }
+
+    // The shift sound source is kept between shifts; a clip still sounding at the next shift must
+    // not be cut off, so that shift gets a source of its own.
+    [Theory]
+    [InlineData(0.1f, 1)]
+    [InlineData(3f, 2)]
+    public void Every_gear_change_sounds_without_cutting_off_the_last_one(float clipSeconds, int sourcesAtSecondShift)
+    {
+        using var host = RideFixture.Host();
+        global::Content.ContentRegistry.RegisterAll();
+        RideFixture.Ground();
+        var go = EngineObject.Instantiate(Resources.Load<GameObject>("Bus/car11")!, new Vector3(0f, 0.02f, -550f), Quaternion.Identity);
+        var bike = go.GetComponent<KVDTruvelMotorcycleController>()!;
+        bike.gearShiftingClips = [Engine.Audio.AudioClip.Create("shift", (int)(clipSeconds * 22050), 1, 22050)];
+        RideFixture.Settle(host);
+        host.StepUntil(() => go.GetComponent<MotorDriverAnimator>()!.EngineStarted, "engine started", 400);
+        RideFixture.Throttle(1f);
+        for (int shift = 1; shift <= 2; shift++)
+        {
+            host.StepUntil(() => bike.changingGear, "shift " + shift, 600);
+            var sources = ShiftSources(go);
+            Assert.Contains(sources, s => s.isPlaying && s.time < 0.05f);
+            if (shift == 2) Assert.Equal(sourcesAtSecondShift, sources.Count);
+            host.StepUntil(() => !bike.changingGear, "shift " + shift + " done", 40);
+        }
+    }
+
+    private static List<Engine.Audio.AudioSource> ShiftSources(GameObject bike)
+    {
+        var found = new List<Engine.Audio.AudioSource>();
+        foreach (Transform child in bike.transform)
+        {
+            var s = child.GetComponent<Engine.Audio.AudioSource>();
+            if (child.gameObject.name == "gearShiftingAudio" && s != null) found.Add(s);
+        }
+        return found;
+    }
 }
