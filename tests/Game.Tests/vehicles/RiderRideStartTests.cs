@@ -104,4 +104,16 @@ public sealed class RiderRideStartTests
         loader.destroyBag();
         Assert.True(Resources.Load<GameObject>("Bus/car1")!.GetComponent<PartyBus>()!.bagloader == null);
     }
+
+    [Fact]
+    public void Collecting_the_skid_makers_finds_both_wheels_of_the_bike_only()
+    {
+        using var r = Rider.Spawn(waitForEngine: false);
+        var other = EngineObject.Instantiate(Resources.Load<GameObject>("Bus/car2")!, new Vector3(5f, 0.02f, -550f), Quaternion.Identity);
+        r.driver.GetWheelSkids();
+        r.driver.GetWheelSkids();
+        Assert.Equal(2, r.driver.wheelSkids.Count);
+        Assert.All(r.driver.wheelSkids, s => Assert.True(s.vehicle == r.bike));
+        Assert.NotNull(other);
+    }
 }
