@@ -179,6 +179,12 @@ public sealed class VehicleTemplates : IContentModule
         look.borads = parts.boards;
         look.boradHolders = parts.holders;
         look.lan = parts.lan;
+        if (parts.deliveryBox != null)
+        {
+            var loader = parts.deliveryBox.AddComponent<BagLoader>();
+            loader.box = parts.deliveryBox;
+            look.bagloader = loader;
+        }
         foreach (var wc in new[] { controller.FrontWheelCollider!, controller.RearWheelCollider! })
             wc.gameObject.AddComponent<KVDWheelSkidmarks>().vehicle = controller;
         if (parts.lamps.Length > 0)

@@ -21,12 +21,46 @@ public class CarParkGameRule : Behaviour
     public SmoothFollow? followCamera;
     /// <summary>True while the career tutorial runs.</summary>
     public bool isInGuide;
+    /// <summary>The rider animator of the player's vehicle.</summary>
+    public MotorDriverAnimator? userCarDriverAnimator;
+    /// <summary>The spawn point that created the player's vehicle, or none.</summary>
+    public CarSpawnPoint? spawnPoint;
+    /// <summary>The play-scene HUD.</summary>
+    public CarParkUICtrl? uiCtrl;
+    /// <summary>The follow-camera presets the player cycles through, by name.</summary>
+    public List<string> cameraNames = new();
+    /// <summary>Position of the current preset in <see cref="cameraNames"/>.</summary>
+    public int cameraIndex;
+
+    /// <summary>Advances to the next camera preset at once, only while the player's bike is controllable.</summary>
+    public void CameraNextChange()
+    {
+        if (userCar == null || !userCar.canControl || cameraNames.Count == 0) return;
+        cameraIndex = (cameraIndex + 1) % cameraNames.Count;
+        if (followCamera == null) return;
+        var name = cameraNames[cameraIndex];
+        if (followCamera.nowFollowData.name != name) followCamera.ChangeCameraByName(name, false);
+    }
+
+    /// <summary>Shows the first tip when the player is on level 2.</summary>
+    public void ShowTip1() => ShowTip("Tip1", 2);
+
+    /// <summary>Shows the third tip when the player is on level 4.</summary>
+    public void ShowTip3() => ShowTip("Tip3", 4);
+
+    private static void ShowTip(string template, int level)
+    {
+        if (Main.Sington.GetUserData().nowlevel != level) return;
+        var tip = Resources.Load<GameObject>(template);
+        if (tip != null) Instantiate(tip);
+    }
 
     /// <summary>Takes a created vehicle as the player's: its controller and appearance.</summary>
     public void SetUserCar(GameObject vehicle)
     {
         userCar = vehicle != null ? vehicle.GetComponent<KVDTruvelMotorcycleController>() : null;
         userPartyBus = vehicle != null ? vehicle.GetComponent<PartyBus>() : null;
+        userCarDriverAnimator = vehicle != null ? vehicle.GetComponent<MotorDriverAnimator>() : null;
     }
 
     /// <summary>True while the level clock may run: there is a player's bike and the player drives it.</summary>

@@ -1,5 +1,7 @@
 using Engine.Animation;
 using Engine.Splines;
+using Engine.Audio;
+using Engine.Tweening;
 
 /// <summary>
 /// Animates the rider seated on a motorbike: turns the bike's speed, steering and direction into the
@@ -24,6 +26,16 @@ public class MotorDriverAnimator : Behaviour
     public Transform? leftFootDrivingPosition;
     /// <summary>Right foot peg (optional).</summary>
     public Transform? rightFootDrivingPosition;
+    /// <summary>The rider's mount control (optional: without it the rider starts seated).</summary>
+    public MotorDriverGetOnAnimatorControl? driverGetOnControl;
+    /// <summary>The seat pose where the rider model ends its mount.</summary>
+    public Transform? driverGetOnEndTargetTransform;
+    /// <summary>Passenger walk-on paths: 0 for the bike's left side, 1 for the right.</summary>
+    public Spline[]? passagerGetOnPath;
+    /// <summary>Passenger walk-off paths: 0 for the bike's left side, 1 for the right.</summary>
+    public Spline[]? passagerGetOffPath;
+    /// <summary>The bike's skid-mark makers, filled by <see cref="GetWheelSkids"/> while setting up.</summary>
+    public List<KVDWheelSkidmarks> wheelSkids = new();
     /// <summary>The passenger-seat goals (hands and feet on the bike).</summary>
     public AnimatorIKControl? passagerAnimatorIKControl;
     /// <summary>The seat a passenger is attached to.</summary>
@@ -76,6 +88,10 @@ public class MotorDriverAnimator : Behaviour
     public float driverTurnnActionScale = 1f;
     /// <summary>Camera turn before the walk-up, s (default 2).</summary>
     public float rotationCameraDuration = 2f;
+    /// <summary>How fast the passenger's steering lean follows, per second (default 0.5).</summary>
+    public float passagerActionSpeedScale = 0.5f;
+    /// <summary>Largest steering lean of the passenger, around straight (default 0.5).</summary>
+    public float passagerTurnnActionScale = 0.5f;
     /// <summary>Copied from the controller at start.</summary>
     public float maxHorizontalLean;
     /// <summary>Roll limit while reversing (default 0).</summary>
@@ -90,6 +106,35 @@ public class MotorDriverAnimator : Behaviour
     private bool isReveing, inDeathState, inDrivingState, inGettingState;
     private float currentSpeed, ctrl, tempPassagerCtrlDir = 1f;
     private bool _engineOn;
+    [SerializeField] private MotorPassagerAnimator? _currentPassager;
+
+    /// <summary>
+    /// The passenger riding pillion. Setting one gives it the seat goals (the same goal objects, so a
+    /// weight set on either side is seen by both); setting none takes them back.
+    /// </summary>
+    public MotorPassagerAnimator? currentPassager
+    {
+        get => _currentPassager != null ? _currentPassager : null;
+        set
+        {
+            if (value == null)
+            {
+                if (_currentPassager == null) return;
+                if (_currentPassager.animatorIKControl != null) _currentPassager.animatorIKControl.iKConfigures.Clear();
+                _currentPassager = null;
+                return;
+            }
+            _currentPassager = value;
+            tempPassagerCtrlDir = 1f;
+            var own = value.animatorIKControl;
+            if (own == null) return;
+            own.iKConfigures.Clear();
+            if (passagerAnimatorIKControl != null) own.iKConfigures.AddRange(passagerAnimatorIKControl.iKConfigures);
+        }
+    }
+
+    /// <summary>The shared smoothed steering value of rider and passenger ("CtrlDir", 1 = straight).</summary>
+    public float CtrlDir => tempPassagerCtrlDir;
 
     /// <summary>The rider's animated speed, km/h.</summary>
     public float AnimatedSpeed => currentSpeed;
@@ -101,15 +146,32 @@ public class MotorDriverAnimator : Behaviour
     protected override void Start()
     {
         NotificationCenter.DefaultCenter.AddObserver(this, "OutSide");
-        if (targetMotorcycle != null)
-        {
-            targetMotorcycle.UpdateInputs(0f, 0f, false);
-            targetMotorcycle.canControl = false;
-        }
+        if (targetMotorcycle != null) targetMotorcycle.UpdateInputs(0f, 0f, false);
+        var getOn = driverGetOnControl;
+        if (getOn != null) getOn.Init();
         starEnterDelay = 0f;
+        var hub = CarParkGameRule.instanse;
+        if (hub != null && hub.userCar != null) hub.userCar.canControl = false;
+        if (targetMotorcycle != null) targetMotorcycle.canControl = false;
+        if (getOn != null)
+        {
+            Tweens.DelayedCall(0.2f, () =>
+            {
+                if (this && getOn) getOn.BeginGetOn(rotationCameraDuration + 0.5f, driverGetOnEndTargetTransform, BeginStartGetOnCar);
+            });
+            // The rider moves in world space until mounted.
+            if (driver != null) driver.transform.SetParent(null, true);
+        }
+        else
+        {
+            // No mount on this bike: the rider is seated already, so the mount completes at once.
+            Tweens.DelayedCall(0.2f, () => { if (this) BeginStartGetOnCar(); });
+        }
+        RefreshSplineArray(footPositionSpline);
+        RefreshSplineArray(passagerGetOnPath);
+        RefreshSplineArray(passagerGetOffPath);
         if (footPositionSpline is not null)
         {
-            RefreshSplineArray(footPositionSpline);
             foreach (var s in footPositionSpline)
             {
                 if (s == null) continue;
@@ -123,21 +185,31 @@ public class MotorDriverAnimator : Behaviour
             maxHorizontalLean = targetMotorcycle.chassisHorizontalLeanLerpMax;
             fullStateSpeed = targetMotorcycle.fullStateSpeed;
         }
-        // No walk-up control on this bike yet: the rider is already seated, so the mount completes at once.
-        StartCoroutine(AfterRealtime(0.2f));
-    }
-
-    private System.Collections.IEnumerator AfterRealtime(float seconds)
-    {
-        yield return new WaitForSecondsRealtime(seconds);
-        BeginStartGetOnCar();
     }
 
     /// <summary>Called when the rider has mounted: starts the engine sequence.</summary>
     public void BeginStartGetOnCar()
     {
         InitDriverStart();
-        StartCoroutine(EngineSequence());
+        // A silenced mixer has nothing to wait for.
+        if (SoundManager.PersistentMixerVolume is { } volume && volume <= 0.1f)
+        {
+            starEngineSoundDelay = 0f;
+            starEngineLoopSoundDelay = 0f;
+        }
+        Tweens.DelayedCall(starEnterDelay, () => { if (this) StartEngine(); }, false);
+        var hub = CarParkGameRule.instanse;
+        if (hub != null && hub.spawnPoint != null && SpawnStepCompletes())
+        {
+            var spawn = hub.spawnPoint;
+            Tweens.DelayedCall(2f, () => { if (spawn) spawn.MissionComplete(); });
+        }
+    }
+
+    private static bool SpawnStepCompletes()
+    {
+        var mode = ModeInfo.GetSington();
+        return mode.IsInLevelMode || (PlayerPrefs.GetInt("FirstEnterInGame") == 0 && !mode.IsInFreeMode);
     }
 
     private void InitDriverStart()
@@ -146,22 +218,19 @@ public class MotorDriverAnimator : Behaviour
         var ik = animatorIKControl;
         if (ik != null && leftFootIKconfigureIndex >= 0) ik.iKConfigures[leftFootIKconfigureIndex].weight = 1f;
         UpdateHandWeight(0f, true);
+        if (driver != null && driverGetOnControl != null) driver.SetBool("Idle", true);
         if (driver != null && bendDriverBody) driver.SetLayerWeight(1, 1f);
-    }
-
-    private System.Collections.IEnumerator EngineSequence()
-    {
-        if (starEnterDelay > 0f) yield return new WaitForSeconds(starEnterDelay);
-        StartEngine();
-        if (starEngineSoundDelay > 0f) yield return new WaitForSeconds(starEngineSoundDelay);
-        PlayStartEngineSound();
-        if (starEngineLoopSoundDelay > 0f) yield return new WaitForSeconds(starEngineLoopSoundDelay);
-        PlayEngineSound();
     }
 
     private void StartEngine()
     {
         if (driver != null) driver.SetBool("Idle", false);
+        Tweens.DelayedCall(starEngineSoundDelay, () =>
+        {
+            if (!this) return;
+            PlayStartEngineSound();
+            Tweens.DelayedCall(starEngineLoopSoundDelay, () => { if (this) PlayEngineSound(); }, false);
+        }, false);
     }
 
     private void PlayStartEngineSound()
@@ -176,6 +245,13 @@ public class MotorDriverAnimator : Behaviour
         targetMotorcycle.PlayEngineSound(false);
         var hub = CarParkGameRule.instanse;
         if (hub == null || !hub.isInGuide) targetMotorcycle.canControl = true;
+        if (hub == null) return;
+        int level = Main.Sington.GetUserData().nowlevel;
+        // These fire at levels 1 and 3 while the hub shows its tips at 2 and 4, so none shows from here.
+        if (level == 1) Tweens.DelayedCall(1f, () => { if (hub) hub.ShowTip1(); }, false);
+        else if (level == 3) Tweens.DelayedCall(1f, () => { if (hub) hub.ShowTip3(); }, false);
+        if (hub.uiCtrl != null) hub.uiCtrl.SetControlShow(true);
+        hub.CameraNextChange();
     }
 
     /// <summary>True once the engine runs and the player has been given the bike.</summary>
@@ -216,6 +292,8 @@ public class MotorDriverAnimator : Behaviour
         var bike = targetMotorcycle;
         var a = driver;
         if (bike == null || a == null) return;
+        var getOn = driverGetOnControl;
+        if (getOn != null && getOn.isGettingOn && !getOn.hasGetOn) return;
         float dt = Time.deltaTime;
         if (startHandWeightDelayTime > 0f) startHandWeightDelayTime -= dt;
         var cur = a.GetCurrentAnimatorStateInfo(0);
@@ -266,6 +344,7 @@ public class MotorDriverAnimator : Behaviour
             UpdateFootPosition(leftFootTargetTfPosition, rightFootTargetTfPosition);
             bike.chassisHorizontalLeanLerpMax = minHorizontalLean;
             a.SetLayerWeight(1, Mathf.MoveTowards(a.GetLayerWeight(1), 1f, rate));
+            SetPassagerDrivingIn(false);
         }
         else
         {
@@ -273,8 +352,44 @@ public class MotorDriverAnimator : Behaviour
             a.SetFloat("Speed", moveDriverBodyInHightSpeed ? currentSpeed : Math.Clamp(currentSpeed, 0f, animatorHighSpeedValue));
             UpdateFootPosition(-10f, -10f);
             bool upright = bike.Speed >= fullStateSpeed && bendDriverBody;
-            a.SetLayerWeight(1, Mathf.MoveTowards(a.GetLayerWeight(1), upright ? 0f : 1f, rate));
+            float body = Mathf.MoveTowards(a.GetLayerWeight(1), upright ? 0f : 1f, rate);
+            a.SetLayerWeight(1, body);
+            SetPassagerDrivingIn(upright && body < 0.5f);
         }
+    }
+
+    private void SetPassagerDrivingIn(bool drivingForward)
+    {
+        var p = currentPassager;
+        if (p == null || !p.isGetOn || p.animator == null || driver == null) return;
+        float target;
+        if (drivingForward)
+        {
+            p.animator.SetFloat("Speed", movePassagerBodyInHightSpeed ? currentSpeed : Math.Clamp(currentSpeed, 0f, animatorHighSpeedValue));
+            target = ctrl + 1f;
+        }
+        else
+        {
+            p.animator.SetFloat("Speed", -currentSpeed);
+            target = 1f;
+        }
+        tempPassagerCtrlDir = Math.Clamp(Mathf.MoveTowards(tempPassagerCtrlDir, target, passagerActionSpeedScale * Time.deltaTime), 1f - passagerTurnnActionScale, 1f + passagerTurnnActionScale);
+        p.animator.SetFloat("CtrlDir", tempPassagerCtrlDir);
+        p.animator.SetLayerWeight(1, driver.GetLayerWeight(1));
+    }
+
+    /// <summary>Moves the shared steering value toward <paramref name="target"/> by at most <paramref name="maxStep"/>, within 1 ± <paramref name="maxOffset"/>.</summary>
+    public float SmoothCtrl(Engine.Animation.Animator? animator, float target, float maxStep, float maxOffset)
+    {
+        tempPassagerCtrlDir = Math.Clamp(Mathf.MoveTowards(tempPassagerCtrlDir, target, maxStep), 1f - maxOffset, 1f + maxOffset);
+        return tempPassagerCtrlDir;
+    }
+
+    /// <summary>Collects the bike's skid-mark makers into <see cref="wheelSkids"/> (a setting-up step).</summary>
+    public void GetWheelSkids()
+    {
+        wheelSkids.Clear();
+        wheelSkids.AddRange(GetComponentsInChildren<KVDWheelSkidmarks>());
     }
 
     private static bool IsDriving(AnimatorStateInfo s) => s.IsName("MotorBikeStand") || s.IsName("Reversing") || s.IsName("Driving");

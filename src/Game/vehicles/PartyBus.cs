@@ -40,6 +40,8 @@ public class PartyBus : Behaviour
     public Transform? lan;
     /// <summary>Object shown only in first-person view (optional).</summary>
     public GameObject? FirstViewShowOBJ;
+    /// <summary>The delivery box on the bike, used by the delivery missions (may be missing).</summary>
+    public BagLoader? bagloader;
 
     private CarRecord? _cardata;
     private float _lanHeight = float.NaN;

@@ -1,0 +1,86 @@
+using Engine.Tweening;
+
+/// <summary>
+/// Runs the rider's mount at the start of a ride: while the rider walks up to the bike the rider
+/// animator waits; at the end the rider model is seated on the bike, plays the mount from the left
+/// and hands over to the rider animator. Also holds the dismount steps.
+/// </summary>
+public class MotorDriverGetOnAnimatorControl : Behaviour
+{
+    /// <summary>The bike's rider animator.</summary>
+    public MotorDriverAnimator? targetDriver;
+    /// <summary>The rider model (the object of the rider's limb goals), taken at <see cref="Init"/>.</summary>
+    public Transform? targetControlTransform;
+    /// <summary>True while the rider walks up to the bike.</summary>
+    public bool isGettingOn;
+    /// <summary>Cleared at every start.</summary>
+    public bool hasGetOn;
+    /// <summary>Set by the walk pose step.</summary>
+    public bool hasSetWalkState;
+    /// <summary>The seat pose that ends the mount.</summary>
+    public Transform? getOnFinishTargetTransform;
+    /// <summary>Called after the mount.</summary>
+    public Action? getOnActionCallBack;
+    /// <summary>Called after the dismount placement.</summary>
+    public Action? getOffActionCallBack;
+    /// <summary>Where the rider model is put for a dismount.</summary>
+    public Transform? getOffPoint;
+    /// <summary>Real seconds from the start of the walk-up to the mount, used while no walker pushes the bike.</summary>
+    public float moveDelayTimeLeft = 2f;
+
+    /// <summary>Resets the flags and takes the rider model from the rider animator's limb goals.</summary>
+    public void Init()
+    {
+        hasSetWalkState = false;
+        isGettingOn = false;
+        hasGetOn = false;
+        var ik = targetDriver != null ? targetDriver.animatorIKControl : null;
+        targetControlTransform = ik != null ? ik.transform : null;
+    }
+
+    /// <summary>Starts the walk-up; <paramref name="callback"/> runs when the rider has mounted.</summary>
+    public void BeginGetOn(float delay, Transform? endTarget, Action? callback)
+    {
+        getOnFinishTargetTransform = endTarget;
+        getOnActionCallBack = callback;
+        isGettingOn = true;
+        hasGetOn = false;
+        moveDelayTimeLeft = delay;
+        // No walker pushes the bike here: the walk-up takes the delay, then the rider mounts.
+        Tweens.DelayedCall(delay, EndWalkOn);
+    }
+
+    /// <summary>The end of the walk-up: seats the rider model, plays the mount and calls back.</summary>
+    public void EndWalkOn()
+    {
+        if (!this || !isGettingOn) return;
+        isGettingOn = false;
+        var model = targetControlTransform;
+        var end = getOnFinishTargetTransform;
+        if (model != null && end != null)
+        {
+            model.SetPositionAndRotation(end.position, end.rotation);
+            model.SetParent(end.parent, true);
+        }
+        var animator = targetDriver != null ? targetDriver.driver : null;
+        if (animator != null) animator.Play("MotorbikeEnterFromLeft", 0);
+        getOnActionCallBack?.Invoke();
+    }
+
+    /// <summary>Plays the dismount to the left and lets go of the limb goals half a second later.</summary>
+    public void EndDriveOff()
+    {
+        var animator = targetDriver != null ? targetDriver.driver : null;
+        if (animator != null) animator.Play("MotorbikeEnterExitFromLeft", 0);
+        var ik = targetDriver != null ? targetDriver.animatorIKControl : null;
+        Tweens.DelayedCall(0.5f, () => { if (ik != null) ik.enabled = false; });
+    }
+
+    /// <summary>Puts the rider model on the dismount point and calls back.</summary>
+    public void setDriveOffPosition()
+    {
+        var model = targetControlTransform;
+        if (model != null && getOffPoint != null) model.SetPositionAndRotation(getOffPoint.position, getOffPoint.rotation);
+        getOffActionCallBack?.Invoke();
+    }
+}
