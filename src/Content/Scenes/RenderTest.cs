@@ -349,10 +349,23 @@ public sealed class RenderStatsWindow : Behaviour
 
     protected override void OnGUI() => GUI.Window(1, new Rect(12, 12, 210, 92), _draw, "Render test");
 
+    // The texts are rebuilt only when a figure changes, so the overlay allocates nothing per frame.
+    private int _shownFps = -1, _shownCalls = -1, _shownVisible = -1, _shownBatches = -1;
+    private string _fpsText = "", _callsText = "", _visibleText = "";
+
     private void DrawContents(int id)
     {
-        GUI.Label(10, 26, $"{_fps:0} fps", 14, Color.white);
-        GUI.Label(10, 44, $"{RenderStats.drawCalls} draw calls", 14, Color.white);
-        GUI.Label(10, 62, $"{RenderStats.visibleObjects} visible, {RenderStats.staticBatches} batches", 14, Color.white);
+        int fps = (int)MathF.Round(_fps);
+        if (fps != _shownFps) { _shownFps = fps; _fpsText = $"{fps} fps"; }
+        if (RenderStats.drawCalls != _shownCalls) { _shownCalls = RenderStats.drawCalls; _callsText = $"{_shownCalls} draw calls"; }
+        if (RenderStats.visibleObjects != _shownVisible || RenderStats.staticBatches != _shownBatches)
+        {
+            _shownVisible = RenderStats.visibleObjects;
+            _shownBatches = RenderStats.staticBatches;
+            _visibleText = $"{_shownVisible} visible, {_shownBatches} batches";
+        }
+        GUI.Label(10, 26, _fpsText, 14, Color.white);
+        GUI.Label(10, 44, _callsText, 14, Color.white);
+        GUI.Label(10, 62, _visibleText, 14, Color.white);
     }
 }
