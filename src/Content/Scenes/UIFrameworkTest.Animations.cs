@@ -163,7 +163,7 @@ public static partial class UIFrameworkTestSections
         root.gameObject.SetActive(false);
         var dd = root.gameObject.AddComponent<DropDownItem>();
         dd.selectValue = DropElement(root.transform, "Select", new Vector2(200f, 40f), GameStyle.Accent);
-        var arrow = UIFactory.Label(dd.selectValue.transform, "Arrow", "v", GameStyle.BodySize, new Vector2(82f, 0f), new Vector2(24f, 24f), TextAnchor.MiddleCenter, GameStyle.Ink);
+        var arrow = UIFactory.Label(dd.selectValue.transform, "Arrow", "v", GameStyle.SmallSize, new Vector2(82f, 0f), new Vector2(24f, 40f), TextAnchor.MiddleCenter, GameStyle.Ink);
         dd.foldArrowFlag = arrow.rectTransform;
         var mask = UIFactory.Rect(root.transform, "Mask", Vector2.Zero, Vector2.Zero);
         var maskImg = mask.gameObject.AddComponent<Image>();
