@@ -67,12 +67,12 @@ public static partial class UIFrameworkTestSections
 
     private static void BuildPagerCard(Transform card)
     {
-        var view = Masked(card, "Viewport", new Vector2(0f, 10f), new Vector2(240f, 110f));
-        var content = UIFactory.Rect(view.transform, "Pages", Vector2.Zero, new Vector2(240f, 110f));
+        var view = Masked(card, "Viewport", new Vector2(0f, 16f), new Vector2(240f, 100f));
+        var content = UIFactory.Rect(view.transform, "Pages", Vector2.Zero, new Vector2(240f, 100f));
         content.anchorMin = content.anchorMax = content.pivot = new Vector2(0f, 0.5f);
         for (int i = 0; i < PageColors.Length; i++)
         {
-            var pg = UIFactory.Panel(content.transform, "Page" + i, new Vector2(240f * i, 0f), new Vector2(220f, 96f), PageColors[i], 12);
+            var pg = UIFactory.Panel(content.transform, "Page" + i, new Vector2(240f * i, 0f), new Vector2(220f, 88f), PageColors[i], 12);
             pg.raycastTarget = false;
             UIFactory.Label(pg.transform, "Label", "MAP " + (i + 1), GameStyle.TitleSize, Vector2.Zero, new Vector2(200f, 50f), TextAnchor.MiddleCenter, GameStyle.Ink);
         }
@@ -84,15 +84,15 @@ public static partial class UIFrameworkTestSections
         pager.pageOffset = -240f;       // dragging left shows the next page
         pager.moveScale = 1f;
         pager.quickPageStepMinOffset = 30f;
-        var dots = UIFactory.Rect(card, "Dots", new Vector2(-27f, -62f), new Vector2(80f, 14f)).gameObject.AddComponent<PagePoint1>();
+        var dots = UIFactory.Rect(card, "Dots", new Vector2(-27f, -52f), new Vector2(80f, 14f)).gameObject.AddComponent<PagePoint1>();
         dots.selector = pager;
         dots.choosePoint = Dot(14, GameStyle.Accent);
         dots.noChoosePoint = Dot(10, GameStyle.Muted);
         dots.xDistance = 18f;
-        SmallButton(card, "Prev", "<", new Vector2(-105f, -62f), 44f).onClick.AddListener(() => pager.PageStep(-1));
-        SmallButton(card, "Next", ">", new Vector2(105f, -62f), 44f).onClick.AddListener(() => pager.PageStep(1));
-        var loop = Small(card, "Loop", "clamped", new Vector2(0f, -92f));
-        SmallButton(card, "LoopToggle", "loop", new Vector2(105f, -92f), 60f).onClick.AddListener(() =>
+        SmallButton(card, "Prev", "<", new Vector2(-105f, -52f), 44f).onClick.AddListener(() => pager.PageStep(-1));
+        SmallButton(card, "Next", ">", new Vector2(105f, -52f), 44f).onClick.AddListener(() => pager.PageStep(1));
+        var loop = Small(card, "Loop", "clamped", new Vector2(-40f, -86f), 160f);
+        SmallButton(card, "LoopToggle", "loop", new Vector2(70f, -86f), 60f).onClick.AddListener(() =>
         {
             pager.loop = !pager.loop;
             loop.text = pager.loop ? "looping" : "clamped";
@@ -163,7 +163,7 @@ public static partial class UIFrameworkTestSections
         root.gameObject.SetActive(false);
         var dd = root.gameObject.AddComponent<DropDownItem>();
         dd.selectValue = DropElement(root.transform, "Select", new Vector2(200f, 40f), GameStyle.Accent);
-        var arrow = UIFactory.Label(dd.selectValue.transform, "Arrow", "v", GameStyle.BodySize, new Vector2(82f, 0f), new Vector2(24f, 24f), TextAnchor.MiddleCenter, GameStyle.Ink);
+        var arrow = UIFactory.Label(dd.selectValue.transform, "Arrow", "v", GameStyle.SmallSize, new Vector2(82f, 0f), new Vector2(24f, 40f), TextAnchor.MiddleCenter, GameStyle.Ink);
         dd.foldArrowFlag = arrow.rectTransform;
         var mask = UIFactory.Rect(root.transform, "Mask", Vector2.Zero, Vector2.Zero);
         var maskImg = mask.gameObject.AddComponent<Image>();
@@ -181,13 +181,13 @@ public static partial class UIFrameworkTestSections
         dd.selectValue.transform.SetAsLastSibling();   // drawn over the open list, which covers its place
         dd.selectValue.SetToggleWithoutEvent(false);   // the tick belongs to the list's entries
         dd.selectValue.GetComponent<Button>()!.onClick.AddListener(() => dd.ToggleFold());
-        var chosen = Small(card, "Chosen", "", new Vector2(0f, -40f), 280f, GameStyle.Ink);
+        var chosen = Small(card, "Chosen", "", new Vector2(0f, -22f), 280f, GameStyle.Ink);
         dd.ValueChangeEvent.AddListener(d => chosen.text = d.TryGetEnumValue<RideMode>(out var m) ? "mode: " + m : "no mode");
         root.gameObject.SetActive(true);
         dd.Init(RideMode.Delivery);
         chosen.text = "mode: " + dd.Value;
-        Small(card, "Hint", "tap to open, pick a mode", new Vector2(0f, -70f));
-        SmallButton(card, "Bad", "bad pick", new Vector2(0f, -98f), 110f, GameStyle.Negative).onClick.AddListener(() => dd.Value = "Boat");
+        Small(card, "Hint", "tap to open, pick a mode", new Vector2(0f, -50f));
+        SmallButton(card, "Bad", "bad pick", new Vector2(0f, -84f), 110f, GameStyle.Negative).onClick.AddListener(() => dd.Value = "Boat");
     }
 
     private static DropDownItemElement DropElement(Transform parent, string name, Vector2 size, Color color)

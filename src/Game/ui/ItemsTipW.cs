@@ -14,15 +14,14 @@ public class ItemsTipW : Ulvo.Widget.Widget
     public float itemAnimDuration = 2f;
     /// <summary>The reward icon images.</summary>
     public Image?[] icons = Array.Empty<Image?>();
+    /// <summary>The picture animation started first; optional.</summary>
+    public UiAnimation? uiAnimation;
     /// <summary>Tween name hidden when the items fly.</summary>
     public string hideItemTweenName = "Congratulation";
     /// <summary>The reward fly-in animations.</summary>
     public GetRewardAnim?[] anims = Array.Empty<GetRewardAnim?>();
     /// <summary>Particle objects switched off when the items fly.</summary>
     public GameObject?[] particl = Array.Empty<GameObject?>();
-
-    /// <summary>Raised when the show starts (the picture animation hooks here).</summary>
-    public WidgetEvent OnPlayAnim = new();
 
     protected override void Start()
     {
@@ -46,7 +45,7 @@ public class ItemsTipW : Ulvo.Widget.Widget
     /// <summary>The start of the show.</summary>
     public void PlayAnim()
     {
-        OnPlayAnim.Invoke();
+        if (uiAnimation != null) uiAnimation.StartPlay();
         var self = this;
         Tweens.DelayedCall(infoShowDuration, () => { if (self) self.PlayItemAnim(); }, true);
     }

@@ -4,8 +4,7 @@ using Engine.UI;
 /// A ticker of short infos shown one after another, each with its own show and hide tween; it
 /// loops a number of passes (or endlessly), hides itself at the end and starts again after a
 /// random idle time. Its timers run on game time.
-/// The per-info tweens are bound in a companion part of this class (the named UI tweens); until
-/// they are, the ticker has no infos and ends each run at once.
+/// The per-info tweens live in ScrollInfo.Tweens.cs.
 /// </summary>
 public partial class ScrollInfo : Behaviour
 {

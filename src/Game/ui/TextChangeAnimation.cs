@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Audio;
 using Engine.UI;
 
 /// <summary>
@@ -19,7 +20,9 @@ public class TextChangeAnimation : Behaviour
     public float speed = 1f;
     public bool ignoreTimeScale = true;
     public bool isSpeedIncrease;
+    /// <summary>Named sound looped while counting; empty is silent.</summary>
     public string soundName = "";
+    private AudioSource? soundEffect;
     public Action? EndEvent;
     public bool isStartChange;
     public float targetNum;
@@ -61,7 +64,7 @@ public class TextChangeAnimation : Behaviour
             tempCurrentValue = currentNum;
             startNum = currentNum;
             speed = MathF.Abs(speed);
-            if (!string.IsNullOrEmpty(soundName)) SoundSetting.PlaySound(soundName);
+            PlaySoundEffect();
         }
         else targetNum = num;
     }
@@ -106,6 +109,7 @@ public class TextChangeAnimation : Behaviour
     protected override void Update()
     {
         if (!isStartChange) return;
+        PlaySoundEffect();
         if (isSpeedIncrease) tempCurrentValue = Mathf.MoveTowards(tempCurrentValue, targetNum, FrameTime * speed);
         else
         {
@@ -125,6 +129,7 @@ public class TextChangeAnimation : Behaviour
         currentNum = targetNum;
         WriteValue(targetNum);
         isStartChange = upChange = downChange = false;
+        StopSoundEffect();
         var e = EndEvent;
         EndEvent = null;
         e?.Invoke();
@@ -133,5 +138,20 @@ public class TextChangeAnimation : Behaviour
     private void WriteValue(float value)
     {
         if (text != null) text.text = headStr + ValueToStringWithFormatCheck(value, valueStringFormat) + trailStr;
+    }
+
+    /// <summary>Keeps one voice of the named sound going, starting it again when it has ended.</summary>
+    public void PlaySoundEffect()
+    {
+        if (soundEffect != null && soundEffect.isPlaying) return;
+        soundEffect = SoundSetting.PlaySoundWithReturn(soundName);
+    }
+
+    /// <summary>Stops every voice of the named sound and drops the held one.</summary>
+    public void StopSoundEffect()
+    {
+        if (!string.IsNullOrEmpty(soundName)) SoundSetting.StopSound(soundName);
+        if (soundEffect != null) soundEffect.Stop();
+        soundEffect = null;
     }
 }

@@ -67,4 +67,27 @@ public sealed class EasySettingTests
         Assert.False(e.isActivate);
         Assert.Equal(new Vector3(-1, 1, 1), e.buttonShowState.transform.localScale);
     }
+
+    [Fact]
+    public void Opening_plays_the_strip_tween_and_closing_hides_it_even_from_the_same_state()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var e = Switch(isHide: false);
+        var strip = new GameObject("strip").AddComponent<Ulvo.Widget.UITween>();
+        strip.tweenType = Ulvo.Widget.UITween.UITweenType.uiScale;
+        strip.tweenName = "Setting";
+        strip.showTime = strip.hideTime = 0.3f;
+        strip.showTargetScale = Vector3.One;
+        host.Step();
+        strip.SetTarget();   // already shown: the show plays anyway
+        e.OpenSetting();
+        Assert.True(strip.isShow && strip.isTweening);
+        Assert.Equal(Vector3.Zero, strip.transform.localScale);   // restarted from its show-start
+        host.StepSeconds(0.5f);
+        Assert.Equal(Vector3.One, strip.transform.localScale);
+        e.OpenSetting();
+        Assert.True(strip.isHide && strip.isTweening);
+        host.StepSeconds(0.5f);
+        Assert.Equal(Vector3.Zero, strip.transform.localScale);
+    }
 }

@@ -102,6 +102,48 @@ public sealed class ElementAnimationTests
     }
 
     [Fact]
+    public void Group_members_show_their_named_tween_when_activated_and_hide_it_when_not()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        string group = "pages-" + Guid.NewGuid();
+        (ChangeImage m, Ulvo.Widget.UITween t) Member(string name)
+        {
+            var go = new GameObject(name);
+            go.SetActive(false);
+            go.AddComponent<RectTransform>();
+            var m = go.AddComponent<ChangeImage>();
+            m.TypeName = group; m.ImageName = name; m.UiAimaName = group + name;
+            var page = UiBits.Rect(name + "Page", new Vector2(10f, 10f));
+            var t = page.gameObject.AddComponent<Ulvo.Widget.UITween>();
+            t.tweenType = Ulvo.Widget.UITween.UITweenType.uiScale;
+            t.tweenName = group + name;
+            t.showTime = t.hideTime = 0.2f;
+            t.showTargetScale = Vector3.One;
+            t.SetHide();
+            go.SetActive(true);
+            return (m, t);
+        }
+        var (bike, bikePage) = Member("bike");
+        var (car, carPage) = Member("car");
+        host.Step();
+
+        ChangeImage.ChangeImageState(group, "bike");
+        host.StepSeconds(0.5f);
+        Assert.Equal(Vector3.One, bikePage.transform.localScale);
+        Assert.Equal(Vector3.Zero, carPage.transform.localScale);   // already inactive: untouched
+
+        ChangeImage.ChangeImageState(group, "car");
+        Assert.True(bikePage.isTweening && carPage.isTweening);
+        host.StepSeconds(0.5f);
+        Assert.Equal(Vector3.Zero, bikePage.transform.localScale);
+        Assert.Equal(Vector3.One, carPage.transform.localScale);
+
+        ChangeImage.ChangeImageState(group, "car");   // no change of state plays no tween
+        Assert.False(bikePage.isTweening || carPage.isTweening);
+        Assert.True(car.isActivate && !bike.isActivate);
+    }
+
+    [Fact]
     public void Restarting_a_pulse_leaves_one_tween_and_ending_it_keeps_the_in_between_scale()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.UI;
+using Ulvo.Widget;
 
 namespace Game.Tests.ui;
 
@@ -51,5 +52,45 @@ public sealed class ImageSlotTests
         g.FreshInfo(7f);
         host.Step();
         Assert.Equal(Vector3.Zero, warning.transform.localScale);
+    }
+
+    [Fact]
+    public void The_warning_tween_plays_once_after_its_game_time_in_the_band_in_total()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var (g, _, _, _, _, _) = Gauge();
+        var tween = UiBits.Rect("alarm", new Vector2(10f, 10f), g.transform).gameObject.AddComponent<UITween>();
+        tween.tweenType = UITween.UITweenType.uiScale;
+        tween.showTargetScale = new Vector3(2f);
+        g.warningTween = tween;
+        g.Init(10f, 10f);
+        host.Step();   // the default level shortens the countdown to 0.2 s
+        g.FreshInfo(9f);
+        host.Step(2);   // 0.1 s in the band
+        g.FreshInfo(5f);
+        host.StepSeconds(1f);   // out of the band the countdown waits
+        Assert.False(tween.isShow);
+        g.FreshInfo(8f);   // the band includes its lower edge
+        host.Step();
+        Assert.False(tween.isShow);
+        host.Step(2);
+        Assert.True(tween.isShow);
+
+        tween.SetHide();
+        host.StepSeconds(1f);   // still in the band, but it never plays again
+        Assert.False(tween.isShow);
+    }
+
+    [Fact]
+    public void A_gauge_without_a_warning_tween_still_counts_down_and_shows_its_image()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var (g, _, _, _, warning, _) = Gauge();
+        g.Init(10f, 10f);
+        host.Step();
+        g.FreshInfo(10f);
+        host.StepSeconds(0.5f);   // countdown runs out with no tween set
+        Assert.Equal(Vector3.One, warning.transform.localScale);
+        Assert.True(g.warningTimeLeft <= 0f);
     }
 }

@@ -147,4 +147,30 @@ public sealed class NumberTextTests
         anim.StartTween();
         Assert.Equal("", t.text);
     }
+
+    [Fact]
+    public void A_count_keeps_its_sound_going_past_the_clip_and_stops_it_at_the_end()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        global::Content.ContentRegistry.RegisterAll();
+        EngineObject.Instantiate(Resources.Load<GameObject>("Audio/SoundManager")!);
+        host.Step();
+        float clip = Resources.Load<Engine.Audio.AudioClip>("Sounds/Buy")!.length;
+        var a = Label("0");
+        a.soundName = "Buy";
+        float countTime = clip * 3f + 0.5f;
+        a.ChangeNum(100f, null, false, countTime);
+        Assert.True(Engine.Audio.SoundManager.IsSoundGroupPlaying("Buy"));
+        int frames = 0, silent = 0;
+        while (a.isStartChange && frames < 400)
+        {
+            host.Step();
+            frames++;
+            if (a.isStartChange && !Engine.Audio.SoundManager.IsSoundGroupPlaying("Buy")) silent++;
+        }
+        Assert.False(a.isStartChange);
+        Assert.True(frames * 0.05f > clip * 2f);
+        Assert.True(silent <= 3, $"silent in {silent} of {frames} counting frames");   // a frame's gap at each restart at most
+        Assert.False(Engine.Audio.SoundManager.IsSoundGroupPlaying("Buy"));
+    }
 }

@@ -1,4 +1,5 @@
 using Engine.UI;
+using Ulvo.Widget;
 
 /// <summary>A compact sound and music switch with on and off icons, and a button that opens the settings strip.</summary>
 public class EasySetting : Behaviour
@@ -49,8 +50,16 @@ public class EasySetting : Behaviour
     public void OpenSetting()
     {
         isActivate = !isActivate;
-        // The strip's own show and hide animation ("Setting") belongs to the UI framework's named tweens.
-        if (buttonShowState != null) buttonShowState.transform.localScale = isActivate ? Vector3.One : new Vector3(-1f, 1f, 1f);
+        if (isActivate)
+        {
+            if (buttonShowState != null) buttonShowState.transform.localScale = Vector3.One;
+            UITween.ShowTween("Setting", true);
+        }
+        else
+        {
+            UITween.HideTween("Setting", true);
+            if (buttonShowState != null) buttonShowState.transform.localScale = new Vector3(-1f, 1f, 1f);
+        }
     }
 
     private void Fresh()
