@@ -39,7 +39,7 @@ public sealed class RideTest : IContentModule
 
     public void Register() => SceneManager.RegisterScene("RideTest", _ => Build());
 
-    private static void Build()
+    internal static void Build()
     {
         // The map dressing finds the sun by this name.
         SceneKit.Daylight(new Vector3(50f, -35f, 0f), 0.0025f).gameObject.name = "Directional light";
@@ -57,17 +57,26 @@ public sealed class RideTest : IContentModule
         plain.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Plane(1f, 1);
         plain.AddComponent<MeshRenderer>().sharedMaterial = mats[3];
         plain.transform.position = new Vector3(200f, -0.05f, 300f);
-        plain.transform.localScale = new Vector3(3000f, 1f, 3000f);
+        plain.transform.localScale = new Vector3(6000f, 1f, 6000f);
         var slab = new GameObject("Ground slab");
         slab.transform.position = new Vector3(200f, -0.55f, 300f);
-        slab.AddComponent<BoxCollider>().size = new Vector3(3000f, 1f, 3000f);
+        slab.AddComponent<BoxCollider>().size = new Vector3(6000f, 1f, 6000f);
 
         Obstacles();
 
         var hub = new GameObject("GameRule").AddComponent<CarParkGameRule>();
         var follow = CameraPresets.BuildRig();
         hub.followCamera = follow;
-        Instantiate(ControlsHud.SpeedPath);
+        var speed = Instantiate(ControlsHud.SpeedPath);
+        // Behind a chasing camera the bike sits at the bottom middle of the screen: the dial goes to the top right.
+        var dial = speed == null ? null : speed.transform.Find("Dial");
+        var dialRect = dial == null ? null : dial.GetComponent<Engine.UI.RectTransform>();
+        if (dialRect != null)
+        {
+            dialRect.anchorMin = dialRect.anchorMax = Vector2.One;
+            dialRect.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+            dialRect.anchoredPosition = new Vector2(-160f, -118f);
+        }
         Instantiate(ControlsHud.ControlsPath);
         var director = new GameObject("Ride test").AddComponent<RideTestDirector>();
         director.hub = hub;
@@ -75,10 +84,10 @@ public sealed class RideTest : IContentModule
         director.Spawn(1, StartPosition, Quaternion.Identity, Vector3.Zero);
     }
 
-    private static void Instantiate(string path)
+    private static GameObject? Instantiate(string path)
     {
         var t = Resources.Load<GameObject>(path);
-        if (t != null) EngineObject.Instantiate(t);
+        return t != null ? EngineObject.Instantiate(t) : null;
     }
 
     /// <summary>Stores the fixed road in the builder, which lays it when the level starts.</summary>
