@@ -35,7 +35,9 @@ public sealed class AnimatorState
             if (blendTree is not null)
             {
                 float l = 0f;
-                foreach (var c in blendTree.children) if (c.clip != null) l = MathF.Max(l, c.clip.length);
+                // Indexed: this is read every frame, and a foreach over the read-only list boxes its enumerator.
+                var children = blendTree.children;
+                for (int i = 0; i < children.Count; i++) if (children[i].clip != null) l = MathF.Max(l, children[i].clip.length);
                 return l;
             }
             return motion == null ? 0f : motion.length;
