@@ -108,13 +108,21 @@ public abstract class Renderer : Behaviour
     {
         if (v == wasVisible) return;
         wasVisible = v;
-        var bs = gameObject.GetComponents<Behaviour>();
-        foreach (var b in bs)
+        var sys = System;
+        var bs = sys.RentBehaviourList();
+        gameObject.GetComponents(bs);
+        // A callback may switch another renderer's view in turn: that one rents its own list.
+        try
         {
-            if (!b.isActiveAndEnabled) continue;
-            try { if (v) b.CallBecameVisible(); else b.CallBecameInvisible(); }
-            catch (Exception e) { Debug.LogException(e, b); }
+            for (int i = 0; i < bs.Count; i++)
+            {
+                var b = bs[i];
+                if (!b.isActiveAndEnabled) continue;
+                try { if (v) b.CallBecameVisible(); else b.CallBecameInvisible(); }
+                catch (Exception e) { Debug.LogException(e, b); }
+            }
         }
+        finally { sys.ReturnBehaviourList(bs); }
     }
 
     /// <summary>Draws with the system's current camera; mesh renderers are drawn by the system itself.</summary>

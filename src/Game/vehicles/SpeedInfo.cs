@@ -102,8 +102,17 @@ public class SpeedInfo : Behaviour
         {
             // Formatted only when the number changes: this runs every frame.
             _shown = shown;
-            _number = shown.ToString();
-            _withUnit = _number + "km/H";
+            if (shown >= 0 && shown < ShownTexts.Length)
+            {
+                // The readings a ride passes through again and again are formatted once per run.
+                _number = ShownNumbers[shown] ??= shown.ToString();
+                _withUnit = ShownTexts[shown] ??= _number + "km/H";
+            }
+            else
+            {
+                _number = shown.ToString();
+                _withUnit = _number + "km/H";
+            }
         }
         if (SpeedText != null) SpeedText.text = _withUnit!;
         if (carUI == null) return;
@@ -111,6 +120,9 @@ public class SpeedInfo : Behaviour
         if (carUI.speedArrow != null) carUI.speedArrow.transform.localEulerAngles = currentRotation;
         if (carUI.engineArrow != null) carUI.engineArrow.transform.localEulerAngles = new Vector3(0f, 0f, -(bike.Speed * EngineFactor));
     }
+
+    // Immutable texts for the readings 0 to 511, filled as they are first shown.
+    private static readonly string?[] ShownNumbers = new string?[512], ShownTexts = new string?[512];
 
     private static KVDTruvelMotorcycleController? PlayerBike()
     {
