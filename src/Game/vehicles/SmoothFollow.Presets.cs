@@ -1,4 +1,3 @@
-using System.Reflection;
 
 public partial class SmoothFollow
 {
@@ -26,11 +25,7 @@ public partial class SmoothFollow
     public void ChangeCameraByNameWithFade(string getCameraName, float ftime, float keeptime)
     {
         sfdsave = ReturnCamera(getCameraName);
-        if (!ScreenFade.Run(ftime, gameObject, nameof(FadeChange), keeptime))
-        {
-            // Without a fade in the game the change still has to happen, only uncovered.
-            gameObject.SendMessage(nameof(FadeChange), SendMessageOptions.DontRequireReceiver);
-        }
+        FadeEffect.DoFade(ftime, gameObject, nameof(FadeChange), keeptime);
     }
 
     /// <summary>Called at full black: snaps to the remembered preset; nothing when none was found.</summary>
@@ -66,36 +61,5 @@ public partial class SmoothFollow
         UpdateCamera(true);
         wantAngle = transform.eulerAngles;
         if (AnchorPoint != null) wantPosition = AnchorPoint.localPosition;
-    }
-
-    /// <summary>
-    /// The game's full-screen fade, reached by name so the rig works in builds and scenes that have
-    /// none: its static DoFade(seconds, object, method, hold) calls the method on the object at full black.
-    /// </summary>
-    private static class ScreenFade
-    {
-        private static readonly MethodInfo? DoFade = Find();
-
-        private static MethodInfo? Find()
-        {
-            var type = typeof(SmoothFollow).Assembly.GetType("FadeEffect");
-            if (type is null) return null;
-            foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Static))
-            {
-                if (m.Name != "DoFade") continue;
-                var p = m.GetParameters();
-                if (p.Length == 4 && p[0].ParameterType == typeof(float) && p[1].ParameterType == typeof(GameObject)
-                    && p[2].ParameterType == typeof(string) && p[3].ParameterType == typeof(float)) return m;
-            }
-            return null;
-        }
-
-        /// <summary>Starts the fade; false when the game has no fade.</summary>
-        public static bool Run(float ftime, GameObject receiver, string method, float keeptime)
-        {
-            if (DoFade is null) return false;
-            DoFade.Invoke(null, [ftime, receiver, method, keeptime]);
-            return true;
-        }
     }
 }

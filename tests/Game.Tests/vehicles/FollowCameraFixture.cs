@@ -15,6 +15,8 @@ internal sealed class FollowCameraFixture : IDisposable
     /// <summary>With <paramref name="presets"/> the rig holds those alone, the first active; else the authored ones.</summary>
     public FollowCameraFixture(params SmoothFollowData[] presets)
     {
+        // The faded changes go through the game's fade, whose template the content registers.
+        global::Content.ContentRegistry.RegisterAll();
         target = new GameObject("Target").transform;
         rig = CameraPresets.BuildRig(target);
         if (presets.Length > 0)
