@@ -287,42 +287,21 @@ public sealed partial class PhysicsWorld
     }
 
     private static void DeliverTrigger(EventKind kind, Collider self, GameObject? body, Collider other)
-    {
-        var go = self.gameObject;
-        if (go is null) return;
-        SendTrigger(kind, go, other);
-        if (body is not null && !ReferenceEquals(body, go)) SendTrigger(kind, body, other);
-    }
-
-    private static void SendTrigger(EventKind kind, GameObject go, Collider other)
-    {
-        if (go.IsDestroyed || !go.activeInHierarchy) return;
-        var list = go.components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] is not Behaviour b || b.IsDestroyed) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case EventKind.TriggerEnter: b.CallTriggerEnter(other); break;
-                    case EventKind.TriggerStay: b.CallTriggerStay(other); break;
-                    default: b.CallTriggerExit(other); break;
-                }
-            }
-            catch (Exception ex) { Debug.LogException(ex, b); }
-        }
-    }
+        => Deliver(kind, self, body, other, null);
 
     private static void DeliverCollision(EventKind kind, Collider self, GameObject? body, Collision col)
+        => Deliver(kind, self, body, null, col);
+
+    // Callbacks go to the collider's own object and, when it differs, to its body's object.
+    private static void Deliver(EventKind kind, Collider self, GameObject? body, Collider? other, Collision? col)
     {
         var go = self.gameObject;
         if (go is null) return;
-        SendCollision(kind, go, col);
-        if (body is not null && !ReferenceEquals(body, go)) SendCollision(kind, body, col);
+        Send(kind, go, other, col);
+        if (body is not null && !ReferenceEquals(body, go)) Send(kind, body, other, col);
     }
 
-    private static void SendCollision(EventKind kind, GameObject go, Collision col)
+    private static void Send(EventKind kind, GameObject go, Collider? other, Collision? col)
     {
         if (go.IsDestroyed || !go.activeInHierarchy) return;
         var list = go.components;
@@ -333,9 +312,12 @@ public sealed partial class PhysicsWorld
             {
                 switch (kind)
                 {
-                    case EventKind.CollisionEnter: b.CallCollisionEnter(col); break;
-                    case EventKind.CollisionStay: b.CallCollisionStay(col); break;
-                    default: b.CallCollisionExit(col); break;
+                    case EventKind.TriggerEnter: b.CallTriggerEnter(other!); break;
+                    case EventKind.TriggerStay: b.CallTriggerStay(other!); break;
+                    case EventKind.TriggerExit: b.CallTriggerExit(other!); break;
+                    case EventKind.CollisionEnter: b.CallCollisionEnter(col!); break;
+                    case EventKind.CollisionStay: b.CallCollisionStay(col!); break;
+                    default: b.CallCollisionExit(col!); break;
                 }
             }
             catch (Exception ex) { Debug.LogException(ex, b); }
