@@ -7,12 +7,24 @@ public enum LogType { Log, Warning, Error, Exception }
 
 /// <summary>
 /// The engine log: console and a log file in the data folder. Every line is also raised on
-/// <see cref="LogReceived"/> (tests and hosts collect errors through it).
+/// <see cref="LogReceived"/> (tests and hosts collect errors through it). Logging never throws:
+/// a line the file can't take (a full disk, a removed folder) is dropped from the file and counted,
+/// the console still gets it, and the count is written once the file takes lines again.
 /// </summary>
 public static class Debug
 {
     private static readonly object Gate = new();
-    private static StreamWriter? _file;
+    private static TextWriter? _file;
+    private static string? _filePath;
+    private static int _dropped;
+    private static string? _dropReason;
+    private static long _retryAt;
+
+    /// <summary>Milliseconds between attempts to reopen a log file that failed.</summary>
+    private const int ReopenDelayMs = 1000;
+
+    /// <summary>Log lines the file couldn't take since it last worked.</summary>
+    public static int DroppedFileLines { get { lock (Gate) return _dropped; } }
 
     /// <summary>Raised for every line, with its type and the context object when one was given.</summary>
     public static event Action<LogType, string, EngineObject?>? LogReceived;
@@ -49,16 +61,44 @@ public static class Debug
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
+            _filePath = path;
+            _dropped = 0;
+            _dropReason = null;
             if (path is null) return;
-            try
+            try { OpenFile(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                ConsoleLine(Console.Error, $"Log file {path} can't be opened: {e.Message}");
             }
-            catch (Exception e) { Console.Error.WriteLine($"Log file {path} can't be opened: {e.Message}"); }
         }
+    }
+
+    /// <summary>Sends the file's lines to <paramref name="writer"/> instead (kept after a failed write, never reopened).</summary>
+    internal static void SetLogWriter(TextWriter? writer)
+    {
+        lock (Gate)
+        {
+            CloseFile();
+            _filePath = null;
+            _dropped = 0;
+            _dropReason = null;
+            _file = writer;
+        }
+    }
+
+    private static void OpenFile(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    }
+
+    private static void CloseFile()
+    {
+        var f = _file;
+        _file = null;
+        // Disposing flushes what is buffered, which fails the same way the write did.
+        try { f?.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
     }
 
     private static string Text(object? m) => m switch
@@ -73,13 +113,58 @@ public static class Debug
         string line = context is null ? message : $"{message} [{EngineObject.PathOf(context)}]";
         lock (Gate)
         {
-            if (type >= ConsoleLevel)
-            {
-                var w = type == LogType.Log ? Console.Out : Console.Error;
-                w.WriteLine(type == LogType.Log ? line : $"{type}: {line}");
-            }
-            _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {type,-9} {line}");
+            if (type >= ConsoleLevel) ConsoleLine(type == LogType.Log ? Console.Out : Console.Error, type == LogType.Log ? line : $"{type}: {line}");
+            WriteFileLine(type, line);
         }
         LogReceived?.Invoke(type, line, context);
+    }
+
+    private static void WriteFileLine(LogType type, string line)
+    {
+        if (_file is null)
+        {
+            if (_filePath is null) return;
+            // The file failed earlier: try it again now and then, not on every line.
+            if (Environment.TickCount64 < _retryAt) { _dropped++; return; }
+            try { OpenFile(_filePath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                Dropped(e);
+                return;
+            }
+        }
+        try
+        {
+            if (_dropped > 0)
+            {
+                _file!.WriteLine($"{Stamp()} {LogType.Warning,-9} {_dropped} log line(s) couldn't be written to the log file ({_dropReason}) and were dropped");
+                ConsoleLine(Console.Error, $"Warning: the log file takes lines again; {_dropped} line(s) were dropped from it ({_dropReason})");
+                _dropped = 0;
+                _dropReason = null;
+            }
+            _file!.WriteLine($"{Stamp()} {type,-9} {line}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
+            Dropped(e);
+        }
+    }
+
+    private static void Dropped(Exception e)
+    {
+        if (_dropped == 0) ConsoleLine(Console.Error, $"Warning: the log file can't be written ({e.Message}); its lines are dropped until it can");
+        _dropped++;
+        _dropReason ??= e.Message;
+        _retryAt = Environment.TickCount64 + ReopenDelayMs;
+        if (_filePath is not null) CloseFile();
+    }
+
+    private static string Stamp() => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+
+    // A console that can't be written (a closed pipe, a full disk behind a redirect) is no reason to stop the game.
+    private static void ConsoleLine(TextWriter w, string text)
+    {
+        try { w.WriteLine(text); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException) { }
     }
 }

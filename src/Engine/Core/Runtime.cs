@@ -263,7 +263,7 @@ public sealed class Runtime : IDisposable
         foreach (var scene in Scenes.loaded.ToArray())
             foreach (var root in scene.roots.ToArray()) DestroyNow(root);
         foreach (var root in Scenes.dontDestroy.roots.ToArray()) DestroyNow(root);
-        Prefs.Save();
+        Prefs.Save(force: true);
     }
 
     private bool _quitSent;
@@ -298,7 +298,8 @@ public sealed class Runtime : IDisposable
         if (_current != this) return;
         foreach (var s in _systems.Values) if (s is IDisposable d) { try { d.Dispose(); } catch (Exception e) { Console.Error.WriteLine(e); } }
         _systems.Clear();
-        Prefs.Save();
+        Prefs.Save(force: true);
+        Prefs.Dispose();
         SceneManager.ResetEvents();
         Application.ResetEvents();
         Debug.SetLogFile(null);
