@@ -6,6 +6,7 @@ public sealed class GameDataAsset : IContentModule
     /// <summary>Where the data file is looked for.</summary>
     public static string FilePath => Path.Combine(AppContext.BaseDirectory, "Data", "game_data.json");
 
-    // An unreadable file throws here; the resource loader logs it and the store starts empty.
-    public void Register() => Resources.RegisterAsset(GameDataExtensions.GameDataAssetName, () => new TextAsset(File.ReadAllText(FilePath)));
+    // A folder or an unreadable file is logged by the reader; the store then starts empty and the saved values stand.
+    public void Register() => Resources.RegisterAsset(GameDataExtensions.GameDataAssetName,
+        () => Engine.Services.DataTableFile.ReadText(FilePath) is { } text ? new TextAsset(text) : null);
 }

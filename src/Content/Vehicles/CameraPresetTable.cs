@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Engine.Services;
 
 namespace Content.Vehicles;
 
@@ -22,13 +23,43 @@ public sealed class CameraPresetTable
     public static CameraPresetTable Parse(string json, string source)
     {
         var table = new CameraPresetTable();
-        JsonNode? root;
-        try { root = JsonNode.Parse(json); }
+        JsonElement parsed;
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            parsed = doc.RootElement.Clone();
+        }
         catch (JsonException e)
         {
             Debug.LogError($"{source}: not readable ({e.Message}); the follow camera has no presets");
             return table;
         }
+        // A key written twice is damage: in a preset it costs that preset, anywhere else the table.
+        var damagedPresets = new HashSet<int>();
+        if (parsed.ValueKind == JsonValueKind.Object && DataTableFile.FindDuplicateKey(parsed) is { } twice)
+        {
+            bool inPreset = false;
+            if (parsed.TryGetProperty("presets", out var arr) && arr.ValueKind == JsonValueKind.Array && DuplicateFreeOutsidePresets(parsed))
+            {
+                int i = 0;
+                foreach (var p in arr.EnumerateArray())
+                {
+                    if (DataTableFile.FindDuplicateKey(p) is { } key)
+                    {
+                        Debug.LogError($"{source}, preset {i}: damaged, the key \"{key}\" appears twice; left out");
+                        damagedPresets.Add(i);
+                    }
+                    i++;
+                }
+                inPreset = true;
+            }
+            if (!inPreset)
+            {
+                Debug.LogError($"{source}: damaged, the key \"{twice}\" appears twice; the follow camera has no presets");
+                return table;
+            }
+        }
+        var root = parsed.ValueKind == JsonValueKind.Object ? JsonObject.Create(parsed) : null;
         if (root is not JsonObject obj || obj["presets"] is not JsonArray list)
         {
             Debug.LogError($"{source}: no \"presets\" list; the follow camera has no presets");
@@ -45,10 +76,23 @@ public sealed class CameraPresetTable
         }
         for (int i = 0; i < list.Count; i++)
         {
+            if (damagedPresets.Contains(i)) continue;
             if (list[i] is JsonObject p) table.presets.Add(ReadPreset(p, $"{source}, preset {i}"));
             else Debug.LogError($"{source}, preset {i}: not an object; left out");
         }
         return table;
+    }
+
+    // True when every repeated key of the table lies inside a preset.
+    private static bool DuplicateFreeOutsidePresets(JsonElement root)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in root.EnumerateObject())
+        {
+            if (!seen.Add(p.Name)) return false;
+            if (p.Name != "presets" && DataTableFile.FindDuplicateKey(p.Value) is not null) return false;
+        }
+        return true;
     }
 
     private static SmoothFollowData ReadPreset(JsonObject p, string where)

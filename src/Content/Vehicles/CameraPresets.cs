@@ -17,14 +17,8 @@ public static class CameraPresets
     /// <summary>The table, read afresh (new records every call); a missing or damaged file is logged and gives an empty table.</summary>
     public static CameraPresetTable Load()
     {
-        string text;
-        try { text = File.ReadAllText(FilePath); }
-        catch (IOException e)
-        {
-            Debug.LogError($"{FilePath}: cannot be read ({e.Message}); the follow camera has no presets");
-            return new CameraPresetTable();
-        }
-        return CameraPresetTable.Parse(text, FilePath);
+        var text = Engine.Services.DataTableFile.ReadText(FilePath);
+        return text is null ? new CameraPresetTable() : CameraPresetTable.Parse(text, FilePath);
     }
 
     /// <summary>The preset a play scene starts with.</summary>

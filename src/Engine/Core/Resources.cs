@@ -7,13 +7,13 @@ namespace Engine.Core;
 public static class Resources
 {
     private static readonly Dictionary<string, Func<GameObject>> TemplateBuilders = new();
-    private static readonly Dictionary<string, Func<EngineObject>> AssetBuilders = new();
+    private static readonly Dictionary<string, Func<EngineObject?>> AssetBuilders = new();
 
     /// <summary>Registers the builder of a template; it runs once, the first time the path is loaded.</summary>
     public static void RegisterTemplate(string path, Func<GameObject> builder) => TemplateBuilders[Norm(path)] = builder;
 
-    /// <summary>Registers an asset (texture, sound, text) made on first load.</summary>
-    public static void RegisterAsset(string path, Func<EngineObject> builder) => AssetBuilders[Norm(path)] = builder;
+    /// <summary>Registers an asset (texture, sound, text) made on first load; a builder that gives null (it logged why) makes nothing.</summary>
+    public static void RegisterAsset(string path, Func<EngineObject?> builder) => AssetBuilders[Norm(path)] = builder;
 
     /// <summary>True when a template or asset is registered under the path.</summary>
     public static bool Exists(string path) => TemplateBuilders.ContainsKey(Norm(path)) || AssetBuilders.ContainsKey(Norm(path));

@@ -11,7 +11,8 @@ namespace Engine.Services;
 /// The asset is a JSON object of schemas, each an object of records by key in their listed order:
 /// <c>{ "Car": { "car1": { "speed": 70, "unLockItem": "carUnlock1", ... }, ... }, ... }</c>.
 /// Record keys are unique over all schemas. A damaged or missing asset is logged and leaves the
-/// store empty; the game then runs on defaults and saved values.
+/// store empty; a record that holds a key twice is logged and left out; the game then runs on
+/// defaults and saved values.
 /// </para>
 /// Get it with <c>Runtime.Current.GetSystem&lt;GameDataStore&gt;()</c>.
 /// </summary>
@@ -66,11 +67,12 @@ public sealed class GameDataStore : IEngineSystem
     {
         if (IsInitialised) return LoadSucceeded;
         IsInitialised = true;
-        JsonObject root;
+        JsonElement root;
         try
         {
-            root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }) as JsonObject
-                   ?? throw new JsonException("the top level is not an object of schemas");
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            root = doc.RootElement.Clone();
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object of schemas");
         }
         catch (JsonException e)
         {
@@ -78,17 +80,24 @@ public sealed class GameDataStore : IEngineSystem
             return LoadSucceeded = false;
         }
 
-        foreach (var (schema, schemaNode) in root)
+        foreach (var schemaProp in root.EnumerateObject())
         {
-            if (schemaNode is not JsonObject records)
+            string schema = schemaProp.Name;
+            if (schemaProp.Value.ValueKind != JsonValueKind.Object)
             {
                 Debug.LogError($"Game data \"{sourceName}\": schema \"{schema}\" is not an object of records; skipped");
                 continue;
             }
-            var keys = new List<string>();
-            foreach (var (key, recordNode) in records)
+            if (_keysBySchema.ContainsKey(schema))
             {
-                if (recordNode is not JsonObject values)
+                Debug.LogError($"Game data \"{sourceName}\": schema \"{schema}\" appears twice; the later one is skipped");
+                continue;
+            }
+            var keys = new List<string>();
+            foreach (var recordProp in schemaProp.Value.EnumerateObject())
+            {
+                string key = recordProp.Name;
+                if (recordProp.Value.ValueKind != JsonValueKind.Object)
                 {
                     Debug.LogError($"Game data \"{sourceName}\": record \"{key}\" of \"{schema}\" is not an object of values; skipped");
                     continue;
@@ -98,7 +107,14 @@ public sealed class GameDataStore : IEngineSystem
                     Debug.LogError($"Game data \"{sourceName}\": record key \"{key}\" of \"{schema}\" is empty or used twice; skipped");
                     continue;
                 }
-                _records[key] = new GameDataValues(this, schema, key, values);
+                // A value written twice leaves the record's meaning open: the record is left out, so its
+                // saved values (or defaults) stand instead of a guess.
+                if (DataTableFile.FindDuplicateKey(recordProp.Value) is { } twice)
+                {
+                    Debug.LogError($"Game data \"{sourceName}\": record \"{key}\" of \"{schema}\" is damaged, the key \"{twice}\" appears twice; the record is left out and its saved values are used");
+                    continue;
+                }
+                _records[key] = new GameDataValues(this, schema, key, JsonObject.Create(recordProp.Value)!);
                 keys.Add(key);
             }
             if (keys.Count > 0) _keysBySchema[schema] = keys;
@@ -114,7 +130,9 @@ public sealed class GameDataStore : IEngineSystem
 
     /// <summary>
     /// A new <typeparamref name="T"/> for <paramref name="key"/>: filled from the asset when it has the
-    /// key, else from saved values alone. Fails (false) only when loading throws; the error is swallowed.
+    /// key, else from saved values alone. A record whose asset values fail to load is logged and
+    /// filled from its saved values, so a later change never writes defaults over what was saved.
+    /// False only when even that fails.
     /// </summary>
     public bool TryLoad<T>(string key, out T? record) where T : IGameDataLoadable, new()
     {
@@ -128,6 +146,19 @@ public sealed class GameDataStore : IEngineSystem
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            if (_reported.Add((key, "")))
+                Debug.LogError($"Game data record \"{key}\" couldn't be loaded ({e.Message}); its saved values are used");
+        }
+        try
+        {
+            var saved = new T();
+            saved.LoadFromSavedData(key);
+            record = saved;
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"Game data record \"{key}\" couldn't be loaded from its saved values either ({e.Message})");
             record = default;
             return false;
         }

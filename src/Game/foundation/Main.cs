@@ -39,12 +39,23 @@ public class Main : Behaviour
         Engine.Services.GameDataStore.Current.Init(GameDataExtensions.GameDataAssetName, false);
     }
 
-    /// <summary>The cached profile record; loaded again only when the cache is missing or has lost its key.</summary>
+    /// <summary>
+    /// The cached profile record; loaded again only when the cache is missing or has lost its key. A
+    /// profile that fails to load still starts from its saved values, so the next coin earned never
+    /// writes a balance counted from 0 over the saved one.
+    /// </summary>
     public UserDataRecord GetUserData()
     {
         if (GameDataExtensions.IsNullOrEmpty(_userData))
-            _userData = GameDataExtensions.TryGetCustom<UserDataRecord>(GameDataKeys.UserData_UserData) ?? new UserDataRecord(GameDataKeys.UserData_UserData);
+            _userData = GameDataExtensions.TryGetCustom<UserDataRecord>(GameDataKeys.UserData_UserData) ?? SavedProfile();
         return _userData!;
+    }
+
+    private static UserDataRecord SavedProfile()
+    {
+        var saved = new UserDataRecord();
+        saved.LoadFromSavedData(GameDataKeys.UserData_UserData);
+        return saved;
     }
 
     /// <summary>The coin balance; the setter writes through the record with no check and no sound.</summary>

@@ -35,6 +35,9 @@ public sealed class CameraPresetTableTests
     [InlineData("{ \"presets\": [ {\"name\": \"A\", \"distance\": \"far\"} ] }", 1, "\"distance\" has a bad value")]
     [InlineData("{ \"presets\": [ {\"name\": \"A\", \"angleOffset\": [1, 2]} ] }", 1, "\"angleOffset\" has a bad value")]
     [InlineData("{ \"presets\": [ {\"name\": \"A\", \"motionType\": \"Sideways\"} ] }", 1, "\"motionType\" has a bad value")]
+    [InlineData("{ \"presets\": [ {\"name\": \"B\", \"distance\": 1, \"distance\": 2}, {\"name\": \"A\"} ] }", 1, "preset 0: damaged, the key \"distance\" appears twice")]
+    [InlineData("{ \"presets\": [ {\"name\": \"A\"} ], \"presets\": [] }", 0, "the key \"presets\" appears twice")]
+    [InlineData("{ \"start\": \"A\", \"presets\": [ {\"name\": \"A\"} ], \"start\": \"B\" }", 0, "the key \"start\" appears twice")]
     public void Damaged_data_is_logged_and_what_can_be_read_is_kept(string json, int presets, string error)
     {
         using var host = new HeadlessHost();
