@@ -42,6 +42,7 @@ public static class Program
     {
         float dt = cl.FixedDt ?? 1f / 60f;
         using var host = new HeadlessHost(dt, cl.DataDir ?? Runtime.DefaultDataPath(), rethrow: false);
+        using var signals = host.QuitOnSignals();
         if (!StartScene(host, cl.Scene)) return 3;
         int frames = cl.Frames ?? 60;
         for (int i = 0; i < frames && !host.Runtime.QuitWasRequested; i++) host.Step();
@@ -52,6 +53,7 @@ public static class Program
     private static int RunWindow(CommandLine cl)
     {
         using var host = new WindowHost(dataDir: cl.DataDir);
+        using var signals = host.QuitOnSignals();
         if (!StartScene(host, cl.Scene)) return 3;
         int ran = host.Run(cl.Frames ?? 0, cl.Screenshot, cl.FixedDt);
         return cl.Frames is { } n && ran < n && !host.Runtime.QuitWasRequested ? 1 : 0;

@@ -71,6 +71,8 @@ public sealed class FoundationTestPanel : Behaviour
         if (engineHum != null) engineHum.Play();
     }
 
+    protected override void OnDestroy() => NotificationCenter.RemoveFromDefaultCenter(this);
+
     protected override void Update()
     {
         _spin += Time.deltaTime * 90f;

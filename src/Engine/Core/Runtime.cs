@@ -45,7 +45,9 @@ public sealed class Runtime : IDisposable
     internal bool Focused { get; set; } = true;
     internal bool FullScreen { get; set; }
     internal (int w, int h)? RequestedSize { get; set; }
-    internal bool QuitRequested { get; set; }
+    // Set from a signal handler's thread as well as the main thread.
+    private volatile bool _quitRequested;
+    internal bool QuitRequested { get => _quitRequested; set => _quitRequested = value; }
 
     /// <summary>True when the host asked for <see cref="Application.Quit"/>.</summary>
     public bool QuitWasRequested => QuitRequested;

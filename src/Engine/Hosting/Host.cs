@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Core;
 
 namespace Engine.Hosting;
@@ -45,6 +46,28 @@ public abstract class Host : IDisposable
         Runtime.Frame(0f, false);
         Runtime.ThrowPendingException();
         return SceneManager.GetActiveScene().name == name;
+    }
+
+    /// <summary>
+    /// Makes SIGTERM and SIGHUP (a logout, a service stop, a closed terminal) end the game like its
+    /// window's close button: the frame loop stops and disposing the host saves. Dispose the result
+    /// to restore the default handling.
+    /// </summary>
+    public IDisposable QuitOnSignals()
+    {
+        var rt = Runtime;
+        void Quit(PosixSignalContext ctx)
+        {
+            // The handler runs on a thread of its own: it only asks; the frame loop ends and saves.
+            ctx.Cancel = true;
+            rt.QuitRequested = true;
+        }
+        return new SignalHandlers(PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit), PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit));
+    }
+
+    private sealed class SignalHandlers(params PosixSignalRegistration[] registrations) : IDisposable
+    {
+        public void Dispose() { foreach (var r in registrations) r.Dispose(); }
     }
 
     public virtual void Dispose()

@@ -4,7 +4,9 @@ using System.Collections;
 /// The scene's message bus: observers register under a message name, and a post calls the method
 /// of that name on each observer's object, in registration order, with a <see cref="Notification"/>
 /// (or with nothing when the method takes nothing). The default centre is an object of the current
-/// scene, so every registration ends with the scene. Destroyed observers are dropped after a walk.
+/// scene, so every registration ends with the scene. Observers unregister when they are destroyed;
+/// one that doesn't is dropped by the centre at the end of the frame it died in, so a destroyed
+/// object is never kept alive by its registrations.
 /// </summary>
 public class NotificationCenter : Behaviour
 {
@@ -51,6 +53,23 @@ public class NotificationCenter : Behaviour
         }
     }
 
+    /// <summary>The current scene's centre when one is alive; null otherwise (none is made).</summary>
+    public static NotificationCenter? ExistingDefaultCenter
+    {
+        get
+        {
+            var c = defaultCenter.Value;
+            return c == null ? null : c;
+        }
+    }
+
+    /// <summary>Unregisters the observer from every name of the default centre, when there is one (for OnDestroy).</summary>
+    public static void RemoveFromDefaultCenter(Component observer)
+    {
+        var c = ExistingDefaultCenter;
+        if (c is not null) c.RemoveObserver(observer);
+    }
+
     /// <summary>Registers the observer under name (once per component).</summary>
     public void AddObserver(Component observer, string name) => AddObserver(observer, name, null);
 
@@ -79,6 +98,30 @@ public class NotificationCenter : Behaviour
         if (i < 0) return;
         list.RemoveAt(i);
         if (list.Count == 0) notifications.Remove(name);
+    }
+
+    /// <summary>Unregisters the observer from every name.</summary>
+    public void RemoveObserver(Component observer)
+    {
+        _emptied.Clear();
+        foreach (var (name, list) in notifications)
+        {
+            for (int i = list.Count - 1; i >= 0; i--)
+                if (ReferenceEquals(list[i], observer)) list.RemoveAt(i);
+            if (list.Count == 0) _emptied.Add(name);
+        }
+        foreach (var name in _emptied) notifications.Remove(name);
+        _emptied.Clear();
+    }
+
+    private readonly List<string> _emptied = new();
+
+    // Observers destroyed without unregistering are let go at the end of the frame they died in.
+    protected override void LateUpdate()
+    {
+        foreach (var (_, list) in notifications)
+            for (int i = list.Count - 1; i >= 0; i--)
+                if (list[i] == null) list.RemoveAt(i);
     }
 
     public void PostNotification(Component? aSender, string aName) => PostNotification(aSender, aName, null);

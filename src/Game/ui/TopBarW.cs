@@ -50,6 +50,7 @@ public class TopBarW : Ulvo.Widget.Widget
         // The daily bonus outlives the bar: a handler left behind would reach a dead bar.
         if (_onReward is not null) DailyBonusControl.OnGetReward -= _onReward;
         _onReward = null;
+        NotificationCenter.RemoveFromDefaultCenter(this);
     }
 
     /// <summary>Daily tab.</summary>

@@ -38,6 +38,8 @@ public class CameraTouchCtrl : Behaviour
         speed = NormalisedSpeed(speed, touchAreaRootCanvasScaler, Screen.width, Screen.height);
     }
 
+    protected override void OnDestroy() => NotificationCenter.RemoveFromDefaultCenter(this);
+
     /// <summary>The speed that turns the camera by the same angle for a drag over the same share of any screen.</summary>
     public static float NormalisedSpeed(float speed, CanvasScaler? scaler, float screenWidth, float screenHeight)
     {

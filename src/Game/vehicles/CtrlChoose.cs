@@ -45,6 +45,8 @@ public class CtrlChoose : Behaviour
         }
     }
 
+    protected override void OnDestroy() => NotificationCenter.RemoveFromDefaultCenter(this);
+
     /// <summary>Chooses control type 0.</summary>
     public void Choose1() => Choose(0);
     /// <summary>Chooses control type 1.</summary>

@@ -187,6 +187,8 @@ public class MotorDriverAnimator : Behaviour
         }
     }
 
+    protected override void OnDestroy() => NotificationCenter.RemoveFromDefaultCenter(this);
+
     /// <summary>Called when the rider has mounted: starts the engine sequence.</summary>
     public void BeginStartGetOnCar()
     {

@@ -76,6 +76,8 @@ public class PartyBus : Behaviour
         center.AddObserver(this, "FreashPartyBusSurface_Temp_Color");
     }
 
+    protected override void OnDestroy() => NotificationCenter.RemoveFromDefaultCenter(this);
+
     protected override void Start() => FreashPartyBusSurface();
 
     /// <summary>Full refresh of boards and wheels, then the stats.</summary>

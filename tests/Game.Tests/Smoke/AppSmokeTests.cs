@@ -78,6 +78,33 @@ public sealed class AppSmokeTests : IDisposable
         Assert.True(exitCode == process.ExitCode, $"exit {process.ExitCode}\n{await stdout}\n{await stderr}");
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public async Task A_termination_signal_saves_and_quits_like_closing_the_window(string signal)
+    {
+        var data = Path.Combine(_work, "data-" + signal);
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Tiny frames: the ride scene's first choice (the control type) stays unsaved for many seconds of real time.
+        foreach (var a in new[] { FindApp(), "--headless", "--scene", "RideTest", "--frames", "100000000", "--fixed-dt", "0.00001", "--data-dir", data })
+            psi.ArgumentList.Add(a);
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        using var guard = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        // The data folder's lock appears as the engine starts; the scene is riding a few seconds later.
+        while (!File.Exists(Path.Combine(data, "cityrider.lock")) && !process.HasExited) await Task.Delay(100, guard.Token);
+        await Task.Delay(5000, guard.Token);
+        Assert.False(File.Exists(Path.Combine(data, "prefs.json")), "the change was saved before the signal; the test shows nothing");
+        using (var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!)
+            await kill.WaitForExitAsync(guard.Token);
+        try { await process.WaitForExitAsync(guard.Token); }
+        catch (OperationCanceledException) { process.Kill(entireProcessTree: true); throw; }
+        string output = $"exit {process.ExitCode}\n--- stdout\n{await stdout}\n--- stderr\n{await stderr}";
+        Assert.True(process.ExitCode == 0, output);
+        Assert.Contains("CtrlType", File.ReadAllText(Path.Combine(data, "prefs.json")));
+    }
+
     [Fact]
     public async Task Without_a_display_the_window_says_why_and_exits_instead_of_crashing()
     {

@@ -95,6 +95,44 @@ public sealed class NotificationCenterTests
     }
 
     [Fact]
+    public void An_observer_destroyed_before_its_message_is_let_go_by_the_end_of_that_frame_without_a_post()
+    {
+        using var host = new HeadlessHost();
+        var bus = NotificationCenter.DefaultCenter;
+        var gone = Make("gone");
+        var stays = Make("stays");
+        bus.AddObserver(gone, "Ping");
+        bus.AddObserver(gone, "Bare");
+        bus.AddObserver(stays, "Ping");
+        EngineObject.Destroy(gone.gameObject);
+        host.Step(2);
+        // Nothing was posted, yet the centre holds no reference to the dead observer.
+        Assert.Equal(new Component[] { stays }, bus.notifications["Ping"]);
+        Assert.Empty(bus.notifications["Bare"]);
+        bus.PostNotification(null, "Ping");
+        Assert.Equal(new[] { "stays:Ping" }, Calls);
+    }
+
+    [Theory]
+    [InlineData(typeof(PartyBus))]
+    [InlineData(typeof(TopBarW))]
+    [InlineData(typeof(SoundOpenClose))]
+    [InlineData(typeof(CtrlChoose))]
+    [InlineData(typeof(CameraTouchCtrl))]
+    [InlineData(typeof(MotorDriverAnimator))]
+    public void A_game_observer_unregisters_itself_when_destroyed(Type type)
+    {
+        using var host = new HeadlessHost(rethrow: false);
+        var go = new GameObject("car1");
+        var c = go.AddComponent(type);
+        host.Step();
+        var bus = NotificationCenter.DefaultCenter;
+        Assert.Contains(bus.notifications.Values, l => l.Contains(c));
+        EngineObject.DestroyImmediate(go);
+        Assert.DoesNotContain(bus.notifications.Values, l => l.Contains(c));
+    }
+
+    [Fact]
     public void Unknown_and_empty_names_are_only_logged()
     {
         using var host = new HeadlessHost();

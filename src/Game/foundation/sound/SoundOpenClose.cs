@@ -16,6 +16,8 @@ public class SoundOpenClose : Behaviour
         StartCoroutine(FollowSetting());
     }
 
+    protected override void OnDestroy() => NotificationCenter.RemoveFromDefaultCenter(this);
+
     private IEnumerator FollowSetting()
     {
         yield return new WaitForSeconds(1f);
