@@ -16,6 +16,12 @@ public abstract class Host : IDisposable
     protected Host(RuntimeOptions options)
     {
         Runtime = new Runtime(options);
+        // The instance that owns the data folder clears what killed runs left half-written.
+        if (options.Persist && !Runtime.Prefs.ReadOnly)
+        {
+            var (cache, shared) = Engine.Services.AppFolders.ExistingCaches();
+            Engine.Services.HttpRequest.RemoveStaleDownloads(cache is null ? [Runtime.DataPath] : [Runtime.DataPath, cache], shared);
+        }
     }
 
     /// <summary>Raised once after the engine exists and before the first frame (content registers itself here).</summary>

@@ -50,6 +50,16 @@ public static class AppFolders
         }
     }
 
+    /// <summary>The app's cache and the shared cache as they would be, without making them (null for a folder that isn't there).</summary>
+    internal static (string? cache, string? shared) ExistingCaches()
+    {
+        if (UsesOwnDataFolder) return (null, Existing(Path.Combine(dataPath, "shared", SharedCacheName)));
+        var root = XdgDir("XDG_CACHE_HOME", ".cache");
+        return (Existing(Path.Combine(root, Application.productName)), Existing(Path.Combine(root, SharedCacheName)));
+    }
+
+    private static string? Existing(string dir) => Directory.Exists(dir) ? dir : null;
+
     private static bool UsesOwnDataFolder =>
         !string.Equals(Path.GetFullPath(dataPath), Path.GetFullPath(Runtime.DefaultDataPath()), StringComparison.Ordinal);
 
@@ -87,12 +97,14 @@ public static class AppFolders
     }
 
     /// <summary>
-    /// True when <paramref name="name"/> is a plain file name: not empty, not "." or "..", no path
-    /// separator, drive or colon, no control character, no leading or trailing space, and not ending in a dot.
+    /// True when <paramref name="name"/> is a plain file name: not empty, at most 255 bytes in UTF-8
+    /// (the file system's limit counts bytes, not characters), not "." or "..", no path separator,
+    /// drive or colon, no control character, no leading or trailing space, and not ending in a dot.
     /// </summary>
     public static bool IsSafeFileName(string? name)
     {
-        if (string.IsNullOrEmpty(name) || name.Length > 255) return false;
+        if (string.IsNullOrEmpty(name) || name.Length > MaxNameBytes) return false;
+        if (System.Text.Encoding.UTF8.GetByteCount(name) > MaxNameBytes) return false;
         if (name is "." or "..") return false;
         if (name.Trim() != name || name.EndsWith('.')) return false;
         foreach (var c in name)
@@ -128,15 +140,61 @@ public static class AppFolders
         return Inside(folder, Path.Combine([folder, .. parts]), relativePath, out path);
     }
 
+    /// <summary>The longest file name the file systems take, in bytes.</summary>
+    public const int MaxNameBytes = 255;
+
     private static bool Inside(string folder, string combined, string? input, out string path)
     {
         path = "";
-        var root = Path.GetFullPath(folder);
-        var full = Path.GetFullPath(combined);
-        var rootWithSep = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
-        if (!full.StartsWith(rootWithSep, StringComparison.Ordinal)) { Refuse(folder, input); return false; }
+        if (!IsInside(combined, folder, out var full)) { Refuse(folder, input); return false; }
         path = full;
         return true;
+    }
+
+    /// <summary>
+    /// True when <paramref name="path"/> lies inside <paramref name="folder"/> once every symbolic link
+    /// on the way is followed (a link inside the folder that points out of it is outside);
+    /// <paramref name="resolved"/> is the path with its links followed.
+    /// </summary>
+    internal static bool IsInside(string path, string folder, out string resolved)
+    {
+        resolved = "";
+        var root = ResolveLinks(folder);
+        var full = ResolveLinks(path);
+        if (root is null || full is null) return false;
+        var rootWithSep = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(rootWithSep, StringComparison.Ordinal)) return false;
+        resolved = full;
+        return true;
+    }
+
+    /// <summary>
+    /// The full path with every symbolic link along it followed (parts that don't exist yet are kept
+    /// as written); null for a loop of links.
+    /// </summary>
+    internal static string? ResolveLinks(string path)
+    {
+        var pending = Path.GetFullPath(path);
+        for (int hops = 0; hops <= 40; hops++)
+        {
+            var rootPart = Path.GetPathRoot(pending)!;
+            var parts = pending[rootPart.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+            var current = rootPart;
+            bool relinked = false;
+            for (int i = 0; i < parts.Length && !relinked; i++)
+            {
+                var next = Path.Combine(current, parts[i]);
+                string? link = null;
+                try { link = new FileInfo(next).LinkTarget; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+                if (link is null) { current = next; continue; }
+                // Follow the link, then walk the rest of the path from its target.
+                pending = Path.GetFullPath(Path.Combine([Path.GetFullPath(link, current), .. parts[(i + 1)..]]));
+                relinked = true;
+            }
+            if (!relinked) return current;
+        }
+        return null;
     }
 
     private static void Refuse(string folder, string? name) =>

@@ -7,7 +7,10 @@ namespace Engine.Services;
 /// sends nothing until <see cref="SendWebRequest"/>; the transfer runs off the main thread and its
 /// end is handed back to the main thread in a later frame, so yielding the request from a routine
 /// waits without blocking any frame. A download goes to a temporary name beside its file and is
-/// renamed only when complete: a failed, cut or timed-out transfer leaves no file behind.
+/// renamed only when complete: a failed, cut or timed-out transfer leaves no file behind, and the
+/// temporary of a killed run is removed at the next start. A request gives up after
+/// <see cref="DefaultTimeout"/> seconds unless told otherwise, and an answer kept in memory may be
+/// at most <see cref="maxAnswerBytes"/> long, counted after decompression.
 /// </summary>
 public sealed class HttpRequest : AsyncOperation, IDisposable
 {
@@ -47,8 +50,21 @@ public sealed class HttpRequest : AsyncOperation, IDisposable
     /// <summary>The download's file, or null for answers kept in memory.</summary>
     public string? filePath { get; }
 
-    /// <summary>Seconds the whole request may take; 0 waits as long as the transport allows (default 0).</summary>
-    public int timeout { get; set; }
+    /// <summary>Seconds a request may take unless its <see cref="timeout"/> says otherwise.</summary>
+    public const int DefaultTimeout = 30;
+
+    /// <summary>The largest answer kept in memory unless a request's <see cref="maxAnswerBytes"/> says otherwise: 16 MiB.</summary>
+    public const long DefaultMaxAnswerBytes = 16L << 20;
+
+    /// <summary>Seconds the whole request may take (default <see cref="DefaultTimeout"/>); 0 waits as long as the transport allows.</summary>
+    public int timeout { get; set; } = DefaultTimeout;
+
+    /// <summary>
+    /// The most bytes of an answer kept in memory (the body of a GET, of a POST's answer or of an
+    /// error status), counted after decompression; a longer answer fails as a data-processing error.
+    /// Default <see cref="DefaultMaxAnswerBytes"/>. Downloads to a file are not capped.
+    /// </summary>
+    public long maxAnswerBytes { get; set; } = DefaultMaxAnswerBytes;
 
     /// <summary>How the request ended (<see cref="HttpResult.InProgress"/> until then).</summary>
     public HttpResult result { get; private set; }
@@ -105,7 +121,7 @@ public sealed class HttpRequest : AsyncOperation, IDisposable
         _ = Task.Run(async () =>
         {
             Outcome o;
-            try { o = uri.Scheme == "file" ? await ReadFileAsync(uri, roots, token) : await TransferAsync(client, uri, token); }
+            try { o = uri.Scheme == "file" ? await ReadFileAsync(uri, roots, maxAnswerBytes, token) : await TransferAsync(client, uri, token); }
             catch (Exception e) { o = new Outcome(HttpResult.ConnectionError, e.Message, 0, null); }
             // The token source is disposed on the main thread, after the worker is done with it.
             dispatcher.Post(() => { Finish(o.result, o.error, o.code, o.data); _cts = null; cts.Dispose(); });
@@ -139,7 +155,8 @@ public sealed class HttpRequest : AsyncOperation, IDisposable
             }
             using var resp = await client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, token);
             long code = (long)resp.StatusCode;
-            long? length = resp.Content.Headers.ContentLength;
+            // A compressed answer's length is the compressed one; the cap counts what it unpacks to.
+            long? length = resp.Content.Headers.ContentEncoding.Count == 0 ? resp.Content.Headers.ContentLength : null;
             await using var stream = await resp.Content.ReadAsStreamAsync(token);
 
             if (!resp.IsSuccessStatusCode)
@@ -150,14 +167,25 @@ public sealed class HttpRequest : AsyncOperation, IDisposable
             if (filePath is null)
                 return new Outcome(HttpResult.Success, null, code, await ReadAllAsync(stream, length, token));
 
-            var dir = Path.GetDirectoryName(Path.GetFullPath(filePath))!;
-            Directory.CreateDirectory(dir);
-            temp = Path.Combine(dir, "." + Path.GetFileName(filePath) + "." + Guid.NewGuid().ToString("N")[..8] + ".part");
-            await using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, true))
-                await CopyAsync(stream, file, length, token);
+            FileStream file;
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(filePath))!;
+                Directory.CreateDirectory(dir);
+                temp = Path.Combine(dir, "." + Path.GetFileName(filePath) + "." + Guid.NewGuid().ToString("N")[..8] + PartSuffix);
+                file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new KeepFailed(e); }
+            await using (file)
+            {
+                await CopyAsync(stream, file, length, null, token);
+                try { await file.FlushAsync(token); }
+                catch (IOException e) { throw new KeepFailed(e); }
+            }
             if (length is long expected && new FileInfo(temp).Length != expected)
                 return new Outcome(HttpResult.ConnectionError, "The transfer ended early", code, null);
-            File.Move(temp, filePath, true);
+            try { File.Move(temp, filePath, true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new KeepFailed(e); }
             temp = null;
             return new Outcome(HttpResult.Success, null, code, null);
         }
@@ -166,6 +194,7 @@ public sealed class HttpRequest : AsyncOperation, IDisposable
             _timedOut = timeout > 0 && !_lifetime.IsCancellationRequested && !_finished;
             return new Outcome(HttpResult.ConnectionError, _timedOut ? "Request timeout" : "Request aborted", 0, null);
         }
+        catch (KeepFailed e) { return new Outcome(HttpResult.DataProcessingError, e.Message, 0, null); }
         catch (HttpRequestException e) { return new Outcome(HttpResult.ConnectionError, e.Message, 0, null); }
         catch (IOException e) { return new Outcome(HttpResult.ConnectionError, e.Message, 0, null); }
         catch (UnauthorizedAccessException e) { return new Outcome(HttpResult.DataProcessingError, e.Message, 0, null); }
@@ -175,44 +204,95 @@ public sealed class HttpRequest : AsyncOperation, IDisposable
         }
     }
 
+    /// <summary>The answer arrived but couldn't be kept: the disk refused it, or it is larger than the cap.</summary>
+    private sealed class KeepFailed : Exception
+    {
+        public KeepFailed(Exception inner) : base(inner.Message, inner) { }
+        public KeepFailed(string message) : base(message) { }
+    }
+
     private async Task<byte[]> ReadAllAsync(Stream s, long? length, CancellationToken token)
     {
+        long cap = maxAnswerBytes > 0 ? maxAnswerBytes : long.MaxValue;
+        if (length is long announced && announced > cap) throw TooLarge(cap);
         using var ms = length is long n && n > 0 && n < int.MaxValue ? new MemoryStream((int)n) : new MemoryStream();
-        await CopyAsync(s, ms, length, token);
+        await CopyAsync(s, ms, length, cap, token);
         if (length is long expected && ms.Length != expected) throw new IOException("The transfer ended early");
         return ms.ToArray();
     }
 
-    private async Task CopyAsync(Stream from, Stream to, long? length, CancellationToken token)
+    private static KeepFailed TooLarge(long cap) =>
+        new($"The answer is larger than the limit of {cap.ToString(System.Globalization.CultureInfo.InvariantCulture)} bytes");
+
+    // Reads from the network into memory or a file; a write the disk refuses is the file's fault, not the connection's.
+    private async Task CopyAsync(Stream from, Stream to, long? length, long? cap, CancellationToken token)
     {
         var buffer = new byte[81920];
+        long copied = 0;
         int read;
         while ((read = await from.ReadAsync(buffer, token)) > 0)
         {
-            await to.WriteAsync(buffer.AsMemory(0, read), token);
+            copied += read;
+            if (cap is long c && copied > c) throw TooLarge(c);
+            try { await to.WriteAsync(buffer.AsMemory(0, read), token); }
+            catch (IOException e) { throw new KeepFailed(e); }
             long total = Interlocked.Add(ref _bytes, read);
             if (length is long n && n > 0) _downloadProgress = Math.Min(1f, total / (float)n);
         }
     }
 
-    private static async Task<Outcome> ReadFileAsync(Uri uri, string[] roots, CancellationToken token)
+    /// <summary>How a download's temporary file name ends (".name.1a2b3c4d.part", beside the file).</summary>
+    public const string PartSuffix = ".part";
+
+    /// <summary>
+    /// Removes the temporaries that killed runs left in the app's folders (the data folder and the
+    /// app's cache, at any depth); in the cache the maker's apps share, only those older than an hour,
+    /// since another app may be downloading there. Called at start by the instance that owns the data folder.
+    /// </summary>
+    internal static int RemoveStaleDownloads(IEnumerable<string> ownFolders, string? sharedFolder)
+    {
+        int removed = 0;
+        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.ReparsePoint, MaxRecursionDepth = 8 };
+        foreach (var folder in ownFolders) removed += RemoveParts(folder, options, DateTime.MaxValue);
+        if (sharedFolder is not null) removed += RemoveParts(sharedFolder, options, DateTime.UtcNow.AddHours(-1));
+        return removed;
+    }
+
+    private static int RemoveParts(string folder, EnumerationOptions options, DateTime olderThanUtc)
+    {
+        int removed = 0;
+        if (!Directory.Exists(folder)) return 0;
+        try
+        {
+            foreach (var f in Directory.EnumerateFiles(folder, "." + "*" + PartSuffix, options))
+            {
+                if (olderThanUtc != DateTime.MaxValue && File.GetLastWriteTimeUtc(f) >= olderThanUtc) continue;
+                try { File.Delete(f); removed++; } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    private static async Task<Outcome> ReadFileAsync(Uri uri, string[] roots, long cap, CancellationToken token)
     {
         var path = uri.LocalPath;
-        if (!Inside(path, roots)) return new Outcome(HttpResult.ConnectionError, $"Cannot read {path}: outside the app's folders", 0, null);
-        try { return new Outcome(HttpResult.Success, null, 200, await File.ReadAllBytesAsync(path, token)); }
+        // The check follows the links, and the read goes to the path that was checked.
+        if (!Inside(path, roots, out var real)) return new Outcome(HttpResult.ConnectionError, $"Cannot read {path}: outside the app's folders", 0, null);
+        try
+        {
+            if (cap > 0 && new FileInfo(real).Length > cap) return new Outcome(HttpResult.DataProcessingError, TooLarge(cap).Message, 0, null);
+            return new Outcome(HttpResult.Success, null, 200, await File.ReadAllBytesAsync(real, token));
+        }
         catch (OperationCanceledException) { return new Outcome(HttpResult.ConnectionError, "Request aborted", 0, null); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new Outcome(HttpResult.ConnectionError, $"Cannot read {path}: {e.Message}", 0, null); }
     }
 
-    private static bool Inside(string path, string[] roots)
+    private static bool Inside(string path, string[] roots, out string resolved)
     {
-        var full = Path.GetFullPath(path);
         foreach (var root in roots)
-        {
-            var r = Path.GetFullPath(root);
-            r = Path.EndsInDirectorySeparator(r) ? r : r + Path.DirectorySeparatorChar;
-            if (full.StartsWith(r, StringComparison.Ordinal)) return true;
-        }
+            if (AppFolders.IsInside(path, root, out resolved)) return true;
+        resolved = "";
         return false;
     }
 

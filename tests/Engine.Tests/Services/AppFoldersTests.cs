@@ -32,6 +32,52 @@ public sealed class AppFoldersTests
         Assert.Contains(host.Errors, e => e.Contains("Refused the file name"));
     }
 
+    [Theory]
+    [InlineData('a', 255, true)]
+    [InlineData('a', 256, false)]
+    [InlineData('é', 127, true)]   // 254 bytes
+    [InlineData('é', 128, false)]  // 256 bytes
+    [InlineData('é', 201, false)]  // 201 characters, 402 bytes: too long for the file system
+    [InlineData('名', 85, true)]   // 255 bytes
+    [InlineData('名', 86, false)]
+    public void The_name_limit_counts_bytes_of_the_encoded_name(char c, int count, bool accepted)
+    {
+        using var host = new HeadlessHost(rethrow: false);
+        var name = new string(c, count);
+        Assert.Equal(accepted, AppFolders.IsSafeFileName(name));
+        Assert.Equal(accepted, AppFolders.TryCombine(AppFolders.cachePath, name, out var path));
+        // An accepted name really makes a file.
+        if (accepted) File.WriteAllText(path, "x");
+    }
+
+    [Theory]
+    [InlineData("outside", false)]
+    [InlineData("inside", true)]
+    [InlineData("loop", false)]
+    public void A_path_through_a_link_is_inside_only_when_the_link_points_inside(string kind, bool accepted)
+    {
+        using var host = new HeadlessHost(rethrow: false);
+        var folder = AppFolders.dataPath;
+        var elsewhere = Directory.CreateTempSubdirectory("cityrider-out-").FullName;
+        try
+        {
+            var link = Path.Combine(folder, "maps");
+            switch (kind)
+            {
+                case "outside": Directory.CreateSymbolicLink(link, elsewhere); break;
+                case "inside": Directory.CreateSymbolicLink(link, Directory.CreateDirectory(Path.Combine(folder, "real-maps")).FullName); break;
+                case "loop":
+                    Directory.CreateSymbolicLink(link, Path.Combine(folder, "maps2"));
+                    Directory.CreateSymbolicLink(Path.Combine(folder, "maps2"), link);
+                    break;
+            }
+            Assert.Equal(accepted, AppFolders.TryCombineRelative(folder, "maps/tile.png", out var path));
+            if (accepted) Assert.Equal(Path.Combine(Path.GetFullPath(folder), "real-maps", "tile.png"), path);
+            else Assert.Contains(host.Errors, e => e.Contains("Refused", StringComparison.Ordinal));
+        }
+        finally { Directory.Delete(elsewhere, true); }
+    }
+
     [Fact]
     public void A_null_name_is_refused()
     {

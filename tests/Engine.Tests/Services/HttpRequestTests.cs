@@ -130,6 +130,8 @@ public sealed class HttpRequestTests
         var path = Path.Combine(folder, "keep.png");
         File.WriteAllText(path, "old");
         var req = HttpRequest.Download(server.Url("/stall"), path);
+        // Every request gives up by itself; this one sooner.
+        Assert.Equal(HttpRequest.DefaultTimeout, req.timeout);
         req.timeout = 1;
         req.SendWebRequest();
         StepUntilDone(host, req);
@@ -137,6 +139,66 @@ public sealed class HttpRequestTests
         Assert.Equal("Request timeout", req.error);
         Assert.Equal("old", File.ReadAllText(path));
         Assert.Equal(new[] { "keep.png" }, FilesIn(folder));
+    }
+
+    [Theory]
+    [InlineData("/big", 0L, HttpResult.Success, LoopbackServer.BigLength)]
+    [InlineData("/big", 100_000L, HttpResult.DataProcessingError, 0)]
+    [InlineData("/unsized", 100_000L, HttpResult.DataProcessingError, 0)]
+    [InlineData("/unsized", 300_000L, HttpResult.Success, LoopbackServer.BigLength)]
+    // A few kilobytes on the wire, 4 MiB unpacked: the cap counts what it unpacks to.
+    [InlineData("/gzip", 1L << 20, HttpResult.DataProcessingError, 0)]
+    [InlineData("/gzip", 8L << 20, HttpResult.Success, LoopbackServer.ZerosLength)]
+    public void An_answer_kept_in_memory_is_capped_after_decompression(string path, long cap, HttpResult result, int length)
+    {
+        using var server = new LoopbackServer();
+        using var host = new HeadlessHost();
+        var req = HttpRequest.Get(server.Url(path));
+        Assert.Equal(HttpRequest.DefaultMaxAnswerBytes, req.maxAnswerBytes);
+        if (cap > 0) req.maxAnswerBytes = cap;
+        req.SendWebRequest();
+        StepUntilDone(host, req);
+        Assert.Equal(result, req.result);
+        if (result == HttpResult.Success) Assert.Equal(length, req.data!.Length);
+        else
+        {
+            Assert.Contains($"larger than the limit of {cap} bytes", req.error);
+            Assert.Null(req.data);
+        }
+    }
+
+    [Fact]
+    public void A_download_whose_file_cannot_be_written_is_a_data_processing_error()
+    {
+        using var server = new LoopbackServer();
+        using var host = new HeadlessHost();
+        // A file where the download's folder should be: the answer arrives but can't be kept.
+        var blocker = Path.Combine(AppFolders.cachePath, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var req = HttpRequest.Download(server.Url("/file"), Path.Combine(blocker, "pic.png")).SendWebRequest();
+        StepUntilDone(host, req);
+        Assert.Equal(HttpResult.DataProcessingError, req.result);
+        Assert.Equal(new[] { "not-a-folder" }, FilesIn(AppFolders.cachePath));
+    }
+
+    [Fact]
+    public void Temporaries_of_a_killed_run_are_removed_at_the_next_start_and_other_files_stay()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "cityrider-parts-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "cache", "maps"));
+            var stale = new[] { Path.Combine(dir, ".level.json.1a2b3c4d.part"), Path.Combine(dir, "cache", "maps", ".tile.png.00ff00ff.part") };
+            var kept = new[] { Path.Combine(dir, "cache", "maps", "tile.png"), Path.Combine(dir, "notes.part") };
+            foreach (var f in stale.Concat(kept)) File.WriteAllText(f, "x");
+            using var host = new HeadlessHost(dataDir: dir);
+            Assert.All(stale, f => Assert.False(File.Exists(f), f));
+            Assert.All(kept, f => Assert.True(File.Exists(f), f));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
     }
 
     [Fact]
@@ -217,5 +279,27 @@ public sealed class HttpRequestTests
         StepUntilDone(host, req, 10);
         Assert.Equal(HttpResult.Success, req.result);
         Assert.Equal("PNGDATA", req.text);
+    }
+
+    [Theory]
+    [InlineData("outside", HttpResult.ConnectionError)]
+    [InlineData("inside", HttpResult.Success)]
+    public void A_file_address_is_checked_after_its_links_are_followed(string linkTo, HttpResult result)
+    {
+        using var host = new HeadlessHost();
+        var elsewhere = Path.Combine(Path.GetTempPath(), "cityrider-elsewhere-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(elsewhere);
+        try
+        {
+            var target = linkTo == "outside" ? elsewhere : Directory.CreateDirectory(Path.Combine(AppFolders.dataPath, "real")).FullName;
+            File.WriteAllText(Path.Combine(target, "secret.txt"), "SECRET");
+            var link = Path.Combine(AppFolders.sharedCachePath, "pics");
+            Directory.CreateSymbolicLink(link, target);
+            var req = HttpRequest.Get("file:///" + Path.Combine(link, "secret.txt").TrimStart('/')).SendWebRequest();
+            StepUntilDone(host, req, 10);
+            Assert.Equal(result, req.result);
+            Assert.Equal(result == HttpResult.Success ? "SECRET" : "", req.text);
+        }
+        finally { Directory.Delete(elsewhere, true); }
     }
 }

@@ -8,11 +8,27 @@ namespace Engine.Tests.Services;
 /// A tiny HTTP/1.1 server on 127.0.0.1 for the request tests: each path has a canned behaviour.
 /// "/echo" answers the request's body, "/file" a fixed payload, "/missing" a 404 with a body,
 /// "/cut" promises 1000 bytes and hangs up after 100, "/trickle" sends those 100 and then waits,
-/// "/stall" never answers.
+/// "/stall" never answers, "/big" answers 300,000 bytes, "/unsized" the same without a length
+/// (closing when done), "/gzip" 4 MiB of zeros gzip-compressed to a few kilobytes.
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
     public static readonly byte[] Payload = Enumerable.Range(0, 5000).Select(i => (byte)(i * 7)).ToArray();
+
+    /// <summary>Length of "/big" and "/unsized".</summary>
+    public const int BigLength = 300_000;
+    /// <summary>What "/gzip" unpacks to.</summary>
+    public const int ZerosLength = 4 << 20;
+
+    private static readonly byte[] Big = Enumerable.Range(0, BigLength).Select(i => (byte)(i * 13)).ToArray();
+    private static readonly byte[] Zeros = Gzip(new byte[ZerosLength]);
+
+    private static byte[] Gzip(byte[] data)
+    {
+        using var ms = new MemoryStream();
+        using (var z = new System.IO.Compression.GZipStream(ms, System.IO.Compression.CompressionLevel.Optimal)) z.Write(data);
+        return ms.ToArray();
+    }
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
@@ -83,6 +99,18 @@ internal sealed class LoopbackServer : IDisposable
                     await stream.WriteAsync(Payload.AsMemory(0, 100), _stop.Token);
                     await stream.FlushAsync(_stop.Token);
                     await Task.Delay(Timeout.Infinite, _stop.Token);
+                    break;
+                case "/big": await Answer(stream, 200, "OK", Big); break;
+                case "/unsized":
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n"), _stop.Token);
+                    await stream.WriteAsync(Big, _stop.Token);
+                    await stream.FlushAsync(_stop.Token);
+                    break;
+                case "/gzip":
+                    var gzHead = $"HTTP/1.1 200 OK\r\nContent-Encoding: gzip\r\nContent-Length: {Zeros.Length}\r\nConnection: close\r\n\r\n";
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes(gzHead), _stop.Token);
+                    await stream.WriteAsync(Zeros, _stop.Token);
+                    await stream.FlushAsync(_stop.Token);
                     break;
                 default: await Answer(stream, 500, "Internal Server Error", []); break;
             }
