@@ -12,6 +12,18 @@ public static class Program
             PhysicsStepBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3000);
             return;
         }
+        // `swap-heap [rounds]` prints the heap after few and many vehicle swaps (see VehicleSwapHeap).
+        if (args.Length > 0 && args[0] == "swap-heap")
+        {
+            VehicleSwapHeap.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3);
+            return;
+        }
+        // `save-soak DATADIR SECONDS` plays the ride test on a data folder, earning coins (see SaveSoak).
+        if (args.Length > 2 && args[0] == "save-soak")
+        {
+            SaveSoak.Run(args[1], double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -50,6 +50,7 @@ internal sealed class PrefsStore : IDisposable
     // Back-off after a failed write: the next attempt waits _retryDelay seconds (doubling up to a minute).
     private float _retryDelay;
     private float _retryAt;
+    // The kind of the last failed write (null after a write that worked).
     private string? _lastFailure;
 
     /// <summary>Real seconds after a change before it is written.</summary>
@@ -146,10 +147,12 @@ internal sealed class PrefsStore : IDisposable
             FailedSaves++;
             _retryDelay = _retryDelay <= 0f ? 1f : MathF.Min(_retryDelay * 2f, MaxRetryDelay);
             _retryAt = now + _retryDelay;
-            // The same reason again says nothing new; the changes stay in memory until a write works.
-            if (e.Message != _lastFailure)
-                Debug.LogError($"Preferences couldn't be saved to {_path}: {e.Message}; the changes are kept and saving is tried again");
-            _lastFailure = e.Message;
+            // The same reason again says nothing new (the temporary's name differs each time, the kind of
+            // failure doesn't); the changes stay in memory until a write works.
+            var reason = $"{e.GetType().Name}:{e.HResult}";
+            if (reason != _lastFailure)
+                Debug.LogError($"Preferences couldn't be saved to {_path}: {e.Message.Replace(tmp, "its temporary file", StringComparison.Ordinal)}; the changes are kept and saving is tried again");
+            _lastFailure = reason;
             return;
         }
         if (_lastFailure is not null) Debug.Log($"Preferences saved to {_path} again");
