@@ -176,11 +176,17 @@ public sealed class HttpRequest : AsyncOperation, IDisposable
                 file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, true);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new KeepFailed(e); }
-            await using (file)
+            try
             {
                 await CopyAsync(stream, file, length, null, token);
                 try { await file.FlushAsync(token); }
                 catch (IOException e) { throw new KeepFailed(e); }
+            }
+            finally
+            {
+                // Disposing writes what is still buffered, which fails again on a full disk: the first
+                // failure is the outcome, and this one must not replace it.
+                try { await file.DisposeAsync(); } catch (IOException) { }
             }
             if (length is long expected && new FileInfo(temp).Length != expected)
                 return new Outcome(HttpResult.ConnectionError, "The transfer ended early", code, null);
