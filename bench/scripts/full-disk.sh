@@ -7,7 +7,7 @@ repo=$(cd "$(dirname "$0")/../.." && pwd)
 mnt=$(mktemp -d /tmp/cityrider-fulldisk-XXXXXX)
 out=$mnt.out
 mount -t tmpfs -o size=2m tmpfs "$mnt"
-trap 'kill $pid 2>/dev/null || true; umount "$mnt" 2>/dev/null || true; rmdir "$mnt" 2>/dev/null || true' EXIT
+trap 'kill $pid 2>/dev/null || true; umount "$mnt" 2>/dev/null || true; rmdir "$mnt" 2>/dev/null || true; rm -f "$out"' EXIT
 dotnet build -c Release "$repo/bench" -v q -nologo >/dev/null
 dotnet "$repo/bench/bin/Release/net10.0/Bench.dll" save-soak "$mnt/data" 120 >"$out" 2>&1 &
 pid=$!
