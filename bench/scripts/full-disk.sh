@@ -6,6 +6,7 @@ set -euo pipefail
 repo=$(cd "$(dirname "$0")/../.." && pwd)
 mnt=$(mktemp -d /tmp/cityrider-fulldisk-XXXXXX)
 out=$mnt.out
+pid=
 mount -t tmpfs -o size=2m tmpfs "$mnt"
 trap 'kill $pid 2>/dev/null || true; umount "$mnt" 2>/dev/null || true; rmdir "$mnt" 2>/dev/null || true; rm -f "$out"' EXIT
 dotnet build -c Release "$repo/bench" -v q -nologo >/dev/null
