@@ -52,7 +52,7 @@ public static class GUI
     {
         _inPass = false;
         if (_count == 0) return;
-        if (Raylib.IsWindowReady())
+        if (GpuContext.Available)
         {
             _cmds.AsSpan(0, _count).Sort(DepthOrder);
             for (int i = 0; i < _count; i++) Execute(in _cmds[i]);
@@ -62,7 +62,7 @@ public static class GUI
     }
 
     /// <summary>True while OnGUI may draw.</summary>
-    public static bool CanDraw => _inPass && Raylib.IsWindowReady();
+    public static bool CanDraw => _inPass && GpuContext.Available;
 
     private static void Push(Kind k, Rect r, Engine.Core.Color c1, Engine.Core.Color c2, string? text = null, Texture? tex = null, int fontSize = 0, Rect uv = default)
     {
@@ -175,7 +175,7 @@ public static class GUI
     public static void EndGroup() { if (Groups.Count > 0) _offset = Groups.Pop(); }
 
     /// <summary>Width in pixels of a text at a font size.</summary>
-    public static int MeasureText(string text, int fontSize) => Raylib.IsWindowReady() ? Raylib.MeasureText(text, fontSize) : text.Length * fontSize / 2;
+    public static int MeasureText(string text, int fontSize) => GpuContext.Available ? Raylib.MeasureText(text, fontSize) : text.Length * fontSize / 2;
 
     internal static Raylib_cs.Color ToRay(Engine.Core.Color c) => RaylibSpace.ToRaylib(c);
 }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Raylib_cs;
 
 namespace Engine.Rendering;
@@ -21,10 +22,17 @@ internal static class GpuContext
     /// </summary>
     public static void Invalidate() => Generation++;
 
+    /// <summary>
+    /// True when GL may be used: a window is open and the running engine draws. A headless engine
+    /// never touches GL, also when a window of an earlier engine is still open in the process
+    /// (its context belongs to another thread).
+    /// </summary>
+    public static bool Available => Raylib.IsWindowReady() && Runtime.CurrentOrNull is { Headless: false };
+
     /// <summary>Checks the window once per frame; returns false when there is no GL.</summary>
     public static bool Refresh()
     {
-        if (!Raylib.IsWindowReady()) return false;
+        if (!Available) return false;
         nint w;
         unsafe { w = (nint)Raylib.GetWindowHandle(); }
         if (w != _window) { _window = w; Generation++; }

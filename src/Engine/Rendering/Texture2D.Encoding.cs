@@ -79,7 +79,7 @@ public partial class Texture2D
     /// </summary>
     public void ReadPixels(Rect source, int destX, int destY, bool recalculateMipMaps = true)
     {
-        if (!Raylib.IsWindowReady()) return;
+        if (!GpuContext.Available) return;
         Rlgl.DrawRenderBatchActive();
         var rt = RenderTexture.active;
         int sw, sh;

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Diagnostics;
 using Raylib_cs;
 
@@ -60,7 +61,7 @@ public sealed class Font : EngineObject
     internal bool EnsureLoaded()
     {
         if (_loaded) return true;
-        if (_triedLoad || !Raylib.IsWindowReady()) return false;
+        if (_triedLoad || !GpuContext.Available) return false;
         _triedLoad = true;
         if (_path is not null)
         {
@@ -148,7 +149,7 @@ public sealed class Font : EngineObject
 
     internal override void ReleaseAsset()
     {
-        if (_loaded && _path is not null && Raylib.IsWindowReady()) Raylib.UnloadFont(_native);
+        if (_loaded && _path is not null && GpuContext.Available) Raylib.UnloadFont(_native);
         _loaded = false;
     }
 }
