@@ -55,11 +55,19 @@ public sealed class Runtime : IDisposable
 
     public Runtime(RuntimeOptions options)
     {
-        _current?.Dispose();
-        _current = this;
         Headless = options.Headless;
         DataPath = options.DataPath ?? DefaultDataPath();
-        if (options.Persist) Directory.CreateDirectory(DataPath);
+        // Checked before this engine becomes current, so a refused folder leaves nothing half made.
+        if (options.Persist)
+        {
+            try { Directory.CreateDirectory(DataPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"The data folder '{DataPath}' can't be created: {e.Message}", e);
+            }
+        }
+        _current?.Dispose();
+        _current = this;
         ScreenWidth = options.Width;
         ScreenHeight = options.Height;
         Time.fixedDeltaTime = options.FixedDeltaTime;
