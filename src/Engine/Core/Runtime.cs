@@ -34,6 +34,8 @@ public sealed class Runtime : IDisposable
     private readonly List<(FramePhase phase, int order, IEngineSystem system)> _phaseList = new();
     private IEngineSystem[][] _byPhase = new IEngineSystem[Enum.GetValues<FramePhase>().Length][];
     private ExceptionDispatchInfo? _firstException;
+    private readonly List<IEngineLocalSlot> _locals = new();
+    private bool _disposed;
 
     /// <summary>The raw device input of this engine.</summary>
     public InputState Input { get; } = new();
@@ -66,7 +68,11 @@ public sealed class Runtime : IDisposable
                 throw new IOException($"The data folder '{DataPath}' can't be created: {e.Message}", e);
             }
         }
-        _current?.Dispose();
+        if (_current is { } previous)
+        {
+            previous._replaced = true;
+            previous.Dispose();
+        }
         _current = this;
         ScreenWidth = options.Width;
         ScreenHeight = options.Height;
@@ -143,6 +149,10 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (drawing included when <paramref name="render"/>).</summary>
     public void Frame(float realDelta, bool render)
     {
+        if (_disposed)
+            throw new InvalidOperationException(
+                "This engine was disposed" + (_replaced ? " when a newer one was started" : "") + " and can't run frames: " +
+                "dispose a host (using) before starting the next one, and step only the newest");
         var prevCurrent = _current;
         _current = this;
         Input.BeginFrame();
@@ -264,7 +274,8 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs the quit callbacks, destroys every object (so components save what they own in OnDestroy) and saves the preferences.</summary>
     public void SendQuit()
     {
-        if (_quitSent) return;
+        // A replaced engine was shut down already; its objects and folder are not touched again.
+        if (_quitSent || _disposed) return;
         _quitSent = true;
         Application.RaiseQuitting();
         ForEachBehaviour(b => b.CallApplicationQuit());
@@ -301,15 +312,25 @@ public sealed class Runtime : IDisposable
     /// <summary>Number of behaviours in the per-frame lists (for diagnostics).</summary>
     public int ActiveBehaviourCount => Behaviours.Count;
 
+    internal void TrackLocal(IEngineLocalSlot slot) { lock (_locals) _locals.Add(slot); }
+
+    private bool _replaced;
+
     public void Dispose()
     {
         if (_current != this) return;
+        _disposed = true;
         foreach (var s in _systems.Values) if (s is IDisposable d) { try { d.Dispose(); } catch (Exception e) { Console.Error.WriteLine(e); } }
         _systems.Clear();
         Prefs.Save();
         SceneManager.ResetEvents();
         Application.ResetEvents();
         Debug.SetLogFile(null);
+        lock (_locals)
+        {
+            foreach (var slot in _locals) slot.Release(this);
+            _locals.Clear();
+        }
         _current = null;
     }
 }
