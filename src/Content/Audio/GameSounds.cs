@@ -53,6 +53,7 @@ public sealed class GameSounds : IContentModule
     // Synthesis takes a good part of a second for all the sounds, and every engine started in the
     // process (each test host) loads them again. Each design is seeded, so the samples are the same
     // for every engine: they are made once per process, and each engine gets its own clip of them.
+    [SharedByAllEngines("synthesised samples, the same for every engine")]
     private static readonly ConcurrentDictionary<string, Lazy<(string name, int channels, int frequency, float[] data)>> SampleCache = new();
 
     private static AudioClip Synthesised(string path, Func<AudioClip> make)

@@ -12,12 +12,15 @@ public enum LogType { Log, Warning, Error, Exception }
 public static class Debug
 {
     private static readonly object Gate = new();
+    [SharedByAllEngines("the log file the running engine opened; each engine sets it and closes it")]
     private static StreamWriter? _file;
 
     /// <summary>Raised for every line, with its type and the context object when one was given.</summary>
+    [field: SharedByAllEngines("log listeners: each host subscribes and unsubscribes itself")]
     public static event Action<LogType, string, EngineObject?>? LogReceived;
 
     /// <summary>Lines below this type are not written to the console (they still reach the file and the event).</summary>
+    [SharedByAllEngines("how much of the log the process's console shows")]
     public static LogType ConsoleLevel { get; set; } = LogType.Log;
 
     public static void Log(object? message) => Write(LogType.Log, Text(message), null);

@@ -10,6 +10,7 @@ namespace Engine.Core;
 /// </summary>
 public abstract class EngineObject
 {
+    [SharedByAllEngines("instance ids never repeat within the process, so objects of two engines never compare equal")]
     private static int _nextId;
     private readonly int _instanceId = Interlocked.Increment(ref _nextId);
     private string _name = "";
@@ -123,6 +124,7 @@ public sealed class SerializeFieldAttribute : Attribute { }
 /// <summary>Reference-equality comparer for engine objects, ignoring the fake-null equality.</summary>
 public sealed class ReferenceComparer<T> : IEqualityComparer<T> where T : class
 {
+    [SharedByAllEngines("a comparer without state")]
     public static readonly ReferenceComparer<T> Instance = new();
     public bool Equals(T? x, T? y) => ReferenceEquals(x, y);
     public int GetHashCode(T obj) => RuntimeHelpers.GetHashCode(obj);

@@ -7,7 +7,9 @@ internal enum MessageScope { Self, Upwards, Downwards }
 /// <summary>Send-message by method name, with the method look-up cached per type.</summary>
 internal static class Messaging
 {
+    [SharedByAllEngines("message receivers by type and name: a reflection cache")]
     private static readonly Dictionary<(Type, string, int), MethodInfo?> Cache = new();
+    [SharedByAllEngines("message receivers by type and name: a reflection cache")]
     private static readonly Dictionary<(Type, string), Receiver?> Receivers = new();
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 

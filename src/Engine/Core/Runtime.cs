@@ -10,6 +10,7 @@ namespace Engine.Core;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
+    [SharedByAllEngines("the pointer to the running engine itself")]
     private static Runtime? _current;
 
     /// <summary>The running engine; a default one is made when none was started (tools, tests of plain code).</summary>

@@ -3,6 +3,7 @@ namespace Engine.Core;
 /// <summary>A loaded scene: its name, build index and root objects.</summary>
 public sealed class Scene
 {
+    [SharedByAllEngines("scene handles never repeat within the process")]
     private static int _nextHandle;
     internal readonly List<GameObject> roots = new();
 

@@ -37,6 +37,7 @@ public sealed class HeadlessHost : Host
         RaiseStarting();
     }
 
+    [SharedByAllEngines("errors collected while a host's engine is being made, handed to that host")]
     [ThreadStatic] private static List<string>? _startErrors;
 
     private static void CollectStartErrors(LogType type, string message, EngineObject? context)

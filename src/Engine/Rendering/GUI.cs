@@ -26,16 +26,23 @@ public static class GUI
 
     // A cached delegate: sorting through an IComparer makes a new delegate on every call.
     private static readonly Comparison<Command> DepthOrder = static (a, b) => a.depth != b.depth ? b.depth.CompareTo(a.depth) : a.seq.CompareTo(b.seq);
+    [SharedByAllEngines("state of the window's current drawing pass, reset as each pass begins")]
     private static Command[] _cmds = new Command[128];
+    [SharedByAllEngines("state of the window's current drawing pass, reset as each pass begins")]
     private static int _count;
+    [SharedByAllEngines("state of the window's current drawing pass, reset as each pass begins")]
     private static bool _inPass;
+    [SharedByAllEngines("state of the window's current drawing pass, reset as each pass begins")]
     private static Vector2 _offset;
+    [SharedByAllEngines("state of the window's current drawing pass, reset as each pass begins")]
     private static readonly Stack<Vector2> Groups = new();
 
     /// <summary>Draw order of what follows: lower depths draw later, on top (0 by default).</summary>
+    [SharedByAllEngines("state of the window's current drawing pass, reset as each pass begins")]
     public static int depth { get; set; }
 
     /// <summary>Tint applied to what is drawn.</summary>
+    [SharedByAllEngines("state of the window's current drawing pass, reset as each pass begins")]
     public static Engine.Core.Color color { get; set; } = Engine.Core.Color.white;
 
     internal static void BeginPass()

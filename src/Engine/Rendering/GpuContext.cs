@@ -11,9 +11,11 @@ namespace Engine.Rendering;
 /// </summary>
 internal static class GpuContext
 {
+    [SharedByAllEngines("there is one GL context per process")]
     private static nint _window;
 
     /// <summary>Bumped whenever a new window (and so a new GL context) is seen.</summary>
+    [SharedByAllEngines("there is one GL context per process")]
     public static int Generation { get; private set; }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Rendering;
 using System.Diagnostics;
 using Raylib_cs;
@@ -19,8 +20,11 @@ public sealed class Font : EngineObject
 
     private Font(string? path) { _path = path; name = path is null ? "Builtin" : Path.GetFileNameWithoutExtension(path); }
 
+    [SharedByAllEngines("the system font, found and loaded once per process")]
     private static Font? _default;
+    [SharedByAllEngines("where the system font is, looked up once per process")]
     private static string? _systemPath;
+    [SharedByAllEngines("whether the system font was looked up")]
     private static bool _lookedUp;
 
     /// <summary>The UI's default font.</summary>
