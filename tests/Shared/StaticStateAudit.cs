@@ -14,11 +14,12 @@ namespace Tests.Shared;
 /// </summary>
 internal static class StaticStateAudit
 {
-    public static List<string> Offenders(params Assembly[] assemblies)
+    public static List<string> Offenders(params Assembly[] assemblies) => Offenders(assemblies.SelectMany(a => a.GetTypes()));
+
+    public static List<string> Offenders(IEnumerable<Type> types)
     {
         var found = new List<string>();
-        foreach (var asm in assemblies)
-            foreach (var type in asm.GetTypes())
+        foreach (var type in types)
             {
                 // Closure and iterator classes: their statics are the compiler's cached delegates.
                 if (type.IsDefined(typeof(CompilerGeneratedAttribute), false)) continue;
