@@ -3,18 +3,6 @@ using System.Globalization;
 
 namespace Engine.Core;
 
-/// <summary>Where the game runs and what it may do there.</summary>
-public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IPhonePlayer }
-
-/// <summary>Languages the game can report.</summary>
-public enum SystemLanguage
-{
-    Afrikaans, Arabic, Basque, Belarusian, Bulgarian, Catalan, Chinese, Czech, Danish, Dutch, English, Estonian,
-    Faroese, Finnish, French, German, Greek, Hebrew, Hungarian, Icelandic, Indonesian, Italian, Japanese, Korean,
-    Latvian, Lithuanian, Norwegian, Polish, Portuguese, Romanian, Russian, SerboCroatian, Slovak, Slovenian, Spanish,
-    Swedish, Thai, Turkish, Ukrainian, Vietnamese, ChineseSimplified, ChineseTraditional, Unknown,
-}
-
 /// <summary>Application information and control.</summary>
 public static class Application
 {

@@ -2,9 +2,6 @@ using System.Globalization;
 
 namespace Engine.Core;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogType { Log, Warning, Error, Exception }
-
 /// <summary>
 /// The engine log: console and a log file in the data folder. Every line is also raised on
 /// <see cref="LogReceived"/> (tests and hosts collect errors through it).

@@ -107,25 +107,3 @@ public abstract class EngineObject
         _ => o.name,
     };
 }
-
-/// <summary>Flags that hide objects from scenes and saves.</summary>
-[Flags]
-public enum HideFlags
-{
-    None = 0,
-    HideInHierarchy = 1,
-    DontSave = 2,
-}
-
-/// <summary>Marks a private field as authored data: it is copied when an object is cloned.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class SerializeFieldAttribute : Attribute { }
-
-/// <summary>Reference-equality comparer for engine objects, ignoring the fake-null equality.</summary>
-public sealed class ReferenceComparer<T> : IEqualityComparer<T> where T : class
-{
-    [SharedByAllEngines("a comparer without state")]
-    public static readonly ReferenceComparer<T> Instance = new();
-    public bool Equals(T? x, T? y) => ReferenceEquals(x, y);
-    public int GetHashCode(T obj) => RuntimeHelpers.GetHashCode(obj);
-}

@@ -65,6 +65,3 @@ public sealed class Scene
 
     public override string ToString() => name;
 }
-
-/// <summary>Whether a load replaces the loaded scenes or adds to them.</summary>
-public enum LoadSceneMode { Single, Additive }

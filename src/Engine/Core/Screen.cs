@@ -1,17 +1,5 @@
 namespace Engine.Core;
 
-/// <summary>Screen orientation names (the desktop always reports landscape).</summary>
-public enum ScreenOrientation { Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight, AutoRotation }
-
-/// <summary>Screen-sleep settings.</summary>
-public static class SleepTimeout
-{
-    /// <summary>Never dim or sleep while the game runs.</summary>
-    public const int NeverSleep = -1;
-    /// <summary>Follow the system's setting.</summary>
-    public const int SystemSetting = -2;
-}
-
 /// <summary>The window's drawing area.</summary>
 public static class Screen
 {
