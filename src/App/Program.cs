@@ -31,6 +31,12 @@ public static class Program
             Console.Error.WriteLine($"CityRider stopped: {e.Message}");
             return 1;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder or file the game can't write (data folder, screenshot): the reason is enough.
+            Console.Error.WriteLine($"CityRider stopped: {e.Message}");
+            return 1;
+        }
         catch (Exception e)
         {
             Console.Error.WriteLine($"CityRider stopped: {e}");
@@ -103,8 +109,9 @@ public sealed class CommandLine
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0) { error = "--frames needs a count of 0 or more"; return false; }
                     cl.Frames = n; break;
+                // Written so that NaN fails it too: a NaN step would stop the clock.
                 case "--fixed-dt":
-                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || dt <= 0f || dt > 1f) { error = "--fixed-dt needs seconds between 0 and 1"; return false; }
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt > 0f && dt <= 1f)) { error = "--fixed-dt needs seconds between 0 and 1"; return false; }
                     cl.FixedDt = dt; break;
                 default: error = $"unknown argument '{a}'"; return false;
             }

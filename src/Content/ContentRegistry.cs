@@ -5,6 +5,7 @@ namespace Content;
 /// <summary>Registers all of the game's content with the engine, and fixes the build list.</summary>
 public static class ContentRegistry
 {
+    [SharedByAllEngines("content registers once per process: the registries it fills are the same for every engine")]
     private static bool _done;
     private static readonly object Gate = new();
 

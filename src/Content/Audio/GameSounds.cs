@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine.Audio;
 
 namespace Content.Audio;
@@ -45,8 +46,28 @@ public sealed class GameSounds : IContentModule
 
     public void Register()
     {
-        foreach (var (path, make) in Clips) Resources.RegisterAsset(path, make);
+        foreach (var (path, make) in Clips) Resources.RegisterAsset(path, () => Synthesised(path, make));
         Resources.RegisterTemplate("Audio/SoundManager", BuildManager);
+    }
+
+    // Synthesis takes a good part of a second for all the sounds, and every engine started in the
+    // process (each test host) loads them again. Each design is seeded, so the samples are the same
+    // for every engine: they are made once per process, and each engine gets its own clip of them.
+    [SharedByAllEngines("synthesised samples, the same for every engine")]
+    private static readonly ConcurrentDictionary<string, Lazy<(string name, int channels, int frequency, float[] data)>> SampleCache = new();
+
+    private static AudioClip Synthesised(string path, Func<AudioClip> make)
+    {
+        var (name, channels, frequency, data) = SampleCache.GetOrAdd(path, _ => new Lazy<(string, int, int, float[])>(() =>
+        {
+            var made = make();
+            var samples = new float[made.samples * made.channels];
+            made.GetData(samples, 0);
+            return (made.name, made.channels, made.frequency, samples);
+        })).Value;
+        var clip = AudioClip.Create(name, data.Length / channels, channels, frequency);
+        clip.SetData(data, 0);
+        return clip;
     }
 
     private static AudioClip? Clip(string path) => Resources.Load<AudioClip>(path);

@@ -17,6 +17,7 @@ public sealed class MenuScreens : IContentModule
     public readonly record struct Choice(string Label, string Target, Route Route, bool Primary = false);
 
     /// <summary>The screens, by scene name: title, subtitle and buttons.</summary>
+    [SharedByAllEngines("the fixed table of placeholder screens")]
     public static readonly IReadOnlyDictionary<string, (string title, string subtitle, Choice[] choices)> Screens =
         new Dictionary<string, (string, string, Choice[])>
         {

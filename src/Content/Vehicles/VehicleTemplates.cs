@@ -11,6 +11,7 @@ namespace Content.Vehicles;
 public sealed class VehicleTemplates : IContentModule
 {
     /// <summary>The measures of each model, by car number.</summary>
+    [SharedByAllEngines("the bikes' fixed dimensions table")]
     public static readonly IReadOnlyDictionary<int, MotorbikeDimensions> Models = new Dictionary<int, MotorbikeDimensions>
     {
         // City scooter: small wheels, short and light.
@@ -114,7 +115,8 @@ public sealed class VehicleTemplates : IContentModule
         return go.transform;
     }
 
-    private static Material? _markerMaterial;
+    private static Material? _markerMaterial { get => _marker.Value; set => _marker.Value = value; }
+    private static readonly EngineLocal<Material> _marker = new();
 
     /// <summary>A small bright ball on an IK target, for setting up poses; the IK control hides it when play starts.</summary>
     private static void TargetMarker(Transform target)

@@ -3,18 +3,6 @@ using System.Globalization;
 
 namespace Engine.Core;
 
-/// <summary>Where the game runs and what it may do there.</summary>
-public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IPhonePlayer }
-
-/// <summary>Languages the game can report.</summary>
-public enum SystemLanguage
-{
-    Afrikaans, Arabic, Basque, Belarusian, Bulgarian, Catalan, Chinese, Czech, Danish, Dutch, English, Estonian,
-    Faroese, Finnish, French, German, Greek, Hebrew, Hungarian, Icelandic, Indonesian, Italian, Japanese, Korean,
-    Latvian, Lithuanian, Norwegian, Polish, Portuguese, Romanian, Russian, SerboCroatian, Slovak, Slovenian, Spanish,
-    Swedish, Thai, Turkish, Ukrainian, Vietnamese, ChineseSimplified, ChineseTraditional, Unknown,
-}
-
 /// <summary>Application information and control.</summary>
 public static class Application
 {
@@ -25,7 +13,19 @@ public static class Application
     public static string version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
     /// <summary>The identifier of the app, as store pages name it.</summary>
-    public static string identifier { get; set; } = "com.cityrider.game";
+    public static string identifier { get => S.identifier; set => S.identifier = value; }
+
+    // Settings the game may change while it runs: each engine starts from the defaults.
+    private sealed class Settings
+    {
+        public string identifier = "com.cityrider.game";
+        public int targetFrameRate = 60;
+        public bool runInBackground = true;
+        public Action? quitting;
+    }
+
+    private static readonly EngineLocal<Settings> _settings = new();
+    private static Settings S => _settings.GetOrCreate(static () => new Settings());
 
     /// <summary>The user's data folder for saves and logs.</summary>
     public static string persistentDataPath => Runtime.Current.DataPath;
@@ -87,19 +87,19 @@ public static class Application
     public static bool isFocused => Runtime.Current.Focused;
 
     /// <summary>Frame rate the window host aims at (-1: the display's).</summary>
-    public static int targetFrameRate { get; set; } = 60;
+    public static int targetFrameRate { get => S.targetFrameRate; set => S.targetFrameRate = value; }
 
     /// <summary>Keeps the game running while the window is unfocused.</summary>
-    public static bool runInBackground { get; set; } = true;
+    public static bool runInBackground { get => S.runInBackground; set => S.runInBackground = value; }
 
     /// <summary>Asks the host to end after this frame; behaviours get OnApplicationQuit.</summary>
     public static void Quit() => Runtime.Current.QuitRequested = true;
 
     /// <summary>Raised once when the application is about to quit.</summary>
-    public static event Action? quitting;
+    public static event Action? quitting { add => S.quitting += value; remove => S.quitting -= value; }
 
-    internal static void RaiseQuitting() { try { quitting?.Invoke(); } catch (Exception e) { Debug.LogException(e); } }
-    internal static void ResetEvents() => quitting = null;
+    internal static void RaiseQuitting() { try { S.quitting?.Invoke(); } catch (Exception e) { Debug.LogException(e); } }
+    internal static void ResetEvents() => S.quitting = null;
 
     /// <summary>Addresses opened by <see cref="OpenURL"/> (kept for tests and the log).</summary>
     public static IReadOnlyList<string> openedUrls => Runtime.Current.OpenedUrls;

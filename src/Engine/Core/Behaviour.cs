@@ -133,6 +133,7 @@ public abstract class Behaviour : Component
 /// <summary>Which callbacks a behaviour type overrides, found once per type.</summary>
 internal sealed class CallbackSet
 {
+    [SharedByAllEngines("which callbacks a behaviour type has: a reflection cache")]
     private static readonly Dictionary<Type, CallbackSet> Cache = new();
 
     public bool Update, FixedUpdate, LateUpdate, OnGUI, Start, AnimatorIK;

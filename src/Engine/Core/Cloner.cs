@@ -14,6 +14,7 @@ namespace Engine.Core;
 /// </summary>
 internal static class Cloner
 {
+    [SharedByAllEngines("the fields a type copies: a reflection cache")]
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static T Instantiate<T>(T original, Transform? parent, bool worldStays, Vector3? pos, Quaternion? rot) where T : EngineObject

@@ -2,9 +2,6 @@ using System.Globalization;
 
 namespace Engine.Core;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogType { Log, Warning, Error, Exception }
-
 /// <summary>
 /// The engine log: console and a log file in the data folder. Every line is also raised on
 /// <see cref="LogReceived"/> (tests and hosts collect errors through it). Logging never throws:
@@ -14,10 +11,15 @@ public enum LogType { Log, Warning, Error, Exception }
 public static class Debug
 {
     private static readonly object Gate = new();
+    [SharedByAllEngines("the log file the running engine opened; each engine sets it and closes it")]
     private static TextWriter? _file;
+    [SharedByAllEngines("the log file's path, kept with the file")]
     private static string? _filePath;
+    [SharedByAllEngines("lines the log file dropped, kept with the file")]
     private static int _dropped;
+    [SharedByAllEngines("why the log file dropped lines, kept with the file")]
     private static string? _dropReason;
+    [SharedByAllEngines("when a failed log file is next reopened, kept with the file")]
     private static long _retryAt;
 
     /// <summary>Milliseconds between attempts to reopen a log file that failed.</summary>
@@ -27,9 +29,11 @@ public static class Debug
     public static int DroppedFileLines { get { lock (Gate) return _dropped; } }
 
     /// <summary>Raised for every line, with its type and the context object when one was given.</summary>
+    [field: SharedByAllEngines("log listeners: each host subscribes and unsubscribes itself")]
     public static event Action<LogType, string, EngineObject?>? LogReceived;
 
     /// <summary>Lines below this type are not written to the console (they still reach the file and the event).</summary>
+    [SharedByAllEngines("how much of the log the process's console shows")]
     public static LogType ConsoleLevel { get; set; } = LogType.Log;
 
     public static void Log(object? message) => Write(LogType.Log, Text(message), null);

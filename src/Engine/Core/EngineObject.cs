@@ -10,6 +10,7 @@ namespace Engine.Core;
 /// </summary>
 public abstract class EngineObject
 {
+    [SharedByAllEngines("instance ids never repeat within the process, so objects of two engines never compare equal")]
     private static int _nextId;
     private readonly int _instanceId = Interlocked.Increment(ref _nextId);
     private string _name = "";
@@ -105,25 +106,4 @@ public abstract class EngineObject
         Component c when c.gameObject is not null => c.gameObject.transform.GetPath() + ":" + c.GetType().Name,
         _ => o.name,
     };
-}
-
-/// <summary>Flags that hide objects from scenes and saves.</summary>
-[Flags]
-public enum HideFlags
-{
-    None = 0,
-    HideInHierarchy = 1,
-    DontSave = 2,
-}
-
-/// <summary>Marks a private field as authored data: it is copied when an object is cloned.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class SerializeFieldAttribute : Attribute { }
-
-/// <summary>Reference-equality comparer for engine objects, ignoring the fake-null equality.</summary>
-public sealed class ReferenceComparer<T> : IEqualityComparer<T> where T : class
-{
-    public static readonly ReferenceComparer<T> Instance = new();
-    public bool Equals(T? x, T? y) => ReferenceEquals(x, y);
-    public int GetHashCode(T obj) => RuntimeHelpers.GetHashCode(obj);
 }

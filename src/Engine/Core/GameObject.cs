@@ -271,10 +271,3 @@ public sealed class GameObject : EngineObject
         foreach (var child in transform.children) child.gameObject.SetSceneRecursive(s);
     }
 }
-
-/// <summary>Whether a send-message call needs a receiver.</summary>
-public enum SendMessageOptions
-{
-    RequireReceiver,
-    DontRequireReceiver,
-}

@@ -1,23 +1,5 @@
 namespace Engine.Core;
 
-/// <summary>A colour key of a gradient: a colour at a time 0..1.</summary>
-[Serializable]
-public struct GradientColorKey
-{
-    public Color color;
-    public float time;
-    public GradientColorKey(Color color, float time) { this.color = color; this.time = time; }
-}
-
-/// <summary>An alpha key of a gradient: an alpha at a time 0..1.</summary>
-[Serializable]
-public struct GradientAlphaKey
-{
-    public float alpha;
-    public float time;
-    public GradientAlphaKey(float alpha, float time) { this.alpha = alpha; this.time = time; }
-}
-
 /// <summary>
 /// A colour ramp over 0..1 made of colour keys and alpha keys, blended linearly between keys and
 /// held beyond the first and last. Without keys it is opaque white.

@@ -125,14 +125,16 @@ internal sealed class Lifecycle
         finally { children.Clear(); _childSnapshots.Push(children); }
     }
 
-    private List<Component> Snapshot(List<Component> source)
+    /// <summary>A pooled copy of a component list for one walk; hand it back with <see cref="Release"/>.</summary>
+    public List<Component> Snapshot(List<Component> source)
     {
         var list = _snapshots.Count > 0 ? _snapshots.Pop() : new List<Component>(8);
         list.AddRange(source);
         return list;
     }
 
-    private void Release(List<Component> list)
+    /// <summary>Returns a list taken with <see cref="Snapshot"/> to the pool.</summary>
+    public void Release(List<Component> list)
     {
         list.Clear();
         _snapshots.Push(list);

@@ -7,7 +7,9 @@ internal enum MessageScope { Self, Upwards, Downwards }
 /// <summary>Send-message by method name, with the method look-up cached per type.</summary>
 internal static class Messaging
 {
+    [SharedByAllEngines("message receivers by type and name: a reflection cache")]
     private static readonly Dictionary<(Type, string, int), MethodInfo?> Cache = new();
+    [SharedByAllEngines("message receivers by type and name: a reflection cache")]
     private static readonly Dictionary<(Type, string), Receiver?> Receivers = new();
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 
@@ -74,34 +76,41 @@ internal static class Messaging
         return r;
     }
 
-    // Every behaviour of the object hears the message, enabled or not; an inactive object hears nothing.
+    // Every behaviour of the object hears the message, enabled or not; an inactive object hears
+    // nothing. The walk goes over a copy, so a receiver may destroy or add components: those
+    // destroyed (or the object deactivated) meanwhile are skipped, the rest still hear it.
     private static bool SendTo(GameObject go, string name, object? value)
     {
         if (go.IsDestroyed || !go.activeInHierarchy) return false;
         bool received = false;
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
+        var lifecycle = Runtime.Current.Lifecycle;
+        var comps = lifecycle.Snapshot(go.components);
+        try
         {
-            if (comps[i] is not Behaviour b || b.IsDestroyed) continue;
-            var r = ReceiverOf(b.GetType(), name);
-            if (r is null) continue;
-            MethodInfo? m;
-            object?[]? args = null;
-            if (r.WithArg is not null && (value is null || r.ArgType!.IsInstanceOfType(value)))
+            for (int i = 0; i < comps.Count; i++)
             {
-                m = r.WithArg;
-                args = [value ?? r.DefaultArg];
+                if (comps[i] is not Behaviour b || b.IsDestroyed || !go.activeInHierarchy) continue;
+                var r = ReceiverOf(b.GetType(), name);
+                if (r is null) continue;
+                MethodInfo? m;
+                object?[]? args = null;
+                if (r.WithArg is not null && (value is null || r.ArgType!.IsInstanceOfType(value)))
+                {
+                    m = r.WithArg;
+                    args = [value ?? r.DefaultArg];
+                }
+                else m = r.NoArg;
+                if (m is null)
+                {
+                    Debug.LogError($"SendMessage {name} on {b.GetType().Name} takes a {r.ArgType!.Name}, not a {value!.GetType().Name}", b);
+                    continue;
+                }
+                received = true;
+                try { m.Invoke(b, args); }
+                catch (TargetInvocationException e) { Debug.LogException(e.InnerException ?? e, b); }
             }
-            else m = r.NoArg;
-            if (m is null)
-            {
-                Debug.LogError($"SendMessage {name} on {b.GetType().Name} takes a {r.ArgType!.Name}, not a {value!.GetType().Name}", b);
-                continue;
-            }
-            received = true;
-            try { m.Invoke(b, args); }
-            catch (TargetInvocationException e) { Debug.LogException(e.InnerException ?? e, b); }
         }
+        finally { lifecycle.Release(comps); }
         return received;
     }
 }

@@ -3,11 +3,24 @@ namespace Engine.Core;
 /// <summary>The engine's seedable random numbers (one stream for the game, reset by <see cref="InitState"/>).</summary>
 public static class Random
 {
-    [ThreadStatic] private static System.Random? _rng;
-    private static System.Random Rng => _rng ??= new System.Random();
+    // One stream per thread, started afresh for each engine so a seed never carries into the next.
+    [ThreadStatic, SharedByAllEngines("per thread, and made anew whenever the running engine changes")]
+    private static System.Random? _rng;
+    [ThreadStatic, SharedByAllEngines("the engine the thread's stream was made for")]
+    private static Runtime? _rngOwner;
+
+    private static System.Random Rng
+    {
+        get
+        {
+            var rt = Runtime.Current;
+            if (_rng is null || !ReferenceEquals(_rngOwner, rt)) { _rng = new System.Random(); _rngOwner = rt; }
+            return _rng;
+        }
+    }
 
     /// <summary>Restarts the stream from a seed, so the same calls give the same numbers.</summary>
-    public static void InitState(int seed) => _rng = new System.Random(seed);
+    public static void InitState(int seed) { _rng = new System.Random(seed); _rngOwner = Runtime.Current; }
 
     /// <summary>A float in min..max, both ends included.</summary>
     public static float Range(float min, float max) => min + (max - min) * value;

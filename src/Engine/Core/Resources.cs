@@ -6,7 +6,9 @@ namespace Engine.Core;
 /// </summary>
 public static class Resources
 {
+    [SharedByAllEngines("template builders: content registered once for every engine")]
     private static readonly Dictionary<string, Func<GameObject>> TemplateBuilders = new();
+    [SharedByAllEngines("asset builders: content registered once for every engine")]
     private static readonly Dictionary<string, Func<EngineObject?>> AssetBuilders = new();
 
     /// <summary>Registers the builder of a template; it runs once, the first time the path is loaded.</summary>

@@ -10,6 +10,7 @@ namespace Engine.Core;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
+    [SharedByAllEngines("the pointer to the running engine itself")]
     private static Runtime? _current;
 
     /// <summary>The running engine; a default one is made when none was started (tools, tests of plain code).</summary>
@@ -34,6 +35,8 @@ public sealed class Runtime : IDisposable
     private readonly List<(FramePhase phase, int order, IEngineSystem system)> _phaseList = new();
     private IEngineSystem[][] _byPhase = new IEngineSystem[Enum.GetValues<FramePhase>().Length][];
     private ExceptionDispatchInfo? _firstException;
+    private readonly List<IEngineLocalSlot> _locals = new();
+    private bool _disposed;
 
     /// <summary>The raw device input of this engine.</summary>
     public InputState Input { get; } = new();
@@ -57,11 +60,23 @@ public sealed class Runtime : IDisposable
 
     public Runtime(RuntimeOptions options)
     {
-        _current?.Dispose();
-        _current = this;
         Headless = options.Headless;
         DataPath = options.DataPath ?? DefaultDataPath();
-        if (options.Persist) Directory.CreateDirectory(DataPath);
+        // Checked before this engine becomes current, so a refused folder leaves nothing half made.
+        if (options.Persist)
+        {
+            try { Directory.CreateDirectory(DataPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"The data folder '{DataPath}' can't be created: {e.Message}", e);
+            }
+        }
+        if (_current is { } previous)
+        {
+            previous._replaced = true;
+            previous.Dispose();
+        }
+        _current = this;
         ScreenWidth = options.Width;
         ScreenHeight = options.Height;
         Time.fixedDeltaTime = options.FixedDeltaTime;
@@ -137,6 +152,10 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (drawing included when <paramref name="render"/>).</summary>
     public void Frame(float realDelta, bool render)
     {
+        if (_disposed)
+            throw new InvalidOperationException(
+                "This engine was disposed" + (_replaced ? " when a newer one was started" : "") + " and can't run frames: " +
+                "dispose a host (using) before starting the next one, and step only the newest");
         var prevCurrent = _current;
         _current = this;
         Input.BeginFrame();
@@ -258,7 +277,8 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs the quit callbacks, destroys every object (so components save what they own in OnDestroy) and saves the preferences.</summary>
     public void SendQuit()
     {
-        if (_quitSent) return;
+        // A replaced engine was shut down already; its objects and folder are not touched again.
+        if (_quitSent || _disposed) return;
         _quitSent = true;
         Application.RaiseQuitting();
         ForEachBehaviour(b => b.CallApplicationQuit());
@@ -295,9 +315,14 @@ public sealed class Runtime : IDisposable
     /// <summary>Number of behaviours in the per-frame lists (for diagnostics).</summary>
     public int ActiveBehaviourCount => Behaviours.Count;
 
+    internal void TrackLocal(IEngineLocalSlot slot) { lock (_locals) _locals.Add(slot); }
+
+    private bool _replaced;
+
     public void Dispose()
     {
         if (_current != this) return;
+        _disposed = true;
         foreach (var s in _systems.Values) if (s is IDisposable d) { try { d.Dispose(); } catch (Exception e) { Console.Error.WriteLine(e); } }
         _systems.Clear();
         Prefs.Save(force: true);
@@ -305,21 +330,11 @@ public sealed class Runtime : IDisposable
         SceneManager.ResetEvents();
         Application.ResetEvents();
         Debug.SetLogFile(null);
+        lock (_locals)
+        {
+            foreach (var slot in _locals) slot.Release(this);
+            _locals.Clear();
+        }
         _current = null;
     }
-}
-
-/// <summary>How a host starts the engine.</summary>
-public sealed class RuntimeOptions
-{
-    public bool Headless { get; init; }
-    /// <summary>Data folder (saves, logs); the user's folder when null.</summary>
-    public string? DataPath { get; init; }
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
-    public float FixedDeltaTime { get; init; } = 0.02f;
-    public bool LogToFile { get; init; } = true;
-    public bool RethrowExceptions { get; init; }
-    /// <summary>False keeps preferences in memory only (the engine made on demand when no host started one).</summary>
-    public bool Persist { get; init; } = true;
 }

@@ -3,6 +3,7 @@ namespace Engine.Core;
 /// <summary>A loaded scene: its name, build index and root objects.</summary>
 public sealed class Scene
 {
+    [SharedByAllEngines("scene handles never repeat within the process")]
     private static int _nextHandle;
     internal readonly List<GameObject> roots = new();
 
@@ -64,6 +65,3 @@ public sealed class Scene
 
     public override string ToString() => name;
 }
-
-/// <summary>Whether a load replaces the loaded scenes or adds to them.</summary>
-public enum LoadSceneMode { Single, Additive }

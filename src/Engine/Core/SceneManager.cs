@@ -6,14 +6,19 @@ namespace Engine.Core;
 /// </summary>
 public static class SceneManager
 {
+    [SharedByAllEngines("the build list: content registered once for every engine")]
     private static readonly List<string> BuildList = new();
+    [SharedByAllEngines("scene builders: content registered once for every engine")]
     private static readonly Dictionary<string, Action<Scene>> Builders = new();
 
     /// <summary>Raised after a scene was built and activated.</summary>
+    [field: SharedByAllEngines("handlers are dropped when each engine is disposed")]
     public static event Action<Scene, LoadSceneMode>? sceneLoaded;
     /// <summary>Raised after a scene was unloaded.</summary>
+    [field: SharedByAllEngines("handlers are dropped when each engine is disposed")]
     public static event Action<Scene>? sceneUnloaded;
     /// <summary>Raised when the active scene changes (old, new).</summary>
+    [field: SharedByAllEngines("handlers are dropped when each engine is disposed")]
     public static event Action<Scene, Scene>? activeSceneChanged;
 
     /// <summary>Registers the builder of a scene; the order of <see cref="SetBuildList"/> gives the indices.</summary>

@@ -1,17 +1,5 @@
 namespace Engine.Core;
 
-/// <summary>Screen orientation names (the desktop always reports landscape).</summary>
-public enum ScreenOrientation { Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight, AutoRotation }
-
-/// <summary>Screen-sleep settings.</summary>
-public static class SleepTimeout
-{
-    /// <summary>Never dim or sleep while the game runs.</summary>
-    public const int NeverSleep = -1;
-    /// <summary>Follow the system's setting.</summary>
-    public const int SystemSetting = -2;
-}
-
 /// <summary>The window's drawing area.</summary>
 public static class Screen
 {
@@ -21,12 +9,25 @@ public static class Screen
     public static int height => Runtime.Current.ScreenHeight;
     /// <summary>Dots per inch (96 on the desktop).</summary>
     public static float dpi => 96f;
-    public static ScreenOrientation orientation { get; set; } = ScreenOrientation.LandscapeLeft;
-    public static bool autorotateToPortrait { get; set; }
-    public static bool autorotateToLandscapeLeft { get; set; } = true;
-    public static bool autorotateToLandscapeRight { get; set; } = true;
+    public static ScreenOrientation orientation { get => S.orientation; set => S.orientation = value; }
+    public static bool autorotateToPortrait { get => S.autorotateToPortrait; set => S.autorotateToPortrait = value; }
+    public static bool autorotateToLandscapeLeft { get => S.autorotateToLandscapeLeft; set => S.autorotateToLandscapeLeft = value; }
+    public static bool autorotateToLandscapeRight { get => S.autorotateToLandscapeRight; set => S.autorotateToLandscapeRight = value; }
     /// <summary>Screen-sleep time-out in seconds, or <see cref="SleepTimeout"/>'s values.</summary>
-    public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+    public static int sleepTimeout { get => S.sleepTimeout; set => S.sleepTimeout = value; }
+
+    // Each engine starts from the defaults.
+    private sealed class Settings
+    {
+        public ScreenOrientation orientation = ScreenOrientation.LandscapeLeft;
+        public bool autorotateToPortrait;
+        public bool autorotateToLandscapeLeft = true;
+        public bool autorotateToLandscapeRight = true;
+        public int sleepTimeout = SleepTimeout.SystemSetting;
+    }
+
+    private static readonly EngineLocal<Settings> _settings = new();
+    private static Settings S => _settings.GetOrCreate(static () => new Settings());
     /// <summary>Full-screen flag; the window host follows it.</summary>
     public static bool fullScreen { get => Runtime.Current.FullScreen; set => Runtime.Current.FullScreen = value; }
 

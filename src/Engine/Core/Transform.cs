@@ -277,6 +277,3 @@ public sealed class Transform : Component
         MarkDirty();
     }
 }
-
-/// <summary>Local (self) or world axes.</summary>
-public enum Space { World, Self }

@@ -18,8 +18,8 @@ public sealed class HeadlessHost : Host
 
     public override bool Renders => false;
 
-    /// <summary>Errors and exceptions logged since the host started.</summary>
-    public IReadOnlyList<string> Errors => _errors;
+    /// <summary>Errors and exceptions logged since the host started (a copy: logs arrive from any thread).</summary>
+    public IReadOnlyList<string> Errors { get { lock (_errors) return _errors.ToArray(); } }
 
     /// <param name="frameTime">seconds per frame (1/60 by default)</param>
     /// <param name="dataDir">the data folder; a new temporary folder (deleted on dispose) when null</param>
@@ -31,12 +31,13 @@ public sealed class HeadlessHost : Host
         FrameTime = frameTime;
         // Errors of the engine's start (a damaged preferences file) were logged before this host existed.
         Debug.LogReceived -= CollectStartErrors;
-        if (_startErrors is not null) _errors.AddRange(_startErrors);
+        if (_startErrors is not null) lock (_errors) _errors.AddRange(_startErrors);
         _startErrors = null;
         Debug.LogReceived += OnLog;
         RaiseStarting();
     }
 
+    [SharedByAllEngines("errors collected while a host's engine is being made, handed to that host")]
     [ThreadStatic] private static List<string>? _startErrors;
 
     private static void CollectStartErrors(LogType type, string message, EngineObject? context)
@@ -87,7 +88,8 @@ public sealed class HeadlessHost : Host
             Step();
         }
         if (condition()) return maxFrames;
-        var errs = _errors.Count == 0 ? "no errors were logged" : "errors logged:\n  " + string.Join("\n  ", _errors);
+        var logged = Errors;
+        var errs = logged.Count == 0 ? "no errors were logged" : "errors logged:\n  " + string.Join("\n  ", logged);
         throw new TimeoutException($"Waited {maxFrames} frames for {what}; {errs}");
     }
 

@@ -25,6 +25,7 @@ public abstract class Host : IDisposable
     }
 
     /// <summary>Raised once after the engine exists and before the first frame (content registers itself here).</summary>
+    [field: SharedByAllEngines("how content registers itself with every host the process starts")]
     public static event Action<Host>? Starting;
 
     /// <summary>Runs the <see cref="Starting"/> handlers; hosts call it from their constructor's end.</summary>

@@ -11,13 +11,30 @@ namespace Engine.Hosting;
 public sealed class WindowHost : Host
 {
     private readonly string _title;
+    private readonly bool _keepWindowOpen;
 
     public override bool Renders => true;
 
-    public WindowHost(string title = "CityRider", int width = 1280, int height = 720, string? dataDir = null, float fixedDeltaTime = 0.02f)
+    /// <param name="keepWindowOpen">
+    /// leave the window open on dispose so the next host of this process draws in it. Closing a
+    /// GL window and opening another in one process can crash inside the driver, so a process that
+    /// starts many hosts (a test run) opens one window and keeps it.
+    /// </param>
+    public WindowHost(string title = "CityRider", int width = 1280, int height = 720, string? dataDir = null, float fixedDeltaTime = 0.02f,
+        bool keepWindowOpen = false)
         : base(new RuntimeOptions { Headless = false, DataPath = dataDir, Width = width, Height = height, FixedDeltaTime = fixedDeltaTime })
     {
         _title = title;
+        _keepWindowOpen = keepWindowOpen;
+        if (Raylib.IsWindowReady())
+        {
+            // A window a previous host kept open: take it over.
+            Raylib.SetWindowTitle(title);
+            if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height) Raylib.SetWindowSize(width, height);
+            Raylib.SetTargetFPS(Application.targetFrameRate);
+            RaiseStarting();
+            return;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         // Without a display the native window code crashes the process instead of failing, so
@@ -123,6 +140,6 @@ public sealed class WindowHost : Host
     public override void Dispose()
     {
         base.Dispose();
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        if (!_keepWindowOpen && Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace Engine.InputSystem;
@@ -54,5 +55,6 @@ public static partial class Input
     /// <summary>True: the mouse is there on the desktop.</summary>
     public static bool mousePresent => true;
     public static bool touchSupported => true;
-    public static bool multiTouchEnabled { get; set; }
+    public static bool multiTouchEnabled { get => _multiTouch.Value?.Value ?? false; set => _multiTouch.Value = new StrongBox<bool>(value); }
+    private static readonly EngineLocal<StrongBox<bool>> _multiTouch = new();
 }

@@ -18,16 +18,3 @@ public enum KeyCode
     RightShift = 303, LeftShift = 304, RightControl = 305, LeftControl = 306, RightAlt = 307, LeftAlt = 308,
     Mouse0 = 323, Mouse1 = 324, Mouse2 = 325,
 }
-
-/// <summary>Phase of a touch (the mouse stands in for one finger).</summary>
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-/// <summary>One finger on the screen, in pixels with the origin at the bottom left.</summary>
-public struct Touch
-{
-    public int fingerId;
-    public Vector2 position;
-    public Vector2 deltaPosition;
-    public TouchPhase phase;
-    public int tapCount;
-}

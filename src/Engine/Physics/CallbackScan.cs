@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Reflection;
 
 namespace Engine.Physics;
@@ -6,6 +7,7 @@ namespace Engine.Physics;
 internal static class CallbackScan
 {
     public const byte Collision = 1, Trigger = 2;
+    [SharedByAllEngines("which callbacks a behaviour type has: a reflection cache")]
     private static readonly Dictionary<Type, byte> Cache = new();
 
     public static byte For(Type t)

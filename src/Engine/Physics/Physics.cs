@@ -1,3 +1,4 @@
+using Engine.Core;
 namespace Engine.Physics;
 
 /// <summary>
@@ -14,8 +15,8 @@ public static class Physics
     public const int AllLayers = ~0;
 
     private static PhysicsWorld W => PhysicsWorld.Current;
-    [ThreadStatic] private static List<RaycastHit>? _hits;
-    [ThreadStatic] private static List<Collider>? _cols;
+    [ThreadStatic, SharedByAllEngines("scratch list of one query, per thread")] private static List<RaycastHit>? _hits;
+    [ThreadStatic, SharedByAllEngines("scratch list of one query, per thread")] private static List<Collider>? _cols;
 
     /// <summary>Gravity (m/s², default 0, -9.81, 0).</summary>
     public static Vector3 gravity { get => W.gravity; set => W.gravity = value; }

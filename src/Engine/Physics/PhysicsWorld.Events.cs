@@ -301,26 +301,33 @@ public sealed partial class PhysicsWorld
         if (body is not null && !ReferenceEquals(body, go)) Send(kind, body, other, col);
     }
 
+    // Walks a copy of the object's components: a receiver may destroy or add components (its own
+    // included); those destroyed or taken off an active object meanwhile are skipped, the rest hear it.
     private static void Send(EventKind kind, GameObject go, Collider? other, Collision? col)
     {
         if (go.IsDestroyed || !go.activeInHierarchy) return;
-        var list = go.components;
-        for (int i = 0; i < list.Count; i++)
+        var lifecycle = Runtime.Current.Lifecycle;
+        var list = lifecycle.Snapshot(go.components);
+        try
         {
-            if (list[i] is not Behaviour b || b.IsDestroyed) continue;
-            try
+            for (int i = 0; i < list.Count; i++)
             {
-                switch (kind)
+                if (list[i] is not Behaviour b || b.IsDestroyed || !go.activeInHierarchy) continue;
+                try
                 {
-                    case EventKind.TriggerEnter: b.CallTriggerEnter(other!); break;
-                    case EventKind.TriggerStay: b.CallTriggerStay(other!); break;
-                    case EventKind.TriggerExit: b.CallTriggerExit(other!); break;
-                    case EventKind.CollisionEnter: b.CallCollisionEnter(col!); break;
-                    case EventKind.CollisionStay: b.CallCollisionStay(col!); break;
-                    default: b.CallCollisionExit(col!); break;
+                    switch (kind)
+                    {
+                        case EventKind.TriggerEnter: b.CallTriggerEnter(other!); break;
+                        case EventKind.TriggerStay: b.CallTriggerStay(other!); break;
+                        case EventKind.TriggerExit: b.CallTriggerExit(other!); break;
+                        case EventKind.CollisionEnter: b.CallCollisionEnter(col!); break;
+                        case EventKind.CollisionStay: b.CallCollisionStay(col!); break;
+                        default: b.CallCollisionExit(col!); break;
+                    }
                 }
+                catch (Exception ex) { Debug.LogException(ex, b); }
             }
-            catch (Exception ex) { Debug.LogException(ex, b); }
         }
+        finally { lifecycle.Release(list); }
     }
 }

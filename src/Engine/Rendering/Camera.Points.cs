@@ -68,7 +68,7 @@ public sealed partial class Camera
     /// </summary>
     public bool RenderToCubemap(Cubemap cubemap, int faceMask = 63)
     {
-        if (cubemap == null || !Raylib_cs.Raylib.IsWindowReady()) return false;
+        if (cubemap == null || !GpuContext.Available) return false;
         var t = transform;
         var rot = t.rotation;
         var (fov, asp, tex, r) = (fieldOfView, _aspect, targetTexture, rect);

@@ -70,6 +70,7 @@ public sealed partial class Camera : Behaviour
     }
 
     /// <summary>The camera being drawn right now, or null outside drawing.</summary>
+    [SharedByAllEngines("the camera drawing right now, set and cleared around each render")]
     public static Camera? current { get; internal set; }
 
     /// <summary>Number of enabled cameras.</summary>

@@ -26,16 +26,23 @@ public static class GUI
 
     // A cached delegate: sorting through an IComparer makes a new delegate on every call.
     private static readonly Comparison<Command> DepthOrder = static (a, b) => a.depth != b.depth ? b.depth.CompareTo(a.depth) : a.seq.CompareTo(b.seq);
+    [SharedByAllEngines("state of the window's current drawing pass, reset as each pass begins")]
     private static Command[] _cmds = new Command[128];
+    [SharedByAllEngines("state of the window's current drawing pass, reset as each pass begins")]
     private static int _count;
+    [SharedByAllEngines("state of the window's current drawing pass, reset as each pass begins")]
     private static bool _inPass;
+    [SharedByAllEngines("state of the window's current drawing pass, reset as each pass begins")]
     private static Vector2 _offset;
+    [SharedByAllEngines("state of the window's current drawing pass, reset as each pass begins")]
     private static readonly Stack<Vector2> Groups = new();
 
     /// <summary>Draw order of what follows: lower depths draw later, on top (0 by default).</summary>
+    [SharedByAllEngines("state of the window's current drawing pass, reset as each pass begins")]
     public static int depth { get; set; }
 
     /// <summary>Tint applied to what is drawn.</summary>
+    [SharedByAllEngines("state of the window's current drawing pass, reset as each pass begins")]
     public static Engine.Core.Color color { get; set; } = Engine.Core.Color.white;
 
     internal static void BeginPass()
@@ -52,7 +59,7 @@ public static class GUI
     {
         _inPass = false;
         if (_count == 0) return;
-        if (Raylib.IsWindowReady())
+        if (GpuContext.Available)
         {
             _cmds.AsSpan(0, _count).Sort(DepthOrder);
             for (int i = 0; i < _count; i++) Execute(in _cmds[i]);
@@ -62,7 +69,7 @@ public static class GUI
     }
 
     /// <summary>True while OnGUI may draw.</summary>
-    public static bool CanDraw => _inPass && Raylib.IsWindowReady();
+    public static bool CanDraw => _inPass && GpuContext.Available;
 
     private static void Push(Kind k, Rect r, Engine.Core.Color c1, Engine.Core.Color c2, string? text = null, Texture? tex = null, int fontSize = 0, Rect uv = default)
     {
@@ -175,7 +182,7 @@ public static class GUI
     public static void EndGroup() { if (Groups.Count > 0) _offset = Groups.Pop(); }
 
     /// <summary>Width in pixels of a text at a font size.</summary>
-    public static int MeasureText(string text, int fontSize) => Raylib.IsWindowReady() ? Raylib.MeasureText(text, fontSize) : text.Length * fontSize / 2;
+    public static int MeasureText(string text, int fontSize) => GpuContext.Available ? Raylib.MeasureText(text, fontSize) : text.Length * fontSize / 2;
 
     internal static Raylib_cs.Color ToRay(Engine.Core.Color c) => RaylibSpace.ToRaylib(c);
 }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Raylib_cs;
 
 namespace Engine.Rendering;
@@ -10,9 +11,11 @@ namespace Engine.Rendering;
 /// </summary>
 internal static class GpuContext
 {
+    [SharedByAllEngines("there is one GL context per process")]
     private static nint _window;
 
     /// <summary>Bumped whenever a new window (and so a new GL context) is seen.</summary>
+    [SharedByAllEngines("there is one GL context per process")]
     public static int Generation { get; private set; }
 
     /// <summary>
@@ -21,10 +24,17 @@ internal static class GpuContext
     /// </summary>
     public static void Invalidate() => Generation++;
 
+    /// <summary>
+    /// True when GL may be used: a window is open and the running engine draws. A headless engine
+    /// never touches GL, also when a window of an earlier engine is still open in the process
+    /// (its context belongs to another thread).
+    /// </summary>
+    public static bool Available => Raylib.IsWindowReady() && Runtime.CurrentOrNull is { Headless: false };
+
     /// <summary>Checks the window once per frame; returns false when there is no GL.</summary>
     public static bool Refresh()
     {
-        if (!Raylib.IsWindowReady()) return false;
+        if (!Available) return false;
         nint w;
         unsafe { w = (nint)Raylib.GetWindowHandle(); }
         if (w != _window) { _window = w; Generation++; }

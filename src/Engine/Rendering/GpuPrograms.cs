@@ -68,7 +68,7 @@ internal sealed unsafe class GpuPrograms
 
     public void Unload()
     {
-        if (GpuContext.Generation != Generation || !Raylib.IsWindowReady()) return;
+        if (GpuContext.Generation != Generation || !GpuContext.Available) return;
         Raylib.UnloadShader(Lit); Raylib.UnloadShader(Depth); Raylib.UnloadShader(Sky); Raylib.UnloadShader(Immediate);
         if (ShadowFbo != 0) Rlgl.UnloadFramebuffer(ShadowFbo);
     }

@@ -31,7 +31,7 @@ public sealed partial class Mesh
 
     private void ReleaseGpu()
     {
-        if (_gpuGeneration == GpuContext.Generation && Raylib.IsWindowReady())
+        if (_gpuGeneration == GpuContext.Generation && GpuContext.Available)
             foreach (var m in _gpu) if (m.VaoId != 0) Raylib.UnloadMesh(m);
         _gpu = [];
         _gpuTopology = -1;

@@ -5,6 +5,7 @@ namespace Engine.Rendering;
 /// <summary>Makes objects that show a primitive mesh (no collider: physics adds its own).</summary>
 public static class Primitives
 {
+    [SharedByAllEngines("generated meshes, the same for every engine (uploaded again per GL context)")]
     private static readonly Dictionary<(PrimitiveType, int), Mesh> Shared = new();
 
     /// <summary>The shared mesh of a primitive (don't edit it; copy it first).</summary>

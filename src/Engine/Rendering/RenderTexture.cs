@@ -41,7 +41,7 @@ public sealed class RenderTexture : Texture
     /// <summary>Frees the GPU target; it is made again on next use.</summary>
     public void Release()
     {
-        if (IsCreated() && Raylib.IsWindowReady()) Raylib.UnloadRenderTexture(_rt);
+        if (IsCreated() && GpuContext.Available) Raylib.UnloadRenderTexture(_rt);
         _created = false;
     }
 

@@ -15,6 +15,7 @@ public static class RigMeshes
 
     // Capsules are built to size (a scaled capsule squashes its rounded ends); boxes and spheres
     // scale one shared unit mesh. Keyed by the GL context so a new window uploads afresh.
+    [SharedByAllEngines("generated meshes, the same for every engine (uploaded again per GL context)")]
     private static readonly Dictionary<(Vector3 size, int gen), Mesh> Capsules = new();
 
     /// <summary>Adds the mesh child to each part under <paramref name="root"/> that lacks one; returns how many it added.</summary>

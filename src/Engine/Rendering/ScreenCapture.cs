@@ -14,8 +14,8 @@ public static class ScreenCapture
     public static Texture2D CaptureScreenshotAsTexture()
     {
         var rt = Runtime.Current;
-        int w = Math.Max(1, Raylib.IsWindowReady() ? Raylib.GetRenderWidth() : rt.ScreenWidth);
-        int h = Math.Max(1, Raylib.IsWindowReady() ? Raylib.GetRenderHeight() : rt.ScreenHeight);
+        int w = Math.Max(1, GpuContext.Available ? Raylib.GetRenderWidth() : rt.ScreenWidth);
+        int h = Math.Max(1, GpuContext.Available ? Raylib.GetRenderHeight() : rt.ScreenHeight);
         var tex = new Texture2D(w, h, TextureFormat.RGB24) { name = "Screenshot" };
         tex.Fill(Engine.Core.Color.black);
         var prev = RenderTexture.active;

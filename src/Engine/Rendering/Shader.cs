@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections.Concurrent;
 using Engine.Core;
 
@@ -16,8 +17,11 @@ internal enum BlendKind { Opaque, Cutout, Transparent, Additive }
 /// </summary>
 public sealed class Shader : EngineObject
 {
+    [SharedByAllEngines("property ids by name, the same for every engine")]
     private static readonly ConcurrentDictionary<string, int> Ids = new();
+    [SharedByAllEngines("property ids by name, the same for every engine")]
     private static int _nextId;
+    [SharedByAllEngines("the built-in shaders, the same for every engine")]
     private static readonly Dictionary<string, Shader> Builtins = new(StringComparer.Ordinal);
 
     internal ShaderKind Kind { get; }
@@ -68,7 +72,8 @@ public sealed class Shader : EngineObject
     public bool isSupported => true;
 
     /// <summary>The shader level the engine's shaders need (GLSL 3.30 class).</summary>
-    public static int globalMaximumLOD { get; set; } = int.MaxValue;
+    public static int globalMaximumLOD { get => _globalMaximumLOD.Value?.Value ?? int.MaxValue; set => _globalMaximumLOD.Value = new StrongBox<int>(value); }
+    private static readonly EngineLocal<StrongBox<int>> _globalMaximumLOD = new();
 
     internal static readonly int MainTexId = PropertyToID("_MainTex");
     internal static readonly int ColorId = PropertyToID("_Color");

@@ -79,7 +79,7 @@ public partial class Texture2D
     /// </summary>
     public void ReadPixels(Rect source, int destX, int destY, bool recalculateMipMaps = true)
     {
-        if (!Raylib.IsWindowReady()) return;
+        if (!GpuContext.Available) return;
         Rlgl.DrawRenderBatchActive();
         var rt = RenderTexture.active;
         int sw, sh;
@@ -118,6 +118,7 @@ public partial class Texture2D
         }
     }
 
+    [SharedByAllEngines("plain white and black textures, the same for every engine")]
     private static Texture2D? _white, _black;
 
     /// <summary>A shared 4x4 white texture.</summary>

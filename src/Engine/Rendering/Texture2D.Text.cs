@@ -59,8 +59,11 @@ internal static class TextGlyphs
 {
     internal sealed record Glyph(int width, int height, int offsetX, int offsetY, int advance, byte[] alpha);
 
+    [SharedByAllEngines("rasterised glyphs: a cache")]
     private static readonly Dictionary<int, Dictionary<char, Glyph>> BySize = new();
+    [SharedByAllEngines("the system font's bytes, read once")]
     private static byte[]? _font;
+    [SharedByAllEngines("whether the system font was read")]
     private static bool _looked;
 
     public static Dictionary<char, Glyph>? For(int size)

@@ -178,7 +178,7 @@ public partial class Texture2D : Texture
 
     internal override void ReleaseAsset()
     {
-        if (_hasGpu && _gpuGeneration == GpuContext.Generation && Raylib.IsWindowReady()) Raylib.UnloadTexture(_gpu);
+        if (_hasGpu && _gpuGeneration == GpuContext.Generation && GpuContext.Available) Raylib.UnloadTexture(_gpu);
         _hasGpu = false;
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Text.Json;
 
 namespace Engine.Services;
@@ -19,6 +20,7 @@ public sealed class ServiceSettings : IEngineSystem
     /// <summary>The settings file's name inside the data folder.</summary>
     public const string FileName = "services.json";
 
+    [SharedByAllEngines("reading options, fixed once made")]
     private static readonly JsonSerializerOptions Json = new()
     {
         PropertyNameCaseInsensitive = true,

@@ -18,27 +18,3 @@ public enum Ease
     /// <summary>Set by the tween itself when it follows an animation curve or a custom function.</summary>
     Custom = 32,
 }
-
-/// <summary>How a looping tween repeats.</summary>
-public enum LoopType
-{
-    /// <summary>Each loop starts again from the start value.</summary>
-    Restart = 0,
-    /// <summary>Odd loops play backwards.</summary>
-    Yoyo = 1,
-    /// <summary>Each loop continues from where the last ended.</summary>
-    Incremental = 2,
-}
-
-/// <summary>How a rotation tween reaches its end angles.</summary>
-public enum RotateMode
-{
-    /// <summary>Each Euler axis takes the shortest way (never more than 180 degrees).</summary>
-    Fast = 0,
-    /// <summary>Each Euler axis turns through the full difference, beyond 360 degrees when asked.</summary>
-    FastBeyond360 = 1,
-    /// <summary>The end angles are added to the rotation about the world axes.</summary>
-    WorldAxisAdd = 2,
-    /// <summary>The end angles are added to the rotation about the local axes.</summary>
-    LocalAxisAdd = 3,
-}

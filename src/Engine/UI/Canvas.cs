@@ -1,16 +1,5 @@
 namespace Engine.UI;
 
-/// <summary>How a canvas is placed.</summary>
-public enum RenderMode
-{
-    /// <summary>Covers the screen, drawn over everything; canvas units are pixels times the scale factor.</summary>
-    ScreenSpaceOverlay = 0,
-    /// <summary>Covers the screen in front of a camera (drawn as an overlay).</summary>
-    ScreenSpaceCamera = 1,
-    /// <summary>A rect placed in the world by its transform.</summary>
-    WorldSpace = 2,
-}
-
 /// <summary>
 /// The root of a UI tree. Root screen-space canvases cover the screen; elements below draw in
 /// hierarchy order (later siblings on top); canvases draw by <see cref="sortingOrder"/>. A nested canvas

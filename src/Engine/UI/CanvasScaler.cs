@@ -1,11 +1,5 @@
 namespace Engine.UI;
 
-/// <summary>How a <see cref="CanvasScaler"/> picks the scale factor.</summary>
-public enum ScaleMode { ConstantPixelSize = 0, ScaleWithScreenSize = 1, ConstantPhysicalSize = 2 }
-
-/// <summary>How the screen's aspect is matched against the reference resolution.</summary>
-public enum ScreenMatchMode { MatchWidthOrHeight = 0, Expand = 1, Shrink = 2 }
-
 /// <summary>Sets its root canvas's scale factor so a layout made for a reference resolution fits any screen.</summary>
 public sealed class CanvasScaler : Behaviour
 {

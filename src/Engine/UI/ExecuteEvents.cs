@@ -1,8 +1,10 @@
+using Engine.Core;
 namespace Engine.UI;
 
 /// <summary>Sends UI events to the enabled handlers of an object, or of the nearest object up the hierarchy that has one.</summary>
 public static class ExecuteEvents
 {
+    [SharedByAllEngines("a pool of empty scratch lists")]
     private static readonly Stack<List<Component>> Lists = new();
 
     /// <summary>Calls <paramref name="functor"/> on every enabled handler of type <typeparamref name="T"/> on <paramref name="target"/>; true if any.</summary>

@@ -1,3 +1,5 @@
+using Engine.Core;
+using Engine.Rendering;
 using System.Diagnostics;
 using Raylib_cs;
 
@@ -18,8 +20,11 @@ public sealed class Font : EngineObject
 
     private Font(string? path) { _path = path; name = path is null ? "Builtin" : Path.GetFileNameWithoutExtension(path); }
 
+    [SharedByAllEngines("the system font, found and loaded once per process")]
     private static Font? _default;
+    [SharedByAllEngines("where the system font is, looked up once per process")]
     private static string? _systemPath;
+    [SharedByAllEngines("whether the system font was looked up")]
     private static bool _lookedUp;
 
     /// <summary>The UI's default font.</summary>
@@ -60,7 +65,7 @@ public sealed class Font : EngineObject
     internal bool EnsureLoaded()
     {
         if (_loaded) return true;
-        if (_triedLoad || !Raylib.IsWindowReady()) return false;
+        if (_triedLoad || !GpuContext.Available) return false;
         _triedLoad = true;
         if (_path is not null)
         {
@@ -148,7 +153,7 @@ public sealed class Font : EngineObject
 
     internal override void ReleaseAsset()
     {
-        if (_loaded && _path is not null && Raylib.IsWindowReady()) Raylib.UnloadFont(_native);
+        if (_loaded && _path is not null && GpuContext.Available) Raylib.UnloadFont(_native);
         _loaded = false;
     }
 }

@@ -138,29 +138,3 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
     }
 }
-
-/// <summary>Lays its children out in a row, left to right.</summary>
-public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    /// <inheritdoc/>
-    public override void CalculateLayoutInputHorizontal() { base.CalculateLayoutInputHorizontal(); CalcAlongAxis(0, false); }
-    /// <inheritdoc/>
-    public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, false);
-    /// <inheritdoc/>
-    public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, false);
-    /// <inheritdoc/>
-    public override void SetLayoutVertical() => SetChildrenAlongAxis(1, false);
-}
-
-/// <summary>Lays its children out in a column, top to bottom.</summary>
-public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    /// <inheritdoc/>
-    public override void CalculateLayoutInputHorizontal() { base.CalculateLayoutInputHorizontal(); CalcAlongAxis(0, true); }
-    /// <inheritdoc/>
-    public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, true);
-    /// <inheritdoc/>
-    public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, true);
-    /// <inheritdoc/>
-    public override void SetLayoutVertical() => SetChildrenAlongAxis(1, true);
-}

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.InputSystem;
 using Raylib_cs;
 
@@ -95,7 +96,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     {
         if (!_focused) return;
         _blink += Time.unscaledDeltaTime;
-        if (Raylib.IsWindowReady())
+        if (GpuContext.Available)
             for (int cp = Raylib.GetCharPressed(); cp > 0; cp = Raylib.GetCharPressed())
                 if (cp < 0x10000) AppendCharacter((char)cp);
         if (Input.GetKeyDown(KeyCode.Backspace) && _text.Length > 0) SetText(_text[..^1], true);

@@ -252,9 +252,3 @@ public sealed class RectTransform : Component
     /// <summary>Makes every rect of the hierarchy catch up with anchors, sizes and layouts now.</summary>
     public void ForceUpdateRectTransforms() => UISystem.Current.UpdateCanvases();
 }
-
-/// <summary>An axis of a rect: 0 horizontal (x, width), 1 vertical (y, height).</summary>
-public enum Axis { Horizontal = 0, Vertical = 1 }
-
-/// <summary>An edge of a parent rect.</summary>
-public enum Edge { Left = 0, Right = 1, Top = 2, Bottom = 3 }

@@ -2,32 +2,6 @@ using Engine.Tweening;
 
 namespace Engine.UI;
 
-/// <summary>What feeds a <see cref="RecyclingScroller"/>: the number of cells, their sizes and the cell view for a data index.</summary>
-public interface IRecyclingScrollerDelegate
-{
-    /// <summary>Number of data rows.</summary>
-    int GetNumberOfCells(RecyclingScroller scroller);
-    /// <summary>Size along the scroll axis of row <paramref name="dataIndex"/> (canvas units).</summary>
-    float GetCellViewSize(RecyclingScroller scroller, int dataIndex);
-    /// <summary>The view of row <paramref name="dataIndex"/>; usually <see cref="RecyclingScroller.GetCellView"/> then filled in.</summary>
-    RecyclingCellView GetCellView(RecyclingScroller scroller, int dataIndex, int cellIndex);
-}
-
-/// <summary>Base of the cells of a <see cref="RecyclingScroller"/>.</summary>
-public class RecyclingCellView : Behaviour
-{
-    /// <summary>The data row shown.</summary>
-    public int dataIndex;
-    /// <summary>The position in the (possibly looped) list of cells.</summary>
-    public int cellIndex;
-    /// <summary>Cells with the same identifier are recycled for each other (default: the template's name).</summary>
-    public string cellIdentifier = "";
-    /// <summary>True while the cell is in use.</summary>
-    public bool active;
-    /// <summary>Redraws the cell from its data; override in cells.</summary>
-    public virtual void RefreshCellView() { }
-}
-
 /// <summary>
 /// A scroll list that keeps only the visible cells alive, recycling them as they scroll out. It can
 /// loop (the data is laid out three times and the scroll position wraps), snap to a cell when it

@@ -16,16 +16,3 @@ public class Shadow : Behaviour
     internal virtual int CopyCount => 1;
     internal virtual Vector2 CopyOffset(int i) => effectDistance;
 }
-
-/// <summary>An outline: four copies of the graphic at the diagonal offsets.</summary>
-public sealed class Outline : Shadow
-{
-    internal override int CopyCount => 4;
-    internal override Vector2 CopyOffset(int i) => i switch
-    {
-        0 => effectDistance,
-        1 => new Vector2(effectDistance.X, -effectDistance.Y),
-        2 => new Vector2(-effectDistance.X, effectDistance.Y),
-        _ => -effectDistance,
-    };
-}

@@ -1,14 +1,5 @@
 namespace Engine.UI;
 
-/// <summary>Where content sits in a rect.</summary>
-public enum TextAnchor { UpperLeft = 0, UpperCenter = 1, UpperRight = 2, MiddleLeft = 3, MiddleCenter = 4, MiddleRight = 5, LowerLeft = 6, LowerCenter = 7, LowerRight = 8 }
-/// <summary>What a text does with lines wider than its rect.</summary>
-public enum HorizontalWrapMode { Wrap = 0, Overflow = 1 }
-/// <summary>What a text does with lines below its rect.</summary>
-public enum VerticalWrapMode { Truncate = 0, Overflow = 1 }
-/// <summary>Font style (drawn with the regular face).</summary>
-public enum FontStyle { Normal = 0, Bold = 1, Italic = 2, BoldAndItalic = 3 }
-
 /// <summary>
 /// A label: a string laid out in its rect with a font size, alignment, line spacing, wrapping and
 /// overflow, optional best fit, and colour tags (&lt;color=#rrggbb&gt;...&lt;/color&gt;, also &lt;b&gt;, &lt;i&gt; and

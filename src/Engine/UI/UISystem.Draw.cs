@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Raylib_cs;
 using Color = Engine.Core.Color;
 using Font = Engine.UI.Font;
@@ -12,7 +13,7 @@ public sealed partial class UISystem
     // UI, top left in raylib, so Y flips here and only here.
     private void Draw()
     {
-        if (!Raylib.IsWindowReady() || drawList.Count == 0) return;
+        if (!GpuContext.Available || drawList.Count == 0) return;
         int screenH = Raylib.GetScreenHeight();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

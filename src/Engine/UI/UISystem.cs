@@ -88,7 +88,7 @@ public sealed partial class UISystem : IEngineSystem
     public void UpdateCanvases()
     {
         // With a window, measure with the real font from the first layout on.
-        if (!_fontReady && Raylib_cs.Raylib.IsWindowReady()) { _fontReady = true; Font.Default.EnsureLoaded(); }
+        if (!_fontReady && GpuContext.Available) { _fontReady = true; Font.Default.EnsureLoaded(); }
         float w = Math.Max(1, Screen.width), h = Math.Max(1, Screen.height);
         for (int i = 0; i < _canvases.Count; i++)
         {

@@ -8,8 +8,8 @@ public class FinalPosition : Behaviour
     public FinalPositionType positionType = FinalPositionType.Window;
 
     // Kept per engine instance, so anchors of an earlier engine are never returned.
-    private sealed class Registry : IEngineSystem { public readonly List<FinalPosition> list = new(); public void Run(FramePhase phase, float dt) { } }
-    private static List<FinalPosition> Windows => Runtime.Current.GetSystem<Registry>().list;
+    private static readonly EngineLocal<List<FinalPosition>> _windows = new();
+    private static List<FinalPosition> Windows => _windows.GetOrCreate(static () => new List<FinalPosition>());
 
     protected override void OnEnable() { if (positionType == FinalPositionType.Window && !Windows.Contains(this)) Windows.Add(this); }
     protected override void OnDisable() => Windows.Remove(this);

@@ -77,7 +77,8 @@ public class ChangeScene : Behaviour
                 lastSceneName = SceneManager.GetActiveScene().name;
                 // Nothing started in the scene being left may finish in the next one.
                 Tweens.KillAll();
-                SceneManager.LoadScene(loadName);
+                // A fade placed without a target (not started through StartChange) just clears again.
+                if (loadName.Length > 0) SceneManager.LoadScene(loadName);
             }
         }
         else

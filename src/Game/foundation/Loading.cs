@@ -31,6 +31,11 @@ public class Loading : Behaviour
 
     private AsyncOperation? _load;
 
+    // Started on its own (no change asked for a target) the loading scene goes on to the cover.
+    private const string NoTargetScene = "Cover";
+
+    private static string Target => string.IsNullOrEmpty(loadName) ? NoTargetScene : loadName;
+
     /// <summary>Fades to the loading scene <paramref name="loadingScene"/>, which then opens <paramref name="sceneName"/>; ignored while a change runs.</summary>
     public static void LoadScene(string sceneName, string loadingScene)
     {
@@ -59,7 +64,7 @@ public class Loading : Behaviour
 
     private IEnumerator LoadTarget()
     {
-        _load = SceneManager.LoadSceneAsync(loadName);
+        _load = SceneManager.LoadSceneAsync(Target);
         if (_load is null) yield break;
         yield return _load;
     }
@@ -78,6 +83,6 @@ public class Loading : Behaviour
             value = 1f - (keepTime - Time.deltaTime) / totleTime;
             keepTime -= Time.deltaTime;
         }
-        else FadeEffect.DoChangeScene(loadName, 0.5f, 0.2f);
+        else FadeEffect.DoChangeScene(Target, 0.5f, 0.2f);
     }
 }

@@ -18,6 +18,7 @@ public class TimeManager : Behaviour
     private static readonly EngineLocal<TimeManager> instance = new();
 
     /// <summary>The instance survives scene loads.</summary>
+    [SharedByAllEngines("a setting of how the manager is kept, not game state")]
     public static bool dontDestroyOnLoad = true;
 
     private static readonly object instanceLock = new();

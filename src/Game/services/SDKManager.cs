@@ -4,12 +4,8 @@ using Engine.Services;
 public class SDKManager : Behaviour
 {
     // Kept per engine instance, so a fresh engine never reaches a facade of an earlier one.
-    private sealed class Slot : IEngineSystem { public SDKManager? manager; public void Run(FramePhase phase, float dt) { } }
-    private static SDKManager? _instance
-    {
-        get => Runtime.Current.GetSystem<Slot>().manager;
-        set => Runtime.Current.GetSystem<Slot>().manager = value;
-    }
+    private static readonly EngineLocal<SDKManager> _slot = new();
+    private static SDKManager? _instance { get => _slot.Value; set => _slot.Value = value; }
     private SDKComponent? _receiver;
     private Action? _orphanReward;
     private bool _hooked;

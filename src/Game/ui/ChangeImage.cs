@@ -8,7 +8,8 @@ using Engine.UI;
 public partial class ChangeImage : Behaviour
 {
     /// <summary>The groups, by name. Members whose objects are gone are skipped and dropped.</summary>
-    public static readonly Dictionary<string, List<ChangeImage>> allChangeImage = new();
+    public static Dictionary<string, List<ChangeImage>> allChangeImage => _groups.GetOrCreate(static () => new Dictionary<string, List<ChangeImage>>());
+    private static readonly EngineLocal<Dictionary<string, List<ChangeImage>>> _groups = new();
 
     public string TypeName = "";
     public string ImageName = "";

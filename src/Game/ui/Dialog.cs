@@ -10,7 +10,8 @@ using Engine.UI;
 public class Dialog : Behaviour
 {
     /// <summary>The scene's dialog.</summary>
-    public static Dialog? currentDialog;
+    public static Dialog? currentDialog { get => _currentDialog.Value; set => _currentDialog.Value = value; }
+    private static readonly EngineLocal<Dialog> _currentDialog = new();
 
     /// <summary>The yes button.</summary>
     public Button? yesButton;

@@ -4,18 +4,32 @@
 /// </summary>
 public class GameWindowInterface : Behaviour
 {
+    // The registry belongs to the running engine: a new engine starts with no windows.
+    private sealed class Registry
+    {
+        public GameWindow lastWindow = GameWindow.None;
+        public bool isInit;
+        public Dictionary<string, GameWindowInterface> byName = new();
+        public Dictionary<GameWindow, GameWindowInfo> windowInfo = new();
+        public List<GameWindowInterface> all = new();
+        public List<GameWindowInterface> open = new();
+    }
+
+    private static readonly EngineLocal<Registry> _registry = new();
+    private static Registry R => _registry.GetOrCreate(static () => new Registry());
+
     /// <summary>The window opened last.</summary>
-    public static GameWindow LastWindow = GameWindow.None;
+    public static GameWindow LastWindow { get => R.lastWindow; set => R.lastWindow = value; }
     /// <summary>Whether the kinds table is filled.</summary>
-    public static bool isInit;
+    public static bool isInit { get => R.isInit; set => R.isInit = value; }
     /// <summary>The registry by name.</summary>
-    public static Dictionary<string, GameWindowInterface> Instance = new();
+    public static Dictionary<string, GameWindowInterface> Instance { get => R.byName; set => R.byName = value; }
     /// <summary>The kinds table.</summary>
-    public static Dictionary<GameWindow, GameWindowInfo> WindowInfo = new();
-    /// <summary>Every window ever registered.</summary>
-    public static List<GameWindowInterface> allWindow = new();
+    public static Dictionary<GameWindow, GameWindowInfo> WindowInfo { get => R.windowInfo; set => R.windowInfo = value; }
+    /// <summary>Every registered window that still exists.</summary>
+    public static List<GameWindowInterface> allWindow { get => R.all; set => R.all = value; }
     /// <summary>Windows opened and not closed, most recent last.</summary>
-    public static List<GameWindowInterface> openList = new();
+    public static List<GameWindowInterface> openList { get => R.open; set => R.open = value; }
 
     /// <summary>Its kind.</summary>
     public GameWindow windowType;
@@ -149,6 +163,15 @@ public class GameWindowInterface : Behaviour
     protected override void Start()
     {
         if (isInitLive) RegiseWindow(windowType, this);
+    }
+
+    // A window that goes (its scene unloaded) leaves the lists, so they never only grow.
+    protected override void OnDestroy()
+    {
+        var r = _registry.Value;
+        if (r is null) return;
+        r.all.Remove(this);
+        r.open.Remove(this);
     }
 
     /// <summary>Closes this window's kind through the registry (for a close button on the window).</summary>

@@ -28,7 +28,8 @@ public class InfoWindowsCtrl : SDKComponent
     public const string notAdCheckinternet = "No Ad Available PLEASE CHECK YOUR INTERNET CONNECTION.";
 
     /// <summary>The window on screen, or none.</summary>
-    public static InfoWindowsCtrl? sington;
+    public static InfoWindowsCtrl? sington { get => _sington.Value; set => _sington.Value = value; }
+    private static readonly EngineLocal<InfoWindowsCtrl> _sington = new();
 
     /// <summary>Keyword panels.</summary>
     public List<SpecialTypePanel> specialInfoTypes = new();

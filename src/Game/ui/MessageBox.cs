@@ -21,7 +21,8 @@ public class MessageBox : Behaviour
     [SerializeField] private Text? rateText;
     [SerializeField] private GameObject? messageBoxRoot;
     [SerializeField] private GameObject? starRoot;
-    private static MessageBox? _instance;
+    private static MessageBox? _instance { get => _slot.Value; set => _slot.Value = value; }
+    private static readonly EngineLocal<MessageBox> _slot = new();
 
     /// <summary>The box in use: the kept one, else the scene's, else a new one from the template "MessageBox".</summary>
     public static MessageBox? Instance

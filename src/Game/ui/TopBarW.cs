@@ -5,7 +5,8 @@ using Ulvo.Widget;
 public class TopBarW : Ulvo.Widget.Widget
 {
     /// <summary>The bar, set when it is created.</summary>
-    public static TopBarW? instance;
+    public static TopBarW? instance { get => _instance.Value; set => _instance.Value = value; }
+    private static readonly EngineLocal<TopBarW> _instance = new();
     /// <summary>The daily bonus tab.</summary>
     public ThreeStateButton? dailyButton;
     /// <summary>The lottery wheel tab.</summary>

@@ -4,11 +4,10 @@ public partial class UITween
 {
     // The registry lives with the engine instance, so a fresh engine (a new scene host) never
     // sees components of an earlier one.
-    internal sealed class Registry : IEngineSystem
+    internal static class Registry
     {
-        public readonly List<UITween> Tweens = new();
-        public void Run(FramePhase phase, float dt) { }
-        public static List<UITween> List => Runtime.Current.GetSystem<Registry>().Tweens;
+        private static readonly EngineLocal<List<UITween>> _tweens = new();
+        public static List<UITween> List => _tweens.GetOrCreate(static () => new List<UITween>());
         public static void Add(UITween t) { var l = List; if (!l.Contains(t)) l.Add(t); }
         public static void Remove(UITween t) => List.Remove(t);
     }

@@ -5,7 +5,8 @@ using Ulvo.Widget;
 public class WidgetPopAndCacheButton : Behaviour
 {
     /// <summary>The cached push records, old bottom first.</summary>
-    public static List<WidgetPushData> cacheWidgets = new();
+    public static List<WidgetPushData> cacheWidgets { get => _cache.GetOrCreate(static () => new List<WidgetPushData>()); set => _cache.Value = value; }
+    private static readonly EngineLocal<List<WidgetPushData>> _cache = new();
     /// <summary>The cache's length.</summary>
     public static int cacheWidgetCount => cacheWidgets.Count;
     /// <summary>The button on the same object.</summary>

@@ -2,7 +2,8 @@
 public abstract class wSingleton<T> : Behaviour where T : wSingleton<T>
 {
     /// <summary>The scene's instance.</summary>
-    protected static T? m_instance;
+    protected static T? m_instance { get => _slot.Value; set => _slot.Value = value; }
+    private static readonly EngineLocal<T> _slot = new();
 
     /// <summary>The instance, or the first active one found in the loaded scenes; never creates one.</summary>
     public static T? Instance

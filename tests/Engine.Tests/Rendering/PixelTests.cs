@@ -25,11 +25,10 @@ public class PixelTests
 
     private static Texture2D Draw(Action build)
     {
-        PixelDisplay.Ensure();
-        var dir = Path.Combine(Path.GetTempPath(), "cityrider-pixels-" + Guid.NewGuid().ToString("N")[..8]);
-        using var host = new WindowHost("pixel test", W, H, dir);
-        try
+        Texture2D? shot = null;
+        PixelWindow.Run(() =>
         {
+            using var pixels = PixelWindow.Open(W, H);
             string name = "Pixels" + Guid.NewGuid().ToString("N")[..8];
             Grabber? grab = null;
             SceneManager.RegisterScene(name, _ =>
@@ -37,16 +36,13 @@ public class PixelTests
                 build();
                 grab = new GameObject("Grabber").AddComponent<Grabber>();
             });
-            Assert.True(host.LoadSceneNow(name));
-            host.Run(8);
+            Assert.True(pixels.Host.LoadSceneNow(name));
+            pixels.Host.Run(8);
             Assert.NotNull(grab!.shot);
             if (Environment.GetEnvironmentVariable("PIXEL_DUMP") is { } dump) File.WriteAllBytes(Path.Combine(dump, name + ".png"), grab.shot!.EncodeToPNG());
-            return grab.shot!;
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
+            shot = grab.shot;
+        });
+        return shot!;
     }
 
     private static Camera MainCamera(Vector3 pos, CameraClearFlags clear = CameraClearFlags.SolidColor, Color? bg = null)
@@ -196,11 +192,9 @@ public class PixelTests
     }
 
     [DisplayFact]
-    public void A_texture_copied_into_a_render_texture_reads_back_the_right_way_up()
+    public void A_texture_copied_into_a_render_texture_reads_back_the_right_way_up() => PixelWindow.Run(() =>
     {
-        PixelDisplay.Ensure();
-        var dir = Path.Combine(Path.GetTempPath(), "cityrider-pixels-" + Guid.NewGuid().ToString("N")[..8]);
-        using var host = new WindowHost("pixel test", W, H, dir);
+        using var pixels = PixelWindow.Open(W, H);
         var src = new Texture2D(8, 8);
         for (int y = 0; y < 8; y++)
             for (int x = 0; x < 8; x++) src.SetPixel(x, y, y < 4 ? Color.red : Color.blue);
@@ -213,8 +207,7 @@ public class PixelTests
         finally { RenderTexture.active = null; }
         Assert.Equal(new Color32(255, 0, 0, 255), (Color32)copy.GetPixel(8, 2));
         Assert.Equal(new Color32(0, 0, 255, 255), (Color32)copy.GetPixel(8, 13));
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    });
 
     private sealed class Overlay : Behaviour
     {
@@ -238,40 +231,36 @@ public class PixelTests
     }
 
     [DisplayFact]
-    public void Gui_drawing_at_a_lower_depth_lands_on_top_and_a_faded_image_lets_the_frame_through()
+    public void Gui_drawing_at_a_lower_depth_lands_on_top_and_a_faded_image_lets_the_frame_through() => PixelWindow.Run(() =>
     {
-        PixelDisplay.Ensure();
-        var dir = Path.Combine(Path.GetTempPath(), "cityrider-pixels-" + Guid.NewGuid().ToString("N")[..8]);
-        var file = Path.Combine(dir, "gui.png");
-        using (var host = new WindowHost("pixel test", W, H, dir))
+        using var pixels = PixelWindow.Open(W, H);
+        var host = pixels.Host;
+        var file = Path.Combine(pixels.DataDir, "gui.png");
+        string name = "Gui" + Guid.NewGuid().ToString("N")[..8];
+        SceneManager.RegisterScene(name, _ =>
         {
-            string name = "Gui" + Guid.NewGuid().ToString("N")[..8];
-            SceneManager.RegisterScene(name, _ =>
-            {
-                MainCamera(Vector3.Zero, bg: new Color(0, 0, 1));
-                // Made first, drawn first in call order, but its depth puts it over the red one.
-                new GameObject("Green").AddComponent<Overlay>().color = Color.green;
-                new GameObject("Red").AddComponent<Overlay>().color = Color.red;
-                GameObject.Find("Green")!.GetComponent<Overlay>()!.depth = -1;
-                GameObject.Find("Red")!.GetComponent<Overlay>()!.depth = 5;
-                var black = new Texture2D(4, 4);
-                black.Fill(Color.black);
-                black.Apply();
-                var fade = new GameObject("Fade").AddComponent<Overlay>();
-                fade.image = black;
-                fade.depth = -10;
-            });
-            Assert.True(host.LoadSceneNow(name));
-            host.Run(3, file);
-        }
+            MainCamera(Vector3.Zero, bg: new Color(0, 0, 1));
+            // Made first, drawn first in call order, but its depth puts it over the red one.
+            new GameObject("Green").AddComponent<Overlay>().color = Color.green;
+            new GameObject("Red").AddComponent<Overlay>().color = Color.red;
+            GameObject.Find("Green")!.GetComponent<Overlay>()!.depth = -1;
+            GameObject.Find("Red")!.GetComponent<Overlay>()!.depth = 5;
+            var black = new Texture2D(4, 4);
+            black.Fill(Color.black);
+            black.Apply();
+            var fade = new GameObject("Fade").AddComponent<Overlay>();
+            fade.image = black;
+            fade.depth = -10;
+        });
+        Assert.True(host.LoadSceneNow(name));
+        host.Run(3, file);
         var shot = new Texture2D(1, 1);
         Assert.True(shot.LoadImage(File.ReadAllBytes(file)));
         var centre = At(shot, 0.5f, 0.5f);
         var corner = At(shot, 0.05f, 0.05f);
         Assert.True(centre.g > 0.4f && centre.g < 0.6f && centre.r < 0.05f, $"centre is {centre}: green at half brightness expected");
         Assert.True(corner.b > 0.4f && corner.b < 0.6f, $"corner is {corner}: the sky colour at half brightness expected");
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    });
 
     [DisplayTheory]
     [InlineData(CameraClearFlags.Depth, 0f, 0f, 1f)]       // keeps the first camera's blue

@@ -65,34 +65,23 @@ public class TexturedGraphicPixelTests
     [InlineData("raw texture")]
     [InlineData("raw render texture")]
     [InlineData("sprite image")]
-    public void A_textured_graphic_shows_its_picture_upright(string carrier)
+    public void A_textured_graphic_shows_its_picture_upright(string carrier) => PixelWindow.Run(() =>
     {
-        PixelDisplay.Ensure();
-        var dir = Path.Combine(Path.GetTempPath(), "cityrider-ui-pixels-" + Guid.NewGuid().ToString("N")[..8]);
-        var file = Path.Combine(dir, "ui.png");
-        try
-        {
-            using (var host = new WindowHost("ui pixel test", W, H, dir))
-            {
-                string name = "UiPixels" + Guid.NewGuid().ToString("N")[..8];
-                SceneManager.RegisterScene(name, _ => Build(carrier));
-                Assert.True(host.LoadSceneNow(name));
-                host.Run(4, file);
-            }
-            var shot = new Texture2D(1, 1);
-            Assert.True(shot.LoadImage(File.ReadAllBytes(file)));
-            // Rows counted from the bottom of the frame; the picture spans Side pixels about the centre.
-            Color At(float up) => shot.GetPixel(W / 2, (int)(H / 2f + up * Side / 2f));
-            var upper = At(0.5f);
-            var lower = At(-0.5f);
-            var outside = shot.GetPixel(W / 2, H - 4);
-            Assert.True(upper.r > 0.9f && upper.g < 0.1f, $"{carrier}: upper half is {upper}, red expected (picture upside down or missing)");
-            Assert.True(lower.g > 0.9f && lower.r < 0.1f, $"{carrier}: lower half is {lower}, green expected");
-            Assert.True(outside.b > 0.9f && outside.r < 0.1f, $"{carrier}: outside the picture is {outside}, the camera's blue expected");
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
-    }
+        using var pixels = PixelWindow.Open(W, H);
+        var file = Path.Combine(pixels.DataDir, "ui.png");
+        string name = "UiPixels" + Guid.NewGuid().ToString("N")[..8];
+        SceneManager.RegisterScene(name, _ => Build(carrier));
+        Assert.True(pixels.Host.LoadSceneNow(name));
+        pixels.Host.Run(4, file);
+        var shot = new Texture2D(1, 1);
+        Assert.True(shot.LoadImage(File.ReadAllBytes(file)));
+        // Rows counted from the bottom of the frame; the picture spans Side pixels about the centre.
+        Color At(float up) => shot.GetPixel(W / 2, (int)(H / 2f + up * Side / 2f));
+        var upper = At(0.5f);
+        var lower = At(-0.5f);
+        var outside = shot.GetPixel(W / 2, H - 4);
+        Assert.True(upper.r > 0.9f && upper.g < 0.1f, $"{carrier}: upper half is {upper}, red expected (picture upside down or missing)");
+        Assert.True(lower.g > 0.9f && lower.r < 0.1f, $"{carrier}: lower half is {lower}, green expected");
+        Assert.True(outside.b > 0.9f && outside.r < 0.1f, $"{carrier}: outside the picture is {outside}, the camera's blue expected");
+    });
 }

@@ -3,12 +3,13 @@ using Engine.Hosting;
 namespace Game.Tests.Content;
 
 /// <summary>
-/// Every registered template and scene comes up on the headless host and runs a few frames without
-/// logging an error: a missing template, a bad look-up or a throwing callback shows here by name.
+/// Every registered template and scene comes up on the headless host and runs long enough to reach
+/// its timed steps (delayed loads, invokes, fades) without logging an error: a missing template, a
+/// bad look-up or a throwing callback shows here by name.
 /// </summary>
 public sealed class ContentCheckTests
 {
-    private const int Frames = 5;
+    private const float Seconds = 6f;
 
     // Brings up one template or scene on a fresh host; returns what it logged as errors (or threw).
     private static List<string> Run(Action<HeadlessHost> bringUp)
@@ -19,7 +20,7 @@ public sealed class ContentCheckTests
         try
         {
             bringUp(host);
-            host.Step(Frames);
+            host.StepSeconds(Seconds);
         }
         catch (Exception e)
         {

@@ -29,6 +29,35 @@ public sealed class SynthesisedSoundTests
     }
 
     [Fact]
+    public void Each_engine_gets_its_own_clip_of_the_same_sound()
+    {
+        (AudioClip clip, float[] data) LoadHorn()
+        {
+            var clip = Resources.Load<AudioClip>("Sounds/Horn")!;
+            var data = new float[clip.samples * clip.channels];
+            clip.GetData(data, 0);
+            return (clip, data);
+        }
+        (AudioClip clip, float[] data) first, second;
+        using (new HeadlessHost())
+        {
+            global::Content.ContentRegistry.RegisterAll();
+            first = LoadHorn();
+            // A clip changed by one engine stays its own.
+            first.clip.SetData(new float[first.data.Length], 0);
+        }
+        using (new HeadlessHost())
+        {
+            global::Content.ContentRegistry.RegisterAll();
+            second = LoadHorn();
+        }
+        Assert.NotSame(first.clip, second.clip);
+        Assert.Equal(first.clip.name, second.clip.name);
+        Assert.Equal((first.clip.samples, first.clip.frequency), (second.clip.samples, second.clip.frequency));
+        Assert.Equal(first.data, second.data);
+    }
+
+    [Fact]
     public void Looping_sounds_and_music_join_without_a_jump()
     {
         using var host = new HeadlessHost();

@@ -8,7 +8,14 @@ public sealed class AppSmokeTests : IDisposable
 {
     private readonly string _work = Path.Combine(Path.GetTempPath(), "cityrider-smoke-" + Guid.NewGuid().ToString("N")[..12]);
 
-    public AppSmokeTests() => Directory.CreateDirectory(_work);
+    // A plain file: no folder can be made under it, whoever runs the tests.
+    private string NotAFolder => Path.Combine(_work, "not-a-folder");
+
+    public AppSmokeTests()
+    {
+        Directory.CreateDirectory(_work);
+        File.WriteAllText(NotAFolder, "");
+    }
 
     public void Dispose()
     {
@@ -56,26 +63,53 @@ public sealed class AppSmokeTests : IDisposable
 
     [Theory]
     [InlineData(0, "--headless", "--frames", "5")]
+    [InlineData(0, "--headless", "--frames", "0")]
     [InlineData(0, "--headless", "--frames", "3", "--scene", "Splash", "--fixed-dt", "0.05")]
     [InlineData(0, "--help")]
     [InlineData(2, "--bogus")]
     [InlineData(2, "--headless", "--frames", "many")]
+    [InlineData(2, "--headless", "--frames", "-1")]
     [InlineData(2, "--headless", "--fixed-dt", "0")]
+    [InlineData(2, "--headless", "--fixed-dt", "1.5")]
+    [InlineData(2, "--headless", "--fixed-dt", "NaN")]
+    [InlineData(2, "--headless", "--fixed-dt", "Infinity")]
     [InlineData(2, "--scene")]
     [InlineData(3, "--headless", "--frames", "1", "--scene", "NoSuchScene")]
+    [InlineData(1, "--headless", "--frames", "1", "--data-dir", "{not-a-folder}/data")]
     public async Task The_command_line_is_checked_and_the_exit_code_tells_what_happened(int exitCode, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(FindApp());
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(Path.Combine(_work, "data"));
+        foreach (var a in args) psi.ArgumentList.Add(a.Replace("{not-a-folder}", NotAFolder));
+        if (!args.Contains("--data-dir"))
+        {
+            psi.ArgumentList.Add("--data-dir");
+            psi.ArgumentList.Add(Path.Combine(_work, "data"));
+        }
+        var (code, stdout, stderr) = await RunToEnd(psi);
+        Assert.True(exitCode == code, $"exit {code}\n{stdout}\n{stderr}");
+        AssertNoStackTrace(stderr);
+    }
+
+    [Fact]
+    public async Task A_screenshot_that_cannot_be_written_stops_the_game_with_one_line()
+    {
+        var psi = StartInfo(FindApp(), ["--frames", "2", "--screenshot", Path.Combine(NotAFolder, "shot.png"), "--data-dir", Path.Combine(_work, "data")]);
+        var (code, stdout, stderr) = await RunToEnd(psi);
+        Assert.True(code == 1, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("screenshot", stderr);
+        AssertNoStackTrace(stderr);
+    }
+
+    private static async Task<(int code, string stdout, string stderr)> RunToEnd(ProcessStartInfo psi)
+    {
         using var process = Process.Start(psi)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
+        // A guard against a hung game, not a speed target.
         using var guard = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         await process.WaitForExitAsync(guard.Token);
-        Assert.True(exitCode == process.ExitCode, $"exit {process.ExitCode}\n{await stdout}\n{await stderr}");
+        return (process.ExitCode, await stdout, await stderr);
     }
 
     [Theory]
@@ -104,6 +138,10 @@ public sealed class AppSmokeTests : IDisposable
         Assert.True(process.ExitCode == 0, output);
         Assert.Contains("CtrlType", File.ReadAllText(Path.Combine(data, "prefs.json")));
     }
+
+    // An error the player meets is one line with the reason, never a .NET stack trace.
+    private static void AssertNoStackTrace(string stderr)
+        => Assert.False(stderr.Contains("   at "), "a stack trace was printed:\n" + stderr);
 
     [Fact]
     public async Task Without_a_display_the_window_says_why_and_exits_instead_of_crashing()

@@ -199,4 +199,46 @@ public sealed class NotificationCenterTests
         second.PostNotification(null, "Ping");
         Assert.Empty(Calls);
     }
+
+    public enum Act { DestroySelfNow, DestroyNextNow, DestroyNextAtFrameEnd, DisableNext, DeactivateNext }
+
+    private sealed class Actor : Behaviour
+    {
+        public Act act;
+        public Listener? next;
+        public void Ping(NotificationCenter.Notification n)
+        {
+            Calls.Add("actor:Ping");
+            switch (act)
+            {
+                case Act.DestroySelfNow: DestroyImmediate(this); break;
+                case Act.DestroyNextNow: DestroyImmediate(next!.gameObject); break;
+                case Act.DestroyNextAtFrameEnd: Destroy(next!.gameObject); break;
+                case Act.DisableNext: next!.enabled = false; break;
+                case Act.DeactivateNext: next!.gameObject.SetActive(false); break;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(Act.DestroySelfNow, new[] { "actor:Ping", "mate:Ping", "next:Ping" })]
+    [InlineData(Act.DestroyNextNow, new[] { "actor:Ping", "mate:Ping" })]
+    [InlineData(Act.DestroyNextAtFrameEnd, new[] { "actor:Ping", "mate:Ping", "next:Ping" })]
+    [InlineData(Act.DisableNext, new[] { "actor:Ping", "mate:Ping", "next:Ping" })]
+    [InlineData(Act.DeactivateNext, new[] { "actor:Ping", "mate:Ping" })]
+    public void An_observer_that_destroys_or_switches_off_receivers_mid_post_leaves_the_others_hearing_it(Act act, string[] expected)
+    {
+        using var host = new HeadlessHost();
+        var bus = NotificationCenter.DefaultCenter;
+        // The actor and its mate share an object; the next observer has its own.
+        var actor = new GameObject("actor").AddComponent<Actor>();
+        Make("mate", actor.gameObject);
+        var next = Make("next");
+        actor.act = act;
+        actor.next = next;
+        bus.AddObserver(actor, "Ping");
+        bus.AddObserver(next, "Ping");
+        bus.PostNotification(null, "Ping");
+        Assert.Equal(expected, Calls);
+    }
 }

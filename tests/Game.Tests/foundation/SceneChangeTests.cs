@@ -21,6 +21,14 @@ public sealed class SceneChangeTests
 
     private static bool ChangerExists => GameObject.Find(ChangeScene.ObjectName) != null;
 
+    [Fact]
+    public void The_loading_scene_started_without_a_target_goes_on_to_the_cover()
+    {
+        using var host = StartIn("Loading");
+        host.StepUntil(() => Active == "Cover", "the cover after the loading scene", 600);
+        Assert.Empty(host.Errors);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]   // paused: the fade runs on real time and the loading scene restarts time

@@ -11,13 +11,32 @@ public sealed class GameWindowInterfaceTests
         public Fixture()
         {
             global::Content.ContentRegistry.RegisterAll();
-            // The registry is process-wide; each test starts from no open window.
-            GameWindowInterface.ChangeLastWindow(GameWindow.None);
-            GameWindowInterface.openList.Clear();
             Host.Step();
         }
         public Action On(string what) => () => Calls.Add(what);
         public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void A_window_that_goes_leaves_the_registry_and_a_new_engine_starts_with_none()
+    {
+        using (var f = new Fixture())
+        {
+            var shop = GameWindowInterface.OpenWindow(GameWindow.Shop, false, null, null)!;
+            Assert.Contains(shop, GameWindowInterface.allWindow);
+            EngineObject.Destroy(shop.gameObject);
+            f.Host.Step();
+            Assert.DoesNotContain(shop, GameWindowInterface.allWindow);
+            Assert.DoesNotContain(shop, GameWindowInterface.openList);
+            GameWindowInterface.OpenWindow(GameWindow.Setting, false, null, null);
+        }
+        using (new Fixture())
+        {
+            Assert.Equal(GameWindow.None, GameWindowInterface.LastWindow);
+            Assert.Empty(GameWindowInterface.allWindow);
+            Assert.Empty(GameWindowInterface.openList);
+            Assert.Empty(GameWindowInterface.Instance);
+        }
     }
 
     [Fact]

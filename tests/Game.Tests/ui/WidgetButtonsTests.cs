@@ -9,7 +9,6 @@ public sealed class WidgetButtonsTests
     public void Caching_records_the_lower_panels_interactable_flag_and_pushing_back_restores_it()
     {
         using var f = new WidgetStackFixture();
-        WidgetPopAndCacheButton.cacheWidgets.Clear();
         f.Push(LevelSelectPanel);
         f.Push(SettingPanel, lastActive: true, lastInteractive: true);
         WidgetPopAndCacheButton.CacheWidgets();

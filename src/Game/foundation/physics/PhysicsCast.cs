@@ -20,6 +20,7 @@ public static class PhysicsCast
     }
 
     /// <summary>How far beyond a rejected hit point the next cast starts (world units, 0.001).</summary>
+    [SharedByAllEngines("a tuning value of the stepped cast, not game state")]
     public static float nextCastIntervalDistance = 0.001f;
 
     /// <summary>Whether the collider counts under the filter; a missing or destroyed collider never does.</summary>
@@ -85,6 +86,7 @@ public static class PhysicsCast
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance, int layerMask, ColliderType colliderType)
         => Cast(origin, direction, out hitInfo, maxDistance, layerMask, colliderType);
 
+    [SharedByAllEngines("scratch buffer of one cast, filled and read within the call")]
     private static readonly RaycastHit[] lineHits = new RaycastHit[16];
 
     // The common case, a first hit of the wanted kind, is one plain engine cast. Past a rejected

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Services;
@@ -16,7 +17,7 @@ public sealed class Clipboard : IEngineSystem
         get
         {
             var c = Runtime.Current.GetSystem<Clipboard>();
-            if (Runtime.Current.Headless || !Raylib.IsWindowReady()) return c._text;
+            if (!GpuContext.Available) return c._text;
             try
             {
                 var t = Raylib.GetClipboardText_();
@@ -28,7 +29,7 @@ public sealed class Clipboard : IEngineSystem
         {
             var c = Runtime.Current.GetSystem<Clipboard>();
             c._text = value ?? "";
-            if (Runtime.Current.Headless || !Raylib.IsWindowReady()) return;
+            if (!GpuContext.Available) return;
             try { Raylib.SetClipboardText(c._text); }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Text.Json;
 
 namespace Engine.Services;
@@ -9,6 +10,7 @@ namespace Engine.Services;
 /// </summary>
 public sealed class AnalyticsSink : IEngineSystem, IDisposable
 {
+    [SharedByAllEngines("the sink made last, used only while it is open; it closes with its engine")]
     private static volatile AnalyticsSink? _shared;
     private readonly object _gate = new();
     private readonly string _folder;

@@ -1,3 +1,4 @@
+using Engine.Core;
 namespace Engine.Services;
 
 /// <summary>What the machine says about itself: its installation id, location zone and language.</summary>
@@ -7,6 +8,7 @@ public static class SystemInfo
     public const string DeviceIdFileName = "device_id";
 
     private static readonly object Gate = new();
+    [SharedByAllEngines("the device's identifier, the same for every engine on this machine")]
     private static string? _cachedFolder, _cachedId;
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Engine.Core;
 namespace Engine.Services;
 
 /// <summary>
@@ -42,6 +43,7 @@ public static class Analytics
     public const string ParameterSuccess = "success";
 
     /// <summary>The predefined event names, for diagnostic listings.</summary>
+    [SharedByAllEngines("a fixed table of event names")]
     public static IReadOnlyList<(string label, string value)> PredefinedEvents { get; } =
     [
         (nameof(EventLevelUp), EventLevelUp), (nameof(EventLevelStart), EventLevelStart), (nameof(EventLevelEnd), EventLevelEnd),
@@ -51,6 +53,7 @@ public static class Analytics
     ];
 
     /// <summary>The predefined parameter names, for diagnostic listings.</summary>
+    [SharedByAllEngines("a fixed table of parameter names")]
     public static IReadOnlyList<(string label, string value)> PredefinedParameters { get; } =
     [
         (nameof(ParameterLevel), ParameterLevel), (nameof(ParameterScore), ParameterScore), (nameof(ParameterValue), ParameterValue),

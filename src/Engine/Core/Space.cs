@@ -1,0 +1,4 @@
+namespace Engine.Core;
+
+/// <summary>Local (self) or world axes.</summary>
+public enum Space { World, Self }

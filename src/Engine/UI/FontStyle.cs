@@ -1,0 +1,4 @@
+namespace Engine.UI;
+
+/// <summary>Font style (drawn with the regular face).</summary>
+public enum FontStyle { Normal = 0, Bold = 1, Italic = 2, BoldAndItalic = 3 }

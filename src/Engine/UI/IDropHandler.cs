@@ -1,0 +1,4 @@
+namespace Engine.UI;
+
+/// <summary>A drag ended over the object.</summary>
+public interface IDropHandler : IEventSystemHandler { void OnDrop(PointerEventData eventData); }
