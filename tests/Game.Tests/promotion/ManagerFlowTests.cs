@@ -10,7 +10,7 @@ public sealed class ManagerFlowTests
     {
         using var f = new PromotionFixture();
         var m = f.StartManager();
-        f.StepUntil(() => m.brenuBannerResourceReadyGames.Count == 6 && m.unBrenuGames.Count > 0 && m.brenuBroadcasts.result.Count > 0, "lists and icons");
+        f.StepUntil(() => m.GetBrenuBannerInfo(null) is not null && m.brenuBannerResourceReadyGames.Count == 6 && m.unBrenuGames.Count > 0 && m.brenuBroadcasts.result.Count > 0, "lists and icons");
         f.Settle(m);
 
         Assert.True(m.enableBrenu);
