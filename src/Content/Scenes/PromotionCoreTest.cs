@@ -37,8 +37,12 @@ public sealed class PromotionCoreTestPanel : Behaviour
     private readonly int[] _now = new int[32];
     private readonly List<string> _lines = new();
     private readonly List<Texture2D> _icons = new();
+    private readonly List<string> _names = new();
+    private Texture2D? _poster;
+    private string _posterName = "";
     private string _server = "";
     private int _clicks;
+    private float _nextAsk;
 
     /// <summary>The lines shown (rewritten only when a figure changes).</summary>
     public IReadOnlyList<string> lines => _lines;
@@ -96,6 +100,16 @@ public sealed class PromotionCoreTestPanel : Behaviour
             var p = new Vector2(m.X, Screen.height - m.Y);
             for (int b = 0; b <= (int)Button.ShowBanner; b++)
                 if (ButtonRect(b).Contains(p)) { Press(b); break; }
+        }
+        // Once a second the scene asks for a game of each kind, as the house-ad widgets do when they
+        // show: that is what rebuilds the ready lists.
+        if (Time.unscaledTime >= _nextAsk)
+        {
+            _nextAsk = Time.unscaledTime + 1f;
+            _manager.GetBrenuBannerInfo(null);
+            _manager.GetBrenuInterstitialInfo(null);
+            _manager.GetBrenuFullScreenInterstitialInfo(null);
+            _manager.GetBrenuVideoInfo(null);
         }
         Measure();
         if (!_now.AsSpan().SequenceEqual(_shown)) { _now.CopyTo(_shown, 0); Rewrite(); }
@@ -161,11 +175,22 @@ public sealed class PromotionCoreTestPanel : Behaviour
         _lines.Add($"Statistics: clicks {_now[21]} queued, {_now[22]} sending   displays {_now[23]} queued, {_now[24]} sending   first clicks {_now[25]}   each clicks {_now[26]}");
         _lines.Add($"Banner wanted {OnOff(_now[27] == 1)}   showing {OnOff(_now[28] == 1)}");
         _icons.Clear();
+        _names.Clear();
         foreach (var g in m.brenuBannerResourceReadyGames)
         {
-            if (_icons.Count >= 8) break;
+            if (_icons.Count >= 6) break;
             var loader = m.GetResourceLoader(false, g.GetResource(BrenuResourceType.Icon, false));
-            if (loader?.GetSprite() is { } s) _icons.Add(s.texture);
+            if (loader?.GetSprite() is not { } s) continue;
+            _icons.Add(s.texture);
+            _names.Add(g.name.Length > 11 ? g.name[..10] + "." : g.name);
+        }
+        _poster = null;
+        _posterName = "";
+        if (m.brenuInterstitialResourceReadyGames.Count > 0)
+        {
+            var g = m.brenuInterstitialResourceReadyGames[0];
+            var loader = m.GetResourceLoader(false, g.GetResource(BrenuResourceType.InterstitialHouseAd, false));
+            if (loader?.GetSprite() is { } s) { _poster = s.texture; _posterName = "House ad: " + g.name + "  " + g.GetRatingValueShowString() + " " + g.GetInstallCountShowString(); }
         }
     }
 
@@ -192,6 +217,15 @@ public sealed class PromotionCoreTestPanel : Behaviour
             var r = new Rect(40 + i * 112, y + 34, 96, 96);
             GUI.DrawRect(new Rect(r.x - 4, r.y - 4, r.width + 8, r.height + 8), Panel);
             GUI.DrawTexture(r, _icons[i]);
+            GUI.Label(r.x, r.yMax + 8, _names[i], 15, Dim);
+        }
+        if (_poster != null)
+        {
+            float ph = Math.Min(200f, h - y - 60f), pw = ph * _poster.width / Math.Max(1, _poster.height);
+            var pr = new Rect(w - pw - 40, y + 34, pw, ph);
+            GUI.DrawRect(new Rect(pr.x - 4, pr.y - 4, pr.width + 8, pr.height + 8), Panel);
+            GUI.DrawTexture(pr, _poster);
+            GUI.Label(Math.Min(pr.x, w - 40 - GUI.MeasureText(_posterName, 18)), y, _posterName, 18, Accent);
         }
         if (_manager != null && !_manager.enableBrenu)
             GUI.Label(40, y + 150, "Without a server the game plays on: cash ads and every ad position stay allowed.", 18, Off);
