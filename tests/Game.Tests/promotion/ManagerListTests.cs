@@ -166,3 +166,34 @@ public sealed class ManagerListTests
         Assert.InRange(f.Host.Errors.Count, 1, 8);
     }
 }
+
+public sealed class ManagerSceneChangeTests
+{
+    [Fact]
+    public void Games_installed_during_play_leave_every_list_at_the_next_scene_change_and_an_empty_list_is_loaded_again()
+    {
+        using var f = new PromotionFixture();
+        SceneManager.RegisterScene("PromotionEmptyRoom", _ => new GameObject("room"));
+        var m = f.StartManager();
+        f.StepUntil(() => m.brenuGames.Count == 6 && m.unBrenuGames.Count == 4, "the lists");
+        f.Settle(m);
+        f.Host.Step(2);
+        var all = f.Server.Catalog.Promoted.Select(g => g.Package).ToArray();
+        Engine.Services.ServiceSettings.Write(installedApps: all[..2]);
+        Engine.Services.ServiceSettings.Current.Reload();
+        f.Host.Step(5);
+        Assert.Equal(6, m.brenuGames.Count); // staying in a scene checks nothing
+        Assert.True(f.Host.LoadSceneNow("PromotionEmptyRoom"));
+        f.Host.Step(2);
+        Assert.Equal(["g-pixelfarm", "g-neonsnake", "g-mountainbus", "g-tinychef"], m.brenuGames.Select(g => g.game_id));
+        Assert.Equal(["g-neonsnake"], m.brenuInterstitialGames.Select(g => g.game_id));
+
+        Engine.Services.ServiceSettings.Write(installedApps: all);
+        Engine.Services.ServiceSettings.Current.Reload();
+        Assert.True(f.Host.LoadSceneNow("PromotionCoreTest"));
+        f.StepUntil(() => f.Server.RequestsTo(ServerConnector.getBrenuGameListAPI).Count == 2 && m.brenuGames.Count == 4, "the lists again with replacements");
+        f.Settle(m);
+        Assert.All(m.brenuGames, g => Assert.StartsWith("u-", g.game_id));
+        Assert.Single(f.Server.RequestsTo(ServerConnector.getGameBrenuFlagAPI));
+    }
+}
