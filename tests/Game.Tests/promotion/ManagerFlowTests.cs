@@ -50,4 +50,19 @@ public sealed class ManagerFlowTests
         Assert.Equal("Unknown", m.country);
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void The_install_event_carries_the_zone_without_blanks_and_unknown_for_a_missing_language()
+    {
+        using var f = new PromotionFixture();
+        var m = BrenuSystemManagers.Instance!;
+        m.Init(" Europe / Berlin ", "");
+        f.StepUntil(() => f.Server.RequestsTo(ServerConnector.sendGameInstalledEventApi).Count == 1, "the install event");
+        var body = f.Server.RequestsTo(ServerConnector.sendGameInstalledEventApi)[0].Body;
+        Assert.Contains("\"country\":\"Europe/Berlin\"", body);
+        Assert.Contains("\"lang\":\"Unknown\"", body);
+        Assert.Contains("\"game_id\":\"g-cityrider\"", body);
+        f.Settle(m);
+        Assert.True(BrenuPrefs.hasSendInstalledEvent);
+    }
 }
