@@ -126,7 +126,7 @@ public partial class BrenuSystemManagers
                 yield return null;
             }
             if (!ReferenceEquals(loader.resourceInfo, resource)) { req.Dispose(); yield break; }
-            bool ok = string.IsNullOrEmpty(req.error) && req.data is { Length: > 0 };
+            bool ok = string.IsNullOrEmpty(req.error) && req.data is { Length: > 0 } d && d.LongLength <= settings.maxDownloadBytes;
             loader.SetData(ok ? req.data : null, !fromCache);
             expired = !fromCache && CheckExpireResourceUrl(req);
             req.Dispose();

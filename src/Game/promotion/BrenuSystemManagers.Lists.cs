@@ -11,6 +11,18 @@ public partial class BrenuSystemManagers
 
     public bool HasReachUnBrenuListEnd => unBrenuGamesCurrentPage == -1;
 
+    // Pages follow each other by themselves while they bring no usable game; a server that never
+    // runs out of such pages is stopped after this many in a row.
+    private const int MaxUnusablePagesInARow = 20;
+    private readonly HashSet<string> _seenUnBrenuGameIds = new(StringComparer.Ordinal);
+    private int _unusablePagesInARow;
+
+    private void ForgetUnBrenuPages()
+    {
+        _seenUnBrenuGameIds.Clear();
+        _unusablePagesInARow = 0;
+    }
+
     // ---- promoted list ------------------------------------------------------------------------
 
     public void RequestBrenuListFromServer()
@@ -100,8 +112,11 @@ public partial class BrenuSystemManagers
             BrenuDebug.PrintMessage("GetUnBrenuListSuccess:" + answer.ResponeState + ", current page :" + unBrenuGamesCurrentPage.ToString(CultureInfo.InvariantCulture) + ", game Count :" + page.Count.ToString(CultureInfo.InvariantCulture));
             // A page that brings no game not seen before counts as the last one: a server repeating
             // its last page would otherwise be asked for ever.
-            if (page.Count == 0 || !HasNewGame(page))
+            bool fresh = HasNewGame(page);
+            foreach (var g in page) if (!string.IsNullOrEmpty(g.game_id)) _seenUnBrenuGameIds.Add(g.game_id);
+            if (page.Count == 0 || !fresh || _unusablePagesInARow >= MaxUnusablePagesInARow)
             {
+                if (_unusablePagesInARow >= MaxUnusablePagesInARow) BrenuDebug.LogWarning("RequestUnBrenuListSuccess: " + MaxUnusablePagesInARow.ToString(CultureInfo.InvariantCulture) + " pages in a row without a usable game, taken as the end");
                 BrenuDebug.PrintMessage("RequestUnBrenuListSuccess Reach End page :" + unBrenuGamesCurrentPage.ToString(CultureInfo.InvariantCulture));
                 unBrenuGamesCurrentPage = -1;
                 page.Clear();
@@ -114,6 +129,7 @@ public partial class BrenuSystemManagers
                 CullUnMatchResourceTypesGameList(page, unBrenuResourceTypes);
                 RemoveKnownGames(page);
                 if (cullInstalledGames) page.RemoveAll(IsInstalled);
+                int takenCount = 0;
                 if (brenuGames_Addition.Count < brenuGames_Installed.Count && page.Count > 0)
                 {
                     var taken = new List<BrenuResponseGameInfoAndResource>();
@@ -134,11 +150,13 @@ public partial class BrenuSystemManagers
                         }
                     }
                     foreach (var g in taken) page.Remove(g);
+                    takenCount = taken.Count;
                     if (taken.Count > 0) RequestAdditionResourceFromServer(taken);
                     else InvokeBrenuGameInfosCallback();
                 }
                 else InvokeBrenuGameInfosCallback();
                 unBrenuGames.AddRange(page);
+                _unusablePagesInARow = page.Count == 0 && takenCount == 0 ? _unusablePagesInARow + 1 : 0;
             }
             InvokeUnBrenuGameInfosCallback();
             BrenuOfferWallList.FreshMissingRewardValues();
@@ -150,10 +168,11 @@ public partial class BrenuSystemManagers
         }
     }
 
+    // New means not seen on an earlier page since the last start-over, whether it was kept or dropped.
     private bool HasNewGame(List<BrenuResponseGameInfoAndResource> page)
     {
         foreach (var g in page)
-            if (!string.IsNullOrEmpty(g.game_id) && GetGameInfoFromAllGameList(g.game_id) is null
+            if (!string.IsNullOrEmpty(g.game_id) && !_seenUnBrenuGameIds.Contains(g.game_id) && GetGameInfoFromAllGameList(g.game_id) is null
                 && FindGameInfoListIndex(brenuGames_Addition, g.game_id) < 0 && FindGameInfoListIndex(brenuGames_Installed, g.game_id) < 0)
                 return true;
         return false;

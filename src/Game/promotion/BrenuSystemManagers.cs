@@ -309,6 +309,7 @@ public partial class BrenuSystemManagers : Behaviour
         unBrenuGamesCurrentPage = 1;
         unBrenuGamesPageElementCount = -1;
         unBrenuGames.Clear();
+        ForgetUnBrenuPages();
         if (forceClearAll) _brenuBroadcasts = new BrenuResponseBodyGameBroadcasts();
         lock (loaderListLockObj)
         {

@@ -136,6 +136,8 @@ public static class ServerConnector
             if (req.downloadedBytes > settings.maxAnswerBytes) { tooLarge = true; req.Abort(); break; }
             yield return null;
         }
+        // A fast server may deliver all of an oversized answer between two frames.
+        if (req.data is { } answer && answer.LongLength > settings.maxAnswerBytes) tooLarge = true;
         try
         {
             HandleAnswer(path, bodyText, req, tooLarge, settings.maxAnswerBytes, success, fail, checkActioning);

@@ -89,6 +89,27 @@ public sealed class ManagerListTests
         Assert.Equal(pagesAsked, f.Server.RequestsTo(ServerConnector.getUnBrenuGameListAPI).Count);
     }
 
+    [Theory]
+    [InlineData(true, 2, 2)]
+    [InlineData(false, 20, 22)]
+    public void Pages_of_unusable_games_are_read_a_bounded_number_of_times(bool samePage, int least, int most)
+    {
+        using var f = new PromotionFixture();
+        int served = 0;
+        f.Server.Script = r =>
+        {
+            if (r.Path != ServerConnector.getUnBrenuGameListAPI) return null;
+            var id = samePage ? "x" : "x" + Interlocked.Increment(ref served);
+            // A game without an icon is of no use to the lists.
+            return Reply.Json("{\"code\":\"0000\",\"games\":[{\"game_id\":\"" + id + "\",\"name\":\"No icon\",\"resources\":[]}]}");
+        };
+        var m = f.StartManager();
+        f.StepUntil(() => m.HasReachUnBrenuListEnd, "the end of the pages", 30);
+        f.Settle(m);
+        Assert.InRange(f.Server.RequestsTo(ServerConnector.getUnBrenuGameListAPI).Count, least, most);
+        Assert.Empty(m.unBrenuGames);
+    }
+
     [Fact]
     public void List_requests_dropped_by_a_restart_of_the_manager_are_marked_failed_and_never_called()
     {
