@@ -1,6 +1,7 @@
 using Engine.InputSystem;
 using BrenuSystem;
 using Engine.Rendering;
+using Content.UI;
 using Engine.Services;
 
 namespace Content.Scenes;
@@ -24,12 +25,12 @@ public sealed class PromotionCoreTestPanel : Behaviour
     private enum Button { FullInit, PartialInit, ClickGame, ShowBanner }
 
     private static readonly Color Back = new(0.08f, 0.1f, 0.16f);
-    private static readonly Color Panel = new(0.14f, 0.17f, 0.25f);
-    private static readonly Color Accent = new(1f, 0.75f, 0.2f);
-    private static readonly Color Text = new(0.92f, 0.94f, 0.98f);
-    private static readonly Color Dim = new(0.6f, 0.65f, 0.75f);
-    private static readonly Color On = new(0.35f, 0.85f, 0.45f);
-    private static readonly Color Off = new(0.9f, 0.4f, 0.35f);
+    private static Color Panel => GameStyle.PanelBody;
+    private static Color Accent => GameStyle.Gold;
+    private static Color Text => GameStyle.Ink;
+    private static Color Dim => GameStyle.Muted;
+    private static Color On => GameStyle.Positive;
+    private static Color Off => GameStyle.Negative;
 
     private BrenuSystemManagers? _manager;
     private BrenuDetailFillItem? _cell;
