@@ -24,6 +24,12 @@ public static class Program
             SaveSoak.Run(args[1], double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
+        // `promotion [rounds]` compares frames with and without the idle promotion manager (see PromotionManagerBench).
+        if (args.Length > 0 && args[0] == "promotion")
+        {
+            PromotionManagerBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 50);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
