@@ -65,8 +65,7 @@ public class LevelListMaker : Behaviour
         var parent = copyLevel.transform.parent;
         for (int i = 0; i < count; i++)
         {
-            var item = Instantiate(copyLevel, parent, true);
-            item.transform.localScale = copyLevel.transform.localScale;
+            var item = Copy(copyLevel, parent);
             item.name = copyLevel.name + "_" + i;
             item.SetActive(true);
             list.Add(item);
@@ -76,8 +75,7 @@ public class LevelListMaker : Behaviour
             int pages = (list.Count + GetPageCountPer() - 1) / GetPageCountPer();
             for (int p = 0; p < pages; p++)
             {
-                var bg = Instantiate(pagebg, pagebg.transform.parent, true);
-                bg.transform.localScale = pagebg.transform.localScale;
+                var bg = Copy(pagebg, pagebg.transform.parent);
                 bg.name = pagebg.name + "_" + p;
                 bg.SetActive(true);
                 var rt = bg.GetComponent<RectTransform>();
@@ -129,6 +127,19 @@ public class LevelListMaker : Behaviour
             var rt = item == null ? null : item.GetComponent<RectTransform>();
             if (rt != null) LevelPosition.Add(new Vector3(rt.anchoredPosition.X, rt.anchoredPosition.Y, 0f));
         }
+    }
+
+    // A copy beside the template with the template's local pose. Under the same parent that keeps
+    // its world position too, and it stays sound while the parent is scaled to zero (a hidden
+    // panel), where a world-space copy would divide by that zero scale.
+    private static GameObject Copy(GameObject template, Transform? parent)
+    {
+        var t = template.transform;
+        var copy = Instantiate(template, parent, false);
+        copy.transform.localPosition = t.localPosition;
+        copy.transform.localRotation = t.localRotation;
+        copy.transform.localScale = t.localScale;
+        return copy;
     }
 
     private static void Place(GameObject? item, Vector2 position)
