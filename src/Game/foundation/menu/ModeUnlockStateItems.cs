@@ -20,16 +20,18 @@ public class ModeUnlockStateItems : Behaviour
     {
         showItems.Clear();
         hideItems.Clear();
-        foreach (var b in modeList)
+        for (int i = 0; i < modeList.Count; i++)
         {
+            var b = modeList[i];
             if (b == null) continue;
             bool unlocked = b.isUnlock;
             AddItem(showItems, hideItems, unlocked, b.hasUnLockStateItems);
             AddItem(showItems, hideItems, !unlocked, b.lockStateItems);
         }
         CullItems(hideItems, showItems);
-        UnlockTypePanel.ToggleOjectActive(hideItems, false);
-        UnlockTypePanel.ToggleOjectActive(showItems, true);
+        // Runs every frame: index loops, so no enumerator is boxed.
+        for (int i = 0; i < hideItems.Count; i++) UnlockTypePanel.ToggleOjectActive(hideItems[i], false);
+        for (int i = 0; i < showItems.Count; i++) UnlockTypePanel.ToggleOjectActive(showItems[i], true);
     }
 
     /// <summary>Appends the objects to the show list when the flag is set, else to the hide list.</summary>
@@ -47,6 +49,6 @@ public class ModeUnlockStateItems : Behaviour
     /// <summary>Removes one occurrence of each given object from the list.</summary>
     public static void CullItems(List<GameObject?> list, List<GameObject?> remove)
     {
-        foreach (var o in remove) list.Remove(o);
+        for (int i = 0; i < remove.Count; i++) list.Remove(remove[i]);
     }
 }

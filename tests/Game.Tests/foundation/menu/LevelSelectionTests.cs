@@ -218,7 +218,6 @@ public sealed class LevelSelectionTests
     public void The_next_level_hint_stays_only_in_level_mode_while_the_next_level_is_locked(bool levelMode, int nowlevel, bool hidden)
     {
         using var f = new MenuFixture();
-        ModeInfo.GetSington();   // the once-per-installation reset runs first
         PlayerPrefs.SetInt("IsLevelMode", levelMode ? 1 : 0);
         MenuFixture.Profile.nowlevel = nowlevel;
         var hint = f.Ui("Hint").AddComponent<NextLevelIsUnlock>();

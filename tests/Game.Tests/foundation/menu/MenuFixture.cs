@@ -52,6 +52,8 @@ internal sealed class MenuFixture : IDisposable
         fwindow.AddComponent<RectTransform>();
         fwindow.AddComponent<Canvas>();
         new GameObject("WidgetManager").AddComponent<WidgetManager>();
+        // The once-per-installation reset of the mode flags runs first, as the cover makes it.
+        ModeInfo.GetSington();
         Host.Step();
     }
 
