@@ -31,7 +31,7 @@ public sealed class CoverScene : IContentModule
         sub.raycastTarget = false;
 
         var play = GameStyle.Button(panelRt.transform, "PlayButton", "PLAY", new Vector2(0, 30), new Vector2(320, 84), GameStyle.Accent);
-        play.GetComponentInChildren<Text>()!.fontSize = GameStyle.TitleSize + 6;
+        play.GetComponentInChildren<Text>(true)!.fontSize = GameStyle.TitleSize + 6;
         play.onClick.AddListener(cover.LoadGarage);
         GameStyle.ButtonRise(play.gameObject, 0.1f).tweenName = "Cover";
 

@@ -34,7 +34,7 @@ public sealed class GarageScene : IContentModule
         bikeName.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(2f, -2f);
 
         var modes = GameStyle.Button(screen, "ModesButton", "MODES", new Vector2(420, -240), new Vector2(300, 84), GameStyle.Accent);
-        modes.GetComponentInChildren<Text>()!.fontSize = GameStyle.TitleSize + 4;
+        modes.GetComponentInChildren<Text>(true)!.fontSize = GameStyle.TitleSize + 4;
         var push = modes.gameObject.AddComponent<WidgetButton>();
         push.widgetData = new WidgetPushData(WidgetName.ModesSelectPanel, true, true, false, false, true);
         push.button = modes;

@@ -114,7 +114,7 @@ internal static class MenuKit
     {
         var canvas = GameStyle.Canvas("TopBarCanvas", BarOrder);
         var bar = TopBarBuilder.Build(canvas.GetComponent<RectTransform>()!);
-        var label = bar.cashButton!.GetComponentInChildren<Text>()!;
+        var label = bar.cashButton!.GetComponentInChildren<Text>(true)!;
         bar.cashButton.gameObject.AddComponent<CoinLabel>().label = label;
         return bar;
     }

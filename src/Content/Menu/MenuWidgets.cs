@@ -77,7 +77,7 @@ public static class MenuWidgets
         b.needCoin = UIFactory.Label(frame.transform, "Price", "", GameStyle.SmallSize, new Vector2(size.X * 0.28f, -size.Y / 2f + 16f), new Vector2(size.X * 0.4f, 28), TextAnchor.MiddleRight, GameStyle.Gold);
         b.lockImage = Picture(frame.transform, "Lock", MenuSprites.Lock, new Vector2(0, 20), new Vector2(40, 48));
         var buy = GameStyle.Button(frame.transform, "Unlock", "UNLOCK", new Vector2(0, -size.Y / 2f + 44f), new Vector2(120, 36), GameStyle.Gold);
-        buy.GetComponentInChildren<Text>()!.fontSize = GameStyle.SmallSize;
+        buy.GetComponentInChildren<Text>(true)!.fontSize = GameStyle.SmallSize;
         MenuKit.OnClick(buy, b, nameof(SceneButton.OnBuy));
         b.buyButton = buy.gameObject;
         if (b is qzr.SceneButton row)
@@ -86,7 +86,7 @@ public static class MenuWidgets
             buyRt.sizeDelta = new Vector2(104, 36);
             buyRt.anchoredPosition = new Vector2(-40, -size.Y / 2f + 44f);
             var watch = GameStyle.Button(frame.transform, "WatchAd", "AD", new Vector2(52, -size.Y / 2f + 44f), new Vector2(56, 36), GameStyle.Accent);
-            watch.GetComponentInChildren<Text>()!.fontSize = GameStyle.SmallSize;
+            watch.GetComponentInChildren<Text>(true)!.fontSize = GameStyle.SmallSize;
             var ad = watch.gameObject.AddComponent<qzr.RewardWatchAdButton>();
             ad.button = watch;
             ad.readyGraphic = watch.GetComponent<Image>();
@@ -158,7 +158,7 @@ public static class MenuWidgets
         var playRelay = play.gameObject.AddComponent<ModePlayButton>();
         playRelay.select = select;
         playRelay.unlock = unlock.panel;
-        playRelay.label = play.GetComponentInChildren<Text>();
+        playRelay.label = play.GetComponentInChildren<Text>(true);
         MenuKit.OnClick(play, playRelay, nameof(ModePlayButton.OnPlay));
         var close = GameStyle.Button(panel.transform, "Close", "CLOSE", new Vector2(-120, -190), new Vector2(180, 60), GameStyle.Neutral);
         var closer = close.gameObject.AddComponent<WidgetButton>();
@@ -257,7 +257,7 @@ public static class MenuWidgets
         var unlock = card.gameObject.AddComponent<NewUnlockItem>();
         var coin = GameStyle.Button(card.transform, "Buy", "$", new Vector2(60, 0), new Vector2(120, 48), GameStyle.Gold);
         unlock.coinButton = coin;
-        unlock.priceText = coin.GetComponentInChildren<Text>();
+        unlock.priceText = coin.GetComponentInChildren<Text>(true);
         unlock.priceText!.fontSize = GameStyle.SmallSize;
         var watch = GameStyle.Button(card.transform, "WatchAd", "AD", new Vector2(160, 0), new Vector2(64, 48), GameStyle.Accent);
         var ad = watch.gameObject.AddComponent<qzr.RewardWatchAdButton>();
