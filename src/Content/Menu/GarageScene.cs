@@ -28,9 +28,9 @@ public sealed class GarageScene : IContentModule
         var screen = MenuKit.Stage(Name).transform;
 
         var record = GameDataExtensions.TryGetCustom<CarRecord>(car);
-        var title = MenuKit.Title(screen, "GARAGE", new Vector2(-150, 200), 64);
+        var title = MenuKit.Title(screen, "GARAGE", new Vector2(-150, 175), 64);
         title.alignment = TextAnchor.MiddleLeft;
-        var bikeName = UIFactory.Label(screen, "BikeName", BikeLine(record, car), GameStyle.TitleSize, new Vector2(-150, 140), new Vector2(900, 44), TextAnchor.MiddleLeft, GameStyle.Gold);
+        var bikeName = UIFactory.Label(screen, "BikeName", BikeLine(record, car), GameStyle.TitleSize, new Vector2(-150, 118), new Vector2(900, 44), TextAnchor.MiddleLeft, GameStyle.Gold);
         bikeName.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(2f, -2f);
 
         var modes = GameStyle.Button(screen, "ModesButton", "MODES", new Vector2(420, -240), new Vector2(300, 84), GameStyle.Accent);
@@ -53,6 +53,7 @@ public sealed class GarageScene : IContentModule
         MenuKit.TopBar();
         var backCanvas = GameStyle.Canvas("BackCanvas", MenuKit.BarOrder + 1);
         MenuKit.BackButton(backCanvas.transform, CoverScene.Name, true);
+        MenuKit.BackKey();
     }
 
     // The bike's name (its unlock item says "Unlock the <name>") and top speed.

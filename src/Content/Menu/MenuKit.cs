@@ -105,7 +105,7 @@ internal static class MenuKit
         cam.farClipPlane = 200f;
         camGo.AddComponent<Content.Scenes.AudioListenerHolder>();
         camGo.transform.position = new Vector3(0.2f, 1.2f, 4.6f) + cameraOffset;
-        camGo.transform.rotation = QuaternionUtil.LookRotation((new Vector3(0.2f, 0.9f, 4.6f) - camGo.transform.position).Normalized(), Vector3.UnitY);
+        camGo.transform.rotation = QuaternionUtil.LookRotation((new Vector3(0.2f, 1.5f, 4.6f) - camGo.transform.position).Normalized(), Vector3.UnitY);
         return street.gameObject;
     }
 
