@@ -176,6 +176,34 @@ public sealed class MapSelectionTests
     }
 
     [Theory]
+    [InlineData(Screen.Grid)]
+    [InlineData(Screen.Row)]
+    [InlineData(Screen.Cards)]
+    public void The_yes_to_the_shop_question_fades_to_the_shop_from_the_grid_and_opens_the_shop_panel_elsewhere(Screen screen)
+    {
+        using var f = new MenuFixture();
+        Main.Sington.nowCoins = 10;
+        if (screen == Screen.Cards)
+        {
+            var cards = Cards(f);
+            cards.nowScenes[1].StartSelect();
+            cards.nowScenes[1].BuyScene();
+        }
+        else Buttons(Started(f, screen))[1].BuyYes();
+        InfoWindowsCtrl.sington!.OnYes();
+        if (screen == Screen.Grid)
+        {
+            Assert.NotNull(GameObject.Find(ChangeScene.ObjectName));
+            Assert.Null(WidgetManager.Instance!.GetWidget(WidgetName.ShopPanle));
+        }
+        else
+        {
+            Assert.True(WidgetManager.Instance!.CheckTopWidget(WidgetName.ShopPanle));
+            Assert.Null(GameObject.Find(ChangeScene.ObjectName));
+        }
+    }
+
+    [Theory]
     [InlineData(Screen.Row)]
     [InlineData(Screen.Cards)]
     public void A_video_unlocks_the_marked_map_and_chooses_it(Screen screen)
