@@ -88,6 +88,8 @@ internal static class MenuKit
                 if (rng.NextDouble() < 0.55) Kit.Box(street, "Window row", window, new Vector3(x + ((float)rng.NextDouble() - 0.5f) * 2f, wy, z - 2.02f), new Vector3(1.1f + (float)rng.NextDouble(), 0.6f, 0.05f));
         }
 
+        // The street never moves: one draw per material keeps software GL quick.
+        StaticBatchingUtility.Combine(street.gameObject);
         new GameObject("Skidmarks").AddComponent<Content.Scenes.KVDSkidmarksHolder>();
         var template = Resources.LoadQuiet<GameObject>("Bus/" + carKey) ?? Resources.LoadQuiet<GameObject>("Bus/car1");
         GameObject? bike = null;
