@@ -10,7 +10,7 @@ public static class ContentRegistry
     private static readonly object Gate = new();
 
     /// <summary>The scenes at the head of the build list: the splash scene is 0, the menu "Cover" is 1.</summary>
-    public static readonly string[] BuildOrder = ["Splash", "Cover", "Garage", "ingame", "CityScene", "Shop", "Loading"];
+    public static readonly string[] BuildOrder = ["Splash", "Cover", "Garage", "ingame", "CityScene", "Shop", "Loading", "Help", "MapSelect"];
 
     /// <summary>Registers every content module once; later calls do nothing.</summary>
     public static void RegisterAll()

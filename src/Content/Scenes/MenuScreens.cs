@@ -21,10 +21,6 @@ public sealed class MenuScreens : IContentModule
     public static readonly IReadOnlyDictionary<string, (string title, string subtitle, Choice[] choices)> Screens =
         new Dictionary<string, (string, string, Choice[])>
         {
-            ["Cover"] = ("CityRider", "Ride the city, deliver on time.",
-                [new("Play", "Garage", Route.ThroughLoading, true), new("Shop", "Shop", Route.StraightFade)]),
-            ["Garage"] = ("Garage", "Pick your bike, then hit the road.",
-                [new("Ride", "ingame", Route.ThroughLoading, true), new("Back", "Cover", Route.ThroughLoading)]),
             ["ingame"] = ("On the Road", "The city streets load around you.",
                 [new("Garage", "Garage", Route.ThroughLoading, true), new("Menu", "Cover", Route.ThroughLoading)]),
             ["Shop"] = ("Shop", "Coins, bikes and paint.",

@@ -94,37 +94,7 @@ public static partial class UIFrameworkTestSections
     private static Transform Column(RectTransform page, string title, Vector2 position)
         => GameStyle.Panel(page.transform, title.Replace(' ', '_'), title, new Vector2(380, 470), position).transform;
 
-    private static void BuildTopBar(RectTransform page)
-    {
-        var barRt = UIFactory.Rect(page.transform, "TopBar", new Vector2(0, -40), new Vector2(1240, 64));
-        barRt.anchorMin = barRt.anchorMax = new Vector2(0.5f, 1f);
-        var frame = barRt.gameObject.AddComponent<Image>();
-        frame.sprite = UISprites.RoundedRect(GameStyle.PanelRadius);
-        frame.type = Image.Type.Sliced;
-        frame.color = GameStyle.TitleBar;
-        barRt.gameObject.AddComponent<CanvasGroup>();
-        var bar = barRt.gameObject.AddComponent<TopBarW>();
-        bar.dailyButton = Tab(barRt, "DailyTab", "DAILY", new Vector2(-470, 0));
-        bar.dailySpinButton = Tab(barRt, "SpinTab", "WHEEL", new Vector2(-300, 0));
-        bar.settingButton = Tab(barRt, "SettingTab", "SETTINGS", new Vector2(-130, 0));
-        var cash = GameStyle.Button(barRt.transform, "Cash", "$ 1,250  +", new Vector2(500, 0), new Vector2(200, 48), GameStyle.Gold);
-        bar.cashButton = cash;
-        bar.settingButton.SetLight(false);
-    }
-
-    private static ThreeStateButton Tab(RectTransform bar, string name, string label, Vector2 position)
-    {
-        var b = GameStyle.Button(bar.transform, name, label, position, new Vector2(160, 48), GameStyle.TabIdle);
-        var tab = b.gameObject.AddComponent<ThreeStateButton>();
-        tab._button = b;
-        var chosen = UIFactory.Panel(b.transform, "SelectedImage", new Vector2(0, -26), new Vector2(140, 6), GameStyle.TabChosen, 3);
-        chosen.raycastTarget = false;
-        tab.selectedObj = chosen.gameObject;
-        var dot = UIFactory.Panel(b.transform, "RedPoint", new Vector2(72, 20), new Vector2(18, 18), GameStyle.Negative, 9);
-        dot.raycastTarget = false;
-        tab.redPoint = dot;
-        return tab;
-    }
+    private static void BuildTopBar(RectTransform page) => TopBarBuilder.Build(page);
 
     // Shows the stack and the last answer; also the receiver of the info window's answers by name.
     private sealed class StackView : Behaviour

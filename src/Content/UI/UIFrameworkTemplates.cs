@@ -20,7 +20,7 @@ public sealed class UIFrameworkTemplates : IContentModule
         Resources.RegisterTemplate(WidgetFolder + "DailyPanel", () => StackPanel<DailyPanelW>("DailyPanel", "DAILY BONUS", WidgetName.DailyPanel, "Come back every day for a bigger reward."));
         Resources.RegisterTemplate(WidgetFolder + "SpinPrizeWheelPanel", () => StackPanel<Widget>("SpinPrizeWheelPanel", "LUCKY WHEEL", WidgetName.SpinPrizeWheelPanel, "One free spin a day."));
         Resources.RegisterTemplate(WidgetFolder + "OutletsTipPanel", () => StackPanel<ItemsTipW>("OutletsTipPanel", "REWARD!", WidgetName.OutletsTipPanel, "You won a prize! It flies to your wallet."));
-        Resources.RegisterTemplate(WidgetFolder + "ModesSelectPanel", () => StackPanel<Widget>("ModesSelectPanel", "CHOOSE A MODE", WidgetName.ModesSelectPanel, "Career, free ride or delivery."));
+        Resources.RegisterTemplate(WidgetFolder + "ModesSelectPanel", Content.Menu.MenuWidgets.ModesSelectPanel);
         Resources.RegisterTemplate(WidgetFolder + "LevelSelectPanel", () => StackPanel<Widget>("LevelSelectPanel", "LEVELS", WidgetName.LevelSelectPanel, "Pick a level to ride."));
         Resources.RegisterTemplate("Prefab/Dialog", BuildDialog);
         Resources.RegisterTemplate("Dialog", BuildInfoWindow);

@@ -1,5 +1,5 @@
-/// <summary>The reusable unlock widget; here only its static show-and-hide helpers.</summary>
-public partial class UnlockTypePanel : Behaviour
+/// <summary>The reusable unlock widget (pay coins or watch a rewarded video) and the static show-and-hide helpers the whole game uses.</summary>
+public partial class UnlockTypePanel : SDKComponent
 {
     /// <summary>Sets an object's activity, calling the engine only when it differs; a missing object is ignored.</summary>
     public static void ToggleOjectActive(GameObject? obj, bool flag)

@@ -233,6 +233,7 @@ public static class GameDataKeys
     public const string UnLockItem_sceneUnlock6 = "sceneUnlock6";
     public const string UnLockItem_sceneUnlock7 = "sceneUnlock7";
     public const string UnLockItem_sceneUnlock8 = "sceneUnlock8";
+    public const string UnLockItem_sceneUnlock9 = "sceneUnlock9";
     public const string UnLockItem_carUnlock1 = "carUnlock1";
     public const string UnLockItem_carUnlock3 = "carUnlock3";
     public const string UnLockItem_carUnlock4 = "carUnlock4";

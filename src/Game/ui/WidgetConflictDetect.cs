@@ -72,9 +72,14 @@ public class WidgetConflictDetect : Behaviour
     public bool CheckAvailable(WidgetName id)
     {
         var m = WidgetManager.Instance;
-        if (m == null) return true;
-        if (m.CheckTopWidget(id)) return false;
-        if (!requireTopWidget && m.GetWidget(id) != null) return false;
+        if (m != null && m.CheckTopWidget(id)) return false;
+        if (m != null && !requireTopWidget && m.GetWidget(id) != null) return false;
+        // The level panel also counts while the menu's level and map panel shows it outside the stack.
+        if (id == WidgetName.LevelSelectPanel)
+        {
+            var panel = LevelAndScenePanelControl.instance;
+            if (panel != null) return !panel.isShow;
+        }
         return true;
     }
 }

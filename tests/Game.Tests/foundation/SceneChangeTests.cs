@@ -155,6 +155,8 @@ public sealed class SceneChangeTests
     public void The_cover_buttons_and_the_demo_keys_walk_the_menu_through_the_loading_scene()
     {
         using var host = StartIn("Cover");
+        // A player who has left the cover before: Play leads to the garage.
+        PlayerPrefs.SetInt(Cover.FirstEnterGameKey, 1);
         var play = GameObject.Find("PlayButton")!.GetComponent<Engine.UI.Button>()!;
         play.onClick.Invoke();
         host.StepUntil(() => Active == LoadingScene.Name, "the loading scene", 120);

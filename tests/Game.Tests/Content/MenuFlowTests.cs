@@ -1,0 +1,114 @@
+using Engine.Hosting;
+using Engine.UI;
+using Ulvo.Widget;
+
+namespace Game.Tests.Content;
+
+/// <summary>The menu scenes as the player walks them: cover, garage, mode panel, level panel, help and maps.</summary>
+public sealed class MenuFlowTests
+{
+    private static HeadlessHost StartIn(string scene)
+    {
+        global::Content.ContentRegistry.RegisterAll();
+        var host = new HeadlessHost();
+        Assert.True(host.LoadSceneNow(scene));
+        host.Step(3);
+        return host;
+    }
+
+    private static string Active => SceneManager.GetActiveScene().name;
+
+    private static Button ButtonNamed(string name) => GameObject.Find(name)!.GetComponent<Button>()!;
+
+    [Fact]
+    public void A_fresh_player_goes_from_the_cover_straight_into_the_play_scene()
+    {
+        using var host = StartIn("Cover");
+        Assert.False(EngineObject.FindObjectOfType<Cover>()!.help!.activeSelf);
+        ButtonNamed("PlayButton").onClick.Invoke();
+        host.StepUntil(() => Active == "ingame", "the play scene", 600);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void In_the_garage_the_player_unlocks_level_mode_with_coins_and_starts_a_level_of_the_chosen_map()
+    {
+        using var host = StartIn("Garage");
+        int coins = Main.Sington.nowCoins;
+        ButtonNamed("ModesButton").onClick.Invoke();
+        host.StepSeconds(0.5f);
+        var select = EngineObject.FindObjectOfType<ModeSelect>()!;
+        var level = select.modeList.OfType<ModeSelect_Level>().Single();
+        level.GetComponent<Button>()!.onClick.Invoke();
+        Assert.Same(level, select.currentModeButton);
+        host.Step();
+        var play = select.transform.Find("Play")!.GetComponent<Button>()!;
+        Assert.Equal("UNLOCK", play.GetComponentInChildren<Text>(true)!.text);
+        play.onClick.Invoke();                                      // opens the unlock panel
+        host.StepSeconds(0.5f);
+        var unlock = EngineObject.FindObjectOfType<UnlockTypePanel>()!;
+        Assert.Equal(Vector3.One, unlock.transform.localScale);
+        unlock.coinButton!.onClick.Invoke();
+        host.Step(2);
+        Assert.True(level.isUnlock);
+        Assert.Equal(coins - 2000, Main.Sington.nowCoins);
+        host.StepSeconds(0.5f);
+        Assert.Equal("PLAY", play.GetComponentInChildren<Text>(true)!.text);
+        play.onClick.Invoke();                                      // enters level mode
+        host.StepSeconds(0.5f);
+        Assert.Null(WidgetManager.Instance!.GetWidget(WidgetName.ModesSelectPanel));
+        var panel = LevelAndScenePanelControl.instance!;
+        Assert.True(panel.isShow);
+        Assert.Equal(1, PlayerPrefs.GetInt("IsLevelMode"));
+
+        var cards = EngineObject.FindObjectOfType<SceneManage>()!;
+        Assert.Same(cards.nowScenes[0], cards.lastMap);
+        Assert.Equal(10, cards.levelList.Count(i => i.gameObject.activeSelf));
+        var first = cards.levelList[0];
+        Assert.False(first.islock);
+        first.GetComponent<Button>()!.onClick.Invoke();
+        host.StepUntil(() => Active == "ingame", "the play scene", 600);
+        Assert.Equal(1, Main.Sington.GetUserData().nowlevel);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_back_button_closes_the_level_panel_then_leaves_for_the_cover()
+    {
+        using var host = StartIn("Garage");
+        var panel = LevelAndScenePanelControl.instance!;
+        panel.Show();
+        var back = EngineObject.FindObjectOfType<MainBackButton>()!;
+        back.backButton!.onClick.Invoke();
+        Assert.False(panel.isShow);
+        host.StepSeconds(1.1f);
+        back.backButton.onClick.Invoke();
+        host.StepUntil(() => Active == "Cover", "the cover", 600);
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData("Help", "Back", "Cover")]
+    [InlineData("MapSelect", "Back", "Cover")]
+    [InlineData("MapSelect", "Next", "Garage")]
+    public void Help_and_the_map_screen_lead_on(string scene, string button, string target)
+    {
+        using var host = StartIn(scene);
+        ButtonNamed(button).onClick.Invoke();
+        host.StepUntil(() => Active == target, target, 600);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_map_screen_describes_and_previews_the_chosen_map()
+    {
+        using var host = StartIn("MapSelect");
+        var grid = EngineObject.FindObjectOfType<SceneSelect>()!;
+        var preview = EngineObject.FindObjectOfType<MapViewInfo>()!;
+        var chosen = GameDataExtensions.TryGetCustom<SceneDataRecord>(Main.Sington.GetUserData().nowScene)!;
+        Assert.Equal(chosen.info, grid.info!.text);
+        Assert.Equal(chosen.sceneShowName, preview.name!.text);
+        Assert.NotNull(preview.view!.sprite);
+        Assert.Equal(4, grid.buttons.Count);
+    }
+}
