@@ -39,7 +39,7 @@ public partial class SmoothFollow : Behaviour
     /// <summary>The message that lets other components on the rig refresh after a change.</summary>
     public const string CameraDataFreashMessage = "CameraDataFreash";
     /// <summary>The error logged, followed by the name, when no preset has a requested name.</summary>
-    public const string UnknownPresetError = "没有这个名字的摄像头->";
+    public const string UnknownPresetError = "No camera preset of this name: ";
 
     protected override void Awake() => gameObject.SendMessage(CameraDataFreashMessage, SendMessageOptions.DontRequireReceiver);
 

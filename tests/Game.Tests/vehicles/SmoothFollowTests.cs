@@ -99,7 +99,7 @@ public sealed class SmoothFollowTests
         using var log = new LogCapture();
         f.rig.ChangeCameraByName("NoSuchView", false);
 
-        Assert.Equal(new[] { "没有这个名字的摄像头->NoSuchView" }, log.Errors);
+        Assert.Equal(new[] { "No camera preset of this name: NoSuchView" }, log.Errors);
         Assert.Same(active, f.rig.nowFollowData);
         Assert.Equal((pos, rot, anchor, want, wantPos), (f.rig.transform.position, f.rig.transform.rotation, f.Anchor.localPosition, f.rig.wantAngle, f.rig.wantPosition));
         Assert.Equal(0, counter.count);
