@@ -79,6 +79,28 @@ public sealed class UIFrameworkTestSceneTests
     }
 
     [Fact]
+    public void A_flick_of_the_drag_strip_reports_the_page_it_turned_to_as_the_page_line_does()
+    {
+        using var host = new HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        host.LoadSceneNow("UIFrameworkTest");
+        host.Step(2);
+        Press(host, "AnimationTab");
+        host.Step(2);
+        var c = new Vector3[4];
+        GameObject.Find("Garage")!.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        var at = new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f);
+        host.PointerDown(at);
+        host.Step();
+        for (int i = 1; i <= 3; i++) { host.PointerMove(at - new Vector2(40f * i, 0f)); host.Step(); }
+        host.PointerUp();
+        host.Step(3);
+        var texts = EngineObject.FindObjectsOfType<Text>();
+        Assert.Equal("let go on page 1, flicked to 2", texts.First(t => t.name == "Reported").text);
+        Assert.Equal("page 2 / 4", texts.First(t => t.name == "Page").text);
+    }
+
+    [Fact]
     public void The_reward_tip_flies_its_items_and_closes_itself()
     {
         using var host = new HeadlessHost();
