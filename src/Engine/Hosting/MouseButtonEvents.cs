@@ -17,37 +17,59 @@ internal static unsafe class MouseButtonEvents
 {
     // raylib drives one window per process, so its button events are process-wide too.
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> s_next;
+    private static delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr> s_setCallback;
+    private static delegate* unmanaged[Cdecl]<IntPtr> s_currentContext;
+    private static bool s_resolved;
+    private static IntPtr s_window;
     private static readonly Queue<(int button, bool down)> s_events = new();
     private static readonly object s_lock = new();
 
-    /// <summary>True once the window's button events come through here.</summary>
-    public static bool Installed { get; private set; }
+    /// <summary>True while the open window's button events come through here.</summary>
+    public static bool Installed => s_window != IntPtr.Zero;
 
-    /// <summary>Hooks the open window's button callback; call after the window opened. Safe to call again.</summary>
+    /// <summary>Hooks the open window's button callback; call after each window opened. Safe to call again.</summary>
     public static void Install()
     {
-        if (Installed || !OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return;
+        if (!s_resolved && !Resolve()) return;
+        IntPtr window = s_currentContext();
+        if (window == IntPtr.Zero || window == s_window) return;
+        lock (s_lock) s_events.Clear();
+        delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnButton;
+        s_next = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)s_setCallback(window, (IntPtr)ours);
+        s_window = window;
+    }
+
+    // Finds the window layer's functions once; false where they cannot be reached.
+    private static bool Resolve()
+    {
+        s_resolved = true;
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return false;
         try
         {
-            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return;
+            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return false;
             var anchor = NativeLibrary.GetExport(lib, "InitWindow");
             string? path = LoadedPath("libraylib");
-            if (path is null) return;
+            if (path is null) return false;
             var symbols = ElfSymbols(File.ReadAllBytes(path), "InitWindow", "glfwSetMouseButtonCallback", "glfwGetCurrentContext");
-            if (symbols is null) return;
+            if (symbols is null) return false;
             long bias = anchor - (long)symbols[0];
-            var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(bias + (long)symbols[1]);
-            var currentContext = (delegate* unmanaged[Cdecl]<IntPtr>)(bias + (long)symbols[2]);
-            IntPtr window = currentContext();
-            if (window == IntPtr.Zero) return;
-            delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnButton;
-            s_next = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setCallback(window, (IntPtr)ours);
-            Installed = true;
+            s_setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(bias + (long)symbols[1]);
+            s_currentContext = (delegate* unmanaged[Cdecl]<IntPtr>)(bias + (long)symbols[2]);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EntryPointNotFoundException or ArgumentException or IndexOutOfRangeException)
         {
             Debug.LogWarning($"Mouse clicks are read once a frame: the window's button events are out of reach ({e.Message}).");
+            return false;
         }
+    }
+
+    /// <summary>Forgets the closed window's hook and its unread events.</summary>
+    public static void WindowClosed()
+    {
+        s_window = IntPtr.Zero;
+        s_next = null;
+        lock (s_lock) s_events.Clear();
     }
 
     /// <summary>Takes the oldest waiting event; false when none waits.</summary>

@@ -140,6 +140,6 @@ public sealed class WindowHost : Host
     public override void Dispose()
     {
         base.Dispose();
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        if (Raylib.IsWindowReady()) { MouseButtonEvents.WindowClosed(); Raylib.CloseWindow(); }
     }
 }
