@@ -323,6 +323,7 @@ public sealed class RoadTiles : IContentModule
             post.transform.SetParent(tile, false);
             post.transform.localPosition = new Vector3(s * 9.5f, 3.6f, z);
             post.transform.localScale = new Vector3(1.1f, 7.2f, 1.1f);
+            post.AddComponent<BoxCollider>();
         }
         var banner = Primitives.Create(PrimitiveType.Cube, Mat("banner"));
         banner.name = finish ? "Finish banner" : "Start banner";

@@ -47,6 +47,25 @@ public sealed class FoundationTestPanel : Behaviour
     private float _roll;
     private bool _frozen;
     private int _pings;
+    private string? _hintSource;
+    private readonly List<string> _hintLines = new();
+
+    // The scene keys' hint broken between its entries to the card's width; worked out again only when it changes.
+    private List<string> HintLines(string text, float width, int fontSize)
+    {
+        if (text == _hintSource) return _hintLines;
+        _hintSource = text;
+        _hintLines.Clear();
+        var line = "";
+        foreach (var entry in text.Split("  "))
+        {
+            string longer = line.Length == 0 ? entry : line + "  " + entry;
+            if (line.Length > 0 && GUI.MeasureText(longer, fontSize) > width) { _hintLines.Add(line); line = "    " + entry; }
+            else line = longer;
+        }
+        if (line.Length > 0) _hintLines.Add(line);
+        return _hintLines;
+    }
     private string _lastAction = "-";
     private float _spin;
 
@@ -202,7 +221,12 @@ public sealed class FoundationTestPanel : Behaviour
         }
 
         var hint = new Color(0.4f, 0.42f, 0.5f);
-        if (sceneChange) GUI.Label(card.x + 20, card.y + card.height - 92, "Scenes: " + sceneChange!.KeyHint(), 20, hint);
+        if (sceneChange)
+        {
+            var lines = HintLines("Scenes: " + sceneChange!.KeyHint(), card.width - 40f, 20);
+            for (int i = 0; i < lines.Count; i++)
+                GUI.Label(card.x + 20, card.y + card.height - 92 - (lines.Count - 1 - i) * 28, lines[i], 20, hint);
+        }
         GUI.Label(card.x + 20, card.y + card.height - 64, "E earn   P pay   F freeze   M mode   B bus", 20, hint);
         GUI.Label(card.x + 20, card.y + card.height - 36, "S sound   N music   Q sound on/off   W music on/off", 20, hint);
     }

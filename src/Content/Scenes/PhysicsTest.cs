@@ -30,12 +30,15 @@ public sealed class PhysicsTestScene : IContentModule
 
         // Falling and stacking boxes.
         var wood = new[] { SceneKit.Lit(new Color(0.72f, 0.52f, 0.3f)), SceneKit.Lit(new Color(0.62f, 0.43f, 0.24f)), SceneKit.Lit(new Color(0.8f, 0.62f, 0.38f)) };
+        // A square-built column (a twist per crate would read as a lean from the chase camera), and crates
+        // that rain onto its top, knock it over and come to rest round it.
         for (int i = 0; i < 6; i++)
         {
-            var box = Crate("StackBox" + i, new Vector3(-10f, 0.5f + i * 1.05f, 6f), 1f, wood[i % wood.Length]);
-            box.transform.rotation = QuaternionUtil.Euler(0f, i * 7f, 0f);
+            var box = Crate("StackBox" + i, new Vector3(-10f, 0.5f + i * 1.02f, 6f), 1f, wood[i % wood.Length]);
+            box.transform.rotation = QuaternionUtil.Euler(0f, i % 2 == 0 ? 0f : 4f, 0f);
         }
-        for (int i = 0; i < 8; i++) Crate("FallingBox" + i, new Vector3(-12f + (i % 4) * 1.3f, 6f + i * 1.5f, 12f + (i / 4) * 1.3f), 0.8f, wood[(i + 1) % wood.Length]);
+        for (int i = 0; i < 8; i++)
+            Crate("FallingBox" + i, new Vector3(-10.3f + (i % 2) * 0.6f, 9f + i * 1.6f, 5.7f + (i / 2 % 2) * 0.6f), 0.8f, wood[(i + 1) % wood.Length]);
 
         var zone = new GameObject("TriggerZone");
         zone.transform.position = new Vector3(6f, 1.1f, 4f);   // clear of the ground, which would count as inside

@@ -52,15 +52,21 @@ public sealed class RideTest : IContentModule
         changer.ground = mats[3]; changer.bottom = mats[4]; changer.wheelDust = mats[5];
         LayRoad(level.AddComponent<RoadMapCreator>());
 
-        // Open ground round the road's cells, just under the tiles, so a bike that leaves the road rides on.
+        // Open ground round the road's cells out to the horizon, so a bike that leaves the road rides on.
+        // It wears the tiles' grass at their scale and in step with their pattern, a few millimetres under
+        // them: where a tile ends the ground simply goes on, with no edge of the tile's slab showing.
+        const float repeat = RoadMapCreator.CellSize / 10f, repeats = 500f, size = repeat * repeats;
+        // Centred by the road's cells on a whole number of repeats, so the pattern meets the tiles' edges (on repeats too).
+        var centre = new Vector3(repeat * 15f, 0f, repeat * 23f);
+        var grass = new Material(mats[3]) { name = "Open ground", mainTextureScale = new Vector2(repeats, repeats) };
         var plain = new GameObject("Ground");
         plain.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Plane(1f, 1);
-        plain.AddComponent<MeshRenderer>().sharedMaterial = mats[3];
-        plain.transform.position = new Vector3(200f, -0.05f, 300f);
-        plain.transform.localScale = new Vector3(6000f, 1f, 6000f);
+        plain.AddComponent<MeshRenderer>().sharedMaterial = grass;
+        plain.transform.position = centre + new Vector3(0f, -0.004f, 0f);
+        plain.transform.localScale = new Vector3(size, 1f, size);
         var slab = new GameObject("Ground slab");
-        slab.transform.position = new Vector3(200f, -0.55f, 300f);
-        slab.AddComponent<BoxCollider>().size = new Vector3(6000f, 1f, 6000f);
+        slab.transform.position = centre + new Vector3(0f, -0.504f, 0f);
+        slab.AddComponent<BoxCollider>().size = new Vector3(size, 1f, size);
 
         Obstacles();
         // Sliding tyres lay their marks through the scene's one skid-mark manager.

@@ -115,11 +115,26 @@ public static partial class UIFrameworkTestSections
         return Sprite.Create(tex);
     }
 
-    /// <summary>Shows the page that a drag strip reports at the end of each drag.</summary>
+    /// <summary>
+    /// Shows the page that a drag strip reports at the end of each drag. A flick turns the page just after
+    /// the report, so the label also says where the strip went on to, in step with the page line.
+    /// </summary>
     private sealed class DragEndLabel : Behaviour
     {
         public Text? label;
-        public void DragEnd(int page) { if (label != null) label.text = "drag ended on page " + (page + 1); }
+        public CarButtonDrag? strip;
+        private int _reported = -1;
+
+        public void DragEnd(int page) => _reported = page;
+
+        protected override void LateUpdate()
+        {
+            if (_reported < 0 || label == null || strip == null) return;
+            label.text = strip.nowPage == _reported
+                ? "let go on page " + (_reported + 1)
+                : "let go on page " + (_reported + 1) + ", flicked to " + (strip.nowPage + 1);
+            _reported = -1;
+        }
     }
 
     private static void BuildStripCard(Transform card)
@@ -149,7 +164,9 @@ public static partial class UIFrameworkTestSections
         drag.moveScale = 1f;
         drag.movePageByDragSpeed = 25f;
         var label = Small(card, "Reported", "drag the strip", new Vector2(0f, -75f));
-        view.gameObject.AddComponent<DragEndLabel>().label = label;
+        var reported = view.gameObject.AddComponent<DragEndLabel>();
+        reported.label = label;
+        reported.strip = drag;
         var page = Small(card, "Page", "", new Vector2(0f, -98f), 280f, GameStyle.Ink);
         drag.pageChangeEvent.AddListener(() => page.text = "page " + (drag.nowPage + 1) + " / " + drag.maxPage);
         page.text = "page 1 / " + drag.maxPage;
@@ -289,11 +306,15 @@ public static partial class UIFrameworkTestSections
             font.SetText(odometer[0].ToString("D6"));
         });
 
-        var tip = UIFactory.Label(card, "Tip", "", GameStyle.SmallSize, new Vector2(0f, -80f), new Vector2(280f, 40f), TextAnchor.MiddleCenter, GameStyle.Muted);
+        // The line types in from a fixed start: left-aligned in a box as wide as the whole line, centred in the card.
+        const string line = "Hot pizza! Deliver it fast!";
+        var tip = UIFactory.Label(card, "Tip", line, GameStyle.SmallSize, new Vector2(0f, -80f), new Vector2(280f, 40f), TextAnchor.MiddleLeft, GameStyle.Muted);
+        tip.rectTransform.sizeDelta = new Vector2(MathF.Min(280f, tip.preferredWidth + 2f), 40f);
+        tip.text = "";
         tip.gameObject.SetActive(false);
         var type = tip.gameObject.AddComponent<TextAnimation>();
         type.item = tip;
-        type.tipInfo = "Deliver the pizza before it gets cold!";
+        type.tipInfo = line;
         type.endValue = type.tipInfo.Length + 8;   // a short hold on the whole line
         type.duration = 3f;
         tip.gameObject.SetActive(true);

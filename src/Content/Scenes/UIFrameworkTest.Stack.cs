@@ -78,6 +78,10 @@ public static partial class UIFrameworkTestSections
         }
         var closeBox = GameStyle.Button(dialogs, "CloseMessageBox", "CLOSE MESSAGE BOX", new Vector2(0, 125 - dialogButtons.Length * 48), new Vector2(300, 40), GameStyle.Negative);
         closeBox.onClick.AddListener(() => { var box = MessageBox.Instance; if (box != null) box.CloseMessageBox(); });
+        // The box never closes itself and dims the page under it: this button stays lit above it to close it.
+        var overBox = closeBox.gameObject.AddComponent<Canvas>();
+        overBox.overrideSorting = true;
+        overBox.sortingOrder = UIFrameworkTemplates.MessageBoxSortingOrder + 1;
 
         var windows = Column(page, "GAME WINDOWS", new Vector2(420, -10));
         (string, GameWindow)[] kinds = { ("SHOP", GameWindow.Shop), ("DAILY BONUS", GameWindow.DailyBonus), ("LEVELS", GameWindow.LevelSelect), ("SETTINGS", GameWindow.Setting) };

@@ -10,7 +10,7 @@ namespace Content.UI;
 public static partial class GameStyle
 {
     /// <summary>Deep navy of panel bodies.</summary>
-    public static readonly Color PanelBody = new(0.10f, 0.13f, 0.22f, 0.96f);
+    public static readonly Color PanelBody = new(0.10f, 0.13f, 0.22f, 1f);
     /// <summary>Title bars and headers.</summary>
     public static readonly Color TitleBar = new(0.16f, 0.21f, 0.36f, 1f);
     /// <summary>The warm orange of primary actions and highlights.</summary>
@@ -84,9 +84,24 @@ public static partial class GameStyle
         return body.rectTransform;
     }
 
-    /// <summary>A button in one of the style's colours.</summary>
+    /// <summary>A button in one of the style's colours; a light colour (gold) gets dark lettering.</summary>
     public static Button Button(Transform parent, string name, string label, Vector2 position, Vector2? size = null, Color? color = null)
-        => UIFactory.Button(parent, name, label, position, size ?? new Vector2(200, 64), color ?? Accent);
+    {
+        var face = color ?? Accent;
+        var b = UIFactory.Button(parent, name, label, position, size ?? new Vector2(200, 64), face);
+        if (IsLight(face) && b.GetComponentInChildren<Text>() is { } text)
+        {
+            text.color = DarkInk;
+            if (text.GetComponent<Shadow>() is { } shadow) shadow.effectColor = new Color(1f, 1f, 1f, 0.3f);
+        }
+        return b;
+    }
+
+    /// <summary>Lettering on light buttons.</summary>
+    public static readonly Color DarkInk = new(0.17f, 0.11f, 0.03f);
+
+    /// <summary>True for a colour bright enough that white lettering on it is hard to read.</summary>
+    public static bool IsLight(Color c) => 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b > 0.72f;
 
     /// <summary>A body text block.</summary>
     public static Text Body(Transform parent, string name, string text, Vector2 position, Vector2 size, TextAnchor alignment = TextAnchor.MiddleCenter)

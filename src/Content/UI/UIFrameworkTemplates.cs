@@ -9,6 +9,9 @@ namespace Content.UI;
 /// </summary>
 public sealed class UIFrameworkTemplates : IContentModule
 {
+    /// <summary>Draw order of the message box's canvas.</summary>
+    public const int MessageBoxSortingOrder = 55;
+
     /// <summary>Resource folder of the stack panels.</summary>
     public const string WidgetFolder = "UI/Widgets/";
 
@@ -159,7 +162,7 @@ public sealed class UIFrameworkTemplates : IContentModule
 
     private static GameObject BuildMessageBox()
     {
-        var canvas = GameStyle.OverlayRoot("MessageBox", 55);
+        var canvas = GameStyle.OverlayRoot("MessageBox", MessageBoxSortingOrder);
         var go = canvas.gameObject;
         var box = go.AddComponent<MessageBox>();
         GameStyle.Dimmer(go.transform);

@@ -57,6 +57,9 @@ public sealed class AudioClip : EngineObject
 
     internal ReadOnlySpan<float> Data => _data;
 
+    /// <summary>The sample array itself (it is never replaced, so the mixer thread may read it).</summary>
+    internal float[] Samples => _data;
+
     /// <summary>
     /// Decodes WAV (PCM 8/16/24/32-bit or 32-bit float) or OGG Vorbis bytes. A damaged or unknown file logs an
     /// error and gives null.

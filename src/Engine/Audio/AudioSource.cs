@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Engine.Audio;
 
 /// <summary>
@@ -36,9 +34,7 @@ public sealed class AudioSource : Behaviour
     private enum PlayState { Stopped, Playing, Paused }
     private PlayState _state;
     private float _time, _delay;
-    private Sound _voice;
-    private bool _hasVoice;
-    private AudioClip? _voiceClip;
+    private DeviceVoice? _voice;
     private bool _voiceStarted;
     private bool _awaitingClip;
 
@@ -51,7 +47,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>True from Play until the clip ends (non-looping), Stop or Pause; also during a play delay.</summary>
     public bool isPlaying => _state == PlayState.Playing && enabledInEffect;
 
-    /// <summary>Playback position in seconds. The device voice cannot seek: after a jump it is heard from the clip's start while this clock keeps the set time.</summary>
+    /// <summary>Playback position in seconds. A loop starts on the device from here; a one-shot's device voice cannot seek and starts from the clip's beginning while this clock keeps the set time.</summary>
     public float time
     {
         get => _time;
@@ -110,7 +106,7 @@ public sealed class AudioSource : Behaviour
         _state = PlayState.Stopped;
         _time = 0f;
         _delay = 0f;
-        if (_hasVoice) Raylib.StopSound(_voice);
+        _voice?.Stop();
         _voiceStarted = false;
     }
 
@@ -119,7 +115,7 @@ public sealed class AudioSource : Behaviour
     {
         if (_state != PlayState.Playing) return;
         _state = PlayState.Paused;
-        if (_hasVoice && _voiceStarted) Raylib.PauseSound(_voice);
+        if (_voiceStarted) _voice?.Pause();
     }
 
     /// <summary>Goes on from where <see cref="Pause"/> held it; does nothing unless paused.</summary>
@@ -127,7 +123,7 @@ public sealed class AudioSource : Behaviour
     {
         if (_state != PlayState.Paused) return;
         _state = PlayState.Playing;
-        if (_hasVoice && _voiceStarted) Raylib.ResumeSound(_voice);
+        if (_voiceStarted) _voice?.Resume();
     }
 
     private void StartFrom(float t)
@@ -136,7 +132,7 @@ public sealed class AudioSource : Behaviour
         _state = PlayState.Playing;
         _time = t;
         _voiceStarted = false;
-        if (_hasVoice) Raylib.StopSound(_voice);
+        _voice?.Stop();
         var sys = Sys;
         sys.Add(this);
     }
@@ -173,11 +169,10 @@ public sealed class AudioSource : Behaviour
 
     internal void ReleaseVoice()
     {
-        if (!_hasVoice) return;
-        Raylib.StopSound(_voice);
-        Raylib.UnloadSoundAlias(_voice);
-        _hasVoice = false;
-        _voiceClip = null;
+        if (_voice == null) return;
+        _voice.Release();
+        _voice = null;
+        _voiceStarted = false;
     }
 
     internal void Tick(float realDt, AudioSystem sys)
@@ -202,12 +197,13 @@ public sealed class AudioSource : Behaviour
             float len = clip.length;
             if (_time >= len)
             {
-                if (loop && len > 0f) { _time %= len; _voiceStarted = false; }
+                // A looping voice wraps on the device by itself; only the clock is taken round here.
+                if (loop && len > 0f) _time %= len;
                 else { Stop(); audibleVolume = 0f; return; }
             }
         }
         ComputeMix(sys);
-        if (sys.UsesNative) Drive(held);
+        if (sys.DeviceReady) Drive(held, sys.UsesNative);
     }
 
     private void ComputeMix(AudioSystem sys)
@@ -227,23 +223,21 @@ public sealed class AudioSource : Behaviour
         audiblePan = pan;
     }
 
-    private void Drive(bool held)
+    private void Drive(bool held, bool native)
     {
-        if (clip == null || !clip.EnsureNative()) return;
-        if (!_hasVoice || !ReferenceEquals(_voiceClip, clip))
+        if (clip == null) return;
+        if (_voice == null || !ReferenceEquals(_voice.clip, clip) || _voice.looping != loop)
         {
             ReleaseVoice();
-            _voice = Raylib.LoadSoundAlias(clip.native);
-            _hasVoice = true;
-            _voiceClip = clip;
-            _voiceStarted = false;
+            _voice = DeviceVoice.Create(clip, loop, native);
+            if (_voice == null) return;
         }
-        Raylib.SetSoundVolume(_voice, audibleVolume);
-        Raylib.SetSoundPitch(_voice, MathF.Max(0.01f, pitch));
-        // raylib's pan is the left share: 1 full left, 0.5 centre.
-        Raylib.SetSoundPan(_voice, 0.5f - audiblePan * 0.5f);
-        if (held) { if (_voiceStarted) Raylib.PauseSound(_voice); return; }
-        if (!_voiceStarted) { Raylib.PlaySound(_voice); _voiceStarted = true; }
-        else if (!Raylib.IsSoundPlaying(_voice)) Raylib.ResumeSound(_voice);
+        _voice.Mix(audibleVolume, pitch, audiblePan);
+        if (held) { if (_voiceStarted) _voice.Pause(); return; }
+        if (!_voiceStarted) { _voice.Start(_time); _voiceStarted = true; voiceStarts++; }
+        else _voice.Resume();
     }
+
+    /// <summary>How many times the device voice was started from a position; resumes and loop wraps do not count.</summary>
+    internal int voiceStarts { get; private set; }
 }

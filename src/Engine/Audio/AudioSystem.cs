@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Audio;
@@ -42,6 +43,7 @@ internal sealed class AudioSystem : IEngineSystem, IDisposable
         {
             try
             {
+                AskForRoomierDeviceBuffer();
                 Raylib.InitAudioDevice();
                 ok = Raylib.IsAudioDeviceReady();
                 _opened = ok;
@@ -51,6 +53,22 @@ internal sealed class AudioSystem : IEngineSystem, IDisposable
         State = ok ? DeviceState.Ready : DeviceState.Silent;
         if (!ok) Debug.LogWarning("No audio device: sound is off and the game runs silently.");
     }
+
+    // raylib opens the device with about 30 ms of buffer; on a busy machine the mixer thread then misses
+    // its turn now and then and the whole mix drops out for a few milliseconds. A game needs no such
+    // latency, so ask the sound server for 60 ms unless the player chose a figure. The sound server's
+    // client library reads this from the process environment, which .NET's own copy does not reach.
+    private static void AskForRoomierDeviceBuffer()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(LatencyVariable) is not null) return;
+        try { _ = setenv(LatencyVariable, "60", 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    private const string LatencyVariable = "PULSE_LATENCY_MSEC";
+
+    [DllImport("libc", CharSet = CharSet.Ansi)]
+    private static extern int setenv(string name, string value, int overwrite);
 
     internal bool UsesNative => State == DeviceState.Ready && deviceOpener is null;
 

@@ -99,7 +99,7 @@ public sealed class HeadlessHost : Host
     /// <summary>Releases a key from the next frame on.</summary>
     public void Release(KeyCode key) => Runtime.Input.SetKey(key, false);
 
-    /// <summary>Presses and releases a key over the next two frames (steps them).</summary>
+    /// <summary>Presses and releases a key, both seen in the next frame, and steps two frames.</summary>
     public void Tap(KeyCode key) { Runtime.Input.Tap(key); Step(2); }
 
     /// <summary>Moves the pointer (screen pixels, origin bottom left).</summary>

@@ -50,6 +50,7 @@ public sealed class WindowHost : Host
                 "The game window could not be opened: no display or no OpenGL driver (set DISPLAY, or run under xvfb-run; --headless needs neither)");
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.Install();
         Raylib.SetTargetFPS(Application.targetFrameRate);
         RaiseStarting();
     }
@@ -124,13 +125,29 @@ public sealed class WindowHost : Host
         return list.ToArray();
     }
 
+    private static readonly KeyCode[] CodeOfKey = BuildCodeOfKey();
+
+    private static KeyCode[] BuildCodeOfKey()
+    {
+        var codes = new KeyCode[512];
+        foreach (var (code, key) in KeyMap) codes[(int)key] = code;
+        return codes;
+    }
+
+    private static readonly (KeyCode code, MouseButton button)[] Buttons =
+        [(KeyCode.Mouse0, MouseButton.Left), (KeyCode.Mouse1, MouseButton.Right), (KeyCode.Mouse2, MouseButton.Middle)];
+
     private void PollInput()
     {
         var input = Runtime.Input;
+        // raylib queues the presses since the last frame; a press whose key is no longer down was
+        // released in between, which the held state below then reports.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (key > 0 && key < CodeOfKey.Length && CodeOfKey[key] != KeyCode.None) input.Press(CodeOfKey[key]);
         foreach (var (code, key) in KeyMap) input.SetKey(code, Raylib.IsKeyDown(key));
-        input.SetKey(KeyCode.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetKey(KeyCode.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetKey(KeyCode.Mouse2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        while (MouseButtonEvents.TryTake(out int button, out bool down))
+            if (button is >= 0 and <= 2) input.SetKey(KeyCode.Mouse0 + button, down);
+        foreach (var (code, button) in Buttons) input.SetKey(code, Raylib.IsMouseButtonDown(button));
         var m = Raylib.GetMousePosition();
         input.SetMouse(new Vector2(m.X, Raylib.GetScreenHeight() - m.Y));
         var wheel = Raylib.GetMouseWheelMoveV();
@@ -140,6 +157,6 @@ public sealed class WindowHost : Host
     public override void Dispose()
     {
         base.Dispose();
-        if (!_keepWindowOpen && Raylib.IsWindowReady()) Raylib.CloseWindow();
+        if (!_keepWindowOpen && Raylib.IsWindowReady()) { MouseButtonEvents.WindowClosed(); Raylib.CloseWindow(); }
     }
 }

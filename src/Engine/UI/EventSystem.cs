@@ -86,10 +86,12 @@ public sealed class EventSystem : IEngineSystem
         bool up = input.Up(KeyCode.Mouse0);
         bool held = input.Held(KeyCode.Mouse0);
 
+        // A frame may hold a release and a press: held at its end means the release came first.
+        if (_pressed && up && down && held) Release(p, hitObject);
         if (down) Press(p, hitObject);
         HandleEnterExit(p, hitObject);
         if (_pressed && !down) Move(p);
-        if (_pressed && (up || !held)) Release(p, hitObject);
+        if (_pressed && !held) Release(p, hitObject);
 
         if (p.scrollDelta.LengthSquared() > 0f && hitObject != null)
             ExecuteEvents.ExecuteHierarchy(hitObject, p, ExecuteEvents.scrollHandler);

@@ -64,7 +64,7 @@ public class ScrollableText : Behaviour
         textCompoment.text += GetAddShowMessage();
     }
 
-    /// <summary>Splits a message into nowMessage: at line feeds, then at the width limit (continuations indented by four spaces).</summary>
+    /// <summary>Splits a message into nowMessage: at line feeds, then between words to the width limit (continuations indented by four spaces).</summary>
     public void splitMessage(string? messageStr)
     {
         nowMessage.Clear();
@@ -77,8 +77,11 @@ public class ScrollableText : Behaviour
             bool first = true;
             while (chunk.Length > limit)
             {
-                nowMessage.Add(first ? chunk.Substring(0, limit) : "    " + chunk.Substring(0, limit));
-                chunk = chunk.Substring(limit);
+                // Break at the last space that keeps the line within the limit; a word longer than a line is cut.
+                int cut = chunk.LastIndexOf(' ', limit, limit + 1);
+                string line = cut > 0 ? chunk.Substring(0, cut).TrimEnd() : chunk.Substring(0, limit);
+                nowMessage.Add(first ? line : "    " + line);
+                chunk = chunk.Substring(cut > 0 ? cut : limit).TrimStart();
                 first = false;
             }
             if (chunk.Length > 0) nowMessage.Add(first ? chunk : "    " + chunk);

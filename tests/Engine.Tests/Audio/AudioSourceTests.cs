@@ -133,6 +133,68 @@ public sealed class AudioSourceTests
         Assert.Equal(0f, s.time);
     }
 
+    [Theory]
+    [InlineData(0.01f, 1f / 60f, 1f)]      // a loop shorter than a frame
+    [InlineData(0.3f, 1f / 60f, 1.5f)]
+    [InlineData(0.3f, 0.1f, 0.7f)]         // slow frames
+    [InlineData(1f, 1f / 30f, 2f)]
+    public void A_loop_keeps_one_voice_and_a_continuous_clock(float seconds, float frame, float pitch)
+    {
+        using var host = new HeadlessHost(frameTime: frame);
+        Runtime.Current.GetSystem<AudioSystem>().deviceOpener = () => true;
+        var s = new GameObject("Engine").AddComponent<AudioSource>();
+        s.clip = Tone("idle", seconds); s.loop = true; s.pitch = pitch;
+        host.Step();
+        float played = s.time;
+        for (int i = 0; i < 120; i++)
+        {
+            host.Step();
+            played += frame * pitch;
+            float expected = played % s.clip.length;
+            float off = MathF.Abs(s.time - expected);
+            Assert.True(MathF.Min(off, s.clip.length - off) < 1e-3f, $"frame {i}: clock {s.time}, expected {expected}");
+        }
+        Assert.True(s.isPlaying);
+        Assert.Equal(1, s.voiceStarts);
+        s.Pause(); host.Step(); s.UnPause(); host.Step();
+        Assert.Equal(1, s.voiceStarts);            // resuming is not a restart
+        s.Play(); host.Step();
+        Assert.Equal(2, s.voiceStarts);            // playing again is
+    }
+
+    [Fact]
+    public void A_one_shot_starts_once_and_ends_with_its_clip()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        Runtime.Current.GetSystem<AudioSystem>().deviceOpener = () => true;
+        var s = new GameObject("Horn").AddComponent<AudioSource>();
+        s.clip = Tone("beep", 0.25f);
+        host.Step(3);                              // starts in the first update: 0.2 s played
+        Assert.True(s.isPlaying);
+        host.Step();
+        Assert.False(s.isPlaying);
+        Assert.Equal(1, s.voiceStarts);
+    }
+
+    [Theory]
+    [InlineData(1, 7, 3)]       // mixer blocks shorter than the clip
+    [InlineData(1, 7, 16)]      // longer than the clip: wraps several times in one block
+    [InlineData(2, 5, 4)]       // stereo frames stay paired across the wrap
+    public void The_mixer_reads_a_loop_round_without_a_gap(int channels, int frames, int block)
+    {
+        var clip = new float[frames * channels];
+        for (int i = 0; i < clip.Length; i++) clip[i] = i + 1;      // no zero: a gap would show as 0
+        var heard = new List<float>();
+        int pos = 0;
+        var buffer = new float[block * channels];
+        for (int round = 0; round < 10; round++)
+        {
+            pos = DeviceVoice.FillLooped(clip, channels, pos, buffer);
+            heard.AddRange(buffer);
+        }
+        for (int i = 0; i < heard.Count; i++) Assert.Equal(clip[i % clip.Length], heard[i]);
+    }
+
     [Fact]
     public void Wav_bytes_round_trip_and_damaged_files_log_an_error()
     {

@@ -1,3 +1,4 @@
+using Engine.InputSystem;
 using Engine.Hosting;
 using Engine.UI;
 using static Engine.Tests.UI.UiFixture;
@@ -56,6 +57,25 @@ public sealed class EventSystemTests
         Assert.Empty(hits);
         UISystem.Current.Raycast(new Vector2(420, 300), hits);
         Assert.Equal("wide", hits[0].gameObject!.name);
+    }
+
+    [Theory]
+    [InlineData(false, "du", "down up click")]                      // a click shorter than a frame
+    [InlineData(false, "dud", "down up click down")]
+    [InlineData(true, "ud", "up click down")]                        // let go and pressed again in one frame
+    public void Presses_and_releases_within_one_frame_click(bool heldBefore, string changes, string expected)
+    {
+        using var host = new HeadlessHost();
+        var canvas = MakeCanvas(800, 600);
+        var rec = Image(canvas, "target", Vector2.Zero, new Vector2(200, 80)).gameObject.AddComponent<Recorder>();
+        var input = host.Runtime.Input;
+        input.SetMouse(new Vector2(400, 300));
+        host.Step();
+        if (heldBefore) { input.SetKey(KeyCode.Mouse0, true); host.Step(); }
+        rec.log.Clear();
+        foreach (char c in changes) input.SetKey(KeyCode.Mouse0, c == 'd');
+        host.Step(3);
+        Assert.Equal(expected, string.Join(" ", rec.log.Where(e => e is "down" or "up" or "click")));
     }
 
     [Fact]

@@ -41,6 +41,28 @@ public sealed class PhysicsTestSceneTests
         Assert.Empty(host.Errors);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]          // slow frames: several physics steps each
+    public void The_crates_knock_the_column_over_and_all_come_to_rest(float frameTime)
+    {
+        using var host = new HeadlessHost(frameTime: frameTime);
+        global::Content.ContentRegistry.RegisterAll();
+        host.LoadSceneNow("PhysicsTest");
+        var crates = EngineObject.FindObjectsOfType<Rigidbody>().Where(r => r.name.StartsWith("StackBox") || r.name.StartsWith("FallingBox")).ToArray();
+        Assert.Equal(14, crates.Length);
+        var top = GameObject.Find("StackBox5")!.transform;
+        float topStart = top.position.Y;
+        host.StepSeconds(12f);
+        Assert.True(top.position.Y < topStart - 1f, $"the falling crates missed the column (its top is at {top.position.Y:0.00} m)");
+        foreach (var c in crates)
+        {
+            Assert.True(c.IsSleeping(), $"{c.name} is still moving at {c.velocity.Length():0.00} m/s");
+            Assert.InRange(c.transform.position.Y, 0f, 6f);
+        }
+        Assert.Empty(host.Errors);
+    }
+
     [Fact]
     public void The_zone_volume_turns_from_the_empty_to_the_occupied_colour_and_stays_see_through()
     {

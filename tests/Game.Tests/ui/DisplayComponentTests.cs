@@ -137,6 +137,21 @@ public sealed class DisplayComponentTests
         Assert.Equal("#00FF00FF", ScrollableText.GetColorHexString(new Color(0f, 1f, 0f, 1f)));
     }
 
+    [Theory]
+    [InlineData(12, "2 pizzas to Harbour St.", "2 pizzas to|    Harbour St.")]
+    [InlineData(8, "bonus +120 coins", "bonus|    +120|    coins")]
+    [InlineData(5, "crash!", "crash|    !")]                          // a word longer than a line is cut
+    [InlineData(6, "rider  joined", "rider|    joined")]                // the spaces at the break go
+    [InlineData(10, "bonus +120 coins", "bonus +120|    coins")]        // a space right at the limit breaks there
+    public void The_log_wraps_between_words(int limit, string message, string lines)
+    {
+        using var host = new HeadlessHost();
+        var log = new GameObject("log").AddComponent<ScrollableText>();
+        log.widthCharLimit = limit;
+        log.splitMessage(message);
+        Assert.Equal(lines.Split('|'), log.nowMessage);
+    }
+
     private static ImageNumberFont Row(HeadlessHost host, int slots)
     {
         var row = UiBits.Rect("row", new Vector2(200f, 40f));

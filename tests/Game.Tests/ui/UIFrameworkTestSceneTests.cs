@@ -47,6 +47,59 @@ public sealed class UIFrameworkTestSceneTests
         Assert.Empty(host.Errors);
     }
 
+    // Clicks with the pointer where the named button is shown, as a player would.
+    private static void Press(HeadlessHost host, string name)
+    {
+        var b = EngineObject.FindObjectsOfType<Button>().First(x => x.name == name && x.isActiveAndEnabled);
+        var c = new Vector3[4];
+        b.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        host.Click(new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f));
+    }
+
+    [Fact]
+    public void The_message_box_answers_get_it_and_the_page_closes_it_over_the_dimmed_screen()
+    {
+        using var host = new HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        host.LoadSceneNow("UIFrameworkTest");
+        host.Step(2);
+        Press(host, "Dialog2");
+        host.StepSeconds(0.5f);
+        var box = MessageBox.Instance!;
+        var message = box.GetComponentsInChildren<Text>().First(t => t.name == "Message");
+        Assert.Equal("this is a tip!", message.text);
+        Press(host, "Ok");
+        Assert.Equal("You click Ok", message.text);
+        Press(host, "Ok");                          // no answer bound: the box stays
+        Assert.True(box.gameObject.activeInHierarchy);
+        Press(host, "CloseMessageBox");
+        host.Step();
+        Assert.True(box == null, "the message box is still open");
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_flick_of_the_drag_strip_reports_the_page_it_turned_to_as_the_page_line_does()
+    {
+        using var host = new HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        host.LoadSceneNow("UIFrameworkTest");
+        host.Step(2);
+        Press(host, "AnimationTab");
+        host.Step(2);
+        var c = new Vector3[4];
+        GameObject.Find("Garage")!.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        var at = new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f);
+        host.PointerDown(at);
+        host.Step();
+        for (int i = 1; i <= 3; i++) { host.PointerMove(at - new Vector2(40f * i, 0f)); host.Step(); }
+        host.PointerUp();
+        host.Step(3);
+        var texts = EngineObject.FindObjectsOfType<Text>();
+        Assert.Equal("let go on page 1, flicked to 2", texts.First(t => t.name == "Reported").text);
+        Assert.Equal("page 2 / 4", texts.First(t => t.name == "Page").text);
+    }
+
     [Fact]
     public void The_reward_tip_flies_its_items_and_closes_itself()
     {

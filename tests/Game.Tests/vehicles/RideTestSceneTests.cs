@@ -58,6 +58,22 @@ public sealed class RideTestSceneTests
         Assert.Empty(host.Errors);
     }
 
+    [Theory]
+    [InlineData("Start banner")]
+    [InlineData("Finish banner")]
+    public void The_gate_posts_are_solid(string banner)
+    {
+        using var host = Load();
+        var gate = GameObject.Find(banner)!.transform;
+        // From the middle of the road under the banner, out to each side at rider height.
+        var from = gate.position with { Y = 1.2f };
+        foreach (var side in new[] { gate.right, -gate.right })
+        {
+            Assert.True(Engine.Physics.Physics.Raycast(from, side, out var hit, 20f), $"nothing beside the {banner}");
+            Assert.Equal("Post", hit.collider!.name);
+        }
+    }
+
     [Fact]
     public void C_steps_through_the_driving_views_and_the_first_person_view_rides_the_riders_head()
     {
