@@ -67,6 +67,8 @@ public sealed class RideTest : IContentModule
         VehicleEffects.CreateSkidmarkManager();
 
         var hub = new GameObject("GameRule").AddComponent<CarParkGameRule>();
+        // A test bench for the bike: no level templates and a clock that only counts up.
+        hub.EditorLevel = true;
         var follow = CameraPresets.BuildRig();
         hub.followCamera = follow;
         var speed = Instantiate(ControlsHud.SpeedPath);
