@@ -125,7 +125,8 @@ public sealed class VehicleTemplates : IContentModule
         var eye = new GameObject("FirstViewPoint");
         eye.transform.SetParent(head, false);
         eye.transform.localPosition = new Vector3(0f, 0.08f, 0.12f);
-        eye.AddComponent<MotorDriverFirstView>();
+        // Off until the hub switches to the first-person view.
+        eye.AddComponent<MotorDriverFirstView>().enabled = false;
     }
 
     private static Transform? Find(Transform t, string name)

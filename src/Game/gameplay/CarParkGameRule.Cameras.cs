@@ -16,6 +16,8 @@ public partial class CarParkGameRule
     /// <summary>Enters the first-person view for "FirstView" on a bike with a mount (true); otherwise aims at the bike (false).</summary>
     public bool CheckCameraState(string CameraName)
     {
+        // The mount is switched on only while its view is in use.
+        if (motorDriverFirstView != null) motorDriverFirstView.enabled = CameraName == "FirstView" && userCar != null;
         if (CameraName == "FirstView" && userCar != null && motorDriverFirstView != null)
         {
             if (userPartyBus != null) userPartyBus.SetFirstState(true);

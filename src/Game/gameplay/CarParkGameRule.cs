@@ -229,10 +229,11 @@ public partial class CarParkGameRule : Behaviour
 
     private static void LoadTemplate(string path)
     {
-        var template = Resources.Load<GameObject>(path);
+        var template = Resources.LoadQuiet<GameObject>(path);
         if (template == null)
         {
-            Debug.LogError($"CarParkGameRule: no level template \"{path}\"; the scene goes on without it");
+            // The career and free-ride maps come with their own content; until then the scene runs without them.
+            Debug.LogWarning($"CarParkGameRule: no level template \"{path}\"; the scene goes on without it");
             return;
         }
         Instantiate(template, template.transform.position, template.transform.rotation);

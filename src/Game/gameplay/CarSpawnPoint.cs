@@ -55,11 +55,15 @@ public class CarSpawnPoint : MissionNode
         var hub = CarParkGameRule.instanse;
         string path = "Bus/" + Main.Sington.GetUserData().nowcar;
         var template = Resources.Load<GameObject>(path);
-        if (template == null || hub == null)
+        if (hub == null)
         {
-            Debug.LogError(hub == null
-                ? $"CarSpawnPoint {name}: no gameplay hub in the scene; no vehicle is made"
-                : $"CarSpawnPoint {name}: no vehicle \"{path}\"; the level runs without one", this);
+            // A level template looked at on its own, outside the play scene.
+            Debug.LogWarning($"CarSpawnPoint {name}: no gameplay hub in the scene; no vehicle is made", this);
+            return;
+        }
+        if (template == null)
+        {
+            Debug.LogError($"CarSpawnPoint {name}: no vehicle \"{path}\"; the level runs without one", this);
             return;
         }
         var bike = Instantiate(template, transform.position + Vector3.UnitY * upOffset, transform.rotation);
