@@ -45,7 +45,7 @@ public sealed class InGameScene : IContentModule
         {
             dialRect.anchorMin = dialRect.anchorMax = Vector2.One;
             dialRect.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
-            dialRect.anchoredPosition = new Vector2(-160f, -150f);
+            dialRect.anchoredPosition = new Vector2(-160f, -200f);
         }
         var ui = InGameHud.Build(hub);
         ui.speedInfo = speed == null ? null : speed.GetComponentInChildren<SpeedInfo>(true);

@@ -93,8 +93,8 @@ public partial class CarParkGameRule
             starMoney = data.money * newStars;
             data.nowStars = a;
         }
-        var next = GameDataExtensions.TryGetCustom<LevelDataRecord>(Main.Sington.GetLevelDataKey(level + 1));
-        if (next is not null) next.isunlock = true;
+        var nextKey = Main.Sington.GetLevelDataKey(level + 1);
+        if (HasRecord(nextKey) && GameDataExtensions.TryGetCustom<LevelDataRecord>(nextKey) is { } next) next.isunlock = true;
         int seconds = (int)time;
         int timeBonus = pays ? data.extarMoney * seconds : 0;
         var inv = CultureInfo.InvariantCulture;

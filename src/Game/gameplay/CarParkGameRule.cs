@@ -114,13 +114,15 @@ public partial class CarParkGameRule : Behaviour
             if (_levelData is null || string.IsNullOrEmpty(_levelData.Key))
             {
                 var key = Main.Sington.GetLevelDataKey(level);
-                var found = GameDataExtensions.TryGetCustom<LevelDataRecord>(key);
-                _hasLevelRecord = found is not null;
-                _levelData = found ?? new LevelDataRecord(key);
+                _hasLevelRecord = HasRecord(key);
+                _levelData = (_hasLevelRecord ? GameDataExtensions.TryGetCustom<LevelDataRecord>(key) : null) ?? new LevelDataRecord(key);
             }
             return _levelData;
         }
     }
+
+    /// <summary>True when the game data holds a record under the key (a look-up of a missing key gives a blank record).</summary>
+    public static bool HasRecord(string key) => GameDataExtensions.GetDataDictionary().ContainsKey(key);
 
     /// <summary>True when the game data holds a record for the current level.</summary>
     public bool HasLevelRecord { get { _ = nowLevelData; return _hasLevelRecord; } }
@@ -418,7 +420,7 @@ public partial class CarParkGameRule : Behaviour
     {
         var data = Main.Sington;
         var user = data.GetUserData();
-        autoShowLevelSelect = GameDataExtensions.TryGetCustom<LevelDataRecord>(data.GetLevelDataKey(user.nowlevel + 1)) is not null;
+        autoShowLevelSelect = HasRecord(data.GetLevelDataKey(user.nowlevel + 1));
         user.nowlevel += 1;
         Leave("Garage", false);
     }

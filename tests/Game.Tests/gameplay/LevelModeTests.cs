@@ -28,8 +28,9 @@ public sealed class LevelModeTests
         Assert.Equal(3, data.nowStars);
         Assert.Equal((3 * data.money + seconds * data.extarMoney).ToString(System.Globalization.CultureInfo.InvariantCulture), hub.uiCtrl!.totalBonus!.text);
         Assert.Equal("RotationCamera", hub.followCamera!.nowFollowData.name);
-        var next = GameDataExtensions.TryGetCustom<LevelDataRecord>(Main.Sington.GetLevelDataKey(level + 1));
-        if (next is not null) Assert.True(next.isunlock);
+        var nextKey = Main.Sington.GetLevelDataKey(level + 1);
+        Assert.Equal(level < LevelCourses.LevelCount, CarParkGameRule.HasRecord(nextKey));
+        if (CarParkGameRule.HasRecord(nextKey)) Assert.True(GameDataExtensions.TryGetCustom<LevelDataRecord>(nextKey)!.isunlock);
         Assert.DoesNotContain(r.host.Errors, e => !e.Contains("mission centre", StringComparison.Ordinal));
     }
 
