@@ -133,4 +133,34 @@ public sealed class LevelModeTests
         hub.CameraNextChange();
         Assert.Equal("Normal", hub.CurrentDrivingPreset);
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_free_ride_end_panel_rides_on_or_after_a_crash_starts_the_ride_again(bool crashed)
+    {
+        using var host = new Engine.Hosting.HeadlessHost(frameTime: 0.02f, fixedDeltaTime: 0.02f);
+        global::Content.ContentRegistry.RegisterAll();
+        var mode = ModeInfo.GetSington();
+        mode.IsInLevelMode = false;
+        mode.IsInFreeMode = true;
+        host.LoadSceneNow("ingame");
+        host.Step();
+        var hub = CarParkGameRule.instanse!;
+        var bike = EngineObject.Instantiate(Resources.Load<GameObject>("Bus/car1")!, new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
+        hub.userCar = bike.GetComponent<KVDTruvelMotorcycleController>();
+        hub.init();
+        host.StepUntil(() => hub.userCar!.canControl, "control handed to the rider", 600);
+        if (crashed)
+        {
+            hub.OutSide();
+            host.StepSeconds(5.2f);
+            Assert.False(bike.activeSelf);
+            Assert.False(hub.isGameOver);
+            Assert.False(hub.uiCtrl!.fail!.activeSelf);
+        }
+        else hub.OnExit();
+        hub.hideFreeModeRewardpanel();
+        Assert.Equal(crashed ? "ingame" : "", Loading.loadName);
+        Assert.Equal(1f, TimeManager.scale);
+    }
 }
