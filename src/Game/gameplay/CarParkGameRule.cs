@@ -136,10 +136,13 @@ public partial class CarParkGameRule : Behaviour
         var mode = ModeInfo.GetSington();
         isInFreeMode = mode.IsInFreeMode;
         isInLevelMode = mode.IsInLevelMode;
-        if (dayTimeSystem != null) dayTimeSystem.SendMessage("ChangeDayTimeData", 0, SendMessageOptions.DontRequireReceiver);
-        else Debug.Log("CarParkGameRule: no day/night system in the scene; the day preset stays as it is");
+        // The day presets and the city's route guidance come with the city; until then each is named once and skipped.
+        if (dayTimeSystem != null && dayTimeSystem.GetType().GetMethod("ChangeDayTimeData") != null)
+            dayTimeSystem.SendMessage("ChangeDayTimeData", 0, SendMessageOptions.DontRequireReceiver);
+        else Debug.Log("CarParkGameRule: no day presets in the scene; the day stays as it is");
         var nav = TrafficNavigation.GetInstance();
         if (nav != null) nav.ClearNavigations();
+        else Debug.Log("CarParkGameRule: no route guidance in the scene; no routes to clear");
     }
 
     protected override void Start()
@@ -163,7 +166,8 @@ public partial class CarParkGameRule : Behaviour
     private bool HasHandler(string method)
     {
         foreach (var c in gameObject.GetComponents<Behaviour>())
-            if (c.GetType().GetMethod(method) != null) return true;
+            foreach (var m in c.GetType().GetMethods())
+                if (m.Name == method) return true;
         return false;
     }
 
@@ -304,6 +308,13 @@ public partial class CarParkGameRule : Behaviour
 
     /// <summary>Hides the skip button (the driving buttons show).</summary>
     public void SetHideSkipButton() { if (uiCtrl != null) uiCtrl.SetSkipButtonState(false); }
+
+    /// <summary>A passenger asks to face the rider.</summary>
+    public void SetPassagerDirection(NotificationCenter.Notification notification)
+    {
+        if (userCar == null || notification?.sender == null) return;
+        notification.sender.SendMessage("SetFaceToMotorDriver", userCarDriverAnimator, SendMessageOptions.DontRequireReceiver);
+    }
 
     // ---- crash and fail ----------------------------------------------------------------------
 

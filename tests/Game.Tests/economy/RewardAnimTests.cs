@@ -84,6 +84,25 @@ public sealed class RewardAnimTests
     }
 
     [Fact]
+    public void The_simple_coin_fly_in_flies_one_copy_at_a_time_to_the_first_anchor()
+    {
+        using var host = new HeadlessHost(0.02f);
+        var anchor = Anchor(FinalPosition.PositionType.Gold, new Vector3(300f, 0f, 0f));
+        var money = Anim().gameObject.AddComponent<FlyingMoney>();
+        money.targetText = money.GetComponent<GetRewardAnim>()!.targetText;
+        money.PlayAnim();
+        var first = money.targetObj;
+        money.PlayAnim();
+        Assert.Same(first, money.targetObj);
+        host.StepSeconds(1.85f);
+        Assert.True(Vector3.Distance(anchor.transform.position, first!.transform.position) < 1f);
+        host.StepSeconds(0.3f);
+        Assert.True(money.targetObj == null);
+        money.PlayAnim();
+        Assert.NotNull(money.targetObj);
+    }
+
+    [Fact]
     public void Without_an_animation_the_reward_is_granted_at_once_and_no_text_is_written()
     {
         using var host = new HeadlessHost();
