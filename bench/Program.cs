@@ -30,6 +30,12 @@ public static class Program
             PromotionManagerBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 50);
             return;
         }
+        // `ingame [blocks]` runs the play scene's gameplay layer against the same ride without it (see InGameLevelBench).
+        if (args.Length > 0 && args[0] == "ingame")
+        {
+            InGameLevelBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

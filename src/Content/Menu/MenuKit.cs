@@ -24,7 +24,7 @@ internal static class MenuKit
         var panels = GameStyle.Canvas("StackPanels", StackOrder);
         panels.gameObject.tag = "Parent";
         var fwindow = GameStyle.Canvas("FWindow", WindowOrder);
-        fwindow.gameObject.AddComponent<FinalPosition>().positionType = FinalPosition.FinalPositionType.Window;
+        fwindow.gameObject.AddComponent<FinalPosition>().positionType = FinalPosition.PositionType.FWindow;
         new GameObject("WidgetManager").AddComponent<WidgetManager>();
         return screen;
     }

@@ -23,6 +23,8 @@ public sealed class ControlsTest : IContentModule
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
 
         var hub = new GameObject("GameRule").AddComponent<CarParkGameRule>();
+        // A test bench for the bike: no level templates and a clock that only counts up.
+        hub.EditorLevel = true;
         var template = Resources.Load<GameObject>("Bus/car1");
         if (template != null)
         {

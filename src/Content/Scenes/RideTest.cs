@@ -73,6 +73,8 @@ public sealed class RideTest : IContentModule
         VehicleEffects.CreateSkidmarkManager();
 
         var hub = new GameObject("GameRule").AddComponent<CarParkGameRule>();
+        // A test bench for the bike: no level templates and a clock that only counts up.
+        hub.EditorLevel = true;
         var follow = CameraPresets.BuildRig();
         hub.followCamera = follow;
         var speed = Instantiate(ControlsHud.SpeedPath);
@@ -99,7 +101,10 @@ public sealed class RideTest : IContentModule
     }
 
     /// <summary>Stores the fixed road in the builder, which lays it when the level starts.</summary>
-    public static void LayRoad(RoadMapCreator creator)
+    public static void LayRoad(RoadMapCreator creator) => LayRoad(creator, Layout);
+
+    /// <summary>Stores a road of legs after the start tile in the builder, which lays it when the level starts.</summary>
+    public static void LayRoad(RoadMapCreator creator, IReadOnlyList<Leg> legs)
     {
         creator.maps = Array.ConvertAll(RoadTiles.TilePaths, p => Resources.Load<GameObject>(p)!);
         creator.startMap = Resources.Load<GameObject>(RoadTiles.StartPath);
@@ -107,16 +112,16 @@ public sealed class RideTest : IContentModule
         creator.autoCreat = true;
         creator.startMapPosition = Vector3.Zero;
         creator.startMapAngle = Vector3.Zero;
-        foreach (var leg in Layout)
+        foreach (var leg in legs)
         {
             creator.mapsName.Add(leg.tile);
             creator.mapsPosition.Add(RoadMapCreator.CellCentre(leg.cell));
             creator.mapsAnlge.Add(new Vector3(0f, TileYaw(leg), 0f));
         }
-        var last = Layout[^1];
+        var last = legs[^1];
         creator.endMapPosition = RoadMapCreator.CellCentre(last.cell + last.exit);
         creator.endMapAngle = new Vector3(0f, FacingBack(last.exit), 0f);
-        creator.BestTime = 13f * Layout.Length;
+        creator.BestTime = 13f * legs.Count;
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ public static partial class UIFrameworkTestSections
         var panels = GameStyle.Canvas("StackPanels", 20);
         panels.gameObject.tag = "Parent";
         var fwindow = GameStyle.Canvas("FWindow", 30);
-        fwindow.gameObject.AddComponent<FinalPosition>().positionType = FinalPosition.FinalPositionType.Window;
+        fwindow.gameObject.AddComponent<FinalPosition>().positionType = FinalPosition.PositionType.FWindow;
         new GameObject("WidgetManager").AddComponent<WidgetManager>();
 
         var view = page.gameObject.AddComponent<StackView>();

@@ -101,7 +101,44 @@ public sealed class VehicleTemplates : IContentModule
         driver.footSplineTfMoveSpeed = 1.2f;
         var z = seat.localPosition.Z + 0.12f;
         driver.footPositionSpline = [FootSpline(t, "LeftFootSpline", new Vector3(-0.3f, 0f, z)), FootSpline(t, "RightFootSpline", new Vector3(0.3f, 0f, z))];
+        PlayerVolumes(bike, dims);
         return bike;
+    }
+
+    // What the course triggers know the player's bike by: the tag on its body, its body volume
+    // "ParkCube" and the wide "CarMainTrigger" sphere; and the first-person eye on the rider's head.
+    private static void PlayerVolumes(GameObject bike, MotorbikeDimensions dims)
+    {
+        bike.tag = "Player";
+        var cube = new GameObject("ParkCube") { layer = bike.layer };
+        cube.transform.SetParent(bike.transform, false);
+        var box = cube.AddComponent<Engine.Physics.BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3(0f, dims.seatHeight * 0.6f, 0f);
+        box.size = new Vector3(0.8f, dims.seatHeight * 1.2f, dims.wheelBase + 0.6f);
+        var sphere = new GameObject("CarMainTrigger") { layer = bike.layer };
+        sphere.transform.SetParent(bike.transform, false);
+        var ball = sphere.AddComponent<Engine.Physics.SphereCollider>();
+        ball.isTrigger = true;
+        ball.radius = 3f;
+        var head = Find(bike.transform, "Head");
+        if (head == null) return;
+        var eye = new GameObject("FirstViewPoint");
+        eye.transform.SetParent(head, false);
+        eye.transform.localPosition = new Vector3(0f, 0.08f, 0.12f);
+        // Off until the hub switches to the first-person view.
+        eye.AddComponent<MotorDriverFirstView>().enabled = false;
+    }
+
+    private static Transform? Find(Transform t, string name)
+    {
+        if (t.name == name) return t;
+        foreach (Transform child in t)
+        {
+            var found = Find(child, name);
+            if (found != null) return found;
+        }
+        return null;
     }
 
     private static IKConfigure Goal(Engine.Animation.AvatarIKGoal limb, Transform target, bool rotation) =>

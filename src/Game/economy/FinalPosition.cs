@@ -1,27 +1,38 @@
-/// <summary>An anchor where reward fly-ins end or message windows are placed.</summary>
+/// <summary>A screen anchor where one kind of value is shown: reward fly-ins end there, message windows hang under the window anchor.</summary>
 public class FinalPosition : Behaviour
 {
-    /// <summary>Kinds of anchor.</summary>
-    public enum FinalPositionType { Coin = 0, Star = 1, Window = 2 }
+    /// <summary>Kinds of value an anchor shows.</summary>
+    public enum PositionType { Money = 0, Gold = 1, Hp = 2, LevelTime = 3, ChallengeTime = 4, Score = 5, Bullet = 6, Gun = 7, None = 8, Oil = 9, FWindow = 10 }
 
     /// <summary>The kind of this anchor.</summary>
-    public FinalPositionType positionType = FinalPositionType.Window;
+    public PositionType positionType = PositionType.FWindow;
 
     // Kept per engine instance, so anchors of an earlier engine are never returned.
     private static readonly EngineLocal<List<FinalPosition>> _windows = new();
-    private static List<FinalPosition> Windows => _windows.GetOrCreate(static () => new List<FinalPosition>());
 
-    protected override void OnEnable() { if (positionType == FinalPositionType.Window && !Windows.Contains(this)) Windows.Add(this); }
-    protected override void OnDisable() => Windows.Remove(this);
+    /// <summary>Every enabled anchor, in the order it was enabled, without duplicates.</summary>
+    public static List<FinalPosition> positionList => _windows.GetOrCreate(static () => new List<FinalPosition>());
 
-    /// <summary>The last registered message-window anchor, else the scene object "FWindow"; none when neither exists.</summary>
+    protected override void OnEnable() { if (!positionList.Contains(this)) positionList.Add(this); }
+    protected override void OnDisable() => positionList.Remove(this);
+
+    /// <summary>The most recently enabled anchor of that kind still alive, or none.</summary>
+    public static FinalPosition? GetFinalPosition(PositionType type)
+    {
+        var list = positionList;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var p = list[i];
+            if (p != null && p.positionType == type) return p;
+        }
+        return null;
+    }
+
+    /// <summary>The window anchor, else the scene object "FWindow"; none when neither exists.</summary>
     public static Transform? GetFWindow()
     {
-        for (int i = Windows.Count - 1; i >= 0; i--)
-        {
-            if (Windows[i] == null) { Windows.RemoveAt(i); continue; }
-            return Windows[i].transform;
-        }
+        var anchor = GetFinalPosition(PositionType.FWindow);
+        if (anchor != null) return anchor.transform;
         var go = GameObject.Find("FWindow");
         return go == null ? null : go.transform;
     }

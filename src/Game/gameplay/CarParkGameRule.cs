@@ -1,8 +1,15 @@
+using BrenuSystem;
+using Engine.Audio;
+using Engine.Tweening;
+using Ulvo.Widget;
+
 /// <summary>
-/// The gameplay hub of the play scene. So far it publishes itself and holds the player's vehicle;
-/// the level clock, win and fail, rewards and the camera and passenger flows come with the hub itself.
+/// The gameplay hub of the play scene, for career, level mode and free ride: it loads the mode's
+/// level templates, takes the player's vehicle from its spawn point, runs the level clock, decides
+/// the crash, the time out and the win, pauses the game and leaves the scene through the loading
+/// screen. The HUD, the driving cameras and the level result live in the other parts of the class.
 /// </summary>
-public class CarParkGameRule : Behaviour
+public partial class CarParkGameRule : Behaviour
 {
     private static readonly EngineLocal<CarParkGameRule> current = new();
 
@@ -13,46 +20,279 @@ public class CarParkGameRule : Behaviour
         set => current.Value = value;
     }
 
-    /// <summary>The player's motorbike, absent until the spawn point has created it.</summary>
-    public KVDTruvelMotorcycleController? userCar;
-    /// <summary>The appearance and stats of the player's vehicle.</summary>
-    public PartyBus? userPartyBus;
+    /// <summary>Asks the garage to open its level panel on arrival; the garage clears it.</summary>
+    public static bool autoShowLevelSelect
+    {
+        get => _autoShowLevelSelect.Value?.Value ?? false;
+        set => _autoShowLevelSelect.GetOrCreate(static () => new System.Runtime.CompilerServices.StrongBox<bool>()).Value = value;
+    }
+    // Per engine: a request left by one game must not open the panel in the next.
+    private static readonly EngineLocal<System.Runtime.CompilerServices.StrongBox<bool>> _autoShowLevelSelect = new();
+
+    /// <summary>The message-bus names the hub listens to, in the order it registers them.</summary>
+    public static readonly string[] ObservedMessages =
+    [
+        "ParkComplete", "BusPeopleGoInOver", "MissionComplete", "OutSide", "LevelParkingAreaMade",
+        "MotorBikeBeginGetOn", "MotorBikeEndGetOn", "MotorBikeBeginGetOff", "MotorBikeEndGetOff",
+        "MotorBikeGetInAreaPark", "MotorBikeGetOffAreaPark", "SetRotationCamera", "SetNormalCamera",
+        "MotorBikeFlashBlack", "MotorSkid", "SetPassagerDirection", "MotorCompleteLevelSkid",
+    ];
+
+    /// <summary>The banner switch; off while a pause, fail, win or reward panel is open.</summary>
+    public GameObject? banenrToggle;
+    /// <summary>Root of the on-screen driving controls, hidden while the game drives the bike.</summary>
+    public Transform? controlRoot;
     /// <summary>The play scene's follow camera.</summary>
     public SmoothFollow? followCamera;
-    /// <summary>True while the career tutorial runs.</summary>
-    public bool isInGuide;
-    /// <summary>The rider animator of the player's vehicle.</summary>
-    public MotorDriverAnimator? userCarDriverAnimator;
-    /// <summary>The spawn point that created the player's vehicle, or none.</summary>
-    public CarSpawnPoint? spawnPoint;
-    /// <summary>The play-scene HUD.</summary>
-    public CarParkUICtrl? uiCtrl;
     /// <summary>The follow-camera presets the player cycles through, by name.</summary>
     public List<string> cameraNames = new();
     /// <summary>Position of the current preset in <see cref="cameraNames"/>.</summary>
     public int cameraIndex;
+    /// <summary>The play-scene HUD.</summary>
+    public CarParkUICtrl? uiCtrl;
+    /// <summary>The UI sets per game mode, applied at start in list order.</summary>
+    public List<ModeUISetter> modeUISetter = new();
+    /// <summary>The scene's day/night system.</summary>
+    public ZevoDayTimeSystem? dayTimeSystem;
+    /// <summary>The win panel's note that free ride is open.</summary>
+    public GameObject? freeModeTip;
+    /// <summary>The level clock in seconds; the scene value is the start value outside level mode.</summary>
+    public float time = 100f;
+    /// <summary>The line shown after a crash.</summary>
+    public string crashInfo = "Your motorcycle crashed!";
+    /// <summary>Speed cap (km/h) of the finish skid.</summary>
+    public float maxSpeedGetInDoor = 40f;
+    /// <summary>Speed (m/s) below which a pending stop-to-win completes.</summary>
+    public float stopSpeedOffset = 0.1f;
+    /// <summary>Win as soon as the bike comes to rest.</summary>
+    public bool checkShowWin;
+    /// <summary>Test switch: the clock starts at 1 and counts up, and no level template is loaded.</summary>
+    public bool EditorLevel;
 
-    /// <summary>Advances to the next camera preset at once, only while the player's bike is controllable.</summary>
-    public void CameraNextChange()
+    /// <summary>The player's motorbike, absent until the spawn point has created it.</summary>
+    public KVDTruvelMotorcycleController? userCar;
+    /// <summary>The rider animator of the player's vehicle.</summary>
+    public MotorDriverAnimator? userCarDriverAnimator;
+    /// <summary>The appearance and stats of the player's vehicle.</summary>
+    public PartyBus? userPartyBus;
+    /// <summary>The first-person camera mount under the vehicle, or none.</summary>
+    public MotorDriverFirstView? motorDriverFirstView;
+    /// <summary>The spawn point that created the player's vehicle, or none.</summary>
+    public CarSpawnPoint? spawnPoint;
+    /// <summary>Free ride, copied from the mode flags at creation.</summary>
+    public bool isInFreeMode;
+    /// <summary>Level mode, copied from the mode flags at creation.</summary>
+    public bool isInLevelMode;
+    /// <summary>True while the career tutorial runs.</summary>
+    public bool isInGuide;
+    /// <summary>The clock counts down.</summary>
+    public bool reduseTime = true;
+    /// <summary>The level's one-, two- and three-star thresholds (seconds left).</summary>
+    public float startime1, startime2, startime3;
+    /// <summary>The level was failed (time out or crash).</summary>
+    public bool isFail;
+    /// <summary>The run is over: the clock and the stop-to-win check stop.</summary>
+    public bool isGameOver;
+    /// <summary>The level was won.</summary>
+    public bool isWin;
+    /// <summary>Coins collected at free-ride checkpoints in this scene.</summary>
+    public int freeModeCoins;
+    /// <summary>The free-ride end panel.</summary>
+    public GameObject? freeModePanel;
+
+    private LevelDataRecord? _levelData;
+    private bool _hasLevelRecord;
+
+    /// <summary>The driving presets by name (the camera button steps through them).</summary>
+    public List<string> cameraList => cameraNames;
+
+    /// <summary>Index of the current driving preset in <see cref="cameraList"/>.</summary>
+    public int nowCameraIndex { get => cameraIndex; set => cameraIndex = value; }
+
+    /// <summary>The current level number.</summary>
+    public int level => Main.Sington.GetUserData().nowlevel;
+
+    /// <summary>The current level's record, looked up on first use (an empty record when the data has none).</summary>
+    public LevelDataRecord nowLevelData
     {
-        if (userCar == null || !userCar.canControl || cameraNames.Count == 0) return;
-        cameraIndex = (cameraIndex + 1) % cameraNames.Count;
-        if (followCamera == null) return;
-        var name = cameraNames[cameraIndex];
-        if (followCamera.nowFollowData.name != name) followCamera.ChangeCameraByName(name, false);
+        get
+        {
+            if (_levelData is null || string.IsNullOrEmpty(_levelData.Key))
+            {
+                var key = Main.Sington.GetLevelDataKey(level);
+                _hasLevelRecord = HasRecord(key);
+                _levelData = (_hasLevelRecord ? GameDataExtensions.TryGetCustom<LevelDataRecord>(key) : null) ?? new LevelDataRecord(key);
+            }
+            return _levelData;
+        }
     }
 
-    /// <summary>Shows the first tip when the player is on level 2.</summary>
-    public void ShowTip1() => ShowTip("Tip1", 2);
+    /// <summary>True when the game data holds a record under the key (a look-up of a missing key gives a blank record).</summary>
+    public static bool HasRecord(string key) => GameDataExtensions.GetDataDictionary().ContainsKey(key);
 
-    /// <summary>Shows the third tip when the player is on level 4.</summary>
-    public void ShowTip3() => ShowTip("Tip3", 4);
+    /// <summary>True when the game data holds a record for the current level.</summary>
+    public bool HasLevelRecord { get { _ = nowLevelData; return _hasLevelRecord; } }
 
-    private static void ShowTip(string template, int level)
+    /// <summary>True while the level clock may run: there is a player's bike and the player drives it.</summary>
+    public bool LevelClockRuns => userCar != null && !userCar.controlByOther;
+
+    protected override void Awake()
     {
-        if (Main.Sington.GetUserData().nowlevel != level) return;
-        var tip = Resources.Load<GameObject>(template);
-        if (tip != null) Instantiate(tip);
+        instanse = this;
+        var mode = ModeInfo.GetSington();
+        isInFreeMode = mode.IsInFreeMode;
+        isInLevelMode = mode.IsInLevelMode;
+        // The day presets and the city's route guidance come with the city; until then each is named once and skipped.
+        if (dayTimeSystem != null && dayTimeSystem.GetType().GetMethod("ChangeDayTimeData") != null)
+            dayTimeSystem.SendMessage("ChangeDayTimeData", 0, SendMessageOptions.DontRequireReceiver);
+        else Debug.Log("CarParkGameRule: no day presets in the scene; the day stays as it is");
+        var nav = TrafficNavigation.GetInstance();
+        if (nav != null) nav.ClearNavigations();
+        else Debug.Log("CarParkGameRule: no route guidance in the scene; no routes to clear");
+    }
+
+    protected override void Start()
+    {
+        SDKManager.Instance.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GamePlay, false);
+        if (isInFreeMode || isInLevelMode) StopCareerOffers();
+        foreach (var setter in modeUISetter) if (setter != null) setter.SetModeUI();
+        if (cameraList.Count > 0) SetCameraByName(CurrentDrivingPreset, true);
+        var bus = NotificationCenter.DefaultCenter;
+        foreach (var name in ObservedMessages)
+        {
+            bus.AddObserver(this, name);
+            if (!HasHandler(name)) Debug.Log($"CarParkGameRule: nothing handles \"{name}\" yet; the message is ignored");
+        }
+        Invoke(nameof(PlayMusic), 0.1f);
+        LoadLevel();
+        SetHideSkipButton();
+        if (isInLevelMode && !EditorLevel) StartStarTimeCaculate();
+    }
+
+    private bool HasHandler(string method)
+    {
+        foreach (var c in gameObject.GetComponents<Behaviour>())
+            foreach (var m in c.GetType().GetMethods())
+                if (m.Name == method) return true;
+        return false;
+    }
+
+    // The mission centre comes with the career missions; until a scene carries one it is only logged.
+    private void StopCareerOffers()
+    {
+        var centre = FindMissionCentre();
+        if (centre == null)
+        {
+            Debug.LogError("CarParkGameRule: the scene has no mission centre; no career offers to switch off");
+            return;
+        }
+        var field = centre.GetType().GetField("maxMissionNum");
+        if (field != null && field.FieldType == typeof(int)) field.SetValue(centre, 0);
+    }
+
+    private static Behaviour? FindMissionCentre()
+    {
+        foreach (var b in FindObjectsOfType<Behaviour>())
+            if (b.GetType().Name == "MissionControlCenter") return b;
+        return null;
+    }
+
+    private static void SaveSpawnPointIndex()
+    {
+        var centre = FindMissionCentre();
+        if (centre != null) centre.SendMessage("SaveSpawnPointIndex", SendMessageOptions.DontRequireReceiver);
+    }
+
+    /// <summary>Starts the play scene's music.</summary>
+    public void PlayMusic() => SoundManager.StartPlaylist("InGame");
+
+    private void LoadLevel()
+    {
+        if (EditorLevel)
+        {
+            time = 1f;
+            return;
+        }
+        if (isInLevelMode)
+        {
+            LoadTemplate("Level/Level");
+            LoadTemplate("Level/Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            reduseTime = true;
+            if (HasLevelRecord) time = nowLevelData.Time;
+            else Debug.LogError($"CarParkGameRule: no record for level {level}; the level runs on {time} s and pays no star or time coins");
+        }
+        else if (isInFreeMode)
+        {
+            LoadTemplate("Level/Levelfree");
+            LoadTemplate("Level/LevelFreeGarage");
+            reduseTime = false;
+        }
+        else
+        {
+            LoadTemplate("Level/Level");
+            if (PlayerPrefs.GetInt("FirstEnterInGame", 0) == 0)
+            {
+                LoadTemplate(Main.Sington.isFirstGuide ? "Level/GuideLevel" : "Level/CoverGuide");
+                isInGuide = true;
+            }
+            reduseTime = false;
+        }
+    }
+
+    private static void LoadTemplate(string path)
+    {
+        var template = Resources.LoadQuiet<GameObject>(path);
+        if (template == null)
+        {
+            // The career and free-ride maps come with their own content; until then the scene runs without them.
+            Debug.LogWarning($"CarParkGameRule: no level template \"{path}\"; the scene goes on without it");
+            return;
+        }
+        Instantiate(template, template.transform.position, template.transform.rotation);
+    }
+
+    protected override void Update()
+    {
+        if (userCar != null && controlRoot != null)
+        {
+            var want = userCar.canControl ? Vector3.One : Vector3.Zero;
+            if (controlRoot.localScale != want) controlRoot.localScale = want;
+        }
+        if (isGameOver) return;
+        if (EditorLevel || !reduseTime) time += Time.deltaTime;
+        else if (userCar != null && !userCar.controlByOther && time > 0f) time -= Time.deltaTime;
+
+        if (time <= 0f && !isFail)
+        {
+            isFail = true;
+            if (uiCtrl != null) uiCtrl.ShowInfo("Time Out!");
+            isGameOver = true;
+            Tweens.DelayedCall(1f, ShowFailIfAlive, true);
+            SoundSetting.PlaySound("TimeOut");
+        }
+        if (checkShowWin && userCar != null && userCar.GetRigid is { } body && body.velocity.Length() < stopSpeedOffset)
+        {
+            checkShowWin = false;
+            Tweens.DelayedCall(0.5f, () => { if (this) ShowCheerGesture(); }, true);
+        }
+    }
+
+    private void ShowFailIfAlive() { if (this) ShowFail(); }
+
+    /// <summary>Takes the vehicle the spawn point has just stored in <see cref="userCar"/> as the player's.</summary>
+    public void init()
+    {
+        if (userCar == null)
+        {
+            Debug.LogError("CarParkGameRule: init without a vehicle; the hub goes on without one");
+            return;
+        }
+        userCar.canControl = false;
+        userCarDriverAnimator = userCar.GetComponent<MotorDriverAnimator>();
+        userPartyBus = userCar.GetComponent<PartyBus>();
+        motorDriverFirstView = userCar.GetComponentInChildren<MotorDriverFirstView>(true);
+        var aim = userCar.transform.Find("CameraTarget");
+        if (followCamera != null) followCamera.ChangeTarget(aim != null ? aim : userCar.transform);
     }
 
     /// <summary>Takes a created vehicle as the player's: its controller and appearance.</summary>
@@ -63,10 +303,181 @@ public class CarParkGameRule : Behaviour
         userCarDriverAnimator = vehicle != null ? vehicle.GetComponent<MotorDriverAnimator>() : null;
     }
 
-    /// <summary>True while the level clock may run: there is a player's bike and the player drives it.</summary>
-    public bool LevelClockRuns => userCar != null && !userCar.controlByOther;
+    /// <summary>Shows every HUD group that closes while a panel or an animation covers the screen.</summary>
+    public void showUI() => UITween.ShowTween("AnimationCloseUI", true);
 
-    protected override void Awake() => instanse = this;
+    /// <summary>Hides the HUD groups that close while a panel or an animation covers the screen.</summary>
+    public void hideUI() => UITween.HideTween("AnimationCloseUI", true);
+
+    /// <summary>Shows the passenger-walk skip button (the driving buttons hide).</summary>
+    public void SetShowSkipButton() { if (uiCtrl != null) uiCtrl.SetSkipButtonState(true); }
+
+    /// <summary>Hides the skip button (the driving buttons show).</summary>
+    public void SetHideSkipButton() { if (uiCtrl != null) uiCtrl.SetSkipButtonState(false); }
+
+    /// <summary>A passenger asks to face the rider.</summary>
+    public void SetPassagerDirection(NotificationCenter.Notification notification)
+    {
+        if (userCar == null || notification?.sender == null) return;
+        notification.sender.SendMessage("SetFaceToMotorDriver", userCarDriverAnimator, SendMessageOptions.DontRequireReceiver);
+    }
+
+    // ---- crash and fail ----------------------------------------------------------------------
+
+    /// <summary>The crash: the bike left the track or fell into a death zone.</summary>
+    public void OutSide()
+    {
+        Debug.Log("Out Side " + Time.time.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (followCamera != null) followCamera.ChangeCameraByName("Dead", true);
+        if (userCar != null) userCar.canControl = false;
+        if (!isFail)
+        {
+            Invoke(nameof(ShowOutSideOver), 2.5f);
+            Invoke(nameof(ShowExplosion), 1f);
+            bool mountOn = motorDriverFirstView != null && motorDriverFirstView.enabled;
+            if (mountOn || (followCamera != null && followCamera.nowFollowData.name == "FirstView")) ChangeCameraViewWithCarControl();
+        }
+        TimeManager.scale = 0.5f;
+        if (userCar != null && userCar.GetRigid is { } body) body.centerOfMass = new Vector3(0f, 5f, 0f);
+        isFail = true;
+    }
+
+    /// <summary>The crash's explosion: the bike vanishes in a fire ball.</summary>
+    public void ShowExplosion()
+    {
+        if (userCar == null) return;
+        var body = userCar.GetRigid;
+        if (body != null) body.isKinematic = true;
+        var t = userCar.transform;
+        userCar.gameObject.SetActive(false);
+        if (followCamera != null) followCamera.ChangeTarget(null);
+        var fire = Resources.Load<GameObject>("fireExplosionBase");
+        if (fire != null) Instantiate(fire, t.position, t.rotation);
+        else Debug.LogError("CarParkGameRule: no template \"fireExplosionBase\"; the crash has no fire");
+        SoundSetting.PlaySound("explosion");
+    }
+
+    /// <summary>After the crash: the free-ride end panel, or the crash line and then the fail panel.</summary>
+    public void ShowOutSideOver()
+    {
+        if (isInFreeMode) { OnExit(); return; }
+        TimeManager.scale = 0.5f;
+        if (uiCtrl != null) uiCtrl.ShowInfo(crashInfo);
+        isGameOver = true;
+        Tweens.DelayedCall(2f, ShowFailIfAlive, true);
+        SoundSetting.PlaySound("TimeOut");
+    }
+
+    /// <summary>Freezes the game and opens the fail panel.</summary>
+    public void ShowFail()
+    {
+        SDKManager.Instance.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GameFail, false);
+        TimeManager.scale = 0f;
+        if (uiCtrl != null) uiCtrl.OpenFail();
+        UnlockTypePanel.ToggleOjectActive(banenrToggle, false);
+    }
+
+    // ---- pause and free ride -----------------------------------------------------------------
+
+    /// <summary>Pauses the game, only while the player drives and the level is not won.</summary>
+    public void ShowPause()
+    {
+        if (userCar == null || !userCar.canControl || isWin) return;
+        SDKManager.Instance.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GamePause, false);
+        TimeManager.scale = 0f;
+        if (uiCtrl != null) uiCtrl.OpenPause();
+        UnlockTypePanel.ToggleOjectActive(banenrToggle, false);
+    }
+
+    /// <summary>Resumes from the pause panel.</summary>
+    public void HidePause()
+    {
+        TimeManager.scale = 1f;
+        if (uiCtrl != null) uiCtrl.ClosePause();
+        UnlockTypePanel.ToggleOjectActive(banenrToggle, true);
+    }
+
+    /// <summary>Ends a free ride: the end panel with the coins collected.</summary>
+    public void OnExit()
+    {
+        SaveSpawnPointIndex();
+        if (uiCtrl != null) uiCtrl.ClosePause();
+        UnlockTypePanel.ToggleOjectActive(freeModePanel, true);
+        SDKManager.Instance.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GameComplete, false);
+        UITween.ShowTween("FreeModeRewardPanel", true);
+        if (freeModePanel != null) freeModePanel.SendMessage("initRewardPanel", freeModeCoins, SendMessageOptions.DontRequireReceiver);
+        UnlockTypePanel.ToggleOjectActive(banenrToggle, false);
+    }
+
+    /// <summary>
+    /// Closes the free-ride end panel and rides on; after a crash there is no bike left to ride,
+    /// so the scene starts again instead.
+    /// </summary>
+    public void hideFreeModeRewardpanel()
+    {
+        UITween.HideTween("FreeModeRewardPanel", true);
+        if (userCar == null || !userCar.gameObject.activeSelf) { OnReset(); return; }
+        TimeManager.scale = 1f;
+        UnlockTypePanel.ToggleOjectActive(banenrToggle, true);
+    }
+
+    // ---- leaving the scene -------------------------------------------------------------------
+
+    /// <summary>To the menu.</summary>
+    public void OnMenu() => Leave("Cover", true);
+
+    /// <summary>To the garage, where the levels are chosen.</summary>
+    public void OnLevelSelect() => Leave("Garage", true);
+
+    /// <summary>Restarts the scene with the same level.</summary>
+    public void OnReset() => Leave(SceneManager.GetActiveScene().name, true);
+
+    /// <summary>To the garage with the level panel open, one level on (past the last level the panel stays shut).</summary>
+    public void OnNextLevel()
+    {
+        var data = Main.Sington;
+        var user = data.GetUserData();
+        autoShowLevelSelect = HasRecord(data.GetLevelDataKey(user.nowlevel + 1));
+        user.nowlevel += 1;
+        Leave("Garage", false);
+    }
+
+    private static void Leave(string scene, bool resetScale)
+    {
+        SaveSpawnPointIndex();
+        if (resetScale) TimeManager.scale = 1f;
+        Loading.LoadScene(scene, "Loading");
+    }
+
+    /// <summary>Puts the bike back on the nearest road (without turning it).</summary>
+    public void ResetCarToRoad() => ResetCarToRoad(false);
+
+    /// <summary>Puts the bike back on the nearest road, optionally facing along it; only while the player drives.</summary>
+    public void ResetCarToRoad(bool setRotation)
+    {
+        if (userCar == null || !userCar.canControl) return;
+        // The city's road network answers the nearest road; a level without one keeps the bike where it is.
+        Debug.Log("CarParkGameRule: no road network to reset the bike onto");
+    }
+
+    // ---- tips --------------------------------------------------------------------------------
+
+    /// <summary>The first tip, on level 1.</summary>
+    public void ShowTip1() => ShowTip("Tip1", 1);
+
+    /// <summary>The tip after the first passenger got on, on level 1.</summary>
+    public void ShowTip1Two() => ShowTip("Tip1-2", 1);
+
+    /// <summary>The third tip, on level 3.</summary>
+    public void ShowTip3() => ShowTip("Tip3", 3);
+
+    private static void ShowTip(string template, int onLevel)
+    {
+        if (Main.Sington.GetUserData().nowlevel != onLevel) return;
+        // The tip templates come with the tutorial.
+        var tip = Resources.LoadQuiet<GameObject>(template);
+        if (tip != null) Instantiate(tip);
+    }
 
     protected override void OnDestroy()
     {

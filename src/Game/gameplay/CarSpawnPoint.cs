@@ -1,9 +1,14 @@
+using Engine.Rendering;
+
 /// <summary>
-/// Where the player's vehicle is created; holds the rider's walk points to the bike and the first
-/// step of the level or tutorial mission tree, which completes once the ride has begun.
+/// Where the player's vehicle is created, and the first step of scripted levels: it starts itself
+/// in level mode and on the first career ride, creates the current bike and hands it to the hub;
+/// the rider's get-on completes the step, and the tree goes on from there.
 /// </summary>
-public class CarSpawnPoint : Behaviour
+public class CarSpawnPoint : MissionNode
 {
+    /// <summary>Height above the point at which the vehicle is placed.</summary>
+    public float upOffset = 0.3f;
     /// <summary>The walk points from the rider's start to the bike, in order.</summary>
     public List<Transform> paths = new();
 
@@ -13,10 +18,64 @@ public class CarSpawnPoint : Behaviour
     /// <summary>Raised when the spawn point's mission step completes.</summary>
     public event Action? missionStepCompleted;
 
+    protected override void Start()
+    {
+        var mesh = GetComponent<MeshRenderer>();
+        if (mesh != null) mesh.enabled = false;
+        var cube = transform.Find("Cube");
+        if (cube != null) cube.gameObject.SetActive(false);
+        var mode = ModeInfo.GetSington();
+        if (mode.IsInLevelMode || (PlayerPrefs.GetInt("FirstEnterInGame", 0) == 0 && !mode.IsInFreeMode))
+        {
+            MissionInit();
+            MissionStart();
+        }
+    }
+
+    /// <summary>Starts the step, then creates the vehicle.</summary>
+    public override void MissionStart()
+    {
+        base.MissionStart();
+        Spawn();
+    }
+
+    /// <summary>Creates the vehicle without starting the step (the mission centre places the bike this way).</summary>
+    public void init() => Spawn();
+
     /// <summary>Completes the spawn point's mission step.</summary>
-    public void MissionComplete()
+    public override void MissionComplete()
     {
         completedSteps++;
         missionStepCompleted?.Invoke();
+        base.MissionComplete();
+    }
+
+    private void Spawn()
+    {
+        var hub = CarParkGameRule.instanse;
+        string path = "Bus/" + Main.Sington.GetUserData().nowcar;
+        var template = Resources.Load<GameObject>(path);
+        if (hub == null)
+        {
+            // A level template looked at on its own, outside the play scene.
+            Debug.LogWarning($"CarSpawnPoint {name}: no gameplay hub in the scene; no vehicle is made", this);
+            return;
+        }
+        if (template == null)
+        {
+            Debug.LogError($"CarSpawnPoint {name}: no vehicle \"{path}\"; the level runs without one", this);
+            return;
+        }
+        var bike = Instantiate(template, transform.position + Vector3.UnitY * upOffset, transform.rotation);
+        var controller = bike.GetComponent<KVDTruvelMotorcycleController>();
+        if (controller == null)
+        {
+            Debug.LogError($"CarSpawnPoint {name}: \"{path}\" has no motorbike controller", this);
+            return;
+        }
+        hub.userCar = controller;
+        controller.canControl = false;
+        hub.init();
+        hub.spawnPoint = this;
     }
 }

@@ -69,6 +69,18 @@ public class SDKManager : Behaviour
         Debug.LogWarning("A rewarded video paid but its receiver is gone; the reward is lost");
     }
 
+    /// <summary>
+    /// Shows an interstitial for a place in the game when the offline ad network has one ready, else
+    /// asks it to load one for next time. The promotion server's per-place switch and the house ads
+    /// come with the promotion library.
+    /// </summary>
+    public void ShowInterstitialAdByCheckAllAdTypes(BrenuSystem.InterstitialAdPosition adPosition, bool ignoreMoreGameList)
+    {
+        var ads = AdNetwork.Instance;
+        if (ads.IsInterstitialReady()) ads.ShowInterstitial();
+        else ads.LoadInterstitial();
+    }
+
     protected override void OnDestroy()
     {
         if (_hooked) AdNetwork.Instance.RewardedVideoAdRewarded -= OnRewarded;

@@ -64,6 +64,8 @@ public class MotorDriverGetOnAnimatorControl : Behaviour
         }
         var animator = targetDriver != null ? targetDriver.driver : null;
         if (animator != null) animator.Play("MotorbikeEnterFromLeft", 0);
+        // Seated: the play scene puts its driving camera back.
+        NotificationCenter.DefaultCenter.PostNotification(this, "SetNormalCamera");
         getOnActionCallBack?.Invoke();
     }
 

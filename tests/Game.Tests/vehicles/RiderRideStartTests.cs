@@ -7,7 +7,11 @@ public sealed class RiderRideStartTests
     {
         var go = new GameObject("Hub");
         var hub = go.AddComponent<CarParkGameRule>();
+        // A bare hub: no level templates, no tutorial.
+        hub.EditorLevel = true;
         spawn = new GameObject("Spawn").AddComponent<CarSpawnPoint>();
+        // Only the rider completes the step here: the point must not start itself and make a second bike.
+        spawn.enabled = false;
         hub.spawnPoint = spawn;
         return hub;
     }
@@ -70,9 +74,10 @@ public sealed class RiderRideStartTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    public void The_tip_calls_at_levels_one_and_three_show_nothing(int level)
+    [InlineData(1, "Tip1")]
+    [InlineData(3, "Tip3")]
+    [InlineData(2, null)]
+    public void The_tip_called_at_engine_start_shows_on_the_level_that_asks_for_it(int level, string? tip)
     {
         int shown = 0;
         Resources.RegisterTemplate("Tip1", () => { shown++; return new GameObject("Tip1"); });
@@ -83,8 +88,9 @@ public sealed class RiderRideStartTests
             Hub(out _);
         });
         r.host.StepSeconds(1.5f);
-        Assert.Equal(0, shown);
-        Assert.True(GameObject.Find("Tip1") == null && GameObject.Find("Tip3") == null);
+        Assert.Equal(tip == null ? 0 : 1, shown);
+        Assert.Equal(tip == "Tip1", GameObject.Find("Tip1(Clone)") != null || GameObject.Find("Tip1") != null);
+        Assert.Equal(tip == "Tip3", GameObject.Find("Tip3(Clone)") != null || GameObject.Find("Tip3") != null);
     }
 
     [Fact]

@@ -1,0 +1,87 @@
+using Content.UI;
+using Content.Vehicles;
+using Engine.Rendering;
+using Engine.UI;
+using Ulvo.Widget;
+
+namespace Content.Scenes;
+
+/// <summary>
+/// "ingame", the play scene of every mode: the gameplay hub with its camera list, the follow
+/// camera, the riding controls, the HUD (clock, next-star time, star marks, speed, info line, camera,
+/// pause and skip buttons, black mask), the pause, fail and win panels, the reward anchors and the
+/// banner switch; and "fireExplosionBase", the crash's fire ball.
+/// </summary>
+public sealed class InGameScene : IContentModule
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "ingame";
+    /// <summary>The driving views the camera button steps through; the second is the one the ride starts on.</summary>
+    public static readonly string[] DrivingViews = ["Far", "Normal", "Chase", "Low", "FirstView"];
+
+    public void Register()
+    {
+        SceneManager.RegisterScene(Name, _ => Build());
+        Resources.RegisterTemplate("fireExplosionBase", BuildFire);
+    }
+
+    private static void Build()
+    {
+        if (Engine.Audio.SoundManager.Instance == null && Resources.Load<GameObject>("Audio/SoundManager") is { } sounds)
+            EngineObject.Instantiate(sounds);
+        SceneKit.Daylight(new Vector3(50f, -35f, 0f), 0.0025f).gameObject.name = "Directional light";
+        VehicleEffects.CreateSkidmarkManager();
+        var hubObject = new GameObject("GameRule");
+        var hub = hubObject.AddComponent<CarParkGameRule>();
+        hub.followCamera = CameraPresets.BuildRig();
+        hub.cameraNames.AddRange(DrivingViews);
+        hub.dayTimeSystem = new GameObject("DayTime").AddComponent<ZevoDayTimeSystem>();
+
+        var controls = Instantiate(ControlsHud.ControlsPath);
+        var speed = Instantiate(ControlsHud.SpeedPath);
+        var dial = speed == null ? null : speed.transform.Find("Dial");
+        var dialRect = dial == null ? null : dial.GetComponent<RectTransform>();
+        if (dialRect != null)
+        {
+            dialRect.anchorMin = dialRect.anchorMax = Vector2.One;
+            dialRect.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+            dialRect.anchoredPosition = new Vector2(-160f, -200f);
+        }
+        var ui = InGameHud.Build(hub);
+        ui.speedInfo = speed == null ? null : speed.GetComponentInChildren<SpeedInfo>(true);
+        var root = controls == null ? null : controls.transform.Find("Controls");
+        hub.controlRoot = root;
+        ui.controlRoot = root;
+        hub.uiCtrl = ui;
+        hubObject.AddComponent<InGameKeys>();
+        // The city is asked for once per run and then kept; the closed levels ride without it.
+        var city = new GameObject("CityLoader").AddComponent<CitySceneAutoLoad>();
+        city.delayTime = 0.5f;
+        city.autoLoadCity = !ModeInfo.GetSington().IsInLevelMode;
+    }
+
+    private static GameObject? Instantiate(string path)
+    {
+        var t = Resources.Load<GameObject>(path);
+        return t != null ? EngineObject.Instantiate(t) : null;
+    }
+
+    // A burst of orange and red blocks round a dark core that sinks and fades over two seconds.
+    private static GameObject BuildFire()
+    {
+        var root = new GameObject("fireExplosionBase");
+        var flame = SceneKit.Glow(new Color(1f, 0.55f, 0.1f));
+        var hot = SceneKit.Glow(new Color(1f, 0.85f, 0.3f));
+        var smoke = SceneKit.Lit(new Color(0.18f, 0.16f, 0.15f));
+        var rng = new System.Random(7);
+        for (int i = 0; i < 14; i++)
+        {
+            var dir = Vector3.Normalize(new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() * 0.8f + 0.2f, (float)rng.NextDouble() - 0.5f));
+            var m = i % 3 == 0 ? hot : i % 3 == 1 ? flame : smoke;
+            var piece = SceneKit.Shape(root.transform, "Flame", i % 2 == 0 ? PrimitiveType.Cube : PrimitiveType.Sphere, dir * 0.6f + Vector3.UnitY * 0.5f, Vector3.One * (0.5f + (float)rng.NextDouble() * 0.7f), m);
+            var burst = piece.AddComponent<FireBurst>();
+            burst.velocity = dir * (4f + (float)rng.NextDouble() * 5f);
+        }
+        return root;
+    }
+}
