@@ -12,6 +12,9 @@ public static class Program
             PhysicsStepBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3000);
             return;
         }
+        // `frames` and `frames-compare` time the 3D scenes in the real window (see SceneFrameBench).
+        if (args.Length > 0 && args[0] == "frames") { SceneFrameBench.Run(args); return; }
+        if (args.Length > 0 && args[0] == "frames-compare") { SceneFrameBench.Compare(args); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

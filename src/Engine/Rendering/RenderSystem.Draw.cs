@@ -128,6 +128,7 @@ internal sealed partial class RenderSystem
         if (sub >= gm.Length || gm[sub].VaoId == 0) return;
         Raylib.DrawMesh(gm[sub], _gpu!.DepthMat, RaylibSpace.ToRaylib(model));
         DrawCalls++;
+        Triangles += gm[sub].TriangleCount;
     }
 
     // ---- per camera --------------------------------------------------------------------------
@@ -374,6 +375,7 @@ internal sealed partial class RenderSystem
         if (it.Receive != _lastReceive || _lastMat is null) { g.Set(g.LReceive, it.Receive ? 1f : 0f); _lastReceive = it.Receive; }
         Raylib.DrawMesh(gm[it.Sub], g.LitMat, RaylibSpace.ToRaylib(it.Model));
         DrawCalls++;
+        Triangles += gm[it.Sub].TriangleCount;
     }
 
     private unsafe void DrawSky(Camera cam, Vector3 camPos)
