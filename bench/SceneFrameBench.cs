@@ -93,7 +93,7 @@ public static class SceneFrameBench
         Content.ContentRegistry.RegisterAll();
         Application.targetFrameRate = 0;
         var dir = Path.Combine(Path.GetTempPath(), "cityrider-frames-" + Guid.NewGuid().ToString("N")[..8]);
-        Host host = o.Headless ? new HeadlessHost(1f / 60f, dir) : new WindowHost("frame bench", 1280, 720, dir);
+        Host host = o.Headless ? new HeadlessHost(1f / 60f, dir) : new WindowHost("frame bench", 1280, 720, dir, quality: o.Quality);
         try
         {
             if (!o.Headless)
@@ -117,7 +117,7 @@ public static class SceneFrameBench
             }
             long bytes = GC.GetTotalAllocatedBytes(true) - bytes0;
             Array.Sort(ms);
-            string quality = o.Headless ? "headless" : RenderStats.quality.ToString().ToLowerInvariant();
+            string quality = o.Headless ? "headless" : window!.Quality.ToString().ToLowerInvariant();
             string renderer = o.Headless ? "none" : GraphicsDevice.name;
             return new Result(scene, quality, ms[ms.Length / 2], ms[(int)(ms.Length * 0.9)], RenderStats.drawCalls, RenderStats.triangles, (double)bytes / o.Frames, renderer);
         }

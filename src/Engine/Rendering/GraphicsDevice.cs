@@ -30,13 +30,34 @@ public static class GraphicsDevice
     /// <summary>The quality a renderer gets when nobody chose one: low on software GL, high on a GPU.</summary>
     public static QualityLevel DefaultQuality(string renderer) => IsSoftware(renderer) ? QualityLevel.Low : QualityLevel.High;
 
+    /// <summary>Waits until GL has drawn everything sent so far (for timing frames; a game never needs it).</summary>
+    public static unsafe void Finish()
+    {
+        if (!Raylib_cs.Raylib.IsWindowReady()) return;
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var fn = GlFunction("glFinish");
+        if (fn != 0) ((delegate* unmanaged<void>)fn)();
+    }
+
     private static unsafe string Read()
     {
         if (!Raylib_cs.Raylib.IsWindowReady()) return "";
-        // raylib keeps its GL loader to itself; the system GL library answers for the current context.
-        string lib = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(lib, out var h) || !NativeLibrary.TryGetExport(h, "glGetString", out var fn)) return "unknown";
+        var fn = GlFunction("glGetString");
+        if (fn == 0) return "unknown";
         var s = ((delegate* unmanaged<uint, byte*>)fn)(GlRenderer);
         return s == null ? "unknown" : Marshal.PtrToStringUTF8((nint)s) ?? "unknown";
+    }
+
+    // raylib keeps its GL loader to itself; the system GL library answers for the current context.
+    private static nint _gl;
+
+    private static nint GlFunction(string name)
+    {
+        if (_gl == 0)
+        {
+            string lib = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+            if (!NativeLibrary.TryLoad(lib, out _gl)) return 0;
+        }
+        return NativeLibrary.TryGetExport(_gl, name, out var fn) ? fn : 0;
     }
 }

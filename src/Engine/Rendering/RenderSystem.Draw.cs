@@ -15,7 +15,7 @@ internal sealed partial class RenderSystem
         public Matrix4x4 Model;
         public float Dist;
         public int Order;
-        public bool Receive;
+        public LitFeatures Features;
     }
 
     // Cached delegates: sorting through an IComparer makes a new delegate on every call.
@@ -35,8 +35,16 @@ internal sealed partial class RenderSystem
     private int _preparedFrame = -1;
     private Material? _defaultMaterial;
     private Mesh? _skyMesh;
-    private Material? _lastMat;
-    private bool _lastReceive;
+
+    // The values every lit program shares, set per frame and per camera; each program gets them
+    // when it is next used after they change (_globalsVersion).
+    private Vector3 _ambient, _sunDir, _sunColor, _camPos, _fogColor;
+    private Vector4 _shadowParams, _fog;
+    private float _shadowBias, _normalOffset;
+    private int _pointCount, _globalsVersion;
+
+    /// <summary>Shadow reach at the low quality level (metres): beyond it the sun casts none.</summary>
+    internal const float LowShadowDistance = 35f;
 
     public Material DefaultMaterial { get { if (_defaultMaterial == null) _defaultMaterial = new Material(Shader.Standard) { name = "Default-Material" }; return _defaultMaterial!; } }
 
@@ -50,50 +58,46 @@ internal sealed partial class RenderSystem
         var s = Settings;
         var sun = Sun;
         var amb = s.ambientLight * s.ambientIntensity;
-        g.Set(g.LAmbient, new Vector3(amb.r, amb.g, amb.b));
+        _ambient = new Vector3(amb.r, amb.g, amb.b);
         if (sun != null)
         {
             var c = sun.color * sun.intensity;
-            g.Set(g.LSunDir, sun.transform.forward);
-            g.Set(g.LSunColor, new Vector3(c.r, c.g, c.b));
+            _sunDir = sun.transform.forward;
+            _sunColor = new Vector3(c.r, c.g, c.b);
         }
-        else g.Set(g.LSunColor, Vector3.Zero);
+        else _sunColor = Vector3.Zero;
 
         if (sun != null && focus != null && sun.shadows != LightShadows.None && sun.shadowStrength > 0f && g.ShadowFbo != 0)
             ShadowPass(sun, focus);
-        g.Set(g.LShadowParams, new Vector4(_shadowOn ? 1f : 0f, sun == null ? 0f : Mathf.Clamp01(sun.shadowStrength), 1f / GpuPrograms.ShadowSize,
-            sun != null && sun.shadows == LightShadows.Soft ? MathF.Max(0.5f, sun.shadowSoftness) : 0.6f));
+        _shadowParams = new Vector4(0.42f, sun == null ? 0f : Mathf.Clamp01(sun.shadowStrength), 1f / g.ShadowSize,
+            sun != null && sun.shadows == LightShadows.Soft ? MathF.Max(0.5f, sun.shadowSoftness) : 0.6f);
         // The bias is authored in metres; the shader compares depths in 0..1 over the shadow box.
-        g.Set(g.LShadowBias, (sun == null ? 0.05f : sun.shadowBias) / _shadowDepthRange);
-        Raylib.SetShaderValueMatrix(g.Lit, g.LLightVP, RaylibSpace.ToRaylib(_lightVP));
-        g.Set(g.LNormalOffset, MathF.Max(5f, Settings.shadowDistance) / GpuPrograms.ShadowSize * 1.5f);
+        _shadowBias = (sun == null ? 0.05f : sun.shadowBias) / _shadowDepthRange;
+        _normalOffset = ShadowDistance / g.ShadowSize * 1.5f;
+        _globalsVersion++;
+    }
+
+    /// <summary>How far from the camera the sun's shadow map reaches at this quality level.</summary>
+    internal float ShadowDistance
+    {
+        get
+        {
+            float d = MathF.Max(5f, Settings.shadowDistance);
+            return _gpu!.Quality == QualityLevel.Low ? MathF.Min(d, LowShadowDistance) : d;
+        }
     }
 
     private void ShadowPass(Light sun, Camera focus)
     {
         var g = _gpu!;
-        float dist = MathF.Max(5f, Settings.shadowDistance);
         var ct = focus.transform;
-        var center = ct.position + ct.forward * (dist * 0.35f);
-        var rot = sun.transform.rotation;
-        // Snap the centre to whole shadow texels in light space so the edges don't crawl as the camera moves.
-        var lightOnly = Matrix4x4.CreateFromQuaternion(rot);
-        Matrix4x4.Invert(lightOnly, out var toLight);
-        var lc = Vector3.Transform(center, toLight);
-        float texel = dist / GpuPrograms.ShadowSize;
-        lc = new Vector3(MathF.Floor(lc.X / texel) * texel, MathF.Floor(lc.Y / texel) * texel, lc.Z);
-        center = Vector3.Transform(lc, lightOnly);
-        float back = dist * 2f;
-        var eye = center - sun.transform.forward * back;
-        Matrix4x4.Invert(lightOnly * Matrix4x4.CreateTranslation(eye), out var view);
-        var proj = RaylibSpace.Orthographic(dist * 0.5f, 1f, 0.1f, back * 2f);
-        _shadowDepthRange = back * 2f - 0.1f;
+        _shadowDepthRange = ShadowBox(ct.position, ct.forward, sun.transform.rotation, ShadowDistance, g.ShadowSize, out var view, out var proj);
         _lightVP = view * proj;
         var frustum = Frustum.FromMatrix(_lightVP);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(g.ShadowFbo);
-        Rlgl.Viewport(0, 0, GpuPrograms.ShadowSize, GpuPrograms.ShadowSize);
+        Rlgl.Viewport(0, 0, g.ShadowSize, g.ShadowSize);
         Rlgl.EnableDepthMask(); // a masked depth buffer wouldn't clear
         Rlgl.ClearScreenBuffers();
         RaylibSpace.SetViewProjection(view, proj);
@@ -120,6 +124,28 @@ internal sealed partial class RenderSystem
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         _shadowOn = true;
+    }
+
+    /// <summary>
+    /// The sun's shadow camera for a viewer at <paramref name="camPos"/> looking along
+    /// <paramref name="camFwd"/>: a box <paramref name="dist"/> wide reaching mostly ahead.
+    /// </summary>
+    /// <returns>the depth the map spans (metres)</returns>
+    internal static float ShadowBox(Vector3 camPos, Vector3 camFwd, Quaternion sunRotation, float dist, int mapSize, out Matrix4x4 view, out Matrix4x4 proj)
+    {
+        var center = camPos + camFwd * (dist * 0.35f);
+        // Snap the centre to whole shadow texels in light space so the edges don't crawl as the camera moves.
+        var lightOnly = Matrix4x4.CreateFromQuaternion(sunRotation);
+        Matrix4x4.Invert(lightOnly, out var toLight);
+        var lc = Vector3.Transform(center, toLight);
+        float texel = dist / mapSize;
+        lc = new Vector3(MathF.Floor(lc.X / texel) * texel, MathF.Floor(lc.Y / texel) * texel, lc.Z);
+        center = Vector3.Transform(lc, lightOnly);
+        float back = dist * 2f;
+        var eye = center - Vector3.Transform(Vector3.UnitZ, sunRotation) * back;
+        Matrix4x4.Invert(lightOnly * Matrix4x4.CreateTranslation(eye), out view);
+        proj = RaylibSpace.Orthographic(dist * 0.5f, 1f, 0.1f, back * 2f);
+        return back * 2f - 0.1f;
     }
 
     private void DrawDepth(Mesh mesh, int sub, in Matrix4x4 model)
@@ -159,7 +185,9 @@ internal sealed partial class RenderSystem
         SetCameraUniforms(camPos);
         Collect(cam, camPos, camFwd);
 
-        _lastMat = null;
+        // A material may have changed since the last camera: every program takes its values again.
+        var lit = _gpu!.LitPrograms;
+        for (int i = 0; i < lit.Count; i++) lit[i].LastMat = null;
         _opaque.AsSpan(0, _opaqueCount).Sort(NearFirst);
         for (int i = 0; i < _opaqueCount; i++) DrawLit(ref _opaque[i]);
 
@@ -212,11 +240,11 @@ internal sealed partial class RenderSystem
     {
         var g = _gpu!;
         var s = Settings;
-        g.Set(g.LCamPos, camPos);
+        _camPos = camPos;
         var fog = new Vector4(s.fog ? (float)s.fogMode : 0f, s.fogStart, s.fogEnd, s.fogDensity);
         var fc = new Vector3(s.fogColor.r, s.fogColor.g, s.fogColor.b);
-        g.Set(g.LFog, fog);
-        g.Set(g.LFogColor, fc);
+        _fog = fog;
+        _fogColor = fc;
         Raylib.SetShaderValue(g.Immediate, g.ICamPos, camPos, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(g.Immediate, g.IFog, fog, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(g.Immediate, g.IFogColor, fc, ShaderUniformDataType.Vec3);
@@ -241,13 +269,70 @@ internal sealed partial class RenderSystem
             _spot[i] = l.type == LightType.Spot ? new Vector4(l.transform.forward, MathF.Cos(l.spotAngle * 0.5f * MathF.PI / 180f)) : new Vector4(0, 0, 0, -2f);
             _pointPick[i] = default;
         }
-        Raylib.SetShaderValue(g.Lit, g.LPointCount, n, ShaderUniformDataType.Int);
-        if (n > 0)
+        _pointCount = n;
+        _globalsVersion++;
+    }
+
+    /// <summary>Gives a lit program the frame's and the camera's shared values.</summary>
+    private void UploadGlobals(LitProgram p)
+    {
+        p.Stamp = _globalsVersion;
+        var f = p.Features;
+        if ((f & LitFeatures.Lit) != 0)
         {
-            Raylib.SetShaderValueV(g.Lit, g.LPointPos, _pointPos.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(g.Lit, g.LPointColor, _pointColor.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(g.Lit, g.LSpot, _spot.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+            p.Set(p.Ambient, _ambient);
+            p.Set(p.SunDir, _sunDir);
+            p.Set(p.SunColor, _sunColor);
         }
+        if ((f & LitFeatures.Shadow) != 0)
+        {
+            p.Set(p.ShadowParams, _shadowParams);
+            p.Set(p.ShadowBias, _shadowBias);
+            p.Set(p.LightVP, _lightVP);
+            p.Set(p.NormalOffset, _normalOffset);
+        }
+        if ((f & LitFeatures.Fog) != 0)
+        {
+            p.Set(p.CamPos, _camPos);
+            p.Set(p.Fog, _fog);
+            p.Set(p.FogColor, _fogColor);
+        }
+        if ((f & LitFeatures.Points) != 0)
+        {
+            p.Set(p.PointCount, _pointCount);
+            p.Set(p.PointPos, _pointPos.AsSpan(0, _pointCount));
+            p.Set(p.PointColor, _pointColor.AsSpan(0, _pointCount));
+            p.Set(p.Spot, _spot.AsSpan(0, _pointCount));
+        }
+    }
+
+    /// <summary>The lit program features a draw of <paramref name="m"/> on <paramref name="mesh"/> within <paramref name="b"/> needs.</summary>
+    private LitFeatures FeaturesOf(Material m, Mesh mesh, bool receive, in Bounds b)
+    {
+        var f = LitFeatures.None;
+        if (m.shader.Kind == ShaderKind.Lit)
+        {
+            f |= LitFeatures.Lit;
+            if (_shadowOn && receive) f |= LitFeatures.Shadow;
+            if (_pointCount > 0 && InPointReach(b)) f |= LitFeatures.Points;
+        }
+        if (Settings.fog) f |= LitFeatures.Fog;
+        var tex = m.DrawTexture;
+        if (tex != null && !ReferenceEquals(tex, Texture2D.whiteTexture)) f |= LitFeatures.Texture;
+        if (mesh.HasVertexColors) f |= LitFeatures.VertexColor;
+        if (m.shader.Blend == BlendKind.Cutout) f |= LitFeatures.Cutout;
+        return f;
+    }
+
+    private bool InPointReach(in Bounds b)
+    {
+        for (int i = 0; i < _pointCount; i++)
+        {
+            var l = _pointPos[i];
+            var c = new Vector3(l.X, l.Y, l.Z);
+            if (Vector3.DistanceSquared(b.ClosestPoint(c), c) < l.W * l.W) return true;
+        }
+        return false;
     }
 
     /// <summary>Culls by layer, distance and frustum, and sorts what is left into the draw lists.</summary>
@@ -265,7 +350,7 @@ internal sealed partial class RenderSystem
             if (!Passes(b.bounds, cull[b.layer], camPos, camFwd, spherical, frustum, cam.useOcclusionCulling)) continue;
             VisibleObjects++;
             b.MarkVisible(_frame);
-            Push(ref _opaque, ref _opaqueCount, new DrawItem { Mesh = b.mesh!, Sub = 0, Mat = b.material, Model = Matrix4x4.Identity, Dist = Vector3.DistanceSquared(b.bounds.center, camPos), Receive = b.receiveShadows });
+            Push(ref _opaque, ref _opaqueCount, new DrawItem { Mesh = b.mesh!, Sub = 0, Mat = b.material, Model = Matrix4x4.Identity, Dist = Vector3.DistanceSquared(b.bounds.center, camPos), Features = FeaturesOf(b.material, b.mesh!, b.receiveShadows, b.bounds) });
         }
         for (int i = 0; i < _renderers.Count; i++)
         {
@@ -287,7 +372,7 @@ internal sealed partial class RenderSystem
                 {
                     var m = s < mats.Length ? mats[s] : mats.Length > 0 ? mats[^1] : null;
                     if (m == null) m = DefaultMaterial;
-                    var item = new DrawItem { Mesh = mesh, Sub = s, Mat = m, Model = model, Dist = d, Order = m.renderQueue * 65536 + mr.sortingOrder, Receive = mr.receiveShadows };
+                    var item = new DrawItem { Mesh = mesh, Sub = s, Mat = m, Model = model, Dist = d, Order = m.renderQueue * 65536 + mr.sortingOrder, Features = FeaturesOf(m, mesh, mr.receiveShadows, bounds) };
                     if (m.IsTransparent) Push(ref _transparent, ref _transparentCount, item);
                     else Push(ref _opaque, ref _opaqueCount, item);
                 }
@@ -350,30 +435,29 @@ internal sealed partial class RenderSystem
         arr[count++] = item;
     }
 
-    private unsafe void DrawLit(ref DrawItem it)
+    private void DrawLit(ref DrawItem it)
     {
         var gm = it.Mesh.EnsureGpu();
         if (it.Sub >= gm.Length || gm[it.Sub].VaoId == 0) return;
-        var g = _gpu!;
+        var p = _gpu!.Lit(it.Features);
+        if (p.Stamp != _globalsVersion) UploadGlobals(p);
         var m = it.Mat;
-        if (!ReferenceEquals(m, _lastMat))
+        if (!ReferenceEquals(m, p.LastMat))
         {
             var tex = m.DrawTexture;
             Raylib_cs.Texture2D nt = tex != null ? tex.NativeTexture : default;
             bool flip = tex != null && tex.TopRowFirstOnGpu;
             if (nt.Id == 0) { nt = Texture2D.whiteTexture.GetNative(); flip = false; }
-            g.SetDiffuse(nt, RaylibSpace.ToRaylib(m.DrawColor));
+            p.SetDiffuse(nt, RaylibSpace.ToRaylib(m.DrawColor));
             var e = m.DrawEmission;
-            g.Set(g.LEmission, new Vector4(e.r, e.g, e.b, 1f));
-            g.Set(g.LCutoff, m.shader.Blend == BlendKind.Cutout ? m.DrawCutoff : -1f);
-            g.Set(g.LOpaque, m.IsTransparent ? 0f : 1f);
-            g.Set(g.LLit, m.shader.Kind == ShaderKind.Lit ? 1f : 0f);
-            g.Set(g.LUvST, m.DrawST);
-            g.Set(g.LUvFlip, flip ? 1f : 0f);
-            _lastMat = m;
+            p.Set(p.Emission, new Vector4(e.r, e.g, e.b, 1f));
+            p.Set(p.Cutoff, m.DrawCutoff);
+            p.Set(p.Opaque, m.IsTransparent ? 0f : 1f);
+            p.Set(p.UvST, m.DrawST);
+            p.Set(p.UvFlip, flip ? 1f : 0f);
+            p.LastMat = m;
         }
-        if (it.Receive != _lastReceive || _lastMat is null) { g.Set(g.LReceive, it.Receive ? 1f : 0f); _lastReceive = it.Receive; }
-        Raylib.DrawMesh(gm[it.Sub], g.LitMat, RaylibSpace.ToRaylib(it.Model));
+        Raylib.DrawMesh(gm[it.Sub], p.Mat, RaylibSpace.ToRaylib(it.Model));
         DrawCalls++;
         Triangles += gm[it.Sub].TriangleCount;
     }

@@ -141,7 +141,11 @@ internal sealed partial class RenderSystem : IEngineSystem, IDisposable
     {
         if (!GpuContext.Refresh()) return false;
         if (_gpu is null) GpuContext.Invalidate();
-        if (_gpu is null || _gpu.Generation != GpuContext.Generation) _gpu = new GpuPrograms();
+        if (_gpu is null || _gpu.Generation != GpuContext.Generation || _gpu.Quality != Quality)
+        {
+            _gpu?.Unload();
+            _gpu = new GpuPrograms(Quality);
+        }
         return true;
     }
 
