@@ -16,6 +16,7 @@ public static class RigMeshes
     // Capsules are built to size (a scaled capsule squashes its rounded ends); boxes and spheres
     // scale one shared unit mesh. Keyed by the GL context so a new window uploads afresh.
     private static readonly Dictionary<(Vector3 size, int gen), Mesh> Capsules = new();
+    private static readonly Dictionary<int, Mesh> Balls = new();
 
     /// <summary>Adds the mesh child to each part under <paramref name="root"/> that lacks one; returns how many it added.</summary>
     public static int Build(GameObject root)
@@ -35,7 +36,7 @@ public static class RigMeshes
                     mesh = CapsuleMesh(part.size);
                     break;
                 case RigPartShape.Sphere:
-                    mesh = Primitives.GetMesh(PrimitiveType.Sphere);
+                    mesh = BallMesh();
                     go.transform.localScale = part.size;
                     break;
                 default:
@@ -55,13 +56,23 @@ public static class RigMeshes
         return added;
     }
 
+    // Heads and helmets: a geodesic ball stays round with few triangles.
+    private static Mesh BallMesh()
+    {
+        if (Balls.TryGetValue(GpuContext.Generation, out var m) && m != null) return m;
+        m = MeshBuilder.Icosphere(0.5f, 2);
+        m.hideFlags = HideFlags.DontSave;
+        Balls[GpuContext.Generation] = m;
+        return m;
+    }
+
     private static Mesh CapsuleMesh(Vector3 size)
     {
         float diameter = MathF.Max(1e-3f, size.X);
         float length = MathF.Max(diameter, size.Y);
         var key = (new Vector3(diameter, length, 0f), GpuContext.Generation);
         if (Capsules.TryGetValue(key, out var m) && m != null) return m;
-        m = MeshBuilder.Capsule(diameter * 0.5f, length, 16, 5);
+        m = MeshBuilder.Capsule(diameter * 0.5f, length, 12, 4);
         m.hideFlags = HideFlags.DontSave;
         Capsules[key] = m;
         return m;
