@@ -83,7 +83,7 @@ internal sealed partial class RenderSystem
         get
         {
             float d = MathF.Max(5f, Settings.shadowDistance);
-            return _gpu!.Quality == QualityLevel.Low ? MathF.Min(d, LowShadowDistance) : d;
+            return Quality == QualityLevel.Low ? MathF.Min(d, LowShadowDistance) : d;
         }
     }
 
@@ -343,11 +343,13 @@ internal sealed partial class RenderSystem
         int mask = cam.cullingMask;
         var cull = cam.LayerCull;
         bool spherical = cam.layerCullSpherical;
+        float reach = PropReach(cam);
         for (int i = 0; i < _batches.Count; i++)
         {
             var b = _batches[i];
             if (!b.EnsureBuilt() || (mask & (1 << b.layer)) == 0) continue;
             if (!Passes(b.bounds, cull[b.layer], camPos, camFwd, spherical, frustum, cam.useOcclusionCulling)) continue;
+            if (TooSmall(b.bounds, b.propRadius, reach, camPos)) continue;
             VisibleObjects++;
             b.MarkVisible(_frame);
             Push(ref _opaque, ref _opaqueCount, new DrawItem { Mesh = b.mesh!, Sub = 0, Mat = b.material, Model = Matrix4x4.Identity, Dist = Vector3.DistanceSquared(b.bounds.center, camPos), Features = FeaturesOf(b.material, b.mesh!, b.receiveShadows, b.bounds) });
@@ -364,6 +366,8 @@ internal sealed partial class RenderSystem
                 if (mesh == null || mesh.vertexCount == 0) continue;
                 var bounds = mr.bounds;
                 if (!Passes(bounds, cull[layer], camPos, camFwd, spherical, frustum, cam.useOcclusionCulling)) continue;
+                float radius = bounds.extents.Length();
+                if (radius < StaticBatchingUtility.SmallRadius && TooSmall(bounds, radius, reach, camPos)) continue;
                 r.visibleFrame = _frame;
                 VisibleObjects++;
                 float d = Vector3.DistanceSquared(bounds.center, camPos);
@@ -401,10 +405,12 @@ internal sealed partial class RenderSystem
             var camFwd = cam.transform.forward;
             var cull = cam.LayerCull;
             int mask = cam.cullingMask;
+            float reach = PropReach(cam);
             for (int i = 0; i < _batches.Count; i++)
             {
                 var b = _batches[i];
-                if (b.EnsureBuilt() && (mask & (1 << b.layer)) != 0 && Passes(b.bounds, cull[b.layer], camPos, camFwd, cam.layerCullSpherical, frustum, cam.useOcclusionCulling))
+                if (b.EnsureBuilt() && (mask & (1 << b.layer)) != 0 && Passes(b.bounds, cull[b.layer], camPos, camFwd, cam.layerCullSpherical, frustum, cam.useOcclusionCulling)
+                    && !TooSmall(b.bounds, b.propRadius, reach, camPos))
                     b.MarkVisible(_frame);
             }
             for (int i = 0; i < _renderers.Count; i++)
@@ -413,10 +419,34 @@ internal sealed partial class RenderSystem
                 int layer = r.gameObject.layer;
                 if (r.batch is not null || (mask & (1 << layer)) == 0) continue;
                 if (r is MeshRenderer mr && mr.DrawMesh(out _) == null) continue;
-                if (Passes(r.bounds, cull[layer], camPos, camFwd, cam.layerCullSpherical, frustum, cam.useOcclusionCulling)) r.visibleFrame = _frame;
+                var bounds = r.bounds;
+                float radius = r is MeshRenderer ? bounds.extents.Length() : float.PositiveInfinity;
+                if (Passes(bounds, cull[layer], camPos, camFwd, cam.layerCullSpherical, frustum, cam.useOcclusionCulling)
+                    && (radius >= StaticBatchingUtility.SmallRadius || !TooSmall(bounds, radius, reach, camPos)))
+                    r.visibleFrame = _frame;
             }
         }
         UpdateVisibility();
+    }
+
+    /// <summary>Smallest size on screen, in pixels, a prop is still drawn at, per quality level.</summary>
+    internal const float HighPropPixels = 1f, LowPropPixels = 2f;
+
+    /// <summary>How many times its radius away a prop shrinks below the smallest drawn size for this camera (0: never culled by size).</summary>
+    private float PropReach(Camera cam)
+    {
+        if (cam.orthographic) return 0f;
+        float pixels = Quality == QualityLevel.Low ? LowPropPixels : HighPropPixels;
+        float focal = cam.pixelRect.height / (2f * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad));
+        return 2f * focal / pixels;
+    }
+
+    /// <summary>True when a prop of <paramref name="radius"/> within <paramref name="b"/> is too far to cover the smallest drawn size.</summary>
+    private static bool TooSmall(in Bounds b, float radius, float reach, Vector3 camPos)
+    {
+        if (reach <= 0f || float.IsInfinity(radius)) return false;
+        float limit = radius * reach;
+        return Vector3.DistanceSquared(b.ClosestPoint(camPos), camPos) > limit * limit;
     }
 
     private static bool Passes(in Bounds b, float cullDistance, Vector3 camPos, Vector3 camFwd, bool spherical, in Frustum f, bool frustumCull)
