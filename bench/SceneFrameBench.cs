@@ -188,3 +188,60 @@ public static class SceneFrameBench
         return n == 0 ? double.NaN : n % 2 == 1 ? s[n / 2] : (s[n / 2 - 1] + s[n / 2]) / 2;
     }
 }
+
+/// <summary>
+/// `allocs SCENE [--headless] [--frames N]`: which types a scene's steady frames allocate, from the
+/// runtime's allocation samples (one about every 100 KB), for hunting per-frame garbage.
+/// </summary>
+public sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
+{
+    private readonly Dictionary<string, long> _bytes = new();
+    private bool _on;
+
+    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+    }
+
+    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+    {
+        if (!_on || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
+        int ti = e.PayloadNames.IndexOf("TypeName"), ai = e.PayloadNames.IndexOf("AllocationAmount64");
+        if (ti < 0) return;
+        var type = e.Payload![ti] as string ?? "?";
+        long amount = ai >= 0 ? Convert.ToInt64(e.Payload[ai], CultureInfo.InvariantCulture) : 100_000;
+        lock (_bytes) _bytes[type] = _bytes.GetValueOrDefault(type) + amount;
+    }
+
+    public static void Run(string[] args)
+    {
+        string scene = args.Length > 1 ? args[1] : "RideTest";
+        bool headless = Array.IndexOf(args, "--headless") > 0;
+        int fi = Array.IndexOf(args, "--frames");
+        int frames = fi > 0 ? int.Parse(args[fi + 1], CultureInfo.InvariantCulture) : 3000;
+        Content.ContentRegistry.RegisterAll();
+        Application.targetFrameRate = 0;
+        var dir = Path.Combine(Path.GetTempPath(), "cityrider-allocs-" + Guid.NewGuid().ToString("N")[..8]);
+        Host host = headless ? new HeadlessHost(1f / 60f, dir) : new WindowHost("allocs", 1280, 720, dir, quality: QualityLevel.Low);
+        using var sampler = new AllocationSampler();
+        try
+        {
+            host.LoadSceneNow(scene);
+            void Step() { if (host is WindowHost w) w.Run(1, null, 1f / 60f); else ((HeadlessHost)host).Step(); }
+            for (int i = 0; i < 120; i++) Step();
+            long b0 = GC.GetTotalAllocatedBytes(true);
+            sampler._on = true;
+            for (int i = 0; i < frames; i++) Step();
+            sampler._on = false;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene}: {(GC.GetTotalAllocatedBytes(true) - b0) / (double)frames:F0} B/frame"));
+            lock (sampler._bytes)
+                foreach (var kv in sampler._bytes.OrderByDescending(k => k.Value)) Console.WriteLine($"  {kv.Value,10}  {kv.Key}");
+        }
+        finally
+        {
+            host.Dispose();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}
