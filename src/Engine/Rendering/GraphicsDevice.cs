@@ -35,29 +35,32 @@ public static class GraphicsDevice
     {
         if (!Raylib_cs.Raylib.IsWindowReady()) return;
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        var fn = GlFunction("glFinish");
-        if (fn != 0) ((delegate* unmanaged<void>)fn)();
+        var lib = OpenGl();
+        if (lib == 0) return;
+        if (NativeLibrary.TryGetExport(lib, "glFinish", out var fn)) ((delegate* unmanaged<void>)fn)();
+        NativeLibrary.Free(lib);
     }
 
     private static unsafe string Read()
     {
         if (!Raylib_cs.Raylib.IsWindowReady()) return "";
-        var fn = GlFunction("glGetString");
-        if (fn == 0) return "unknown";
-        var s = ((delegate* unmanaged<uint, byte*>)fn)(GlRenderer);
-        return s == null ? "unknown" : Marshal.PtrToStringUTF8((nint)s) ?? "unknown";
+        var lib = OpenGl();
+        if (lib == 0) return "unknown";
+        try
+        {
+            if (!NativeLibrary.TryGetExport(lib, "glGetString", out var fn)) return "unknown";
+            var s = ((delegate* unmanaged<uint, byte*>)fn)(GlRenderer);
+            return s == null ? "unknown" : Marshal.PtrToStringUTF8((nint)s) ?? "unknown";
+        }
+        finally { NativeLibrary.Free(lib); }
     }
 
     // raylib keeps its GL loader to itself; the system GL library answers for the current context.
-    private static nint _gl;
-
-    private static nint GlFunction(string name)
+    // It is let go at once: held past the window's life it keeps the closed display's GL state
+    // alive and the next window may fail to open.
+    private static nint OpenGl()
     {
-        if (_gl == 0)
-        {
-            string lib = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-            if (!NativeLibrary.TryLoad(lib, out _gl)) return 0;
-        }
-        return NativeLibrary.TryGetExport(_gl, name, out var fn) ? fn : 0;
+        string name = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+        return NativeLibrary.TryLoad(name, out var lib) ? lib : 0;
     }
 }
