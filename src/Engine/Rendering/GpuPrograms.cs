@@ -10,8 +10,8 @@ internal sealed unsafe class GpuPrograms
 
     public readonly QualityLevel Quality;
     public readonly int ShadowSize;
-    public Raylib_cs.Shader Depth, Sky, Immediate;
-    public Raylib_cs.Material DepthMat, SkyMat;
+    public Raylib_cs.Shader Depth, DepthInstanced, Sky, Immediate;
+    public Raylib_cs.Material DepthMat, DepthInstancedMat, SkyMat;
     public uint ShadowFbo, ShadowTex;
     public readonly int Generation;
 
@@ -30,6 +30,7 @@ internal sealed unsafe class GpuPrograms
         Quality = quality;
         ShadowSize = quality == QualityLevel.Low ? LowShadowSize : HighShadowSize;
         Depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        DepthInstanced = Raylib.LoadShaderFromMemory(ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment);
         Sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         Immediate = Raylib.LoadShaderFromMemory(ShaderSources.ImmediateVertex, ShaderSources.ImmediateFragment);
         if (!Raylib.IsShaderValid(Sky) || !Raylib.IsShaderValid(Immediate))
@@ -43,6 +44,8 @@ internal sealed unsafe class GpuPrograms
         ICamPos = I("camPos"); IFog = I("fogParams"); IFogColor = I("fogColor"); IAdditive = I("additive");
 
         DepthMat = Raylib.LoadMaterialDefault(); DepthMat.Shader = Depth;
+        UseInstanceAttribute(DepthInstanced);
+        DepthInstancedMat = Raylib.LoadMaterialDefault(); DepthInstancedMat.Shader = DepthInstanced;
         SkyMat = Raylib.LoadMaterialDefault(); SkyMat.Shader = Sky;
 
         ShadowFbo = Rlgl.LoadFramebuffer();
@@ -50,6 +53,31 @@ internal sealed unsafe class GpuPrograms
         Rlgl.FramebufferAttach(ShadowFbo, ShadowTex, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(ShadowFbo)) { Debug.LogWarning("The shadow map couldn't be made; shadows are off"); ShadowFbo = 0; }
         Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>
+    /// Where instanced programs take each copy's transform: past raylib's own attributes, so the
+    /// mesh's other draws never read it.
+    /// </summary>
+    public const int InstanceAttribute = 8;
+
+    /// <summary>raylib feeds instanced draws' transforms to the attribute in the model matrix slot.</summary>
+    public static void UseInstanceAttribute(Raylib_cs.Shader shader) =>
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = InstanceAttribute;
+
+    /// <summary>
+    /// An instanced draw leaves its transform attribute switched on in the mesh's vertex array,
+    /// reading a buffer raylib has already freed: switch it off again.
+    /// </summary>
+    public static void AfterInstanced(in Raylib_cs.Mesh mesh)
+    {
+        if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        for (int i = 0; i < 4; i++)
+        {
+            Rlgl.SetVertexAttributeDivisor((uint)(InstanceAttribute + i), 0);
+            Rlgl.DisableVertexAttribute((uint)(InstanceAttribute + i));
+        }
+        Rlgl.DisableVertexArray();
     }
 
     /// <summary>The lit program for a set of features, compiled on first use.</summary>
@@ -72,7 +100,7 @@ internal sealed unsafe class GpuPrograms
     {
         if (GpuContext.Generation != Generation || !Raylib.IsWindowReady()) return;
         foreach (var p in _made) p.Unload();
-        Raylib.UnloadShader(Depth); Raylib.UnloadShader(Sky); Raylib.UnloadShader(Immediate);
+        Raylib.UnloadShader(Depth); Raylib.UnloadShader(DepthInstanced); Raylib.UnloadShader(Sky); Raylib.UnloadShader(Immediate);
         if (ShadowFbo != 0) Rlgl.UnloadFramebuffer(ShadowFbo);
     }
 }

@@ -18,5 +18,7 @@ internal enum LitFeatures
     VertexColor = 32,
     /// <summary>Drops pixels under the alpha cut-off.</summary>
     Cutout = 64,
-    All = 127,
+    /// <summary>Many copies in one draw, each with its own transform.</summary>
+    Instanced = 128,
+    All = 255,
 }

@@ -23,7 +23,7 @@ internal sealed unsafe class LitProgram
         var defines = new System.Text.StringBuilder();
         void D(LitFeatures f, string name) { if ((features & f) != 0) defines.Append("#define ").Append(name).Append('\n'); }
         D(LitFeatures.Lit, "LIT"); D(LitFeatures.Shadow, "SHADOW"); D(LitFeatures.Fog, "FOG"); D(LitFeatures.Points, "POINTS");
-        D(LitFeatures.Texture, "TEXTURE"); D(LitFeatures.VertexColor, "VCOLOR"); D(LitFeatures.Cutout, "CUTOUT");
+        D(LitFeatures.Texture, "TEXTURE"); D(LitFeatures.VertexColor, "VCOLOR"); D(LitFeatures.Cutout, "CUTOUT"); D(LitFeatures.Instanced, "INSTANCED");
         if (quality == QualityLevel.Low) defines.Append("#define SHADOW_TAPS4\n");
         string d = defines.ToString();
         Shader = Raylib.LoadShaderFromMemory(ShaderSources.WithDefines(ShaderSources.LitVertex, d), ShaderSources.WithDefines(ShaderSources.LitFragment, d));
@@ -36,6 +36,8 @@ internal sealed unsafe class LitProgram
         LightVP = L("lightVP"); UvST = L("uvST"); UvFlip = L("uvFlip"); NormalOffset = L("shadowNormalOffset");
         // The shadow map goes in raylib's second material slot, which it binds to "texture1".
         Shader.Locs[(int)ShaderLocationIndex.MapSpecular] = L("texture1");
+        // raylib feeds instanced draws' transforms to the attribute in the model matrix slot.
+        if ((features & LitFeatures.Instanced) != 0) GpuPrograms.UseInstanceAttribute(Shader);
         Mat = Raylib.LoadMaterialDefault();
         Mat.Shader = Shader;
         Mat.Maps[1].Texture = new Raylib_cs.Texture2D { Id = shadowTex, Width = shadowSize, Height = shadowSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };

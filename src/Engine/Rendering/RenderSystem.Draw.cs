@@ -16,6 +16,8 @@ internal sealed partial class RenderSystem
         public float Dist;
         public int Order;
         public LitFeatures Features;
+        /// <summary>A static batch: one of a kind, never grouped with others.</summary>
+        public bool Batched;
     }
 
     // Cached delegates: sorting through an IComparer makes a new delegate on every call.
@@ -108,6 +110,7 @@ internal sealed partial class RenderSystem
             if (!b.EnsureBuilt() || !b.castShadows || !frustum.Intersects(b.bounds)) continue;
             DrawDepth(b.mesh!, 0, Matrix4x4.Identity);
         }
+        ClearGroups();
         for (int i = 0; i < _renderers.Count; i++)
         {
             if (_renderers[i] is not MeshRenderer mr || mr.batch is not null || mr.shadowCastingMode == ShadowCastingMode.Off) continue;
@@ -118,9 +121,10 @@ internal sealed partial class RenderSystem
             {
                 var m = s < mats.Length ? mats[s] : mats.Length > 0 ? mats[^1] : null;
                 if (m != null && m.IsTransparent) continue;
-                DrawDepth(mesh, s, model);
+                QueueDepth(mesh, s, model);
             }
         }
+        DrawDepthGroups();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         _shadowOn = true;
@@ -189,7 +193,7 @@ internal sealed partial class RenderSystem
         var lit = _gpu!.LitPrograms;
         for (int i = 0; i < lit.Count; i++) lit[i].LastMat = null;
         _opaque.AsSpan(0, _opaqueCount).Sort(NearFirst);
-        for (int i = 0; i < _opaqueCount; i++) DrawLit(ref _opaque[i]);
+        DrawOpaque();
 
         if (_transparentCount > 0)
         {
@@ -352,7 +356,7 @@ internal sealed partial class RenderSystem
             if (TooSmall(b.bounds, b.propRadius, reach, camPos)) continue;
             VisibleObjects++;
             b.MarkVisible(_frame);
-            Push(ref _opaque, ref _opaqueCount, new DrawItem { Mesh = b.mesh!, Sub = 0, Mat = b.material, Model = Matrix4x4.Identity, Dist = Vector3.DistanceSquared(b.bounds.center, camPos), Features = FeaturesOf(b.material, b.mesh!, b.receiveShadows, b.bounds) });
+            Push(ref _opaque, ref _opaqueCount, new DrawItem { Mesh = b.mesh!, Sub = 0, Mat = b.material, Model = Matrix4x4.Identity, Dist = Vector3.DistanceSquared(b.bounds.center, camPos), Features = FeaturesOf(b.material, b.mesh!, b.receiveShadows, b.bounds), Batched = true });
         }
         for (int i = 0; i < _renderers.Count; i++)
         {
@@ -469,9 +473,17 @@ internal sealed partial class RenderSystem
     {
         var gm = it.Mesh.EnsureGpu();
         if (it.Sub >= gm.Length || gm[it.Sub].VaoId == 0) return;
-        var p = _gpu!.Lit(it.Features);
+        var p = UseLit(it.Features, it.Mat);
+        Raylib.DrawMesh(gm[it.Sub], p.Mat, RaylibSpace.ToRaylib(it.Model));
+        DrawCalls++;
+        Triangles += gm[it.Sub].TriangleCount;
+    }
+
+    /// <summary>The lit program for <paramref name="features"/>, with the shared values and <paramref name="m"/>'s up to date in it.</summary>
+    private LitProgram UseLit(LitFeatures features, Material m)
+    {
+        var p = _gpu!.Lit(features);
         if (p.Stamp != _globalsVersion) UploadGlobals(p);
-        var m = it.Mat;
         if (!ReferenceEquals(m, p.LastMat))
         {
             var tex = m.DrawTexture;
@@ -487,9 +499,7 @@ internal sealed partial class RenderSystem
             p.Set(p.UvFlip, flip ? 1f : 0f);
             p.LastMat = m;
         }
-        Raylib.DrawMesh(gm[it.Sub], p.Mat, RaylibSpace.ToRaylib(it.Model));
-        DrawCalls++;
-        Triangles += gm[it.Sub].TriangleCount;
+        return p;
     }
 
     private unsafe void DrawSky(Camera cam, Vector3 camPos)

@@ -5,8 +5,9 @@ internal static class ShaderSources
 {
     /// <summary>
     /// The lit program, compiled once per set of features a draw needs (see <see cref="LitFeatures"/>):
-    /// LIT, SHADOW, FOG, POINTS, TEXTURE, VCOLOR and CUTOUT switch their parts in, SHADOW_TAPS4 picks
-    /// the cheap 2×2 shadow filter over the 3×3 one.
+    /// LIT, SHADOW, FOG, POINTS, TEXTURE, VCOLOR and CUTOUT switch their parts in, INSTANCED takes
+    /// each copy's transform from raylib's instance attribute, SHADOW_TAPS4 picks the cheap 2×2
+    /// shadow filter over the 3×3 one.
     /// </summary>
     public const string LitVertex = """
         #version 330
@@ -14,6 +15,9 @@ internal static class ShaderSources
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef INSTANCED
+        layout(location = 8) in mat4 instanceTransform;
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -27,8 +31,13 @@ internal static class ShaderSources
         out vec4 fragColor;
         out vec4 fragShadow;
         void main() {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+        #else
+            mat4 model = matModel;
+        #endif
         #if defined(POINTS) || defined(FOG) || defined(SHADOW)
-            vec4 wp = matModel * vec4(vertexPosition, 1.0);
+            vec4 wp = model * vec4(vertexPosition, 1.0);
             fragPos = wp.xyz;
         #endif
         #ifdef TEXTURE
@@ -37,7 +46,11 @@ internal static class ShaderSources
             fragUV = uv;
         #endif
         #ifdef LIT
+        #ifdef INSTANCED
+            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+        #else
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+        #endif
         #endif
         #ifdef VCOLOR
             fragColor = vertexColor;
@@ -46,7 +59,11 @@ internal static class ShaderSources
             // Looking the shadow up a little off the surface keeps slopes free of acne.
             fragShadow = lightVP * (wp + vec4(fragNormal * shadowNormalOffset, 0.0));
         #endif
+        #ifdef INSTANCED
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 
@@ -169,6 +186,14 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;
 
     public const string DepthFragment = """

@@ -14,16 +14,20 @@ public class PixelTests
     {
         public int frames = 3;
         public Texture2D? shot;
+        public int calls;
         protected override void Start() => StartCoroutine(Grab());
         private IEnumerator Grab()
         {
             for (int i = 0; i < frames; i++) yield return null;
             yield return new WaitForEndOfFrame();
+            calls = RenderStats.drawCalls;
             shot = ScreenCapture.CaptureScreenshotAsTexture();
         }
     }
 
-    private static Texture2D Draw(Action build, QualityLevel? quality = null)
+    private static Texture2D Draw(Action build, QualityLevel? quality = null) => Draw(build, out _, quality);
+
+    private static Texture2D Draw(Action build, out int drawCalls, QualityLevel? quality = null)
     {
         PixelDisplay.Ensure();
         var dir = Path.Combine(Path.GetTempPath(), "cityrider-pixels-" + Guid.NewGuid().ToString("N")[..8]);
@@ -40,6 +44,7 @@ public class PixelTests
             Assert.True(host.LoadSceneNow(name));
             host.Run(8);
             Assert.NotNull(grab!.shot);
+            drawCalls = grab.calls;
             if (Environment.GetEnvironmentVariable("PIXEL_DUMP") is { } dump) File.WriteAllBytes(Path.Combine(dump, name + ".png"), grab.shot!.EncodeToPNG());
             return grab.shot!;
         }
@@ -200,6 +205,32 @@ public class PixelTests
         float gap = MathF.Abs(a.r - b.r);
         if (shadows) Assert.True(gap > 0.3f, $"both sides of the cube are alike: {a} and {b}");
         else Assert.True(gap < 0.02f, $"a shadow without a shadowing sun: {a} and {b}");
+    }
+
+    [DisplayTheory]
+    [InlineData(6, 1)]   // copies of one look through separate materials: one instanced draw
+    [InlineData(3, 3)]   // too few to be worth it: one draw each
+    public void Copies_of_a_mesh_that_look_alike_are_drawn_together_each_in_its_place(int copies, int expectedCalls)
+    {
+        var shot = Draw(() =>
+        {
+            RenderSettings.ambientLight = new Color(0.3f, 0.3f, 0.3f);
+            var sun = new GameObject("Sun").AddComponent<Light>();
+            sun.type = LightType.Directional;
+            sun.shadows = LightShadows.None;
+            sun.transform.rotation = QuaternionUtil.Euler(30, 20, 0);
+            for (int i = 0; i < copies; i++)
+                Cube(new Vector3(-2.5f + i, 0, 4), new Material(Shader.Standard) { color = Color.red }, 0.6f).transform.rotation = QuaternionUtil.Euler(0, 45, 0);
+            MainCamera(Vector3.Zero, bg: new Color(0, 0, 0.5f));
+        }, out int calls);
+        Assert.Equal(expectedCalls, calls);
+        for (int i = 0; i < copies; i++)
+        {
+            // Cube i sits at x = -2.5 + i, 4 m ahead: on screen at 0.5 + x / (2 · 4 · tan 30° · aspect).
+            float u = 0.5f + (-2.5f + i) / (2f * 4f * MathF.Tan(MathF.PI / 6f) * (W / (float)H));
+            var c = At(shot, u, 0.5f);
+            Assert.True(c.r > 0.3f && c.g < 0.1f && c.b < 0.1f, $"cube {i} at u {u:0.00} is {c}");
+        }
     }
 
     [DisplayFact]
