@@ -2,6 +2,7 @@ using System.Globalization;
 using Content;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Rendering;
 
 namespace App;
 
@@ -9,7 +10,7 @@ namespace App;
 public static class Program
 {
     private const string Usage =
-        "usage: CityRider [--headless] [--scene NAME] [--frames N] [--screenshot FILE] [--data-dir DIR] [--fixed-dt SECONDS]";
+        "usage: CityRider [--headless] [--scene NAME] [--frames N] [--screenshot FILE] [--data-dir DIR] [--fixed-dt SECONDS] [--quality low|high]";
 
     public static int Main(string[] args)
     {
@@ -58,7 +59,7 @@ public static class Program
 
     private static int RunWindow(CommandLine cl)
     {
-        using var host = new WindowHost(dataDir: cl.DataDir);
+        using var host = new WindowHost(dataDir: cl.DataDir, quality: cl.Quality);
         using var signals = host.QuitOnSignals();
         if (!StartScene(host, cl.Scene)) return 3;
         int ran = host.Run(cl.Frames ?? 0, cl.Screenshot, cl.FixedDt);
@@ -85,6 +86,8 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public string? DataDir { get; private set; }
     public float? FixedDt { get; private set; }
+    /// <summary>The drawing quality asked for; null lets the window pick from the GL renderer.</summary>
+    public QualityLevel? Quality { get; private set; }
 
     public static bool TryParse(string[] args, out CommandLine cl, out string error)
     {
@@ -113,6 +116,14 @@ public sealed class CommandLine
                 case "--fixed-dt":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt > 0f && dt <= 1f)) { error = "--fixed-dt needs seconds between 0 and 1"; return false; }
                     cl.FixedDt = dt; break;
+                case "--quality":
+                    switch (Next())
+                    {
+                        case "low": cl.Quality = QualityLevel.Low; break;
+                        case "high": cl.Quality = QualityLevel.High; break;
+                        default: error = "--quality needs low or high"; return false;
+                    }
+                    break;
                 default: error = $"unknown argument '{a}'"; return false;
             }
         }

@@ -34,5 +34,24 @@ public sealed class SceneChangeDemo : Behaviour
     }
 
     /// <summary>A one-line hint of the keys, for a panel to show.</summary>
-    public string KeyHint() => string.Join("  ", targets.Select((t, i) => $"{i + 1}: {t}"));
+    public string KeyHint()
+    {
+        // Shown every frame: joined again only when the targets change.
+        if (_hint is null || !SameTargets())
+        {
+            _hint = string.Join("  ", targets.Select((t, i) => $"{i + 1}: {t}"));
+            _hintFrom = targets.ToArray();
+        }
+        return _hint;
+    }
+
+    private bool SameTargets()
+    {
+        if (_hintFrom.Length != targets.Count) return false;
+        for (int i = 0; i < _hintFrom.Length; i++) if (!string.Equals(_hintFrom[i], targets[i], StringComparison.Ordinal)) return false;
+        return true;
+    }
+
+    private string? _hint;
+    private string[] _hintFrom = [];
 }

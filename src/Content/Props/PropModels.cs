@@ -73,7 +73,7 @@ public static class PropModels
 
     private static GameObject Part(Transform parent, PrimitiveType shape, string mat, Vector3 pos, Vector3 scale, Vector3? euler = null)
     {
-        var go = Primitives.Create(shape, Mat(mat));
+        var go = LowPoly.Create(shape, Mat(mat));
         go.transform.SetParent(parent, false);
         go.transform.localPosition = pos;
         go.transform.localScale = scale;

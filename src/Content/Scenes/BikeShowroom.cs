@@ -263,16 +263,18 @@ public sealed class ShowroomControl : Behaviour
         }
     }
 
+    private readonly ShownText<string> _name = new(static n => n.Length == 0 ? "-" : BikeName(n.Replace("(Clone)", "")));
+    private readonly ShownText<(int, int, int)> _stats = new(static k => $"Top speed {k.Item1} km/h   Steering {k.Item2} deg   Torque {k.Item3}");
+
     protected override void OnGUI()
     {
         var bike = selected < bikes.Length ? bikes[selected] : null;
         GUI.DrawRect(new Rect(16, 16, 430, 92), new Color(0.05f, 0.06f, 0.08f, 0.72f));
         GUI.DrawRect(new Rect(16, 16, 6, 92), new Color(1f, 0.55f, 0.12f));
-        string name = bike != null ? BikeName(bike.name.Replace("(Clone)", "")) : "-";
-        GUI.Label(32, 24, name, 28, Color.white);
+        GUI.Label(32, 24, _name.For(bike != null ? bike.name : ""), 28, Color.white);
         var look = bike != null ? bike.GetComponent<PartyBus>() : null;
         var data = look != null ? look.cardata : null;
-        string stats = data is not null ? $"Top speed {data.speed:0} km/h   Steering {data.handl:0} deg   Torque {data.EngineTorque:0}" : "";
+        string stats = data is not null ? _stats.For(((int)MathF.Round(data.speed), (int)MathF.Round(data.handl), (int)MathF.Round(data.EngineTorque))) : "";
         GUI.Label(32, 60, stats, 16, new Color(0.85f, 0.88f, 0.92f));
         GUI.Label(32, 82, "1-9 0 - =  choose     P  paint     W  wheels", 14, new Color(1f, 0.75f, 0.4f));
     }

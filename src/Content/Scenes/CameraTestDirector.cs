@@ -59,9 +59,11 @@ public sealed class CameraTestDirector : Behaviour
         follow!.ChangeCameraByName(view, smooth);
     }
 
+    private readonly ShownText<string> _view = new(static v => "View: " + v);
+
     protected override void OnGUI()
     {
-        GUI.Label(12, 10, "View: " + last, 22, new Color(1f, 1f, 1f));
+        GUI.Label(12, 10, _view.For(last), 22, new Color(1f, 1f, 1f));
         GUI.Label(12, 38, "C next view   V next view smoothly   B scripted view with fade   X shake", 16, new Color(0.95f, 0.95f, 0.85f));
     }
 }

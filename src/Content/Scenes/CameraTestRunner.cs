@@ -44,7 +44,7 @@ public sealed class CameraTestRunner : Behaviour
 
     private static void Part(PrimitiveType type, string name, Transform parent, Vector3 pos, Vector3 scale, Material m, float roll = 0f)
     {
-        var go = Primitives.Create(type, m);
+        var go = LowPoly.Create(type, m, near: true);
         go.name = name;
         go.transform.SetParent(parent, false);
         go.transform.localPosition = pos;

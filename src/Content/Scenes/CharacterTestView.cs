@@ -88,24 +88,31 @@ internal sealed class CharacterTestView : Behaviour
         }
     }
 
+    private readonly List<ShownText<(string, int, int)>> _orbitTexts = new();
+    private readonly ShownText<(string, bool)> _music = new(static k => $"music: {k.Item1} {(k.Item2 ? "playing" : "")}");
+    private readonly ShownText<int> _nearestText = new(static tf => tf >= 0 ? $"nearest road point tf {tf / 1000f:0.000}" : "move the mouse over the ground");
+    private readonly ShownText<int> _viewText = new(static v => $"C: change view ({Views[v].name})");
+
     protected override void OnGUI()
     {
         if (_camera != null)
-            foreach (var o in orbiters)
+            for (int i = 0; i < orbiters.Count; i++)
             {
+                var o = orbiters[i];
                 if (o == null) continue;
                 var src = o.GetComponent<AudioSource>();
                 var s = _camera.WorldToScreenPoint(o.transform.position);
                 if (src == null || s.Z <= 0f) continue;
                 float y = Screen.height - s.Y;
                 GUI.DrawRect(new Rect(s.X + 12, y - 10, 190, 20), new Color(0f, 0f, 0f, 0.35f));
-                GUI.Label(s.X + 16, y - 8, $"{o.name[6..]}  vol {src.audibleVolume:0.00}  pan {src.audiblePan:+0.00;-0.00}", 14, Color.white);
+                while (_orbitTexts.Count <= i) _orbitTexts.Add(new(static k => $"{k.Item1[6..]}  vol {k.Item2 / 100f:0.00}  pan {k.Item3 / 100f:+0.00;-0.00}"));
+                GUI.Label(s.X + 16, y - 8, _orbitTexts[i].For((o.name, (int)MathF.Round(src.audibleVolume * 100f), (int)MathF.Round(src.audiblePan * 100f))), 14, Color.white);
             }
         GUI.DrawRect(new Rect(12, 12, 360, 92), new Color(0f, 0f, 0f, 0.4f));
         GUI.Label(22, 18, "Character test", 20, Color.white);
         var pc = PlaylistController.Instance;
-        GUI.Label(22, 44, $"music: {(pc == null ? "-" : pc.PlaylistName)} {(pc != null && pc.isPlaying ? "playing" : "")}", 14, new Color(0.9f, 0.9f, 0.6f));
-        GUI.Label(22, 62, _nearestTf >= 0f ? $"nearest road point tf {_nearestTf:0.000}" : "move the mouse over the ground", 14, new Color(1f, 0.7f, 0.6f));
-        GUI.Label(22, 82, $"C: change view ({Views[_view].name})", 12, new Color(0.85f, 0.85f, 0.85f));
+        GUI.Label(22, 44, _music.For((pc == null ? "-" : pc.PlaylistName ?? "", pc != null && pc.isPlaying)), 14, new Color(0.9f, 0.9f, 0.6f));
+        GUI.Label(22, 62, _nearestText.For(_nearestTf >= 0f ? (int)MathF.Round(_nearestTf * 1000f) : -1), 14, new Color(1f, 0.7f, 0.6f));
+        GUI.Label(22, 82, _viewText.For(_view), 12, new Color(0.85f, 0.85f, 0.85f));
     }
 }

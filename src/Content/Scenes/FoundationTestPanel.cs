@@ -164,6 +164,22 @@ public sealed class FoundationTestPanel : Behaviour
         return mode.IsInFreeMode ? "free ride" : mode.IsInLevelMode ? "level mode" : "career";
     }
 
+    // Each line is formatted again only when what it shows changes.
+    private readonly ShownText<int> _coins = new(static c => c.ToString("N0", CultureInfo.InvariantCulture) + " coins");
+    private readonly ShownText<string> _mode = new(static m => "Mode: " + m);
+    private readonly ShownText<(float, bool)> _scale = new(static k => "Time scale: " + k.Item1.ToString("0.##", CultureInfo.InvariantCulture) + (k.Item2 ? "  (frozen)" : ""));
+    private readonly ShownText<(long, long)> _times = new(static k => "Game time " + ExtensionMethod.GetTimeTypeString(k.Item1 / 10f, 2, ":", 1)
+        + "   real " + ExtensionMethod.GetTimeTypeString(k.Item2 / 10f, 2, ":", 1));
+    private readonly ShownText<int> _pingText = new(static n => "Bus messages heard: " + n.ToString(CultureInfo.InvariantCulture));
+    private readonly ShownText<(bool, bool, string)> _sound = new(static k => "Sound " + (k.Item1 ? "off" : "on") + "   music " + (k.Item2 ? "off" : "on") + "   playing: " + k.Item3);
+    private readonly ShownText<string> _hum = new(static h => "Engine hum: " + h);
+    private readonly ShownText<string> _last = new(static a => "Last: " + a);
+    private readonly ShownText<(int, bool)> _entries = new(static k => "Checkpoint entries: " + k.Item1.ToString(CultureInfo.InvariantCulture) + (k.Item2 ? "  (inside)" : ""));
+    private readonly ShownText<string> _scenes = new(static h => "Scenes: " + h);
+
+    /// <summary>Seconds in whole tenths, as the clock lines show them.</summary>
+    private static long Tenths(float seconds) => (long)Math.Round(seconds * 10.0, MidpointRounding.AwayFromZero);
+
     protected override void OnGUI()
     {
         float w = Screen.width, h = Screen.height;
@@ -178,20 +194,17 @@ public sealed class FoundationTestPanel : Behaviour
         // Coin badge
         GUI.DrawRect(new Rect(card.x + 20, card.y + 80, 36, 36), new Color(0.98f, 0.78f, 0.12f));
         GUI.DrawRect(new Rect(card.x + 29, card.y + 89, 18, 18), new Color(0.85f, 0.6f, 0.05f));
-        GUI.Label(card.x + 72, card.y + 82, Main.Sington.nowCoins.ToString("N0", CultureInfo.InvariantCulture) + " coins", 32, new Color(0.15f, 0.15f, 0.18f));
+        GUI.Label(card.x + 72, card.y + 82, _coins.For(Main.Sington.nowCoins), 32, new Color(0.15f, 0.15f, 0.18f));
 
         var ink = new Color(0.2f, 0.22f, 0.28f);
         float y = card.y + 140;
-        GUI.Label(card.x + 20, y, "Mode: " + ModeName(), 22, ink); y += 34;
-        GUI.Label(card.x + 20, y, "Time scale: " + TimeManager.scale.ToString("0.##", CultureInfo.InvariantCulture)
-            + (TimeManager.IsTimeFreeze ? "  (frozen)" : ""), 22, ink); y += 34;
-        GUI.Label(card.x + 20, y, "Game time " + ExtensionMethod.GetTimeTypeString(Time.time, 2, ":", 1)
-            + "   real " + ExtensionMethod.GetTimeTypeString(Time.unscaledTime, 2, ":", 1), 22, ink); y += 34;
-        GUI.Label(card.x + 20, y, "Bus messages heard: " + _pings.ToString(CultureInfo.InvariantCulture), 22, ink); y += 34;
-        GUI.Label(card.x + 20, y, "Sound " + (SoundSetting.MixerMuted ? "off" : "on") + "   music " + (SoundSetting.MusicMuted ? "off" : "on")
-            + "   playing: " + PlayingName(), 22, ink); y += 34;
-        GUI.Label(card.x + 20, y, "Engine hum: " + (engineHum == null ? "-" : engineHum.mute ? "muted" : "idling"), 22, ink); y += 34;
-        GUI.Label(card.x + 20, y, "Last: " + _lastAction, 22, new Color(0.55f, 0.25f, 0.1f)); y += 44;
+        GUI.Label(card.x + 20, y, _mode.For(ModeName()), 22, ink); y += 34;
+        GUI.Label(card.x + 20, y, _scale.For((MathF.Round(TimeManager.scale, 2), TimeManager.IsTimeFreeze)), 22, ink); y += 34;
+        GUI.Label(card.x + 20, y, _times.For((Tenths(Time.time), Tenths(Time.unscaledTime))), 22, ink); y += 34;
+        GUI.Label(card.x + 20, y, _pingText.For(_pings), 22, ink); y += 34;
+        GUI.Label(card.x + 20, y, _sound.For((SoundSetting.MixerMuted, SoundSetting.MusicMuted, PlayingName())), 22, ink); y += 34;
+        GUI.Label(card.x + 20, y, _hum.For(engineHum == null ? "-" : engineHum.mute ? "muted" : "idling"), 22, ink); y += 34;
+        GUI.Label(card.x + 20, y, _last.For(_lastAction), 22, new Color(0.55f, 0.25f, 0.1f)); y += 44;
 
         // The checkpoint strip: the zone lights up while the ball is inside it.
         var strip = new Rect(card.x + 20, y, card.width - 40, 44);
@@ -206,8 +219,7 @@ public sealed class FoundationTestPanel : Behaviour
             float bx = mid + ball.position.X * unit;
             GUI.DrawRect(new Rect(bx - 12, strip.y + 10, 24, 24), new Color(0.93f, 0.45f, 0.16f));
         }
-        GUI.Label(card.x + 20, y + 52, "Checkpoint entries: " + _checkpointHits.ToString(CultureInfo.InvariantCulture)
-            + (_insideCheckpoint ? "  (inside)" : ""), 22, ink);
+        GUI.Label(card.x + 20, y + 52, _entries.For((_checkpointHits, _insideCheckpoint)), 22, ink);
 
         // A wheel that turns with game time: it stops while time is frozen.
         float wx = card.x + card.width - 90, wy = card.y + 180;
@@ -223,7 +235,7 @@ public sealed class FoundationTestPanel : Behaviour
         var hint = new Color(0.4f, 0.42f, 0.5f);
         if (sceneChange)
         {
-            var lines = HintLines("Scenes: " + sceneChange!.KeyHint(), card.width - 40f, 20);
+            var lines = HintLines(_scenes.For(sceneChange!.KeyHint()), card.width - 40f, 20);
             for (int i = 0; i < lines.Count; i++)
                 GUI.Label(card.x + 20, card.y + card.height - 92 - (lines.Count - 1 - i) * 28, lines[i], 20, hint);
         }

@@ -428,6 +428,10 @@ public sealed class PhysicsTestOverlay : Behaviour
         _zone = FindObjectOfType<TriggerZoneColour>();
     }
 
+    private readonly ShownText<int> _speed = new(static v => $"{v} km/h");
+    private readonly ShownText<int> _zoneText = new(static n => n > 0 ? $"zone: {n} inside" : "zone: empty");
+    private readonly ShownText<(string, int)> _ray = new(static k => $"mouse ray: {k.Item1} at {k.Item2 / 10f:0.0} m (hold the button to pin it)");
+
     protected override void OnGUI()
     {
         var car = _car;
@@ -435,9 +439,9 @@ public sealed class PhysicsTestOverlay : Behaviour
         GUI.DrawRect(new Rect(6, 6, 470, 110), new Color(0f, 0f, 0f, 0.4f));
         var driver = car != null ? car.GetComponent<TestCarDriver>() : null;
         GUI.Label(12, 10, "PhysicsTest - arrows drive, Space hand brake", 20, Color.white);
-        if (driver != null) GUI.Label(12, 36, $"{(int)MathF.Round(driver.speedKmh)} km/h", 20, Color.white);
-        if (zone != null) GUI.Label(12, 62, zone.count > 0 ? $"zone: {zone.count} inside" : "zone: empty", 20, zone.colour);
+        if (driver != null) GUI.Label(12, 36, _speed.For((int)MathF.Round(driver.speedKmh)), 20, Color.white);
+        if (zone != null) GUI.Label(12, 62, _zoneText.For(zone.count), 20, zone.colour);
         var probe = GetComponent<MouseRayProbe>();
-        if (probe != null && probe.hasHit) GUI.Label(12, 88, $"mouse ray: {probe.hit.collider.name} at {probe.hit.distance:0.0} m (hold the button to pin it)", 16, Color.white);
+        if (probe != null && probe.hasHit) GUI.Label(12, 88, _ray.For((probe.hit.collider.name, (int)MathF.Round(probe.hit.distance * 10f))), 16, Color.white);
     }
 }

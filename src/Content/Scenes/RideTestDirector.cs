@@ -138,10 +138,12 @@ public sealed class RideTestDirector : Behaviour
         return null;
     }
 
+    private readonly ShownText<(int, string, string)> _title = new(static k => $"Vehicle {k.Item1} ({k.Item2})   View: {k.Item3}");
+
     protected override void OnGUI()
     {
         GUI.DrawRect(new Rect(10, 8, 640, 58), new Color(0f, 0f, 0f, 0.4f));
-        GUI.Label(20, 14, $"Vehicle {VehicleNumber} ({caption})   View: {View}", 20, Color.white);
+        GUI.Label(20, 14, _title.For((VehicleNumber, caption, View)), 20, Color.white);
         GUI.Label(20, 42, HelpLine, 15, new Color(0.95f, 0.95f, 0.82f));
     }
 }

@@ -192,15 +192,18 @@ public sealed class RoadBuildShow : Behaviour
         cameraRig.rotation = QuaternionUtil.LookRotation(focus - cameraRig.position, Vector3.UnitY);
     }
 
+    private readonly ShownText<string> _title = new(static n => "Level road builder - " + n);
+    private readonly ShownText<(int, int, int, int)> _tiles = new(static k => $"tiles {k.Item1}/{k.Item2}   road tiles {k.Item3}   best time {k.Item4} s");
+
     protected override void OnGUI()
     {
         var data = changer == null ? null : changer.data;
         GUI.DrawRect(new Rect(14, 14, 430, 92), new Color(0f, 0f, 0f, 0.45f));
-        GUI.Label(26, 22, "Level road builder - " + (data?.sceneShowName ?? "?"), 22, Color.white);
+        GUI.Label(26, 22, _title.For(data?.sceneShowName ?? "?"), 22, Color.white);
         if (creator != null)
         {
             int placed = creator.mapsName.Count;
-            GUI.Label(26, 52, $"tiles {Math.Min(shown, creator.loadmap.Count)}/{creator.loadmap.Count}   road tiles {placed}   best time {creator.BestTime:0} s", 16, new Color(0.92f, 0.92f, 0.75f));
+            GUI.Label(26, 52, _tiles.For((Math.Min(shown, creator.loadmap.Count), creator.loadmap.Count, placed, (int)MathF.Round(creator.BestTime))), 16, new Color(0.92f, 0.92f, 0.75f));
         }
         GUI.Label(26, 78, "Space: next map", 14, new Color(0.8f, 0.85f, 0.9f));
     }

@@ -45,9 +45,9 @@ internal static class SceneKit
     }
 
     /// <summary>A primitive child of <paramref name="parent"/> at a local position, scale and rotation (degrees).</summary>
-    public static GameObject Shape(Transform? parent, string name, PrimitiveType type, Vector3 local, Vector3 scale, Material m, Vector3 euler = default)
+    public static GameObject Shape(Transform? parent, string name, PrimitiveType type, Vector3 local, Vector3 scale, Material m, Vector3 euler = default, bool near = true)
     {
-        var go = Primitives.Create(type, m);
+        var go = LowPoly.Create(type, m, near);
         go.name = name;
         go.transform.SetParent(parent, false);
         go.transform.localPosition = local;
@@ -72,8 +72,8 @@ internal static class SceneKit
     /// <summary>A simple tree: a trunk and two stacked crowns.</summary>
     public static void Tree(Transform parent, Vector3 at, float height, Material trunk, Material leaves)
     {
-        Shape(parent, "Trunk", PrimitiveType.Cylinder, at + new Vector3(0, height * 0.25f, 0), new Vector3(0.25f, height * 0.25f, 0.25f), trunk);
-        Shape(parent, "Crown", PrimitiveType.Sphere, at + new Vector3(0, height * 0.62f, 0), new Vector3(height * 0.5f, height * 0.5f, height * 0.5f), leaves);
-        Shape(parent, "Crown top", PrimitiveType.Sphere, at + new Vector3(0, height * 0.88f, 0), new Vector3(height * 0.32f, height * 0.32f, height * 0.32f), leaves);
+        Shape(parent, "Trunk", PrimitiveType.Cylinder, at + new Vector3(0, height * 0.25f, 0), new Vector3(0.25f, height * 0.25f, 0.25f), trunk, near: false);
+        Shape(parent, "Crown", PrimitiveType.Sphere, at + new Vector3(0, height * 0.62f, 0), new Vector3(height * 0.5f, height * 0.5f, height * 0.5f), leaves, near: false);
+        Shape(parent, "Crown top", PrimitiveType.Sphere, at + new Vector3(0, height * 0.88f, 0), new Vector3(height * 0.32f, height * 0.32f, height * 0.32f), leaves, near: false);
     }
 }

@@ -38,19 +38,32 @@ public sealed class SplashCard : Behaviour
         yield return SceneManager.LoadSceneAsync(nextSceneIndex);
     }
 
-    protected override void OnGUI()
+    // The skyline is laid out once per screen size, not every frame.
+    private readonly List<Rect> _buildings = new(), _windows = new();
+    private float _skylineW = -1f, _skylineH = -1f;
+
+    /// <summary>A simple skyline: deterministic building heights along the bottom, some windows lit.</summary>
+    private void LaySkyline(float w, float h)
     {
-        float w = Screen.width, h = Screen.height;
-        GUI.DrawGradient(new Rect(0, 0, w, h), new Color(0.12f, 0.16f, 0.35f), new Color(0.95f, 0.55f, 0.3f));
-        // A simple skyline: deterministic building heights along the bottom.
+        _skylineW = w; _skylineH = h;
+        _buildings.Clear(); _windows.Clear();
         var rng = new System.Random(7);
         for (float x = 0; x < w; x += 40f)
         {
             float bh = h * (0.12f + 0.25f * (float)rng.NextDouble());
-            GUI.DrawRect(new Rect(x, h - bh, 36f, bh), new Color(0.08f, 0.08f, 0.14f));
+            _buildings.Add(new Rect(x, h - bh, 36f, bh));
             for (float wy = h - bh + 10f; wy < h - 10f; wy += 18f)
-                if (rng.NextDouble() < 0.45) GUI.DrawRect(new Rect(x + 8f, wy, 8f, 8f), new Color(1f, 0.85f, 0.4f));
+                if (rng.NextDouble() < 0.45) _windows.Add(new Rect(x + 8f, wy, 8f, 8f));
         }
+    }
+
+    protected override void OnGUI()
+    {
+        float w = Screen.width, h = Screen.height;
+        GUI.DrawGradient(new Rect(0, 0, w, h), new Color(0.12f, 0.16f, 0.35f), new Color(0.95f, 0.55f, 0.3f));
+        if (w != _skylineW || h != _skylineH) LaySkyline(w, h);
+        foreach (var b in _buildings) GUI.DrawRect(b, new Color(0.08f, 0.08f, 0.14f));
+        foreach (var lit in _windows) GUI.DrawRect(lit, new Color(1f, 0.85f, 0.4f));
         const string title = "CityRider";
         int size = (int)(h * 0.14f);
         int tw = GUI.MeasureText(title, size);

@@ -116,10 +116,25 @@ public static partial class UIFrameworkTestSections
         {
             if (stackLine == null) return;
             var m = WidgetManager.Instance;
-            if (m == null) { stackLine.text = ""; return; }
-            var names = new List<string>();
-            for (int i = 0; i < m.nowStackSize(); i++) { var w = m.GetWidget(i); if (w != null) names.Add(w.Id.ToString()); }
-            stackLine.text = names.Count == 0 ? "stack: empty" : "top > " + string.Join(" > ", names);
+            if (m == null) { stackLine.text = ""; _shownOnce = false; return; }
+            // The line is written again only when the stack changed.
+            _now.Clear();
+            for (int i = 0; i < m.nowStackSize(); i++) { var w = m.GetWidget(i); if (w != null) _now.Add(w.Id); }
+            if (_shownOnce && Same(_now, _shown)) return;
+            _shownOnce = true;
+            _shown.Clear();
+            _shown.AddRange(_now);
+            stackLine.text = _shown.Count == 0 ? "stack: empty" : "top > " + string.Join(" > ", _shown);
+        }
+
+        private readonly List<WidgetName> _now = new(), _shown = new();
+        private bool _shownOnce;
+
+        private static bool Same(List<WidgetName> a, List<WidgetName> b)
+        {
+            if (a.Count != b.Count) return false;
+            for (int i = 0; i < a.Count; i++) if (a[i] != b[i]) return false;
+            return true;
         }
 
         public void GoShop() { Say("Info window: yes, to the shop."); var m = WidgetManager.Instance; if (m != null) m.Push(WidgetName.ShopPanle, true, true, false, false, true); }

@@ -37,11 +37,11 @@ internal static class Kit
 
     /// <summary>A cylinder of that diameter and length along its Y axis before the rotation.</summary>
     public static GameObject Cyl(Transform parent, string name, Material m, Vector3 pos, float diameter, float length, Vector3 euler = default) =>
-        Mesh(parent, name, Primitives.GetMesh(PrimitiveType.Cylinder), m, pos, euler, new Vector3(diameter, length / 2f, diameter));
+        Mesh(parent, name, LowPoly.Get(PrimitiveType.Cylinder, near: true), m, pos, euler, new Vector3(diameter, length / 2f, diameter));
 
     /// <summary>An ellipsoid of that size.</summary>
     public static GameObject Ball(Transform parent, string name, Material m, Vector3 pos, Vector3 size, Vector3 euler = default) =>
-        Mesh(parent, name, Primitives.GetMesh(PrimitiveType.Sphere), m, pos, euler, size);
+        Mesh(parent, name, LowPoly.Get(PrimitiveType.Sphere, near: true), m, pos, euler, size);
 
     /// <summary>A square bar of that thickness from a to b (local points).</summary>
     public static GameObject Beam(Transform parent, string name, Material m, Vector3 a, Vector3 b, float thickness)

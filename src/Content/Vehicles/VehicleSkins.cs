@@ -135,9 +135,9 @@ public sealed class VehicleSkins : IContentModule
         var rubber = Kit.Lit(new Color(0.09f, 0.09f, 0.1f));
         var rim = Kit.Lit(RimColors[(int)style - 1]);
         var steel = Kit.Lit(new Color(0.7f, 0.72f, 0.75f));
-        var tyre = Kit.Mesh(root.transform, "Tyre", MeshBuilder.Torus(0.8f, 0.2f, 28, 10), rubber, Vector3.Zero, new Vector3(0, 0, 90), new Vector3(1f, 0.75f, 1f));
+        var tyre = Kit.Mesh(root.transform, "Tyre", LowPoly.Torus(0.8f, 0.2f, 20, 8), rubber, Vector3.Zero, new Vector3(0, 0, 90), new Vector3(1f, 0.75f, 1f));
         tyre.GetComponent<MeshRenderer>()!.receiveShadows = true;
-        Kit.Mesh(root.transform, "Rim", MeshBuilder.Torus(0.62f, 0.045f, 28, 6), rim, Vector3.Zero, new Vector3(0, 0, 90), Vector3.One);
+        Kit.Mesh(root.transform, "Rim", LowPoly.Torus(0.62f, 0.045f, 20, 4), rim, Vector3.Zero, new Vector3(0, 0, 90), Vector3.One);
         Kit.Cyl(root.transform, "Hub", rim, Vector3.Zero, 0.24f, 0.28f, new Vector3(0, 0, 90));
         switch (style)
         {
@@ -153,7 +153,7 @@ public sealed class VehicleSkins : IContentModule
                 break;
             case RimStyle.Disc:
                 Kit.Cyl(root.transform, "Disc", rim, Vector3.Zero, 1.24f, 0.06f, new Vector3(0, 0, 90));
-                Kit.Mesh(root.transform, "Disc ring", MeshBuilder.Torus(0.4f, 0.03f, 24, 6), Kit.Lit(new Color(0.15f, 0.15f, 0.16f)), Vector3.Zero, new Vector3(0, 0, 90), new Vector3(1f, 2f, 1f));
+                Kit.Mesh(root.transform, "Disc ring", LowPoly.Torus(0.4f, 0.03f, 16, 4), Kit.Lit(new Color(0.15f, 0.15f, 0.16f)), Vector3.Zero, new Vector3(0, 0, 90), new Vector3(1f, 2f, 1f));
                 break;
             case RimStyle.ThreeSpoke:
                 for (int i = 0; i < 3; i++) Spoke(root.transform, rim, i * 120f + 30f, 0.2f, 0.06f, 0f, 0.1f);

@@ -159,7 +159,7 @@ public sealed class VehicleTemplates : IContentModule
     private static void TargetMarker(Transform target)
     {
         if (_markerMaterial == null) _markerMaterial = Kit.Glowing(new Color(0.2f, 1f, 0.4f), 0.8f, "IK target");
-        target.gameObject.AddComponent<MeshFilter>().sharedMesh = Primitives.GetMesh(PrimitiveType.Sphere);
+        target.gameObject.AddComponent<MeshFilter>().sharedMesh = LowPoly.Get(PrimitiveType.Sphere);
         var r = target.gameObject.AddComponent<MeshRenderer>();
         r.sharedMaterial = _markerMaterial;
         r.castShadows = false;

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.InputSystem;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Hosting;
@@ -7,6 +8,8 @@ namespace Engine.Hosting;
 /// <summary>
 /// Runs the engine in a raylib window (resizable, vsync, 60 fps). Escape is the game's back key,
 /// not a way out: the window closes through its close button or <see cref="Application.Quit"/>.
+/// The drawing quality is the one asked for, or else follows the GL renderer: low on software GL
+/// (no multisampling, a cheaper shadow), high on a GPU.
 /// </summary>
 public sealed class WindowHost : Host
 {
@@ -15,13 +18,16 @@ public sealed class WindowHost : Host
 
     public override bool Renders => true;
 
+    /// <summary>The quality this window draws at.</summary>
+    public QualityLevel Quality { get; }
+
     /// <param name="keepWindowOpen">
     /// leave the window open on dispose so the next host of this process draws in it. Closing a
     /// GL window and opening another in one process can crash inside the driver, so a process that
     /// starts many hosts (a test run) opens one window and keeps it.
     /// </param>
     public WindowHost(string title = "CityRider", int width = 1280, int height = 720, string? dataDir = null, float fixedDeltaTime = 0.02f,
-        bool keepWindowOpen = false)
+        bool keepWindowOpen = false, QualityLevel? quality = null)
         : base(new RuntimeOptions { Headless = false, DataPath = dataDir, Width = width, Height = height, FixedDeltaTime = fixedDeltaTime })
     {
         _title = title;
@@ -32,27 +38,51 @@ public sealed class WindowHost : Host
             Raylib.SetWindowTitle(title);
             if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height) Raylib.SetWindowSize(width, height);
             Raylib.SetTargetFPS(Application.targetFrameRate);
+            // The kept window's multisampling stays as it was opened; the rest of the quality follows the ask.
+            Quality = quality ?? GraphicsDevice.DefaultQuality(GraphicsDevice.name);
+            Runtime.GetSystem<RenderSystem>().Quality = Quality;
             RaiseStarting();
             return;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         // Without a display the native window code crashes the process instead of failing, so
         // look first; and a window that still didn't open stops here with the reason.
         bool noDisplay = OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!noDisplay) Raylib.InitWindow(width, height, title);
+        if (!noDisplay) Open(width, height, title, quality == QualityLevel.High);
+        if (!noDisplay && Raylib.IsWindowReady() && quality is null)
+        {
+            // Multisampling is fixed when the window opens, and the renderer is only known after:
+            // a GPU gets its window again with it.
+            if (GraphicsDevice.DefaultQuality(GraphicsDevice.name) == QualityLevel.High)
+            {
+                Raylib.CloseWindow();
+                Open(width, height, title, true);
+            }
+        }
         if (noDisplay || !Raylib.IsWindowReady())
         {
             Runtime.Dispose();
             throw new InvalidOperationException(
                 "The game window could not be opened: no display or no OpenGL driver (set DISPLAY, or run under xvfb-run; --headless needs neither)");
         }
+        Quality = quality ?? GraphicsDevice.DefaultQuality(GraphicsDevice.name);
+        Runtime.GetSystem<RenderSystem>().Quality = Quality;
+        Debug.Log($"Drawing at {Quality.ToString().ToLowerInvariant()} quality on {GraphicsDevice.name}");
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonEvents.Install();
         Raylib.SetTargetFPS(Application.targetFrameRate);
         RaiseStarting();
+    }
+
+    private static void Open(int width, int height, string title, bool multisample)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title);
+        GraphicsDevice.Forget();
     }
 
     /// <summary>True when the window was opened (GL is there).</summary>

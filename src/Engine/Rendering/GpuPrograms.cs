@@ -1,44 +1,40 @@
 using Raylib_cs;
-using Color = Engine.Core.Color;
 
 namespace Engine.Rendering;
 
 /// <summary>The compiled programs, their uniform locations, raylib materials and the shadow map, made once per GL context.</summary>
 internal sealed unsafe class GpuPrograms
 {
-    public const int ShadowSize = 1024;
+    /// <summary>Side of the shadow map in texels at each quality level.</summary>
+    public const int HighShadowSize = 1024, LowShadowSize = 512;
 
-    public Raylib_cs.Shader Lit, Depth, Sky, Immediate;
-    public Raylib_cs.Material LitMat, DepthMat, SkyMat;
+    public readonly QualityLevel Quality;
+    public readonly int ShadowSize;
+    public Raylib_cs.Shader Depth, DepthInstanced, Sky, Immediate;
+    public Raylib_cs.Material DepthMat, DepthInstancedMat, SkyMat;
     public uint ShadowFbo, ShadowTex;
     public readonly int Generation;
 
-    // lit
-    public int LEmission, LCutoff, LOpaque, LLit, LReceive, LAmbient, LSunDir, LSunColor, LShadowParams, LShadowBias, LPointCount,
-        LPointPos, LPointColor, LSpot, LCamPos, LFog, LFogColor, LLightVP, LUvST, LUvFlip, LNormalOffset;
+    // The lit variants, compiled when first needed.
+    private readonly LitProgram?[] _lit = new LitProgram?[(int)LitFeatures.All + 1];
+    private readonly List<LitProgram> _made = new();
+
     // sky
     public int STop, SHorizon, SGround, STint, SRot, SSunDir, SSunColor, SSunSize;
     // immediate
     public int ICamPos, IFog, IFogColor, IAdditive;
 
-    public GpuPrograms()
+    public GpuPrograms(QualityLevel quality)
     {
         Generation = GpuContext.Generation;
-        Lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Quality = quality;
+        ShadowSize = quality == QualityLevel.Low ? LowShadowSize : HighShadowSize;
         Depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        DepthInstanced = Raylib.LoadShaderFromMemory(ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment);
         Sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         Immediate = Raylib.LoadShaderFromMemory(ShaderSources.ImmediateVertex, ShaderSources.ImmediateFragment);
-        if (!Raylib.IsShaderValid(Lit) || !Raylib.IsShaderValid(Sky) || !Raylib.IsShaderValid(Immediate))
+        if (!Raylib.IsShaderValid(Sky) || !Raylib.IsShaderValid(Immediate))
             Debug.LogError("A built-in shader didn't compile; drawing falls back to raylib's default shader");
-
-        int L(string n) => Raylib.GetShaderLocation(Lit, n);
-        LEmission = L("emission"); LCutoff = L("cutoff"); LOpaque = L("opaque"); LLit = L("lit"); LReceive = L("receiveShadows");
-        LAmbient = L("ambient"); LSunDir = L("sunDir"); LSunColor = L("sunColor"); LShadowParams = L("shadowParams");
-        LShadowBias = L("shadowBias"); LPointCount = L("pointCount"); LPointPos = L("pointPosRange"); LPointColor = L("pointColor");
-        LSpot = L("spotDirCos"); LCamPos = L("camPos"); LFog = L("fogParams"); LFogColor = L("fogColor");
-        LLightVP = L("lightVP"); LUvST = L("uvST"); LUvFlip = L("uvFlip"); LNormalOffset = L("shadowNormalOffset");
-        // The shadow map goes in raylib's second material slot, which it binds to "texture1".
-        Lit.Locs[(int)ShaderLocationIndex.MapSpecular] = L("texture1");
 
         int S(string n) => Raylib.GetShaderLocation(Sky, n);
         STop = S("skyTop"); SHorizon = S("skyHorizon"); SGround = S("skyGround"); STint = S("tintExposure");
@@ -47,8 +43,9 @@ internal sealed unsafe class GpuPrograms
         int I(string n) => Raylib.GetShaderLocation(Immediate, n);
         ICamPos = I("camPos"); IFog = I("fogParams"); IFogColor = I("fogColor"); IAdditive = I("additive");
 
-        LitMat = Raylib.LoadMaterialDefault(); LitMat.Shader = Lit;
         DepthMat = Raylib.LoadMaterialDefault(); DepthMat.Shader = Depth;
+        UseInstanceAttribute(DepthInstanced);
+        DepthInstancedMat = Raylib.LoadMaterialDefault(); DepthInstancedMat.Shader = DepthInstanced;
         SkyMat = Raylib.LoadMaterialDefault(); SkyMat.Shader = Sky;
 
         ShadowFbo = Rlgl.LoadFramebuffer();
@@ -56,20 +53,54 @@ internal sealed unsafe class GpuPrograms
         Rlgl.FramebufferAttach(ShadowFbo, ShadowTex, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(ShadowFbo)) { Debug.LogWarning("The shadow map couldn't be made; shadows are off"); ShadowFbo = 0; }
         Rlgl.DisableFramebuffer();
-        LitMat.Maps[1].Texture = new Raylib_cs.Texture2D { Id = ShadowTex, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
-    /// <summary>The lit material's texture and colour for the next draws.</summary>
-    public void SetDiffuse(Raylib_cs.Texture2D tex, Raylib_cs.Color c) { LitMat.Maps[0].Texture = tex; LitMat.Maps[0].Color = c; }
+    /// <summary>
+    /// Where instanced programs take each copy's transform: past raylib's own attributes, so the
+    /// mesh's other draws never read it.
+    /// </summary>
+    public const int InstanceAttribute = 8;
 
-    public void Set(int loc, float v) => Raylib.SetShaderValue(Lit, loc, v, ShaderUniformDataType.Float);
-    public void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Lit, loc, v, ShaderUniformDataType.Vec3);
-    public void Set(int loc, Vector4 v) => Raylib.SetShaderValue(Lit, loc, v, ShaderUniformDataType.Vec4);
+    /// <summary>raylib feeds instanced draws' transforms to the attribute in the model matrix slot.</summary>
+    public static void UseInstanceAttribute(Raylib_cs.Shader shader) =>
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = InstanceAttribute;
+
+    /// <summary>
+    /// An instanced draw leaves its transform attribute switched on in the mesh's vertex array,
+    /// reading a buffer raylib has already freed: switch it off again.
+    /// </summary>
+    public static void AfterInstanced(in Raylib_cs.Mesh mesh)
+    {
+        if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        for (int i = 0; i < 4; i++)
+        {
+            Rlgl.SetVertexAttributeDivisor((uint)(InstanceAttribute + i), 0);
+            Rlgl.DisableVertexAttribute((uint)(InstanceAttribute + i));
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>The lit program for a set of features, compiled on first use.</summary>
+    public LitProgram Lit(LitFeatures features)
+    {
+        var p = _lit[(int)features];
+        if (p is null)
+        {
+            p = new LitProgram(features, Quality, ShadowTex, ShadowSize);
+            _lit[(int)features] = p;
+            _made.Add(p);
+        }
+        return p;
+    }
+
+    /// <summary>The lit programs compiled so far.</summary>
+    public IReadOnlyList<LitProgram> LitPrograms => _made;
 
     public void Unload()
     {
         if (GpuContext.Generation != Generation || !GpuContext.Available) return;
-        Raylib.UnloadShader(Lit); Raylib.UnloadShader(Depth); Raylib.UnloadShader(Sky); Raylib.UnloadShader(Immediate);
+        foreach (var p in _made) p.Unload();
+        Raylib.UnloadShader(Depth); Raylib.UnloadShader(DepthInstanced); Raylib.UnloadShader(Sky); Raylib.UnloadShader(Immediate);
         if (ShadowFbo != 0) Rlgl.UnloadFramebuffer(ShadowFbo);
     }
 }

@@ -9,6 +9,9 @@ public sealed partial class Mesh
     private int _gpuTopology = -1, _gpuData = -1, _gpuGeneration = -1;
     private bool _gpuExpanded;
 
+    /// <summary>True when the mesh carries its own vertex colours.</summary>
+    internal bool HasVertexColors => _colors.Length > 0 && _colors.Length == _vertices.Length;
+
     /// <summary>GPU meshes, one per sub-mesh, brought up to date; empty without a window.</summary>
     internal ReadOnlySpan<Raylib_cs.Mesh> EnsureGpu()
     {

@@ -84,6 +84,53 @@ public static class MeshBuilder
         return g.ToMesh("Sphere");
     }
 
+    /// <summary>
+    /// A geodesic sphere: an icosahedron whose faces are split in four <paramref name="subdivisions"/>
+    /// times and pushed out to the radius: 20·4ⁿ triangles (80 at 1, 320 at 2), evenly sized, so few
+    /// of them still read as round. The uv wraps once round Y without a seam of its own: for plain
+    /// colours, not for textures.
+    /// </summary>
+    public static Mesh Icosphere(float radius = 0.5f, int subdivisions = 1)
+    {
+        subdivisions = Math.Clamp(subdivisions, 0, 5);
+        float t = (1f + MathF.Sqrt(5f)) / 2f;
+        var pts = new List<Vector3>
+        {
+            new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0),
+            new(0, -1, t), new(0, 1, t), new(0, -1, -t), new(0, 1, -t),
+            new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
+        };
+        for (int i = 0; i < pts.Count; i++) pts[i] = Vector3.Normalize(pts[i]);
+        var faces = new List<(int, int, int)>
+        {
+            (0, 11, 5), (0, 5, 1), (0, 1, 7), (0, 7, 10), (0, 10, 11), (1, 5, 9), (5, 11, 4), (11, 10, 2), (10, 7, 6), (7, 1, 8),
+            (3, 9, 4), (3, 4, 2), (3, 2, 6), (3, 6, 8), (3, 8, 9), (4, 9, 5), (2, 4, 11), (6, 2, 10), (8, 6, 7), (9, 8, 1),
+        };
+        var mid = new Dictionary<(int, int), int>();
+        int Mid(int a, int b)
+        {
+            var key = a < b ? (a, b) : (b, a);
+            if (mid.TryGetValue(key, out int m)) return m;
+            pts.Add(Vector3.Normalize(pts[a] + pts[b]));
+            return mid[key] = pts.Count - 1;
+        }
+        for (int s = 0; s < subdivisions; s++)
+        {
+            var next = new List<(int, int, int)>(faces.Count * 4);
+            foreach (var (a, b, c) in faces)
+            {
+                int ab = Mid(a, b), bc = Mid(b, c), ca = Mid(c, a);
+                next.Add((a, ab, ca)); next.Add((b, bc, ab)); next.Add((c, ca, bc)); next.Add((ab, bc, ca));
+            }
+            faces = next;
+        }
+        var g = new Geometry();
+        foreach (var n in pts)
+            g.Add(n * radius, n, new Vector2(0.5f + MathF.Atan2(n.Z, n.X) / (2f * MathF.PI), 0.5f + MathF.Asin(Math.Clamp(n.Y, -1f, 1f)) / MathF.PI));
+        foreach (var (a, b, c) in faces) g.Tri(a, b, c);
+        return g.ToMesh("Icosphere");
+    }
+
     /// <summary>A closed cylinder along Y, <paramref name="height"/> tall.</summary>
     public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 24)
     {

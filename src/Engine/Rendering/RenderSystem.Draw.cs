@@ -15,7 +15,9 @@ internal sealed partial class RenderSystem
         public Matrix4x4 Model;
         public float Dist;
         public int Order;
-        public bool Receive;
+        public LitFeatures Features;
+        /// <summary>A static batch: one of a kind, never grouped with others.</summary>
+        public bool Batched;
     }
 
     // Cached delegates: sorting through an IComparer makes a new delegate on every call.
@@ -35,8 +37,16 @@ internal sealed partial class RenderSystem
     private int _preparedFrame = -1;
     private Material? _defaultMaterial;
     private Mesh? _skyMesh;
-    private Material? _lastMat;
-    private bool _lastReceive;
+
+    // The values every lit program shares, set per frame and per camera; each program gets them
+    // when it is next used after they change (_globalsVersion).
+    private Vector3 _ambient, _sunDir, _sunColor, _camPos, _fogColor;
+    private Vector4 _shadowParams, _fog;
+    private float _shadowBias, _normalOffset;
+    private int _pointCount, _globalsVersion;
+
+    /// <summary>Shadow reach at the low quality level (metres): beyond it the sun casts none.</summary>
+    internal const float LowShadowDistance = 35f;
 
     public Material DefaultMaterial { get { if (_defaultMaterial == null) _defaultMaterial = new Material(Shader.Standard) { name = "Default-Material" }; return _defaultMaterial!; } }
 
@@ -50,50 +60,46 @@ internal sealed partial class RenderSystem
         var s = Settings;
         var sun = Sun;
         var amb = s.ambientLight * s.ambientIntensity;
-        g.Set(g.LAmbient, new Vector3(amb.r, amb.g, amb.b));
+        _ambient = new Vector3(amb.r, amb.g, amb.b);
         if (sun != null)
         {
             var c = sun.color * sun.intensity;
-            g.Set(g.LSunDir, sun.transform.forward);
-            g.Set(g.LSunColor, new Vector3(c.r, c.g, c.b));
+            _sunDir = sun.transform.forward;
+            _sunColor = new Vector3(c.r, c.g, c.b);
         }
-        else g.Set(g.LSunColor, Vector3.Zero);
+        else _sunColor = Vector3.Zero;
 
         if (sun != null && focus != null && sun.shadows != LightShadows.None && sun.shadowStrength > 0f && g.ShadowFbo != 0)
             ShadowPass(sun, focus);
-        g.Set(g.LShadowParams, new Vector4(_shadowOn ? 1f : 0f, sun == null ? 0f : Mathf.Clamp01(sun.shadowStrength), 1f / GpuPrograms.ShadowSize,
-            sun != null && sun.shadows == LightShadows.Soft ? MathF.Max(0.5f, sun.shadowSoftness) : 0.6f));
+        _shadowParams = new Vector4(0.42f, sun == null ? 0f : Mathf.Clamp01(sun.shadowStrength), 1f / g.ShadowSize,
+            sun != null && sun.shadows == LightShadows.Soft ? MathF.Max(0.5f, sun.shadowSoftness) : 0.6f);
         // The bias is authored in metres; the shader compares depths in 0..1 over the shadow box.
-        g.Set(g.LShadowBias, (sun == null ? 0.05f : sun.shadowBias) / _shadowDepthRange);
-        Raylib.SetShaderValueMatrix(g.Lit, g.LLightVP, RaylibSpace.ToRaylib(_lightVP));
-        g.Set(g.LNormalOffset, MathF.Max(5f, Settings.shadowDistance) / GpuPrograms.ShadowSize * 1.5f);
+        _shadowBias = (sun == null ? 0.05f : sun.shadowBias) / _shadowDepthRange;
+        _normalOffset = ShadowDistance / g.ShadowSize * 1.5f;
+        _globalsVersion++;
+    }
+
+    /// <summary>How far from the camera the sun's shadow map reaches at this quality level.</summary>
+    internal float ShadowDistance
+    {
+        get
+        {
+            float d = MathF.Max(5f, Settings.shadowDistance);
+            return Quality == QualityLevel.Low ? MathF.Min(d, LowShadowDistance) : d;
+        }
     }
 
     private void ShadowPass(Light sun, Camera focus)
     {
         var g = _gpu!;
-        float dist = MathF.Max(5f, Settings.shadowDistance);
         var ct = focus.transform;
-        var center = ct.position + ct.forward * (dist * 0.35f);
-        var rot = sun.transform.rotation;
-        // Snap the centre to whole shadow texels in light space so the edges don't crawl as the camera moves.
-        var lightOnly = Matrix4x4.CreateFromQuaternion(rot);
-        Matrix4x4.Invert(lightOnly, out var toLight);
-        var lc = Vector3.Transform(center, toLight);
-        float texel = dist / GpuPrograms.ShadowSize;
-        lc = new Vector3(MathF.Floor(lc.X / texel) * texel, MathF.Floor(lc.Y / texel) * texel, lc.Z);
-        center = Vector3.Transform(lc, lightOnly);
-        float back = dist * 2f;
-        var eye = center - sun.transform.forward * back;
-        Matrix4x4.Invert(lightOnly * Matrix4x4.CreateTranslation(eye), out var view);
-        var proj = RaylibSpace.Orthographic(dist * 0.5f, 1f, 0.1f, back * 2f);
-        _shadowDepthRange = back * 2f - 0.1f;
+        _shadowDepthRange = ShadowBox(ct.position, ct.forward, sun.transform.rotation, ShadowDistance, g.ShadowSize, out var view, out var proj);
         _lightVP = view * proj;
         var frustum = Frustum.FromMatrix(_lightVP);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(g.ShadowFbo);
-        Rlgl.Viewport(0, 0, GpuPrograms.ShadowSize, GpuPrograms.ShadowSize);
+        Rlgl.Viewport(0, 0, g.ShadowSize, g.ShadowSize);
         Rlgl.EnableDepthMask(); // a masked depth buffer wouldn't clear
         Rlgl.ClearScreenBuffers();
         RaylibSpace.SetViewProjection(view, proj);
@@ -104,6 +110,7 @@ internal sealed partial class RenderSystem
             if (!b.EnsureBuilt() || !b.castShadows || !frustum.Intersects(b.bounds)) continue;
             DrawDepth(b.mesh!, 0, Matrix4x4.Identity);
         }
+        ClearGroups();
         for (int i = 0; i < _renderers.Count; i++)
         {
             if (_renderers[i] is not MeshRenderer mr || mr.batch is not null || mr.shadowCastingMode == ShadowCastingMode.Off) continue;
@@ -114,12 +121,35 @@ internal sealed partial class RenderSystem
             {
                 var m = s < mats.Length ? mats[s] : mats.Length > 0 ? mats[^1] : null;
                 if (m != null && m.IsTransparent) continue;
-                DrawDepth(mesh, s, model);
+                QueueDepth(mesh, s, model);
             }
         }
+        DrawDepthGroups();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         _shadowOn = true;
+    }
+
+    /// <summary>
+    /// The sun's shadow camera for a viewer at <paramref name="camPos"/> looking along
+    /// <paramref name="camFwd"/>: a box <paramref name="dist"/> wide reaching mostly ahead.
+    /// </summary>
+    /// <returns>the depth the map spans (metres)</returns>
+    internal static float ShadowBox(Vector3 camPos, Vector3 camFwd, Quaternion sunRotation, float dist, int mapSize, out Matrix4x4 view, out Matrix4x4 proj)
+    {
+        var center = camPos + camFwd * (dist * 0.35f);
+        // Snap the centre to whole shadow texels in light space so the edges don't crawl as the camera moves.
+        var lightOnly = Matrix4x4.CreateFromQuaternion(sunRotation);
+        Matrix4x4.Invert(lightOnly, out var toLight);
+        var lc = Vector3.Transform(center, toLight);
+        float texel = dist / mapSize;
+        lc = new Vector3(MathF.Floor(lc.X / texel) * texel, MathF.Floor(lc.Y / texel) * texel, lc.Z);
+        center = Vector3.Transform(lc, lightOnly);
+        float back = dist * 2f;
+        var eye = center - Vector3.Transform(Vector3.UnitZ, sunRotation) * back;
+        Matrix4x4.Invert(lightOnly * Matrix4x4.CreateTranslation(eye), out view);
+        proj = RaylibSpace.Orthographic(dist * 0.5f, 1f, 0.1f, back * 2f);
+        return back * 2f - 0.1f;
     }
 
     private void DrawDepth(Mesh mesh, int sub, in Matrix4x4 model)
@@ -128,6 +158,7 @@ internal sealed partial class RenderSystem
         if (sub >= gm.Length || gm[sub].VaoId == 0) return;
         Raylib.DrawMesh(gm[sub], _gpu!.DepthMat, RaylibSpace.ToRaylib(model));
         DrawCalls++;
+        Triangles += gm[sub].TriangleCount;
     }
 
     // ---- per camera --------------------------------------------------------------------------
@@ -158,9 +189,11 @@ internal sealed partial class RenderSystem
         SetCameraUniforms(camPos);
         Collect(cam, camPos, camFwd);
 
-        _lastMat = null;
+        // A material may have changed since the last camera: every program takes its values again.
+        var lit = _gpu!.LitPrograms;
+        for (int i = 0; i < lit.Count; i++) lit[i].LastMat = null;
         _opaque.AsSpan(0, _opaqueCount).Sort(NearFirst);
-        for (int i = 0; i < _opaqueCount; i++) DrawLit(ref _opaque[i]);
+        DrawOpaque();
 
         if (_transparentCount > 0)
         {
@@ -211,11 +244,11 @@ internal sealed partial class RenderSystem
     {
         var g = _gpu!;
         var s = Settings;
-        g.Set(g.LCamPos, camPos);
+        _camPos = camPos;
         var fog = new Vector4(s.fog ? (float)s.fogMode : 0f, s.fogStart, s.fogEnd, s.fogDensity);
         var fc = new Vector3(s.fogColor.r, s.fogColor.g, s.fogColor.b);
-        g.Set(g.LFog, fog);
-        g.Set(g.LFogColor, fc);
+        _fog = fog;
+        _fogColor = fc;
         Raylib.SetShaderValue(g.Immediate, g.ICamPos, camPos, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(g.Immediate, g.IFog, fog, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(g.Immediate, g.IFogColor, fc, ShaderUniformDataType.Vec3);
@@ -240,13 +273,70 @@ internal sealed partial class RenderSystem
             _spot[i] = l.type == LightType.Spot ? new Vector4(l.transform.forward, MathF.Cos(l.spotAngle * 0.5f * MathF.PI / 180f)) : new Vector4(0, 0, 0, -2f);
             _pointPick[i] = default;
         }
-        Raylib.SetShaderValue(g.Lit, g.LPointCount, n, ShaderUniformDataType.Int);
-        if (n > 0)
+        _pointCount = n;
+        _globalsVersion++;
+    }
+
+    /// <summary>Gives a lit program the frame's and the camera's shared values.</summary>
+    private void UploadGlobals(LitProgram p)
+    {
+        p.Stamp = _globalsVersion;
+        var f = p.Features;
+        if ((f & LitFeatures.Lit) != 0)
         {
-            Raylib.SetShaderValueV(g.Lit, g.LPointPos, _pointPos.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(g.Lit, g.LPointColor, _pointColor.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(g.Lit, g.LSpot, _spot.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+            p.Set(p.Ambient, _ambient);
+            p.Set(p.SunDir, _sunDir);
+            p.Set(p.SunColor, _sunColor);
         }
+        if ((f & LitFeatures.Shadow) != 0)
+        {
+            p.Set(p.ShadowParams, _shadowParams);
+            p.Set(p.ShadowBias, _shadowBias);
+            p.Set(p.LightVP, _lightVP);
+            p.Set(p.NormalOffset, _normalOffset);
+        }
+        if ((f & LitFeatures.Fog) != 0)
+        {
+            p.Set(p.CamPos, _camPos);
+            p.Set(p.Fog, _fog);
+            p.Set(p.FogColor, _fogColor);
+        }
+        if ((f & LitFeatures.Points) != 0)
+        {
+            p.Set(p.PointCount, _pointCount);
+            p.Set(p.PointPos, _pointPos.AsSpan(0, _pointCount));
+            p.Set(p.PointColor, _pointColor.AsSpan(0, _pointCount));
+            p.Set(p.Spot, _spot.AsSpan(0, _pointCount));
+        }
+    }
+
+    /// <summary>The lit program features a draw of <paramref name="m"/> on <paramref name="mesh"/> within <paramref name="b"/> needs.</summary>
+    private LitFeatures FeaturesOf(Material m, Mesh mesh, bool receive, in Bounds b)
+    {
+        var f = LitFeatures.None;
+        if (m.shader.Kind == ShaderKind.Lit)
+        {
+            f |= LitFeatures.Lit;
+            if (_shadowOn && receive) f |= LitFeatures.Shadow;
+            if (_pointCount > 0 && InPointReach(b)) f |= LitFeatures.Points;
+        }
+        if (Settings.fog) f |= LitFeatures.Fog;
+        var tex = m.DrawTexture;
+        if (tex != null && !ReferenceEquals(tex, Texture2D.whiteTexture)) f |= LitFeatures.Texture;
+        if (mesh.HasVertexColors) f |= LitFeatures.VertexColor;
+        if (m.shader.Blend == BlendKind.Cutout) f |= LitFeatures.Cutout;
+        return f;
+    }
+
+    private bool InPointReach(in Bounds b)
+    {
+        for (int i = 0; i < _pointCount; i++)
+        {
+            var l = _pointPos[i];
+            var c = new Vector3(l.X, l.Y, l.Z);
+            if (Vector3.DistanceSquared(b.ClosestPoint(c), c) < l.W * l.W) return true;
+        }
+        return false;
     }
 
     /// <summary>Culls by layer, distance and frustum, and sorts what is left into the draw lists.</summary>
@@ -257,14 +347,16 @@ internal sealed partial class RenderSystem
         int mask = cam.cullingMask;
         var cull = cam.LayerCull;
         bool spherical = cam.layerCullSpherical;
+        float reach = PropReach(cam);
         for (int i = 0; i < _batches.Count; i++)
         {
             var b = _batches[i];
             if (!b.EnsureBuilt() || (mask & (1 << b.layer)) == 0) continue;
             if (!Passes(b.bounds, cull[b.layer], camPos, camFwd, spherical, frustum, cam.useOcclusionCulling)) continue;
+            if (TooSmall(b.bounds, b.propRadius, reach, camPos)) continue;
             VisibleObjects++;
             b.MarkVisible(_frame);
-            Push(ref _opaque, ref _opaqueCount, new DrawItem { Mesh = b.mesh!, Sub = 0, Mat = b.material, Model = Matrix4x4.Identity, Dist = Vector3.DistanceSquared(b.bounds.center, camPos), Receive = b.receiveShadows });
+            Push(ref _opaque, ref _opaqueCount, new DrawItem { Mesh = b.mesh!, Sub = 0, Mat = b.material, Model = Matrix4x4.Identity, Dist = Vector3.DistanceSquared(b.bounds.center, camPos), Features = FeaturesOf(b.material, b.mesh!, b.receiveShadows, b.bounds), Batched = true });
         }
         for (int i = 0; i < _renderers.Count; i++)
         {
@@ -278,6 +370,8 @@ internal sealed partial class RenderSystem
                 if (mesh == null || mesh.vertexCount == 0) continue;
                 var bounds = mr.bounds;
                 if (!Passes(bounds, cull[layer], camPos, camFwd, spherical, frustum, cam.useOcclusionCulling)) continue;
+                float radius = bounds.extents.Length();
+                if (radius < StaticBatchingUtility.SmallRadius && TooSmall(bounds, radius, reach, camPos)) continue;
                 r.visibleFrame = _frame;
                 VisibleObjects++;
                 float d = Vector3.DistanceSquared(bounds.center, camPos);
@@ -286,7 +380,7 @@ internal sealed partial class RenderSystem
                 {
                     var m = s < mats.Length ? mats[s] : mats.Length > 0 ? mats[^1] : null;
                     if (m == null) m = DefaultMaterial;
-                    var item = new DrawItem { Mesh = mesh, Sub = s, Mat = m, Model = model, Dist = d, Order = m.renderQueue * 65536 + mr.sortingOrder, Receive = mr.receiveShadows };
+                    var item = new DrawItem { Mesh = mesh, Sub = s, Mat = m, Model = model, Dist = d, Order = m.renderQueue * 65536 + mr.sortingOrder, Features = FeaturesOf(m, mesh, mr.receiveShadows, bounds) };
                     if (m.IsTransparent) Push(ref _transparent, ref _transparentCount, item);
                     else Push(ref _opaque, ref _opaqueCount, item);
                 }
@@ -315,10 +409,12 @@ internal sealed partial class RenderSystem
             var camFwd = cam.transform.forward;
             var cull = cam.LayerCull;
             int mask = cam.cullingMask;
+            float reach = PropReach(cam);
             for (int i = 0; i < _batches.Count; i++)
             {
                 var b = _batches[i];
-                if (b.EnsureBuilt() && (mask & (1 << b.layer)) != 0 && Passes(b.bounds, cull[b.layer], camPos, camFwd, cam.layerCullSpherical, frustum, cam.useOcclusionCulling))
+                if (b.EnsureBuilt() && (mask & (1 << b.layer)) != 0 && Passes(b.bounds, cull[b.layer], camPos, camFwd, cam.layerCullSpherical, frustum, cam.useOcclusionCulling)
+                    && !TooSmall(b.bounds, b.propRadius, reach, camPos))
                     b.MarkVisible(_frame);
             }
             for (int i = 0; i < _renderers.Count; i++)
@@ -327,10 +423,34 @@ internal sealed partial class RenderSystem
                 int layer = r.gameObject.layer;
                 if (r.batch is not null || (mask & (1 << layer)) == 0) continue;
                 if (r is MeshRenderer mr && mr.DrawMesh(out _) == null) continue;
-                if (Passes(r.bounds, cull[layer], camPos, camFwd, cam.layerCullSpherical, frustum, cam.useOcclusionCulling)) r.visibleFrame = _frame;
+                var bounds = r.bounds;
+                float radius = r is MeshRenderer ? bounds.extents.Length() : float.PositiveInfinity;
+                if (Passes(bounds, cull[layer], camPos, camFwd, cam.layerCullSpherical, frustum, cam.useOcclusionCulling)
+                    && (radius >= StaticBatchingUtility.SmallRadius || !TooSmall(bounds, radius, reach, camPos)))
+                    r.visibleFrame = _frame;
             }
         }
         UpdateVisibility();
+    }
+
+    /// <summary>Smallest size on screen, in pixels, a prop is still drawn at, per quality level.</summary>
+    internal const float HighPropPixels = 1f, LowPropPixels = 2f;
+
+    /// <summary>How many times its radius away a prop shrinks below the smallest drawn size for this camera (0: never culled by size).</summary>
+    private float PropReach(Camera cam)
+    {
+        if (cam.orthographic) return 0f;
+        float pixels = Quality == QualityLevel.Low ? LowPropPixels : HighPropPixels;
+        float focal = cam.pixelRect.height / (2f * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad));
+        return 2f * focal / pixels;
+    }
+
+    /// <summary>True when a prop of <paramref name="radius"/> within <paramref name="b"/> is too far to cover the smallest drawn size.</summary>
+    private static bool TooSmall(in Bounds b, float radius, float reach, Vector3 camPos)
+    {
+        if (reach <= 0f || float.IsInfinity(radius)) return false;
+        float limit = radius * reach;
+        return Vector3.DistanceSquared(b.ClosestPoint(camPos), camPos) > limit * limit;
     }
 
     private static bool Passes(in Bounds b, float cullDistance, Vector3 camPos, Vector3 camFwd, bool spherical, in Frustum f, bool frustumCull)
@@ -349,31 +469,37 @@ internal sealed partial class RenderSystem
         arr[count++] = item;
     }
 
-    private unsafe void DrawLit(ref DrawItem it)
+    private void DrawLit(ref DrawItem it)
     {
         var gm = it.Mesh.EnsureGpu();
         if (it.Sub >= gm.Length || gm[it.Sub].VaoId == 0) return;
-        var g = _gpu!;
-        var m = it.Mat;
-        if (!ReferenceEquals(m, _lastMat))
+        var p = UseLit(it.Features, it.Mat);
+        Raylib.DrawMesh(gm[it.Sub], p.Mat, RaylibSpace.ToRaylib(it.Model));
+        DrawCalls++;
+        Triangles += gm[it.Sub].TriangleCount;
+    }
+
+    /// <summary>The lit program for <paramref name="features"/>, with the shared values and <paramref name="m"/>'s up to date in it.</summary>
+    private LitProgram UseLit(LitFeatures features, Material m)
+    {
+        var p = _gpu!.Lit(features);
+        if (p.Stamp != _globalsVersion) UploadGlobals(p);
+        if (!ReferenceEquals(m, p.LastMat))
         {
             var tex = m.DrawTexture;
             Raylib_cs.Texture2D nt = tex != null ? tex.NativeTexture : default;
             bool flip = tex != null && tex.TopRowFirstOnGpu;
             if (nt.Id == 0) { nt = Texture2D.whiteTexture.GetNative(); flip = false; }
-            g.SetDiffuse(nt, RaylibSpace.ToRaylib(m.DrawColor));
+            p.SetDiffuse(nt, RaylibSpace.ToRaylib(m.DrawColor));
             var e = m.DrawEmission;
-            g.Set(g.LEmission, new Vector4(e.r, e.g, e.b, 1f));
-            g.Set(g.LCutoff, m.shader.Blend == BlendKind.Cutout ? m.DrawCutoff : -1f);
-            g.Set(g.LOpaque, m.IsTransparent ? 0f : 1f);
-            g.Set(g.LLit, m.shader.Kind == ShaderKind.Lit ? 1f : 0f);
-            g.Set(g.LUvST, m.DrawST);
-            g.Set(g.LUvFlip, flip ? 1f : 0f);
-            _lastMat = m;
+            p.Set(p.Emission, new Vector4(e.r, e.g, e.b, 1f));
+            p.Set(p.Cutoff, m.DrawCutoff);
+            p.Set(p.Opaque, m.IsTransparent ? 0f : 1f);
+            p.Set(p.UvST, m.DrawST);
+            p.Set(p.UvFlip, flip ? 1f : 0f);
+            p.LastMat = m;
         }
-        if (it.Receive != _lastReceive || _lastMat is null) { g.Set(g.LReceive, it.Receive ? 1f : 0f); _lastReceive = it.Receive; }
-        Raylib.DrawMesh(gm[it.Sub], g.LitMat, RaylibSpace.ToRaylib(it.Model));
-        DrawCalls++;
+        return p;
     }
 
     private unsafe void DrawSky(Camera cam, Vector3 camPos)

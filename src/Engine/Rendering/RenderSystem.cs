@@ -22,7 +22,10 @@ internal sealed partial class RenderSystem : IEngineSystem, IDisposable
     private GpuPrograms? _gpu;
     private int _frame;
 
-    public int DrawCalls;
+    public int DrawCalls, Triangles;
+
+    /// <summary>Set by the window host from the GL renderer or the player's choice.</summary>
+    public QualityLevel Quality = QualityLevel.High;
     public RenderTexture? ActiveTarget;
     public int VisibleObjects;
     public int BatchCount => _batches.Count;
@@ -92,7 +95,7 @@ internal sealed partial class RenderSystem : IEngineSystem, IDisposable
         }
         if (phase != FramePhase.Render) return;
         _frame++;
-        DrawCalls = 0; VisibleObjects = 0;
+        DrawCalls = 0; Triangles = 0; VisibleObjects = 0;
         if (!EnsureGpu()) return;
         SortCameras();
         var focus = Camera.main;
@@ -138,7 +141,11 @@ internal sealed partial class RenderSystem : IEngineSystem, IDisposable
     {
         if (!GpuContext.Refresh()) return false;
         if (_gpu is null) GpuContext.Invalidate();
-        if (_gpu is null || _gpu.Generation != GpuContext.Generation) _gpu = new GpuPrograms();
+        if (_gpu is null || _gpu.Generation != GpuContext.Generation || _gpu.Quality != Quality)
+        {
+            _gpu?.Unload();
+            _gpu = new GpuPrograms(Quality);
+        }
         return true;
     }
 

@@ -17,6 +17,9 @@ public static class RigMeshes
     // scale one shared unit mesh. Keyed by the GL context so a new window uploads afresh.
     [SharedByAllEngines("generated meshes, the same for every engine (uploaded again per GL context)")]
     private static readonly Dictionary<(Vector3 size, int gen), Mesh> Capsules = new();
+    // Per engine: meshes belong to the engine that made them, and test engines run side by side.
+    private static readonly EngineLocal<Dictionary<int, Mesh>> _balls = new();
+    private static Dictionary<int, Mesh> Balls => _balls.GetOrCreate(static () => new());
 
     /// <summary>Adds the mesh child to each part under <paramref name="root"/> that lacks one; returns how many it added.</summary>
     public static int Build(GameObject root)
@@ -36,7 +39,7 @@ public static class RigMeshes
                     mesh = CapsuleMesh(part.size);
                     break;
                 case RigPartShape.Sphere:
-                    mesh = Primitives.GetMesh(PrimitiveType.Sphere);
+                    mesh = BallMesh();
                     go.transform.localScale = part.size;
                     break;
                 default:
@@ -56,13 +59,23 @@ public static class RigMeshes
         return added;
     }
 
+    // Heads and helmets: a geodesic ball stays round with few triangles.
+    private static Mesh BallMesh()
+    {
+        if (Balls.TryGetValue(GpuContext.Generation, out var m) && m != null) return m;
+        m = MeshBuilder.Icosphere(0.5f, 2);
+        m.hideFlags = HideFlags.DontSave;
+        Balls[GpuContext.Generation] = m;
+        return m;
+    }
+
     private static Mesh CapsuleMesh(Vector3 size)
     {
         float diameter = MathF.Max(1e-3f, size.X);
         float length = MathF.Max(diameter, size.Y);
         var key = (new Vector3(diameter, length, 0f), GpuContext.Generation);
         if (Capsules.TryGetValue(key, out var m) && m != null) return m;
-        m = MeshBuilder.Capsule(diameter * 0.5f, length, 16, 5);
+        m = MeshBuilder.Capsule(diameter * 0.5f, length, 12, 4);
         m.hideFlags = HideFlags.DontSave;
         Capsules[key] = m;
         return m;

@@ -3,12 +3,21 @@ namespace Engine.Rendering;
 /// <summary>GLSL 3.30 sources of the engine's programs. Attribute and matrix names are the ones raylib binds.</summary>
 internal static class ShaderSources
 {
+    /// <summary>
+    /// The lit program, compiled once per set of features a draw needs (see <see cref="LitFeatures"/>):
+    /// LIT, SHADOW, FOG, POINTS, TEXTURE, VCOLOR and CUTOUT switch their parts in, INSTANCED takes
+    /// each copy's transform from raylib's instance attribute, SHADOW_TAPS4 picks the cheap 2×2
+    /// shadow filter over the 3×3 one.
+    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef INSTANCED
+        layout(location = 8) in mat4 instanceTransform;
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -22,16 +31,39 @@ internal static class ShaderSources
         out vec4 fragColor;
         out vec4 fragShadow;
         void main() {
-            vec4 wp = matModel * vec4(vertexPosition, 1.0);
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+        #else
+            mat4 model = matModel;
+        #endif
+        #if defined(POINTS) || defined(FOG) || defined(SHADOW)
+            vec4 wp = model * vec4(vertexPosition, 1.0);
             fragPos = wp.xyz;
+        #endif
+        #ifdef TEXTURE
             vec2 uv = vertexTexCoord * uvST.xy + uvST.zw;
             if (uvFlip > 0.5) uv.y = 1.0 - uv.y;
             fragUV = uv;
+        #endif
+        #ifdef LIT
+        #ifdef INSTANCED
+            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+        #else
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+        #endif
+        #endif
+        #ifdef VCOLOR
             fragColor = vertexColor;
+        #endif
+        #ifdef SHADOW
             // Looking the shadow up a little off the surface keeps slopes free of acne.
             fragShadow = lightVP * (wp + vec4(fragNormal * shadowNormalOffset, 0.0));
+        #endif
+        #ifdef INSTANCED
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 
@@ -48,12 +80,10 @@ internal static class ShaderSources
         uniform vec4 emission;
         uniform float cutoff;
         uniform float opaque;
-        uniform float lit;
-        uniform float receiveShadows;
         uniform vec3 ambient;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
-        uniform vec4 shadowParams; // on, strength, texel size, filter radius in texels
+        uniform vec4 shadowParams; // edge fade start (0..0.5 of the map), strength, texel size, filter radius in texels
         uniform float shadowBias;
         uniform int pointCount;
         uniform vec4 pointPosRange[8];
@@ -64,63 +94,106 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         out vec4 finalColor;
 
+        #ifdef SHADOW
         float shadowAt(vec3 n) {
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = shadowBias * (1.0 + 2.0 * (1.0 - clamp(dot(n, -sunDir), 0.0, 1.0)));
             float lit = 0.0;
             float r = shadowParams.w * shadowParams.z;
+        #ifdef SHADOW_TAPS4
+            for (int x = 0; x < 2; x++)
+                for (int y = 0; y < 2; y++) {
+                    float d = texture(texture1, p.xy + (vec2(x, y) - 0.5) * r).r;
+                    lit += (p.z - bias > d) ? 0.0 : 1.0;
+                }
+            lit *= 0.25;
+        #else
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++) {
                     float d = texture(texture1, p.xy + vec2(x, y) * r).r;
                     lit += (p.z - bias > d) ? 0.0 : 1.0;
                 }
             lit /= 9.0;
-            return mix(1.0, lit, shadowParams.y);
+        #endif
+            // Fade out towards the map's rim so shadows don't end in a line.
+            vec2 e = abs(p.xy - 0.5);
+            float rim = smoothstep(shadowParams.x, 0.5, max(e.x, e.y));
+            return mix(1.0, lit, shadowParams.y * (1.0 - rim));
         }
+        #endif
 
         void main() {
-            vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
+            vec4 base = colDiffuse;
+        #ifdef TEXTURE
+            base *= texture(texture0, fragUV);
+        #endif
+        #ifdef VCOLOR
+            base *= fragColor;
+        #endif
+        #ifdef CUTOUT
             if (base.a < cutoff) discard;
+        #endif
             vec3 col = base.rgb;
-            if (lit > 0.5) {
-                vec3 n = normalize(fragNormal);
-                float sh = (shadowParams.x > 0.5 && receiveShadows > 0.5) ? shadowAt(n) : 1.0;
-                vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0) * sh;
-                for (int i = 0; i < 8; i++) {
-                    if (i >= pointCount) break;
-                    vec3 L = pointPosRange[i].xyz - fragPos;
-                    float d = length(L);
-                    vec3 l = L / max(d, 1e-4);
-                    float k = clamp(1.0 - d / pointPosRange[i].w, 0.0, 1.0);
-                    float att = k * k;
-                    if (spotDirCos[i].w > -1.5) {
-                        float c = dot(-l, spotDirCos[i].xyz);
-                        att *= smoothstep(spotDirCos[i].w, mix(spotDirCos[i].w, 1.0, 0.25), c);
-                    }
-                    light += pointColor[i].rgb * att * max(dot(n, l), 0.0);
+        #ifdef LIT
+            vec3 n = normalize(fragNormal);
+        #ifdef SHADOW
+            float sh = shadowAt(n);
+        #else
+            float sh = 1.0;
+        #endif
+            vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0) * sh;
+        #ifdef POINTS
+            for (int i = 0; i < 8; i++) {
+                if (i >= pointCount) break;
+                vec3 L = pointPosRange[i].xyz - fragPos;
+                float d = length(L);
+                vec3 l = L / max(d, 1e-4);
+                float k = clamp(1.0 - d / pointPosRange[i].w, 0.0, 1.0);
+                float att = k * k;
+                if (spotDirCos[i].w > -1.5) {
+                    float c = dot(-l, spotDirCos[i].xyz);
+                    att *= smoothstep(spotDirCos[i].w, mix(spotDirCos[i].w, 1.0, 0.25), c);
                 }
-                col = base.rgb * light;
+                light += pointColor[i].rgb * att * max(dot(n, l), 0.0);
             }
+        #endif
+            col = base.rgb * light;
+        #endif
             col += emission.rgb;
-            if (fogParams.x > 0.5) {
-                float dist = length(fragPos - camPos);
-                float f;
-                if (fogParams.x < 1.5) f = clamp((fogParams.z - dist) / max(fogParams.z - fogParams.y, 1e-4), 0.0, 1.0);
-                else if (fogParams.x < 2.5) f = exp(-fogParams.w * dist);
-                else { float e = fogParams.w * dist; f = exp(-e * e); }
-                col = mix(fogColor, col, f);
-            }
+        #ifdef FOG
+            float dist = length(fragPos - camPos);
+            float f;
+            if (fogParams.x < 1.5) f = clamp((fogParams.z - dist) / max(fogParams.z - fogParams.y, 1e-4), 0.0, 1.0);
+            else if (fogParams.x < 2.5) f = exp(-fogParams.w * dist);
+            else { float e = fogParams.w * dist; f = exp(-e * e); }
+            col = mix(fogColor, col, f);
+        #endif
             // Opaque and cut-out surfaces cover what is behind them whatever their texture's alpha.
             finalColor = vec4(col, opaque > 0.5 ? 1.0 : base.a);
         }
         """;
+
+    /// <summary>A program's source with #defines after its #version line.</summary>
+    public static string WithDefines(string source, string defines)
+    {
+        int nl = source.IndexOf('\n');
+        return nl < 0 ? source : source[..(nl + 1)] + defines + source[(nl + 1)..];
+    }
 
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;
 
     public const string DepthFragment = """

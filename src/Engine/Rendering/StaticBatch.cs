@@ -18,6 +18,9 @@ internal sealed class StaticBatch
     public bool dirty = true;
     public int vertexCount;
 
+    /// <summary>The largest member's reach from its centre when all are small props (infinite otherwise): how far away the batch still shows.</summary>
+    public float propRadius;
+
     public StaticBatch(Material material, int layer, bool castShadows, bool receiveShadows)
     {
         this.material = material; this.layer = layer; this.castShadows = castShadows; this.receiveShadows = receiveShadows;

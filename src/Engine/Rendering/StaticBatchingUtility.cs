@@ -8,8 +8,11 @@ public static class StaticBatchingUtility
     /// <summary>Largest batch in vertices: indices are 16-bit on the GPU side.</summary>
     internal const int MaxBatchVertices = 65000;
 
-    /// <summary>Side of the square cells batches are split into, so frustum culling still drops far scenery (world units).</summary>
-    internal const float CellSize = 256f;
+    /// <summary>Side of the square cells batches are split into, so frustum, shadow and distance culling still drop scenery out of view (world units).</summary>
+    internal const float CellSize = 32f;
+
+    /// <summary>Renderers whose bounds reach less than this from their centre are small props, batched apart so they can be culled when they shrink to a pixel or two.</summary>
+    internal const float SmallRadius = 4f;
 
     /// <summary>
     /// Combines the active mesh renderers under <paramref name="root"/> (itself included) by
@@ -22,7 +25,7 @@ public static class StaticBatchingUtility
     {
         if (root == null) { Debug.LogError("StaticBatchingUtility.Combine got no root object"); return 0; }
         var sys = Runtime.Current.GetSystem<RenderSystem>();
-        var open = new Dictionary<(Material, int, bool, bool, int, int), StaticBatch>();
+        var open = new Dictionary<(Material, int, bool, bool, int, int, bool), StaticBatch>();
         int made = 0;
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
         {
@@ -34,6 +37,8 @@ public static class StaticBatchingUtility
             var mats = r.MaterialSpan;
             var c = r.bounds.center;
             int cx = (int)MathF.Floor(c.X / CellSize), cz = (int)MathF.Floor(c.Z / CellSize);
+            float radius = r.bounds.extents.Length();
+            bool small = radius < SmallRadius;
             StaticBatch? first = null;
             bool allOpaque = true;
             for (int s = 0; s < mesh.subMeshCount; s++)
@@ -46,7 +51,7 @@ public static class StaticBatchingUtility
             for (int s = 0; s < mesh.subMeshCount; s++)
             {
                 var m = (s < mats.Length ? mats[s] : mats[^1])!;
-                var key = (m, r.gameObject.layer, r.castShadows, r.receiveShadows, cx, cz);
+                var key = (m, r.gameObject.layer, r.castShadows, r.receiveShadows, cx, cz, small);
                 if (!open.TryGetValue(key, out var b) || b.vertexCount + mesh.vertexCount > MaxBatchVertices)
                 {
                     b = new StaticBatch(m, r.gameObject.layer, r.castShadows, r.receiveShadows);
@@ -54,6 +59,7 @@ public static class StaticBatchingUtility
                     sys.Add(b);
                     made++;
                 }
+                b.propRadius = small ? MathF.Max(b.propRadius, radius) : float.PositiveInfinity;
                 b.members.Add((r, s));
                 b.vertexCount += mesh.vertexCount;
                 first ??= b;

@@ -137,38 +137,47 @@ public class KVDPoliceLights : Behaviour
         if (source != null) source.enabled = on;
     }
 
+    // Waits hold no state, so one of each serves every lamp; the routines loop rather than restart
+    // themselves, which would make a new routine every frame.
+    private static readonly WaitForSeconds OneSecond = new(1f), HalfFlash = new(FlashHalf);
+    private static readonly WaitForEndOfFrame EndOfFrame = new();
+
     /// <summary>Main lamps: checks the siren once a second; while it is on, flashes each lamp in turn.</summary>
     public IEnumerator FlashLights()
     {
-        yield return new WaitForSeconds(1f);
-        if (sirenOn)
-            for (int i = 0; i < lightsMeshRenderers.Length; i++)
-                yield return Flash(lightsMeshRenderers[i], lightSources[i]);
-        StartCoroutine(FlashLights());
+        while (true)
+        {
+            yield return OneSecond;
+            if (sirenOn)
+                for (int i = 0; i < lightsMeshRenderers.Length; i++)
+                    yield return Flash(lightsMeshRenderers[i], lightSources[i]);
+        }
     }
 
     /// <summary>Signal lamps: checks the siren every frame; while it is on, flashes the right ones, then the left ones.</summary>
     public IEnumerator SignalLights()
     {
-        yield return new WaitForEndOfFrame();
-        if (sirenOn)
+        while (true)
         {
+            yield return EndOfFrame;
+            if (!sirenOn) continue;
             for (int i = 0; i < rightSignalsMeshRenderers.Length; i++)
                 yield return Flash(rightSignalsMeshRenderers[i], rightSignalsLightSources[i]);
             for (int i = 0; i < leftSignalsMeshRenderers.Length; i++)
                 yield return Flash(leftSignalsMeshRenderers[i], leftSignalsLightSources[i]);
         }
-        StartCoroutine(SignalLights());
     }
 
     /// <summary>Other lamps: as the main ones, checking the siren every frame.</summary>
     public IEnumerator MiscLights()
     {
-        yield return new WaitForEndOfFrame();
-        if (sirenOn)
+        while (true)
+        {
+            yield return EndOfFrame;
+            if (!sirenOn) continue;
             for (int i = 0; i < miscLightsMeshRenderers.Length; i++)
                 yield return Flash(miscLightsMeshRenderers[i], miscLightSources[i]);
-        StartCoroutine(MiscLights());
+        }
     }
 
     private IEnumerator Flash(MeshRenderer? renderer, Light? source)
@@ -176,9 +185,9 @@ public class KVDPoliceLights : Behaviour
         for (int k = 0; k < FlashesPerLamp; k++)
         {
             SetLamp(renderer, source, true);
-            yield return new WaitForSeconds(FlashHalf);
+            yield return HalfFlash;
             SetLamp(renderer, source, false);
-            yield return new WaitForSeconds(FlashHalf);
+            yield return HalfFlash;
         }
     }
 }

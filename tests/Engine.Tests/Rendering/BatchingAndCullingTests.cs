@@ -92,6 +92,25 @@ public class BatchingAndCullingTests
         Assert.Equal(60 * sphere.vertexCount, System.Batches.Sum(b => b.mesh!.vertexCount));
     }
 
+    [Theory]
+    [InlineData(10f, 1f, 1)]    // neighbours in one cell share a batch
+    [InlineData(40f, 1f, 2)]    // a cell apart: one batch each, so each can be culled alone
+    [InlineData(2f, 12f, 2)]    // a small prop beside a big block: batched apart
+    public void Scenery_is_batched_by_cell_and_small_props_apart_from_big_pieces(float gap, float secondSize, int batches)
+    {
+        using var host = new HeadlessHost();
+        var m = new Material(Shader.Standard);
+        var root = new GameObject("Block");
+        var a = Primitives.Create(PrimitiveType.Cube, m);
+        a.transform.SetParent(root.transform, false);
+        a.transform.localPosition = new Vector3(1f, 0, 1f);
+        var b = Primitives.Create(PrimitiveType.Cube, m);
+        b.transform.SetParent(root.transform, false);
+        b.transform.localPosition = new Vector3(1f + gap, 0, 1f);
+        b.transform.localScale = Vector3.One * secondSize;
+        Assert.Equal(batches, StaticBatchingUtility.Combine(root));
+    }
+
     public static TheoryData<Vector3, bool> Boxes => new()
     {
         { new Vector3(0, 0, 10), true },      // straight ahead
@@ -182,6 +201,20 @@ public class VisibilityTests
         box.layer = layer;
         box.transform.position = at;
         return (cam, box.AddComponent<Watch>());
+    }
+
+    [Theory]
+    [InlineData(0.2f, 150f, true)]    // a small prop near enough to cover a pixel
+    [InlineData(0.2f, 600f, false)]   // the same prop shrunk below a pixel
+    [InlineData(20f, 600f, true)]     // a big piece at that distance
+    public void Props_too_small_to_cover_a_pixel_are_culled(float size, float distance, bool seen)
+    {
+        using var host = new HeadlessHost();
+        var (cam, watch) = Scene(new Vector3(0, 0, distance));
+        cam.farClipPlane = 5000f;
+        watch.transform.localScale = Vector3.One * size;
+        host.Step(3);
+        Assert.Equal(seen, watch.GetComponent<MeshRenderer>()!.isVisible);
     }
 
     [Fact]

@@ -15,6 +15,8 @@ public class MeshBuilderTests
         { "Cone", 2 * 25 + 26, 24 + 24 },         // the apex row is one triangle per segment
         { "Capsule", 18 * 25, (17 * 2 - 2) * 24 },
         { "Torus", 33 * 17, 2 * 32 * 16 },
+        { "Icosphere", 42, 80 },
+        { "Icosphere2", 162, 320 },
     };
 
     internal static Mesh Build(string name) => name switch
@@ -26,6 +28,8 @@ public class MeshBuilderTests
         "Cylinder" => MeshBuilder.Cylinder(),
         "Cone" => MeshBuilder.Cone(),
         "Capsule" => MeshBuilder.Capsule(),
+        "Icosphere" => MeshBuilder.Icosphere(),
+        "Icosphere2" => MeshBuilder.Icosphere(0.5f, 2),
         _ => MeshBuilder.Torus(),
     };
 
@@ -39,7 +43,7 @@ public class MeshBuilderTests
         Assert.Equal(vertices, m.uv.Length);
     }
 
-    public static TheoryData<string> Names => new() { "Cube", "Quad", "Plane", "Sphere", "Cylinder", "Cone", "Capsule", "Torus" };
+    public static TheoryData<string> Names => new() { "Cube", "Quad", "Plane", "Sphere", "Cylinder", "Cone", "Capsule", "Torus", "Icosphere" };
 
     [Theory, MemberData(nameof(Names))]
     public void Every_triangle_is_wound_clockwise_towards_its_normals(string name)
@@ -59,6 +63,7 @@ public class MeshBuilderTests
     [InlineData("Cylinder")]
     [InlineData("Cone")]
     [InlineData("Capsule")]
+    [InlineData("Icosphere2")]
     public void Closed_shapes_have_unit_normals_pointing_out_of_the_centre(string name)
     {
         var m = Build(name);
@@ -83,6 +88,7 @@ public class MeshBuilderTests
         Assert.Equal(new Vector3(2, 4, 6), MeshBuilder.Cube(new Vector3(2, 4, 6)).bounds.size);
         Assert.Equal(new Vector3(1, 2, 1), MeshBuilder.Capsule(0.5f, 2f).bounds.size, new Vec3Comparer(1e-4f));
         Assert.Equal(new Vector3(10, 0, 10), MeshBuilder.Plane(10f).bounds.size);
+        Assert.All(MeshBuilder.Icosphere(0.7f, 2).vertices, v => Assert.Equal(0.7f, v.Length(), 4));
     }
 }
 

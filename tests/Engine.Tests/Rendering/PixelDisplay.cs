@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine.Hosting;
+using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
@@ -116,7 +117,7 @@ internal static class PixelWindow
     }
 
     /// <summary>A host in the shared window with its own data folder; call from inside <see cref="Run"/>.</summary>
-    public static PixelHost Open(int width, int height) => new(width, height);
+    public static PixelHost Open(int width, int height, QualityLevel? quality = null) => new(width, height, quality);
 
     private static void Loop()
     {
@@ -134,10 +135,10 @@ internal sealed class PixelHost : IDisposable
     public WindowHost Host { get; }
     public string DataDir { get; }
 
-    public PixelHost(int width, int height)
+    public PixelHost(int width, int height, QualityLevel? quality = null)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "cityrider-pixels-" + Guid.NewGuid().ToString("N")[..8]);
-        Host = new WindowHost("pixel test", width, height, DataDir, keepWindowOpen: true);
+        Host = new WindowHost("pixel test", width, height, DataDir, keepWindowOpen: true, quality: quality);
     }
 
     public void Dispose()

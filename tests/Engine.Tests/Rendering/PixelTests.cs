@@ -14,21 +14,26 @@ public class PixelTests
     {
         public int frames = 3;
         public Texture2D? shot;
+        public int calls;
         protected override void Start() => StartCoroutine(Grab());
         private IEnumerator Grab()
         {
             for (int i = 0; i < frames; i++) yield return null;
             yield return new WaitForEndOfFrame();
+            calls = RenderStats.drawCalls;
             shot = ScreenCapture.CaptureScreenshotAsTexture();
         }
     }
 
-    private static Texture2D Draw(Action build)
+    private static Texture2D Draw(Action build, QualityLevel? quality = null) => Draw(build, out _, quality);
+
+    private static Texture2D Draw(Action build, out int drawCalls, QualityLevel? quality = null)
     {
         Texture2D? shot = null;
+        int calls = 0;
         PixelWindow.Run(() =>
         {
-            using var pixels = PixelWindow.Open(W, H);
+            using var pixels = PixelWindow.Open(W, H, quality);
             string name = "Pixels" + Guid.NewGuid().ToString("N")[..8];
             Grabber? grab = null;
             SceneManager.RegisterScene(name, _ =>
@@ -39,9 +44,11 @@ public class PixelTests
             Assert.True(pixels.Host.LoadSceneNow(name));
             pixels.Host.Run(8);
             Assert.NotNull(grab!.shot);
+            calls = grab.calls;
             if (Environment.GetEnvironmentVariable("PIXEL_DUMP") is { } dump) File.WriteAllBytes(Path.Combine(dump, name + ".png"), grab.shot!.EncodeToPNG());
             shot = grab.shot;
         });
+        drawCalls = calls;
         return shot!;
     }
 
@@ -168,6 +175,83 @@ public class PixelTests
         // Linear fog: the near face at ~4.5 m keeps ~91 %, the far one at ~36 m about 28 %.
         Assert.InRange(near.r, 0.8f, 1f);
         Assert.InRange(far.r, 0.15f, 0.42f);
+    }
+
+    [DisplayTheory]
+    [InlineData(QualityLevel.High, true)]
+    [InlineData(QualityLevel.Low, true)]
+    [InlineData(QualityLevel.Low, false)]
+    public void The_sun_casts_a_shadow_on_the_ground_at_each_quality(QualityLevel quality, bool shadows)
+    {
+        var shot = Draw(() =>
+        {
+            RenderSettings.ambientLight = new Color(0.2f, 0.2f, 0.2f);
+            var sun = new GameObject("Sun").AddComponent<Light>();
+            sun.type = LightType.Directional;
+            sun.shadows = shadows ? LightShadows.Soft : LightShadows.None;
+            sun.shadowStrength = 1f;
+            sun.transform.rotation = QuaternionUtil.Euler(60, 0, 0);
+            var ground = Primitives.Create(PrimitiveType.Plane, new Material(Shader.Standard) { color = Color.white });
+            ground.transform.localScale = new Vector3(3, 1, 3);
+            Cube(new Vector3(0, 1.5f, 0), new Material(Shader.Standard) { color = Color.white }, 0.6f);
+            var cam = MainCamera(new Vector3(0, 10, 0));
+            cam.transform.rotation = QuaternionUtil.Euler(90, 0, 0);
+        }, quality);
+        // The sun leans 30° off straight down, so the cube 1.5 m up shades the ground ~0.87 m to one side.
+        var a = At(shot, 0.5f, 0.5f + 0.078f);
+        var b = At(shot, 0.5f, 0.5f - 0.078f);
+        float gap = MathF.Abs(a.r - b.r);
+        if (shadows) Assert.True(gap > 0.3f, $"both sides of the cube are alike: {a} and {b}");
+        else Assert.True(gap < 0.02f, $"a shadow without a shadowing sun: {a} and {b}");
+    }
+
+    [DisplayTheory]
+    [InlineData(6, 1)]   // copies of one look through separate materials: one instanced draw
+    [InlineData(3, 3)]   // too few to be worth it: one draw each
+    public void Copies_of_a_mesh_that_look_alike_are_drawn_together_each_in_its_place(int copies, int expectedCalls)
+    {
+        var shot = Draw(() =>
+        {
+            RenderSettings.ambientLight = new Color(0.3f, 0.3f, 0.3f);
+            var sun = new GameObject("Sun").AddComponent<Light>();
+            sun.type = LightType.Directional;
+            sun.shadows = LightShadows.None;
+            sun.transform.rotation = QuaternionUtil.Euler(30, 20, 0);
+            for (int i = 0; i < copies; i++)
+                Cube(new Vector3(-2.5f + i, 0, 4), new Material(Shader.Standard) { color = Color.red }, 0.6f).transform.rotation = QuaternionUtil.Euler(0, 45, 0);
+            MainCamera(Vector3.Zero, bg: new Color(0, 0, 0.5f));
+        }, out int calls);
+        Assert.Equal(expectedCalls, calls);
+        for (int i = 0; i < copies; i++)
+        {
+            // Cube i sits at x = -2.5 + i, 4 m ahead: on screen at 0.5 + x / (2 · 4 · tan 30° · aspect).
+            float u = 0.5f + (-2.5f + i) / (2f * 4f * MathF.Tan(MathF.PI / 6f) * (W / (float)H));
+            var c = At(shot, u, 0.5f);
+            Assert.True(c.r > 0.3f && c.g < 0.1f && c.b < 0.1f, $"cube {i} at u {u:0.00} is {c}");
+        }
+    }
+
+    [DisplayFact]
+    public void A_point_light_lights_what_it_reaches_and_nothing_beyond()
+    {
+        var shot = Draw(() =>
+        {
+            RenderSettings.ambientLight = Color.black;
+            var lamp = new GameObject("Lamp").AddComponent<Light>();
+            lamp.type = LightType.Point;
+            lamp.color = Color.red;
+            lamp.range = 2.5f;
+            lamp.intensity = 2f;
+            lamp.transform.position = new Vector3(-1.2f, 0, 0.2f);
+            var white = new Material(Shader.Standard) { color = Color.white };
+            Cube(new Vector3(-1.2f, 0, 1.5f), white);
+            Cube(new Vector3(1.2f, 0, 1.5f), white);
+            MainCamera(new Vector3(0, 0, -3), bg: new Color(0, 0, 0.5f));
+        });
+        var lit = At(shot, 0.36f, 0.5f);
+        var dark = At(shot, 0.64f, 0.5f);
+        Assert.True(lit.r > 0.3f && lit.g < 0.05f, $"the cube by the lamp is {lit}");
+        Assert.True(dark.r < 0.02f && dark.b < 0.02f, $"the cube out of reach is {dark}");
     }
 
     [DisplayFact]

@@ -74,6 +74,8 @@ public sealed class AppSmokeTests : IDisposable
     [InlineData(2, "--headless", "--fixed-dt", "NaN")]
     [InlineData(2, "--headless", "--fixed-dt", "Infinity")]
     [InlineData(2, "--scene")]
+    [InlineData(2, "--quality", "medium")]
+    [InlineData(2, "--quality")]
     [InlineData(3, "--headless", "--frames", "1", "--scene", "NoSuchScene")]
     [InlineData(1, "--headless", "--frames", "1", "--data-dir", "{not-a-folder}/data")]
     public async Task The_command_line_is_checked_and_the_exit_code_tells_what_happened(int exitCode, params string[] args)

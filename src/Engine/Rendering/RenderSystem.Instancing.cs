@@ -1,0 +1,162 @@
+using System.Runtime.CompilerServices;
+using Engine.Core;
+using Raylib_cs;
+using Color = Engine.Core.Color;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Copies of one mesh that draw alike (same mesh, same look, even through different material
+/// objects) go to GL in one instanced draw: a row of bikes, a street of lamps or trees. The camera
+/// pass keeps its near-first order by drawing each group where its nearest copy falls.
+/// </summary>
+internal sealed partial class RenderSystem
+{
+    /// <summary>Fewest copies drawn as one instanced draw; fewer are cheaper drawn one by one.</summary>
+    internal const int MinInstances = 4;
+
+    /// <summary>What makes two draws interchangeable but for their transform.</summary>
+    private readonly struct InstanceKey(Mesh mesh, int sub, LitFeatures features, Material m) : IEquatable<InstanceKey>
+    {
+        private readonly Mesh _mesh = mesh;
+        private readonly int _sub = sub;
+        private readonly LitFeatures _features = features;
+        private readonly Color _color = m.DrawColor, _emission = m.DrawEmission;
+        private readonly Texture? _texture = m.DrawTexture;
+        private readonly Vector4 _st = m.DrawST;
+        private readonly float _cutoff = m.DrawCutoff;
+
+        public bool Equals(InstanceKey o) => ReferenceEquals(_mesh, o._mesh) && _sub == o._sub && _features == o._features
+            && _color == o._color && _emission == o._emission && ReferenceEquals(_texture, o._texture) && _st == o._st && _cutoff == o._cutoff;
+
+        public override bool Equals(object? obj) => obj is InstanceKey k && Equals(k);
+
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(_mesh), _sub, (int)_features,
+            _color.r.GetHashCode(), _color.g.GetHashCode(), _color.b.GetHashCode(), _texture is null ? 0 : RuntimeHelpers.GetHashCode(_texture));
+    }
+
+    private readonly Dictionary<InstanceKey, int> _litGroups = new();
+    private readonly Dictionary<(Mesh mesh, int sub), int> _depthGroups = new(new MeshSubComparer());
+    private int[] _itemGroup = new int[256];
+    private Matrix4x4[][] _groupMatrices = new Matrix4x4[16][];
+    private int[] _groupCount = new int[16];
+    private bool[] _groupDrawn = new bool[16];
+    private (Mesh mesh, int sub)[] _depthGroupMesh = new (Mesh, int)[16];
+    private int _groups;
+
+    private sealed class MeshSubComparer : IEqualityComparer<(Mesh mesh, int sub)>
+    {
+        public bool Equals((Mesh mesh, int sub) a, (Mesh mesh, int sub) b) => ReferenceEquals(a.mesh, b.mesh) && a.sub == b.sub;
+        public int GetHashCode((Mesh mesh, int sub) k) => HashCode.Combine(RuntimeHelpers.GetHashCode(k.mesh), k.sub);
+    }
+
+    /// <summary>Starts a new set of groups for a pass.</summary>
+    private void ClearGroups()
+    {
+        _groups = 0;
+        _litGroups.Clear();
+        _depthGroups.Clear();
+    }
+
+    private int NewGroup()
+    {
+        int g = _groups++;
+        if (g == _groupCount.Length)
+        {
+            Array.Resize(ref _groupMatrices, g * 2);
+            Array.Resize(ref _groupCount, g * 2);
+            Array.Resize(ref _groupDrawn, g * 2);
+            Array.Resize(ref _depthGroupMesh, g * 2);
+        }
+        _groupCount[g] = 0;
+        _groupDrawn[g] = false;
+        return g;
+    }
+
+    private void AddToGroup(int g, in Matrix4x4 model)
+    {
+        ref var arr = ref _groupMatrices[g];
+        arr ??= new Matrix4x4[16];
+        if (_groupCount[g] == arr.Length) Array.Resize(ref arr, arr.Length * 2);
+        arr[_groupCount[g]++] = RaylibSpace.ToRaylib(model);
+    }
+
+    /// <summary>Sorts the opaque list's separate renderers into groups of interchangeable draws (_itemGroup: the group, or -1 to draw alone).</summary>
+    private void GroupOpaque()
+    {
+        ClearGroups();
+        if (_itemGroup.Length < _opaqueCount) Array.Resize(ref _itemGroup, _opaque.Length);
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            ref var it = ref _opaque[i];
+            if (it.Batched) { _itemGroup[i] = -1; continue; }
+            var key = new InstanceKey(it.Mesh, it.Sub, it.Features, it.Mat);
+            if (!_litGroups.TryGetValue(key, out int g)) { g = NewGroup(); _litGroups[key] = g; }
+            _itemGroup[i] = g;
+            AddToGroup(g, it.Model);
+        }
+        for (int i = 0; i < _opaqueCount; i++)
+            if (_itemGroup[i] >= 0 && _groupCount[_itemGroup[i]] < MinInstances) _itemGroup[i] = -1;
+    }
+
+    /// <summary>Draws the opaque list near first, each group of copies at once where its nearest copy comes.</summary>
+    private void DrawOpaque()
+    {
+        GroupOpaque();
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            int g = _itemGroup[i];
+            if (g < 0) { DrawLit(ref _opaque[i]); continue; }
+            if (_groupDrawn[g]) continue;
+            _groupDrawn[g] = true;
+            DrawLitInstanced(ref _opaque[i], g);
+        }
+    }
+
+    private void DrawLitInstanced(ref DrawItem it, int g)
+    {
+        var gm = it.Mesh.EnsureGpu();
+        if (it.Sub >= gm.Length || gm[it.Sub].VaoId == 0) return;
+        var p = UseLit(it.Features | LitFeatures.Instanced, it.Mat);
+        int n = _groupCount[g];
+        Raylib.DrawMeshInstanced(gm[it.Sub], p.Mat, _groupMatrices[g], n);
+        GpuPrograms.AfterInstanced(gm[it.Sub]);
+        DrawCalls++;
+        Triangles += gm[it.Sub].TriangleCount * n;
+    }
+
+    /// <summary>Queues a shadow caster's draw; <see cref="DrawDepthGroups"/> sends them.</summary>
+    private void QueueDepth(Mesh mesh, int sub, in Matrix4x4 model)
+    {
+        var key = (mesh, sub);
+        if (!_depthGroups.TryGetValue(key, out int g)) { g = NewGroup(); _depthGroups[key] = g; _depthGroupMesh[g] = key; }
+        AddToGroup(g, model);
+    }
+
+    /// <summary>Draws the queued shadow casters: instanced where a mesh repeats, one by one otherwise.</summary>
+    private void DrawDepthGroups()
+    {
+        var gpu = _gpu!;
+        for (int g = 0; g < _groups; g++)
+        {
+            var (mesh, sub) = _depthGroupMesh[g];
+            var gm = mesh.EnsureGpu();
+            if (sub >= gm.Length || gm[sub].VaoId == 0) continue;
+            int n = _groupCount[g];
+            var mats = _groupMatrices[g];
+            if (n >= MinInstances)
+            {
+                Raylib.DrawMeshInstanced(gm[sub], gpu.DepthInstancedMat, mats, n);
+                GpuPrograms.AfterInstanced(gm[sub]);
+                DrawCalls++;
+            }
+            else
+            {
+                for (int i = 0; i < n; i++) Raylib.DrawMesh(gm[sub], gpu.DepthMat, mats[i]);
+                DrawCalls += n;
+            }
+            Triangles += gm[sub].TriangleCount * n;
+        }
+        for (int g = 0; g < _groups; g++) _depthGroupMesh[g] = default;
+    }
+}
