@@ -250,13 +250,14 @@ public partial class MiniMap : Behaviour, IPointerDownHandler
         if (p is not null && p.inMiniMapUI != null) Destroy(p.inMiniMapUI.gameObject);
     }
 
-    /// <summary>Adds a map block's picture under the map content, below the points.</summary>
+    /// <summary>Adds a map block's image into the picture (so it scales with it), below everything else.</summary>
     public void AddMapKuai(MiniMapKuai miniMapKuai)
     {
-        if (miniMapKuai == null || map == null) return;
+        var holder = mapImageRoot != null ? mapImageRoot : map;
+        if (miniMapKuai == null || holder == null) return;
         var go = new GameObject(miniMapKuai.gameObject.name);
         var img = go.AddComponent<Image>();
-        go.transform.SetParent(map.transform, false);
+        go.transform.SetParent(holder.transform, false);
         img.sprite = miniMapKuai.mapSprite;
         img.rectTransform.sizeDelta = new Vector2(miniMapKuai.size, miniMapKuai.size);
         img.color = miniMapKuai.uiColor;
