@@ -12,6 +12,12 @@ public static class Program
             PhysicsStepBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3000);
             return;
         }
+        // `cityfps [frames]` rides CityTest in the window and prints its frame rate (see CityTestWindowFps).
+        if (args.Length > 0 && args[0] == "cityfps")
+        {
+            CityTestWindowFps.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 900, args.Length > 2 ? args[2] : "CityTest");
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -34,7 +34,7 @@ public static class CityBuilder
         Trees(layout, look, mesh);
         var scenery = new GameObject("Scenery").transform;
         scenery.SetParent(root.transform, false);
-        mesh.Emit(scenery, "City");
+        mesh.Emit(scenery, "City", look);
         StaticBatchingUtility.Combine(scenery.gameObject);
 
         var navObject = new GameObject(NavigationName);
@@ -63,7 +63,7 @@ public static class CityBuilder
                 var a = new Vector3(x, 0f, z);
                 mesh.Use(look.Ground, a + new Vector3(100, 0, 100));
                 mesh.Quad(a, a + new Vector3(200, 0, 0), a + new Vector3(200, 0, 200), a + new Vector3(0, 0, 200), Vector3.UnitY,
-                    new(0, 0), new(50, 0), new(50, 50), new(0, 50), Color.white);
+                    new(0, 0), new(50, 0), new(50, 50), new(0, 50), CityLook.GroundTint);
             }
         var slab = new GameObject("Ground slab");
         slab.transform.SetParent(root, false);
@@ -170,7 +170,7 @@ public static class CityBuilder
 
     private static void Places(CityLayout L, CityLook look, CityMesh mesh, Transform colliders)
     {
-        Patch(mesh, look.Grass, L.park, 0.02f, 8f, Color.white);
+        Patch(mesh, look.Grass, L.park, 0.02f, 8f, CityLook.GrassTint);
         float pz = (L.park.Y + L.park.W) * 0.5f;
         Patch(mesh, look.Pavement, new Vector4(L.park.X, pz - 3f, L.park.Z, pz + 3f), 0.025f, 4f, new Color(0.86f, 0.8f, 0.66f));
         Patch(mesh, look.Pavement, L.plaza, 0.025f, 4f, new Color(0.95f, 0.9f, 0.82f));
@@ -179,9 +179,9 @@ public static class CityBuilder
         mesh.Box(centre, new Vector3(16f, 0.8f, 16f), 45f, new Color(0.8f, 0.78f, 0.72f), new Color(0.3f, 0.55f, 0.8f), new Vector2(4f, 1f));
         mesh.Box(centre, new Vector3(2f, 5f, 2f), 45f, new Color(0.85f, 0.83f, 0.78f), new Color(0.85f, 0.83f, 0.78f), new Vector2(2f, 5f));
         Collider(colliders, "Fountain", centre + new Vector3(0, 0.4f, 0), new Vector3(16f, 0.8f, 16f), 45f);
-        Patch(mesh, look.Grass, L.campus, 0.02f, 8f, new Color(0.9f, 1f, 0.9f));
+        Patch(mesh, look.Grass, L.campus, 0.02f, 8f, CityLook.GrassTint * 1.08f);
         // The campus fence, open at the gate on its south side.
-        var fence = new Color(0.3f, 0.32f, 0.3f);
+        var fence = CityLook.MetalTint;
         var c = L.campus;
         var gate = L.nodes[L.campusNodes[0]];
         void Fence(Vector3 a, Vector3 b)
@@ -256,7 +256,7 @@ public static class CityBuilder
 
     private static void Trees(CityLayout L, CityLook look, CityMesh mesh)
     {
-        var bark = Color.white;
+        var bark = CityLook.BarkTint;
         for (int i = 0; i < L.trees.Count; i++)
         {
             var t = L.trees[i];

@@ -5,7 +5,17 @@ namespace Content.City;
 /// <summary>The city's materials, their textures painted at load.</summary>
 internal sealed class CityLook
 {
-    public readonly Material Road, Boulevard, Junction, Pavement, Grass, Water, Building, Stone, Metal, Lamp, Bark, Leaves, Ground;
+    public readonly Material Road, Boulevard, Junction, Pavement, Water, Building, Paint, Lamp;
+    /// <summary>Plain coloured parts (ground, grass, stone, metal, bark, leaves) share one material, tinted per vertex.</summary>
+    public Material Grass => Paint;
+    public Material Ground => Paint;
+    public Material Stone => Paint;
+    public Material Metal => Paint;
+    public Material Bark => Paint;
+    public Material Leaves => Paint;
+
+    /// <summary>Vertex tints of the plain parts.</summary>
+    public static readonly Color GroundTint = new(0.56f, 0.58f, 0.52f), GrassTint = new(0.33f, 0.55f, 0.27f), StoneTint = new(0.72f, 0.70f, 0.66f), MetalTint = new(0.22f, 0.24f, 0.27f), BarkTint = new(0.42f, 0.30f, 0.20f);
 
     public CityLook()
     {
@@ -13,16 +23,11 @@ internal sealed class CityLook
         Boulevard = Lit("City boulevard", Asphalt(true));
         Junction = Lit("City junction", Plain(64, new Color(0.25f, 0.26f, 0.28f), 0.05f, 11));
         Pavement = Lit("City pavement", Tiles());
-        Grass = Lit("City grass", Plain(64, new Color(0.33f, 0.55f, 0.27f), 0.08f, 12));
-        Ground = Lit("City ground", Plain(64, new Color(0.56f, 0.58f, 0.52f), 0.06f, 13));
         Water = new Material(Shader.Standard) { name = "City water", color = new Color(0.22f, 0.46f, 0.70f) };
         Water.SetColor("_EmissionColor", new Color(0.05f, 0.12f, 0.2f));
         Building = Lit("City facade", Windows());
-        Stone = Lit("City stone", Plain(32, new Color(0.72f, 0.70f, 0.66f), 0.06f, 14));
-        Metal = new Material(Shader.Standard) { name = "City metal", color = new Color(0.22f, 0.24f, 0.27f) };
+        Paint = Lit("City paint", Plain(16, Color.white, 0.04f, 14));
         Lamp = new Material(Shader.Find("Unlit/Color")) { name = "City lamp", color = new Color(1f, 0.92f, 0.62f) };
-        Bark = new Material(Shader.Standard) { name = "City bark", color = new Color(0.42f, 0.30f, 0.20f) };
-        Leaves = new Material(Shader.Standard) { name = "City leaves", color = Color.white };
     }
 
     private static Material Lit(string name, Texture2D tex) => new(Shader.Standard) { name = name, mainTexture = tex, color = Color.white };

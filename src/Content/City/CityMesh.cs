@@ -16,7 +16,7 @@ internal sealed class CityMesh
         public readonly List<int> T = new();
     }
 
-    private const float Cell = 256f;
+    private const float Cell = 400f;
     private const int MaxVertices = 60000;
     private readonly Dictionary<(Material, int, int, int), Part> parts = new();
     private readonly Dictionary<(Material, int, int), int> chunk = new();
@@ -133,8 +133,8 @@ internal sealed class CityMesh
         }
     }
 
-    /// <summary>Makes one static mesh object per collection under <paramref name="parent"/>; returns the triangle count.</summary>
-    public int Emit(Transform parent, string name, bool castShadows = true)
+    /// <summary>Makes one static mesh object per collection under <paramref name="parent"/>; only the buildings and the plain parts (walls, trees, lamps) cast shadows. Returns the triangle count.</summary>
+    public int Emit(Transform parent, string name, CityLook look)
     {
         int tris = 0;
         foreach (var ((m, _, _, _), p) in parts)
@@ -151,7 +151,7 @@ internal sealed class CityMesh
             go.AddComponent<MeshFilter>().sharedMesh = mesh;
             var r = go.AddComponent<MeshRenderer>();
             r.sharedMaterial = m;
-            r.castShadows = castShadows;
+            r.castShadows = m == look.Building || m == look.Paint;
             tris += p.T.Count / 3;
         }
         parts.Clear();

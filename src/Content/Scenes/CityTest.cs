@@ -15,13 +15,13 @@ public sealed class CityTest : IContentModule
     internal static void Build()
     {
         var layout = CityGenerator.Layout();
-        SceneKit.Daylight(new Vector3(50f, -35f, 0f), 0.0018f).gameObject.name = "Directional light";
+        SceneKit.Daylight(new Vector3(50f, -35f, 0f), 0.0028f).gameObject.name = "Directional light";
         var loader = new GameObject("CityLoader").AddComponent<CitySceneAutoLoad>();
         loader.delayTime = 0f;
 
         var hub = new GameObject("GameRule").AddComponent<CarParkGameRule>();
         var follow = CameraPresets.BuildRig();
-        follow.GetComponentInChildren<Engine.Rendering.Camera>()!.farClipPlane = 650f;
+        follow.GetComponentInChildren<Engine.Rendering.Camera>()!.farClipPlane = 480f;
         hub.followCamera = follow;
         var speed = Spawn(ControlsHud.SpeedPath);
         var dial = speed == null ? null : speed.transform.Find("Dial");
