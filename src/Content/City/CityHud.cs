@@ -47,8 +47,7 @@ public sealed class CityHud : Behaviour
         centres.AddComponent<MissionControlCenter>();
 
         // The phone first: the corner map, made last, is the one the map blocks paint.
-        var phone = UIFactory.Panel(canvas.transform, "Phone", new Vector2(-230f, 0f), new Vector2(380f, 580f), new Color(0.06f, 0.07f, 0.1f, 0.97f), 30);
-        Anchor(phone.rectTransform, new Vector2(1f, 0.5f));
+        var phone = UIFactory.Panel(canvas.transform, "Phone", new Vector2(0f, 0f), new Vector2(380f, 580f), new Color(0.06f, 0.07f, 0.1f, 0.97f), 30);
         UIFactory.Label(phone.transform, "Title", "City map", 22, new Vector2(0f, 262f), new Vector2(300f, 34f));
         var phoneTemplate = Resources.Load<GameObject>(PhoneMapPath);
         var phoneMapGo = phoneTemplate != null ? Instantiate(phoneTemplate, phone.transform) : BuildMap(phone.transform, "PhoneMap", mapType.mobileMap, new Vector2(340f, 470f)).gameObject;
@@ -237,7 +236,7 @@ public sealed class CityHud : Behaviour
         {
             var r = new GameObject("Ring").AddComponent<Image>();
             r.transform.SetParent(go.transform, false);
-            r.sprite = GameStyle.HalfRing(44, 6);
+            r.sprite = Ring();
             r.rectTransform.sizeDelta = new Vector2(34f, 34f);
             r.raycastTarget = false;
             point.receiveImg = r;
@@ -249,6 +248,22 @@ public sealed class CityHud : Behaviour
         point.pointImg = icon;
         go.SetActive(false);
         return go;
+    }
+
+    // A full ring round a marker's icon.
+    private static Sprite Ring()
+    {
+        const int s = 48;
+        var tex = new Texture2D(s, s);
+        for (int y = 0; y < s; y++)
+            for (int x = 0; x < s; x++)
+            {
+                float r = MathF.Sqrt((x - 23.5f) * (x - 23.5f) + (y - 23.5f) * (y - 23.5f));
+                float a = Math.Clamp(1f - MathF.Abs(r - 20f) / 3.5f, 0f, 1f);
+                tex.SetPixel(x, y, new Color(1f, 1f, 1f, a));
+            }
+        tex.Apply();
+        return Sprite.Create(tex);
     }
 
     private static GpsSystem BuildGps(Transform canvas, Transform mapPanel)

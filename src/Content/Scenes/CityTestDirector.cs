@@ -25,6 +25,10 @@ public sealed class CityTestDirector : Behaviour
     public CityHud? hud;
     /// <summary>The site markers, in key order.</summary>
     public List<Transform> sites = new();
+    /// <summary>Each site's mission, which holds its route.</summary>
+    public List<MissionBaseNode> missions = new();
+
+    private static readonly typeId[] SiteKinds = [typeId.people, typeId.post, typeId.food, typeId.gift, typeId.oil];
 
     /// <summary>The site being routed to (-1 for none).</summary>
     public int CurrentSite { get; private set; } = -1;
@@ -44,11 +48,12 @@ public sealed class CityTestDirector : Behaviour
         go.transform.position = at;
         var beacon = SceneKit.Shape(go.transform, "Beacon", PrimitiveType.Cylinder, new Vector3(0f, 6f, 0f), new Vector3(1.2f, 6f, 1.2f), SceneKit.Glow(new Color(1f, 0.7f, 0.2f)));
         beacon.GetComponent<MeshRenderer>()!.castShadows = false;
-        var point = go.AddComponent<MiniMapPoint>();
-        point.type = MiniMapPoint.MiniPointType.target;
-        point.pointSptite = Content.UI.GameStyle.Disc(Color.white, 32);
-        point.uiColor = new Color(1f, 0.7f, 0.2f);
+        var mission = go.AddComponent<MissionBaseNode>();
+        mission.type = SiteKinds[sites.Count % SiteKinds.Length];
+        mission.missionIcon = Content.UI.GameStyle.Disc(CityHud.MissionColour(mission.type), 28);
+        go.AddComponent<MiniMapPoint>();
         sites.Add(go.transform);
+        missions.Add(mission);
     }
 
     /// <summary>Creates the player's current bike ("Bus/" + its key) at a place and heading.</summary>
@@ -59,9 +64,6 @@ public sealed class CityTestDirector : Behaviour
         if (template == null || hub == null) { Debug.LogError("CityTest: no bike \"Bus/" + key + "\""); return; }
         var bike = Instantiate(template, at, QuaternionUtil.Euler(0f, yaw, 0f));
         hub.SetUserCar(bike);
-        var point = bike.AddComponent<MiniMapPoint>();
-        point.type = MiniMapPoint.MiniPointType.Player;
-        point.pointSptite = CityHud.PlayerArrow();
         if (follow != null) follow.ChangeTarget(bike.transform);
     }
 
@@ -83,22 +85,31 @@ public sealed class CityTestDirector : Behaviour
             if (Input.GetKeyDown(SiteKeys[i])) RouteTo(i);
         if (Input.GetKeyDown(KeyCode.Tab) && hud != null) hud.TogglePhone();
         if (Input.GetKeyDown(KeyCode.G) && hud != null) hud.ShowForcePanel();
-        // The first route, to the plaza, as soon as the city's guidance is there.
-        if (CurrentSite < 0 && TrafficNavigation.GetInstance() is { crossPathList.Count: > 0 }) RouteTo(0);
+        // Once the maps hold their points, every site is on offer and the first route (to the plaza) starts.
+        var maps = MapControlCenter.single;
+        if (CurrentSite < 0 && maps != null && maps.mobilePoints != null && TrafficNavigation.GetInstance() is { crossPathList.Count: > 0 })
+        {
+            foreach (var m in missions) if (m.mappingMapPoint != null) maps.haveMissionNoIsReceived(m.mappingMapPoint);
+            RouteTo(0);
+        }
         RefreshEnds();
     }
 
-    /// <summary>Asks GPS for the route from the bike to site <paramref name="index"/>.</summary>
+
+    /// <summary>Asks GPS for the route from the bike to site <paramref name="index"/>, as a mission does when accepted.</summary>
     public void RouteTo(int index)
     {
         var gps = GpsControlCenter.single;
         if (hub == null || hub.userCar == null || gps == null || index < 0 || index >= sites.Count) return;
-        if (Route != null) gps.deletenavigationPath(Route);
-        gps.currentNavigationOption = gps.isOpenNavigation ? gps.targetNavigationOption : NavigationOption.None;
-        var nav = gps.navigation;
-        Route = nav != null ? nav.AddNavigation(hub.userCar.transform, sites[index], gps.currentNavigationOption) : null;
+        if (CurrentSite >= 0 && CurrentSite != index) gps.deletenavigationPath(missions[CurrentSite]);
+        var mission = missions[index];
+        gps.changeNavigationPoint(mission, hub.userCar.transform, sites[index]);
+        Route = mission.path;
         gps.currentNavigationPath = Route;
-        if (Route != null && hud != null && hud.hudMap != null) gps.changeNavigationMap(hud.PhoneOpen && hud.phoneMap != null ? hud.phoneMap : hud.hudMap);
+        gps.openNavigationSystem(gps.isOpenNavigation);
+        if (hud != null && hud.hudMap != null) gps.changeNavigationMap(hud.PhoneOpen && hud.phoneMap != null ? hud.phoneMap : hud.hudMap);
+        var maps = MapControlCenter.single;
+        if (maps != null && mission.mappingMapPoint != null) maps.receiveMissionPoint(mission.mappingMapPoint);
         CurrentSite = index;
         siteLine = "Route to " + (index + 1) + ": " + sites[index].name.Substring(7);
     }
