@@ -5,10 +5,10 @@ namespace Content.City;
 /// <summary>The city's materials, their textures painted at load.</summary>
 internal sealed class CityLook
 {
-    public readonly Material Road, Boulevard, Junction, Pavement, Water, Building, Paint, Lamp;
-    /// <summary>Plain coloured parts (ground, grass, stone, metal, bark, leaves) share one material, tinted per vertex.</summary>
-    public Material Grass => Paint;
-    public Material Ground => Paint;
+    public readonly Material Road, Boulevard, Junction, Pavement, Water, Building, Paint, Flat, Lamp;
+    /// <summary>Plain coloured parts (stone, metal, bark, leaves) share one material, tinted per vertex; flat ground and grass, which cast no shadow, another.</summary>
+    public Material Grass => Flat;
+    public Material Ground => Flat;
     public Material Stone => Paint;
     public Material Metal => Paint;
     public Material Bark => Paint;
@@ -27,6 +27,7 @@ internal sealed class CityLook
         Water.SetColor("_EmissionColor", new Color(0.05f, 0.12f, 0.2f));
         Building = Lit("City facade", Windows());
         Paint = Lit("City paint", Plain(16, Color.white, 0.04f, 14));
+        Flat = Lit("City flat", Plain(32, Color.white, 0.06f, 15));
         Lamp = new Material(Shader.Find("Unlit/Color")) { name = "City lamp", color = new Color(1f, 0.92f, 0.62f) };
     }
 
