@@ -118,7 +118,6 @@ public class GpsControlCenter : Behaviour
     {
         var nav = navigation;
         if (nav != null) nav.DeleteNavigation(path);
-        if (ReferenceEquals(path, currentNavigationPath)) currentNavigationPath = null;
     }
 
     /// <summary>Switches guidance on or off: only the followed route from the player's vehicle is drawn, at once.</summary>

@@ -69,7 +69,7 @@ public class GpsSystem : SDKComponent
     private readonly WaitForSeconds[] wait = new WaitForSeconds[1];
 
     /// <summary>Today's day of the year on the device's local date.</summary>
-    public static Func<int> Today = () => DateTime.Now.DayOfYear;
+    public Func<int> Today = () => DateTime.Now.DayOfYear;
 
     protected override void Start()
     {

@@ -156,22 +156,17 @@ public sealed class GpsTests
     [Fact]
     public void The_daily_claim_stays_masked_that_day_and_again_on_the_same_day_of_a_later_year()
     {
-        var saved = GpsSystem.Today;
-        try
-        {
-            using var g = new GpsCity();
-            GpsSystem.Today = () => 120;
-            g.Gps.freeOpenGPS();
-            g.Gps.initDailyGPS();
-            Assert.True(g.Gps.dailyFreeButtonMask!.activeSelf);
-            GpsSystem.Today = () => 121;
-            g.Gps.initDailyGPS();
-            Assert.True(g.Gps.dailyFreeButton!.activeSelf);
-            GpsSystem.Today = () => 120;   // a year on, no claim in between
-            g.Gps.initDailyGPS();
-            Assert.False(g.Gps.dailyFreeButton.activeSelf);
-        }
-        finally { GpsSystem.Today = saved; }
+        using var g = new GpsCity();
+        g.Gps.Today = () => 120;
+        g.Gps.freeOpenGPS();
+        g.Gps.initDailyGPS();
+        Assert.True(g.Gps.dailyFreeButtonMask!.activeSelf);
+        g.Gps.Today = () => 121;
+        g.Gps.initDailyGPS();
+        Assert.True(g.Gps.dailyFreeButton!.activeSelf);
+        g.Gps.Today = () => 120;   // a year on, no claim in between
+        g.Gps.initDailyGPS();
+        Assert.False(g.Gps.dailyFreeButton.activeSelf);
     }
 
     [Fact]
