@@ -96,7 +96,7 @@ public static class CityBuilder
             var line = Trimmed(L, s);
             var mid = line[line.Count / 2];
             mesh.Use(look.Pavement, mid);
-            mesh.Ribbon(s.centre, s.HalfWidth + 3.5f, 0.03f, 4f, kerb);
+            mesh.Kerbs(s.centre, s.HalfWidth - 0.2f, s.HalfWidth + 3.5f, 0.03f, 4f, kerb);
             mesh.Use(s.lanesEachWay > 1 ? look.Boulevard : look.Road, mid);
             mesh.Ribbon(line, s.HalfWidth, 0.06f, 12f, Color.white);
         }

@@ -80,19 +80,29 @@ internal sealed class CityMesh
     }
 
     /// <summary>A flat ribbon along a polyline, <paramref name="half"/> either side, at height y; v runs in metres ÷ <paramref name="vMetres"/>.</summary>
-    public void Ribbon(List<Vector3> line, float half, float y, float vMetres, Color tint)
+    public void Ribbon(List<Vector3> line, float half, float y, float vMetres, Color tint) => Band(line, -half, half, y, vMetres, tint);
+
+    /// <summary>The two side strips of a ribbon, from <paramref name="inner"/> to <paramref name="outer"/> off the line on each side.</summary>
+    public void Kerbs(List<Vector3> line, float inner, float outer, float y, float vMetres, Color tint)
+    {
+        Band(line, inner, outer, y, vMetres, tint);
+        Band(line, -outer, -inner, y, vMetres, tint);
+    }
+
+    // A flat strip between two offsets to the right of a polyline (negative offsets lie to its left).
+    private void Band(List<Vector3> line, float from, float to, float y, float vMetres, Color tint)
     {
         float dist = 0f;
         for (int i = 0; i + 1 < line.Count; i++)
         {
             var d0 = CityNetworkMaker.Direction(line, i);
             var d1 = CityNetworkMaker.Direction(line, i + 1);
-            var r0 = new Vector3(d0.Z, 0f, -d0.X) * half;
-            var r1 = new Vector3(d1.Z, 0f, -d1.X) * half;
+            var r0 = new Vector3(d0.Z, 0f, -d0.X);
+            var r1 = new Vector3(d1.Z, 0f, -d1.X);
             var a = line[i] with { Y = y }; var b = line[i + 1] with { Y = y };
             float len = Vector3.Distance(a, b);
             float v0 = dist / vMetres, v1 = (dist + len) / vMetres;
-            Quad(a - r0, a + r0, b + r1, b - r1, Vector3.UnitY, new(0, v0), new(1, v0), new(1, v1), new(0, v1), tint);
+            Quad(a + r0 * from, a + r0 * to, b + r1 * to, b + r1 * from, Vector3.UnitY, new(0, v0), new(1, v0), new(1, v1), new(0, v1), tint);
             dist += len;
         }
     }
