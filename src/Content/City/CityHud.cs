@@ -162,7 +162,9 @@ public sealed class CityHud : Behaviour
         map.closeMapScaleZoomConfiguration.stepValue = 0.1f;
         map.openMapScaleZoomConfiguration.stepValue = 0.1f;
         map.mapPointPrefab = Marker(panelGo.transform, "Map point", true);
-        map.targetMapPointPrefab = Marker(panelGo.transform, "Target point", false);
+        map.targetMapPointPrefab = Marker(panelGo.transform, "Target point", false, true);
+        var targetIcon = map.targetMapPointPrefab.GetComponent<MapPoint>()!.pointImg!;
+        targetIcon.sprite = GameStyle.Disc(new Color(1f, 0.3f, 0.3f), 28);
         foreach (var kind in (typeId[])Enum.GetValues(typeof(typeId)))
         {
             var m = Marker(panelGo.transform, "Mission point " + kind, true);
@@ -226,12 +228,12 @@ public sealed class CityHud : Behaviour
     };
 
     // A marker template: a ring (hidden for the player) and an icon.
-    private static GameObject Marker(Transform holder, string name, bool ring)
+    private static GameObject Marker(Transform holder, string name, bool ring, bool target = false)
     {
         var go = new GameObject(name);
         go.AddComponent<RectTransform>();
         go.transform.SetParent(holder, false);
-        var point = go.AddComponent<MapPoint>();
+        MapPoint point = target ? go.AddComponent<TargetMapPoint>() : go.AddComponent<MapPoint>();
         if (ring)
         {
             var r = new GameObject("Ring").AddComponent<Image>();

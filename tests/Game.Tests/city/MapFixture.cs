@@ -21,11 +21,11 @@ internal sealed class MapFixture
         Centre.miniMaps = [Hud, Phone];
     }
 
-    public static GameObject MakeMarker(string name)
+    public static GameObject MakeMarker(string name, bool target = false)
     {
         var go = new GameObject(name);
         go.AddComponent<RectTransform>();
-        var point = go.AddComponent<MapPoint>();
+        MapPoint point = target ? go.AddComponent<TargetMapPoint>() : go.AddComponent<MapPoint>();
         var ring = new GameObject("Ring").AddComponent<Image>();
         ring.transform.SetParent(go.transform, false);
         var icon = new GameObject("Icon").AddComponent<Image>();
@@ -52,7 +52,7 @@ internal sealed class MapFixture
         map.map = content;
         map.mapImageRoot = picture;
         map.mapPointPrefab = Marker;
-        map.targetMapPointPrefab = Marker;
+        map.targetMapPointPrefab = MakeMarker("Target", true);
         map.saveZoomScale = false;
         go.SetActive(true);
         return map;

@@ -259,4 +259,53 @@ public sealed class MiniMapTests
         Assert.NotEmpty(nav.mapNavigation.straightItems);
         Assert.All(nav.mapNavigation.straightItems, i => Assert.Same(maps.Phone.NavigationItemParent().transform, i!.transform.parent));
     }
+
+    [Fact]
+    public void A_mission_point_takes_its_kind_s_marker_and_targets_get_their_own_markers()
+    {
+        using var host = new HeadlessHost();
+        var maps = new MapFixture();
+        var pizza = MapFixture.MakeMarker("Pizza marker");
+        maps.Hud.missionMapPointPrefabs.Add(new MissionMiniMap.SpecialMissionMapPointPrefab { missionTypes = [typeId.pisa], mapPointPrefab = pizza });
+        host.Step();
+        var p = MapFixture.Point("Pizzeria", MiniMapPoint.MiniPointType.Other, Vector3.Zero, withMission: true);
+        p.missionBaseNode!.type = typeId.pisa;
+        var q = MapFixture.Point("Post office", MiniMapPoint.MiniPointType.Other, Vector3.One, withMission: true);
+        host.Step();
+        Assert.Equal(0.7f, maps.Hud.mapPoints[0].transform.localScale.X, 3);
+        Assert.Equal(1f, maps.Phone.mapPoints[0].transform.localScale.X, 3);
+        Assert.NotNull(p.missionBaseNode.mappingMapPoint);
+        Assert.Same(maps.Phone.mapPoints[0], p.missionBaseNode.mappingMapPoint);
+        Assert.Same(maps.Hud.MissionItemParent().transform, maps.Hud.mapPoints[0].transform.parent);
+
+        var go = new GameObject("Drop-off");
+        go.SetActive(false);
+        var target = go.AddComponent<TargetMiniMapPoint>();
+        go.SetActive(true);
+        Assert.Single(maps.Hud.targetMapPoints);
+        go.SetActive(false);
+        Assert.Empty(maps.Hud.targetMapPoints);
+        Assert.Empty(maps.Phone.targetpoints);
+        maps.Hud.removeTargetPoint(target);
+        Assert.Equal(2, maps.Hud.points.Count);
+    }
+
+    [Fact]
+    public void Selecting_another_marker_stops_the_first_one_s_bobbing_and_puts_its_icon_back()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var a = MapFixture.MakeMarker("A").GetComponent<MapPoint>()!;
+        var b = MapFixture.MakeMarker("B").GetComponent<MapPoint>()!;
+        a.gameObject.SetActive(true); b.gameObject.SetActive(true);
+        a.ToggleMapPointTween(true);
+        Time.timeScale = 0f;
+        host.Step(3);
+        Time.timeScale = 1f;
+        Assert.NotEqual(0f, a.pointImg!.transform.localPosition.Y);
+        a.ToggleMapPointTween(false);
+        b.ToggleMapPointTween(true);
+        host.Step(3);
+        Assert.Equal(Vector3.Zero, a.pointImg.transform.localPosition);
+        Assert.NotEqual(0f, b.pointImg!.transform.localPosition.Y);
+    }
 }
