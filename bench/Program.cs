@@ -15,7 +15,7 @@ public static class Program
         // `cityfps [frames]` rides CityTest in the window and prints its frame rate (see CityTestWindowFps).
         if (args.Length > 0 && args[0] == "cityfps")
         {
-            CityTestWindowFps.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 900, args.Length > 2 ? args[2] : "CityTest");
+            CityTestWindowFps.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 900, args.Length > 2 ? args[2] : "CityTest", args.Length > 3 ? args[3] : "");
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
