@@ -42,6 +42,12 @@ public static class Program
         // `render` compares the engine's drawing with a bare raylib loop of the same scene (see RenderBenchmark).
         if (args.Length > 0 && args[0] == "allocs") { AllocationSampler.Run(args); return; }
         if (args.Length > 0 && args[0] == "render") { RenderBenchmark.Run(args); return; }
+        // `cityfps [frames]` rides CityTest in the window and prints its frame rate (see CityTestWindowFps).
+        if (args.Length > 0 && args[0] == "cityfps")
+        {
+            CityTestWindowFps.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 900, args.Length > 2 ? args[2] : "CityTest", args.Length > 3 ? args[3] : "");
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

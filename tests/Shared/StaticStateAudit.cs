@@ -25,7 +25,8 @@ internal static class StaticStateAudit
                 if (type.IsDefined(typeof(CompilerGeneratedAttribute), false)) continue;
                 foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (f.IsLiteral || Marked(type, f)) continue;
+                    // A thread-static is scratch of its thread, never a value one engine leaves to the next.
+                    if (f.IsLiteral || Marked(type, f) || f.IsDefined(typeof(ThreadStaticAttribute), false)) continue;
                     if (f.IsInitOnly && (IsSlot(f.FieldType) || IsUnchanging(f.FieldType, 0))) continue;
                     found.Add($"{Describe(type)}.{f.Name} ({Describe(f.FieldType)}{(f.IsInitOnly ? ", read-only" : "")})");
                 }

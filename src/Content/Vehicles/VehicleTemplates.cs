@@ -212,6 +212,9 @@ public sealed class VehicleTemplates : IContentModule
         controller.normalExhaustGas = parts.normalExhaust;
         controller.heavyExhaustGas = parts.heavyExhaust;
         var look = bike.AddComponent<PartyBus>();
+        var mark = bike.AddComponent<MiniMapPoint>();
+        mark.type = MiniMapPoint.MiniPointType.Player;
+        mark.pointSptite = Content.City.CityHud.PlayerArrow();
         look.body = parts.body;
         look.wheel = parts.wheel;
         look.wheelChangers = parts.wheelChangers;

@@ -1,24 +1,129 @@
-/// <summary>One navigation from a source to a target transform, with the marker objects that draw its route.</summary>
+/// <summary>One navigation from a source transform to a target transform: its ends, candidate routes, chosen route and markers.</summary>
 public class TrafficNavigationPath
 {
-    public Transform? sourcePoint;
-    public Transform? targetPoint;
+    /// <summary>Where the route is drawn.</summary>
+    public NavigationOption navigationOption = NavigationOption.None;
+    /// <summary>World marker set.</summary>
+    public TrafficWorldNavigationItems? worldNavigation;
+    /// <summary>Mini-map marker set.</summary>
+    public TrafficMapNavigationItems? mapNavigation;
+    /// <summary>The source end.</summary>
+    public TrafficNavigationPoint sourcePoint;
+    /// <summary>The target end.</summary>
+    public TrafficNavigationPoint targetPoint;
+    /// <summary>The polyline's ends are culled.</summary>
+    public bool cullInversePointFlag = true;
+    /// <summary>Routes may run against a road's direction; the chosen candidate is then computed once more.</summary>
+    public bool supportInverse;
+    /// <summary>Not read.</summary>
+    public bool useForwardDirection;
+    /// <summary>The chosen route.</summary>
+    public TrafficWorldPath crossPath = new();
+    /// <summary>Not used by the route choice.</summary>
+    public int matchPathCount = 5;
+    /// <summary>The candidate routes, the chosen one first.</summary>
+    public List<TrafficWorldPath> matchPaths = new();
 
-    /// <summary>The marker objects drawn for this route (world and mini-map).</summary>
-    public List<GameObject> navigationItems = new();
+    /// <summary>A navigation without ends.</summary>
+    public TrafficNavigationPath() : this(null, null) { }
 
-    public TrafficNavigationPath() { }
-
+    /// <summary>A navigation from <paramref name="source"/> to <paramref name="target"/>.</summary>
     public TrafficNavigationPath(Transform? source, Transform? target)
     {
-        sourcePoint = source;
-        targetPoint = target;
+        sourcePoint = new TrafficNavigationPoint(source);
+        targetPoint = new TrafficNavigationPoint(target);
     }
 
-    /// <summary>Destroys every marker and empties the pool.</summary>
+    /// <summary>True when either end's object no longer exists.</summary>
+    public bool IsNullPoint() => sourcePoint.point == null || targetPoint.point == null;
+
+    /// <summary>True when the chosen route no longer starts at the source's nearest crossing or ends at the target's.</summary>
+    public bool CheckPointCrossError() =>
+        crossPath.path.Count > 0 && (crossPath.path[0] != sourcePoint.nearstCross || crossPath.path[^1] != targetPoint.nearstCross);
+
+    /// <summary>True when either end's nearest crossing changed.</summary>
+    public bool CheckNavigationCrossChange() => sourcePoint.CheckNavigationCrossChange() || targetPoint.CheckNavigationCrossChange();
+
+    /// <summary>True when either end's road changed.</summary>
+    public bool CheckNavigationRoadChange() => sourcePoint.CheckNavigationRoadChange() || targetPoint.CheckNavigationRoadChange();
+
+    /// <summary>Recomputes the chosen route's polyline and redraws both marker sets.</summary>
+    public void CaculatePath(bool roadPathChanged)
+    {
+        crossPath.CaculatePath(this, roadPathChanged);
+        FreshPathNavigation();
+    }
+
+    /// <summary>Takes <paramref name="path"/> as the chosen route and redraws (computing it once more when asked); an empty one is logged.</summary>
+    public void CaculatePath(TrafficWorldPath? path, bool caculateRoad)
+    {
+        if (path == null) { Debug.LogError("Empty Cross Path"); return; }
+        crossPath = path;
+        if (path.path.Count == 0) { Debug.LogError("Empty Cross Path"); return; }
+        if (caculateRoad) CaculatePath(true);
+        else FreshPathNavigation();
+    }
+
+    /// <summary>Redraws the world markers, then the map markers.</summary>
+    public void FreshPathNavigation()
+    {
+        FreshPathNavigation_World();
+        FreshPathNavigation_Map();
+    }
+
+    /// <summary>Lays the world markers along the polyline while the option holds the world; hides them otherwise.</summary>
+    public void FreshPathNavigation_World()
+    {
+        var w = worldNavigation;
+        if (w == null) return;
+        var points = crossPath.worldPathPoints;
+        bool dots = false;
+        if ((navigationOption & NavigationOption.World) != 0 && w.itemParent != null && w.straightItemPrefab != null)
+        {
+            TrafficNavigation.DrawNavigationPathItems(points, w.itemParent, w.straightItems, w.straightItemPrefab, w.itemUnit, true);
+            if (w.dotItemPrefab != null)
+            {
+                TrafficNavigation.DrawNavigationPathItems(points, w.itemParent, w.dotItems, w.dotItemPrefab, w.itemUnit, false);
+                dots = true;
+            }
+        }
+        else TrafficNavigation.ClampNavigationPathWorldItems(w.straightItems, 0, false);
+        if (!dots) TrafficNavigation.ClampNavigationPathWorldItems(w.dotItems, 0, false);
+    }
+
+    /// <summary>Lays the map markers along the polyline while the option holds the map; hides them otherwise.</summary>
+    public void FreshPathNavigation_Map()
+    {
+        var m = mapNavigation;
+        if (m == null) return;
+        var points = crossPath.worldPathPoints;
+        bool dots = false;
+        if ((navigationOption & NavigationOption.Map) != 0 && m.map != null && m.straightItemPrefab != null)
+        {
+            m.FreshMapScale();
+            TrafficNavigation.DrawNavigationPathItems(points, m.map, m.useMapScale, m.straightItems, m.straightItemPrefab, m.itemUnit, true);
+            if (m.dotItemPrefab != null)
+            {
+                TrafficNavigation.DrawNavigationPathItems(points, m.map, m.useMapScale, m.dotItems, m.dotItemPrefab, m.itemUnit, false);
+                dots = true;
+            }
+        }
+        else TrafficNavigation.ClampNavigationPathItems(m.straightItems, 0, false);
+        if (!dots) TrafficNavigation.ClampNavigationPathItems(m.dotItems, 0, false);
+    }
+
+    /// <summary>Destroys every marker of the four pools.</summary>
     public void ClearNavigationPath()
     {
-        foreach (var item in navigationItems) if (item) EngineObject.Destroy(item);
-        navigationItems.Clear();
+        if (worldNavigation != null)
+        {
+            TrafficNavigation.ClampNavigationPathWorldItems(worldNavigation.straightItems, 0, true);
+            TrafficNavigation.ClampNavigationPathWorldItems(worldNavigation.dotItems, 0, true);
+        }
+        if (mapNavigation != null)
+        {
+            TrafficNavigation.ClampNavigationPathItems(mapNavigation.straightItems, 0, true);
+            TrafficNavigation.ClampNavigationPathItems(mapNavigation.dotItems, 0, true);
+        }
     }
 }

@@ -15,4 +15,11 @@ public class MotorPassagerAnimator : Behaviour
     public bool isGetOn;
     /// <summary>The get-on and get-off sounds.</summary>
     public PassagerSoundEffectTrigger? soundEffectTrigger;
+
+    /// <summary>Destroys the map point on <paramref name="target"/>, when it has one (the point takes itself off the maps).</summary>
+    public void DestroyMiniMapPoint(GameObject? target)
+    {
+        var point = target != null ? target.GetComponent<MiniMapPoint>() : null;
+        if (point != null) Destroy(point);
+    }
 }

@@ -14,14 +14,14 @@ public sealed class TrafficNavigationTests
         var markers = new List<GameObject>();
         for (int i = 0; i < 2; i++)
         {
-            var path = new TrafficNavigationPath(nav.transform, null);
+            var path = new TrafficNavigationPath(nav.transform, null) { worldNavigation = new TrafficWorldNavigationItems() };
             var m = new GameObject("marker" + i);
-            path.navigationItems.Add(m);
+            path.worldNavigation.dotItems.Add(m);
             markers.Add(m);
-            nav.navigations.Add(path);
+            nav.targetNavigationList.Add(path);
         }
         nav.ClearNavigations();
-        Assert.Empty(nav.navigations);
+        Assert.Empty(nav.targetNavigationList);
         host.Step();
         Assert.All(markers, m => Assert.True(m == null));
         nav.ClearNavigations();

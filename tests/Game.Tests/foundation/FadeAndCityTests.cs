@@ -141,14 +141,14 @@ public sealed class FadeAndCityTests
             {
                 Loading.LoadScene("ingame", LoadingScene.Name);
                 host.StepUntil(() => Active == "ingame", "the ride", 400);
-                host.StepUntil(() => GameObject.Find(CityScenePlaceholder.RootName) != null, "the city", 120);
+                host.StepUntil(() => GameObject.Find(global::Content.City.CityBuilder.RootName) != null, "the city", 120);
                 Assert.Equal("ingame", Active);   // the city comes on top; the ride stays the active scene
                 host.StepSeconds(1f);
                 Assert.Single(EngineObject.FindObjectsOfType<CityScene>());
                 Assert.True(CityScene.hasLoad);
                 Loading.LoadScene("Cover", LoadingScene.Name);
                 host.StepUntil(() => Active == "Cover", "the cover", 400);
-                Assert.NotNull(GameObject.Find(CityScenePlaceholder.RootName));   // kept across the change
+                Assert.NotNull(GameObject.Find(global::Content.City.CityBuilder.RootName));   // kept across the change
             }
             Assert.Equal(1, cityLoads);
             Assert.Empty(host.Errors);
@@ -175,6 +175,6 @@ public sealed class FadeAndCityTests
             host.StepSeconds(delay);
         }
         Assert.True(CityScene.hasLoad);
-        host.StepUntil(() => GameObject.Find(CityScenePlaceholder.RootName) != null, "the city", 10);
+        host.StepUntil(() => GameObject.Find(global::Content.City.CityBuilder.RootName) != null, "the city", 10);
     }
 }

@@ -38,7 +38,7 @@ public sealed class SceneChangeTests
         // A route that survives the cover, as the city's route guidance does.
         var nav = new GameObject("Navigation").AddComponent<TrafficNavigation>();
         EngineObject.DontDestroyOnLoad(nav.gameObject);
-        nav.navigations.Add(new TrafficNavigationPath());
+        nav.targetNavigationList.Add(new TrafficNavigationPath());
         TimeManager.scale = scaleBefore;
 
         float tweened = 0f;
@@ -63,7 +63,7 @@ public sealed class SceneChangeTests
 
         host.Step(2);
         Assert.Equal(1f, Time.timeScale);
-        Assert.Empty(nav.navigations);
+        Assert.Empty(nav.targetNavigationList);
 
         host.StepUntil(() => !ChangerExists, "the fade to clear", 120);
         host.StepUntil(() => Active == "Garage", "the garage", 300);

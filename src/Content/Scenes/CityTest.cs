@@ -1,0 +1,51 @@
+using Content.City;
+using Content.Vehicles;
+
+namespace Content.Scenes;
+
+/// <summary>
+/// "CityTest": ride the city on the player's current bike, with the follow camera, the HUD map and
+/// GPS; keys 1-5 route to five named sites, Tab opens the phone map, and an overlay names each route
+/// end's nearest crossing and road.
+/// </summary>
+public sealed class CityTest : IContentModule
+{
+    public void Register() => SceneManager.RegisterScene("CityTest", _ => Build());
+
+    internal static void Build()
+    {
+        var layout = CityGenerator.Layout();
+        SceneKit.Daylight(new Vector3(50f, -35f, 0f), 0.0028f).gameObject.name = "Directional light";
+        var loader = new GameObject("CityLoader").AddComponent<CitySceneAutoLoad>();
+        loader.delayTime = 0f;
+
+        var hub = new GameObject("GameRule").AddComponent<CarParkGameRule>();
+        var follow = CameraPresets.BuildRig();
+        follow.GetComponentInChildren<Engine.Rendering.Camera>()!.farClipPlane = 480f;
+        hub.followCamera = follow;
+        var speed = Spawn(ControlsHud.SpeedPath);
+        var dial = speed == null ? null : speed.transform.Find("Dial");
+        var dialRect = dial == null ? null : dial.GetComponent<Engine.UI.RectTransform>();
+        if (dialRect != null)
+        {
+            dialRect.anchorMin = dialRect.anchorMax = Vector2.One;
+            dialRect.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+            dialRect.anchoredPosition = new Vector2(-160f, -118f);
+        }
+        Spawn(ControlsHud.ControlsPath);
+        VehicleEffects.CreateSkidmarkManager();
+        var hud = CityHud.Build(hub);
+        var director = new GameObject("City test").AddComponent<CityTestDirector>();
+        director.hub = hub;
+        director.follow = follow;
+        director.hud = hud;
+        foreach (var (name, position) in layout.sites) director.AddSite(name, position);
+        director.SpawnBike(layout.start, layout.startYaw);
+    }
+
+    private static GameObject? Spawn(string path)
+    {
+        var t = Resources.Load<GameObject>(path);
+        return t != null ? EngineObject.Instantiate(t) : null;
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>The marker of a mission target.</summary>
+public class TargetMapPoint : MapPoint
+{
+}
