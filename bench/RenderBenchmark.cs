@@ -16,7 +16,7 @@ namespace Bench;
 /// 1280×720: 2,000 meshes over 20 materials (or their static batches with --batched), a shadowed
 /// sun, 8 point lights and fog. The bare loop does what the engine does and nothing more: the same
 /// programs and shadow box, culling against the sun's box and the camera's frustum, near-first
-/// order, one clear; it runs outside the engine's frame. The two alternate frame by frame, each
+/// order, repeated meshes instanced, one clear; it runs outside the engine's frame. The two alternate frame by frame, each
 /// frame waits for GL to finish, and the report is the median over rounds of each round's ratio
 /// of median frame times (engine / bare), with a check that both drew the same pixels.
 ///
@@ -101,6 +101,21 @@ public static class RenderBenchmark
         private readonly Vector4[] _pointPos = new Vector4[8], _pointColor = new Vector4[8], _spot = new Vector4[8];
         public int BareCalls, EngineCalls;
         private readonly Comparison<int> _nearFirst;
+        private readonly Dictionary<Mesh, List<Matrix4x4>> _depthLists = new();
+        private readonly Dictionary<(Mesh, Material, LitFeatures), Group> _litLists = new();
+
+        private sealed class Group
+        {
+            public readonly List<Matrix4x4> list = new();
+            public bool drawn;
+        }
+
+        private static unsafe void Instanced(in Raylib_cs.Mesh mesh, Raylib_cs.Material mat, List<Matrix4x4> transforms)
+        {
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms);
+            fixed (Matrix4x4* t = span) Raylib.DrawMeshInstanced(mesh, mat, t, span.Length);
+            GpuPrograms.AfterInstanced(mesh);
+        }
 
         public Scene(WindowHost host, bool batched)
         {
@@ -239,12 +254,20 @@ public static class RenderBenchmark
             RaylibSpace.SetViewProjection(lview, lproj);
             Rlgl.EnableDepthTest();
             var lightFrustum = Frustum.FromMatrix(lightVP);
+            // Repeated meshes in one instanced draw each, as the engine does.
+            foreach (var list in _depthLists.Values) list.Clear();
             for (int i = 0; i < _items.Length; i++)
             {
                 ref readonly var it = ref _items[i];
                 if (!lightFrustum.Intersects(it.Bounds)) continue;
-                Raylib.DrawMesh(it.Mesh.EnsureGpu()[0], g.DepthMat, RaylibSpace.ToRaylib(it.Model));
-                BareCalls++;
+                if (!_depthLists.TryGetValue(it.Mesh, out var list)) _depthLists[it.Mesh] = list = new List<Matrix4x4>();
+                list.Add(RaylibSpace.ToRaylib(it.Model));
+            }
+            foreach (var (mesh, list) in _depthLists)
+            {
+                var gm = mesh.EnsureGpu()[0];
+                if (list.Count >= RenderSystem.MinInstances) { Instanced(gm, g.DepthInstancedMat, list); BareCalls++; }
+                else foreach (var m in list) { Raylib.DrawMesh(gm, g.DepthMat, m); BareCalls++; }
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableFramebuffer();
@@ -284,10 +307,22 @@ public static class RenderBenchmark
             }
             var white = Texture2D.whiteTexture.GetNative();
             foreach (var p in g.LitPrograms) { p.Stamp = -1; p.LastMat = null; }
+            foreach (var grp in _litLists.Values) { grp.list.Clear(); grp.drawn = false; }
             foreach (int i in _visible)
             {
                 ref readonly var it = ref _items[i];
-                var p = g.Lit(it.Features);
+                var key = (it.Mesh, it.Mat, it.Features);
+                if (!_litLists.TryGetValue(key, out var grp)) _litLists[key] = grp = new Group();
+                grp.list.Add(RaylibSpace.ToRaylib(it.Model));
+            }
+            foreach (int i in _visible)
+            {
+                ref readonly var it = ref _items[i];
+                var grp = _litLists[(it.Mesh, it.Mat, it.Features)];
+                bool many = grp.list.Count >= RenderSystem.MinInstances;
+                if (many && grp.drawn) continue;
+                grp.drawn = true;
+                var p = g.Lit(many ? it.Features | LitFeatures.Instanced : it.Features);
                 if (p.Stamp == -1)
                 {
                     p.Stamp = -2;
@@ -314,7 +349,8 @@ public static class RenderBenchmark
                     p.Set(p.Opaque, 1f);
                     p.LastMat = it.Mat;
                 }
-                Raylib.DrawMesh(it.Mesh.EnsureGpu()[0], p.Mat, RaylibSpace.ToRaylib(it.Model));
+                if (many) Instanced(it.Mesh.EnsureGpu()[0], p.Mat, grp.list);
+                else Raylib.DrawMesh(it.Mesh.EnsureGpu()[0], p.Mat, RaylibSpace.ToRaylib(it.Model));
                 BareCalls++;
             }
             Rlgl.DrawRenderBatchActive();

@@ -38,8 +38,13 @@ internal sealed partial class RenderSystem
     private readonly Dictionary<InstanceKey, int> _litGroups = new();
     private readonly Dictionary<(Mesh mesh, int sub), int> _depthGroups = new(new MeshSubComparer());
     private int[] _itemGroup = new int[256];
-    private Matrix4x4[][] _groupMatrices = new Matrix4x4[16][];
-    private int[] _groupCount = new int[16];
+    // Every copy's transform, group after group, in one buffer that only ever grows; filled once
+    // a pass has counted its groups, so no group needs a buffer of its own.
+    private Matrix4x4[] _transforms = new Matrix4x4[256];
+    private int[] _pendingGroup = new int[256];
+    private Matrix4x4[] _pendingModel = new Matrix4x4[256];
+    private int _pending;
+    private int[] _groupCount = new int[16], _groupStart = new int[16];
     private bool[] _groupDrawn = new bool[16];
     private (Mesh mesh, int sub)[] _depthGroupMesh = new (Mesh, int)[16];
     private int _groups;
@@ -54,6 +59,7 @@ internal sealed partial class RenderSystem
     private void ClearGroups()
     {
         _groups = 0;
+        _pending = 0;
         _litGroups.Clear();
         _depthGroups.Clear();
     }
@@ -63,8 +69,8 @@ internal sealed partial class RenderSystem
         int g = _groups++;
         if (g == _groupCount.Length)
         {
-            Array.Resize(ref _groupMatrices, g * 2);
             Array.Resize(ref _groupCount, g * 2);
+            Array.Resize(ref _groupStart, g * 2);
             Array.Resize(ref _groupDrawn, g * 2);
             Array.Resize(ref _depthGroupMesh, g * 2);
         }
@@ -75,10 +81,29 @@ internal sealed partial class RenderSystem
 
     private void AddToGroup(int g, in Matrix4x4 model)
     {
-        ref var arr = ref _groupMatrices[g];
-        arr ??= new Matrix4x4[16];
-        if (_groupCount[g] == arr.Length) Array.Resize(ref arr, arr.Length * 2);
-        arr[_groupCount[g]++] = RaylibSpace.ToRaylib(model);
+        if (_pending == _pendingGroup.Length)
+        {
+            Array.Resize(ref _pendingGroup, _pending * 2);
+            Array.Resize(ref _pendingModel, _pending * 2);
+        }
+        _pendingGroup[_pending] = g;
+        _pendingModel[_pending++] = model;
+        _groupCount[g]++;
+    }
+
+    /// <summary>Lays the queued transforms out group after group (raylib's layout).</summary>
+    private void FinishGroups()
+    {
+        int at = 0;
+        for (int g = 0; g < _groups; g++) { _groupStart[g] = at; at += _groupCount[g]; }
+        if (_transforms.Length < at) Array.Resize(ref _transforms, Math.Max(at, _transforms.Length * 2));
+        // _groupCount serves as each group's fill count while filling, and ends as its count again.
+        for (int g = 0; g < _groups; g++) _groupCount[g] = 0;
+        for (int i = 0; i < _pending; i++)
+        {
+            int g = _pendingGroup[i];
+            _transforms[_groupStart[g] + _groupCount[g]++] = RaylibSpace.ToRaylib(_pendingModel[i]);
+        }
     }
 
     /// <summary>Sorts the opaque list's separate renderers into groups of interchangeable draws (_itemGroup: the group, or -1 to draw alone).</summary>
@@ -95,6 +120,7 @@ internal sealed partial class RenderSystem
             _itemGroup[i] = g;
             AddToGroup(g, it.Model);
         }
+        FinishGroups();
         for (int i = 0; i < _opaqueCount; i++)
             if (_itemGroup[i] >= 0 && _groupCount[_itemGroup[i]] < MinInstances) _itemGroup[i] = -1;
     }
@@ -119,10 +145,15 @@ internal sealed partial class RenderSystem
         if (it.Sub >= gm.Length || gm[it.Sub].VaoId == 0) return;
         var p = UseLit(it.Features | LitFeatures.Instanced, it.Mat);
         int n = _groupCount[g];
-        Raylib.DrawMeshInstanced(gm[it.Sub], p.Mat, _groupMatrices[g], n);
+        DrawInstanced(gm[it.Sub], p.Mat, _groupStart[g], n);
         GpuPrograms.AfterInstanced(gm[it.Sub]);
         DrawCalls++;
         Triangles += gm[it.Sub].TriangleCount * n;
+    }
+
+    private unsafe void DrawInstanced(in Raylib_cs.Mesh mesh, Raylib_cs.Material mat, int start, int n)
+    {
+        fixed (Matrix4x4* t = &_transforms[start]) Raylib.DrawMeshInstanced(mesh, mat, t, n);
     }
 
     /// <summary>Queues a shadow caster's draw; <see cref="DrawDepthGroups"/> sends them.</summary>
@@ -137,22 +168,22 @@ internal sealed partial class RenderSystem
     private void DrawDepthGroups()
     {
         var gpu = _gpu!;
+        FinishGroups();
         for (int g = 0; g < _groups; g++)
         {
             var (mesh, sub) = _depthGroupMesh[g];
             var gm = mesh.EnsureGpu();
             if (sub >= gm.Length || gm[sub].VaoId == 0) continue;
-            int n = _groupCount[g];
-            var mats = _groupMatrices[g];
+            int n = _groupCount[g], start = _groupStart[g];
             if (n >= MinInstances)
             {
-                Raylib.DrawMeshInstanced(gm[sub], gpu.DepthInstancedMat, mats, n);
+                DrawInstanced(gm[sub], gpu.DepthInstancedMat, start, n);
                 GpuPrograms.AfterInstanced(gm[sub]);
                 DrawCalls++;
             }
             else
             {
-                for (int i = 0; i < n; i++) Raylib.DrawMesh(gm[sub], gpu.DepthMat, mats[i]);
+                for (int i = 0; i < n; i++) Raylib.DrawMesh(gm[sub], gpu.DepthMat, _transforms[start + i]);
                 DrawCalls += n;
             }
             Triangles += gm[sub].TriangleCount * n;
