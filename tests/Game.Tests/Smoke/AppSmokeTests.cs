@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Tests.Shared;
 
 namespace Game.Tests.Smoke;
 
@@ -149,34 +150,14 @@ public sealed class AppSmokeTests : IDisposable
         return "";
     }
 
+    // The game in a window: on the display of this session, or on the test process's private Xvfb.
     private static ProcessStartInfo StartInfo(string app, string[] args)
     {
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            psi.FileName = "dotnet";
-        }
-        else
-        {
-            string? xvfb = FindOnPath("xvfb-run");
-            Assert.True(xvfb is not null,
-                "No display is set and xvfb-run is not installed: set DISPLAY, or install the Debian packages xvfb and xauth (.ci/run does)");
-            psi.FileName = xvfb!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
-        }
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        Assert.True(PrivateDisplay.Missing is null, PrivateDisplay.Missing);
+        psi.Environment["DISPLAY"] = PrivateDisplay.Ensure();
         psi.ArgumentList.Add(app);
         foreach (var a in args) psi.ArgumentList.Add(a);
         return psi;
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length == 0) continue;
-            var p = Path.Combine(dir, name);
-            if (File.Exists(p)) return p;
-        }
-        return null;
     }
 }
