@@ -28,7 +28,9 @@ public sealed class AppSmokeTests : IDisposable
     {
         string app = FindApp();
         string shot = Path.Combine(_work, "shot.png");
-        var psi = StartInfo(app, ["--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_work, "data")]);
+        // A fixed step, so the 120th frame shows the same moment however fast the machine draws
+        // (on the real clock a loaded machine could land it on the black of a scene change).
+        var psi = StartInfo(app, ["--frames", "120", "--fixed-dt", "0.0166667", "--screenshot", shot, "--data-dir", Path.Combine(_work, "data")]);
 
         using var process = Process.Start(psi)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
