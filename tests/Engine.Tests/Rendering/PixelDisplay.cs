@@ -1,92 +1,36 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Engine.Rendering;
+using Tests.Shared;
 
 namespace Engine.Tests.Rendering;
 
-/// <summary>
-/// An X display for tests that draw: the one in DISPLAY, or a private Xvfb started on first use.
-/// The Xvfb runs under a small shell that watches this process and stops the server when the
-/// process is gone, however it ended.
-/// </summary>
+/// <summary>An X display for tests that draw: the one in DISPLAY, or the test process's private Xvfb.</summary>
 internal static class PixelDisplay
 {
     private static readonly object Gate = new();
-    private static Process? _xvfb;
     private static bool _ready;
 
     /// <summary>Why drawing tests can't run here, or null when they can.</summary>
-    public static string? SkipReason
-    {
-        get
-        {
-            if (!OperatingSystem.IsLinux()) return null; // other desktops have a display of their own
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-            return FindOnPath("Xvfb") is null
-                ? "No X display (DISPLAY is empty) and Xvfb isn't installed: drawing tests need one"
-                : null;
-        }
-    }
+    public static string? SkipReason => PrivateDisplay.Missing;
 
     /// <summary>Makes sure DISPLAY names a running X server.</summary>
     public static void Ensure()
     {
         lock (Gate)
         {
-            if (_ready || !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { _ready = true; return; }
-            var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException("Xvfb isn't on PATH");
-            // The server writes its display number to the shell's stdout (our pipe); the shell then
-            // polls this process and ends the server once it is gone, a crash included.
-            const string Watch =
-                "\"$XVFB\" -displayfd 1 -screen 0 1024x768x24 -nolisten tcp & x=$!; " +
-                "trap 'kill $x 2>/dev/null' EXIT HUP INT TERM; " +
-                "while kill -0 \"$OWNER\" 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 0.5; done";
-            var psi = new ProcessStartInfo("/bin/sh")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            psi.ArgumentList.Add("-c");
-            psi.ArgumentList.Add(Watch);
-            psi.Environment["XVFB"] = xvfb;
-            psi.Environment["OWNER"] = Environment.ProcessId.ToString();
-            _xvfb = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb didn't start");
-            _xvfb.ErrorDataReceived += (_, _) => { };
-            _xvfb.BeginErrorReadLine();
-            var line = _xvfb.StandardOutput.ReadLine();
-            if (string.IsNullOrWhiteSpace(line)) throw new InvalidOperationException("Xvfb didn't report its display");
-            var display = ":" + line.Trim();
+            if (_ready || !OperatingSystem.IsLinux()) { _ready = true; return; }
+            var display = PrivateDisplay.Ensure();
             // GLFW reads the process environment, which .NET's own setter doesn't change on Linux.
             SetEnv("DISPLAY", display, 1);
             Environment.SetEnvironmentVariable("DISPLAY", display);
-            var started = _xvfb;
-            // On a normal exit the watcher is told at once (a TERM runs its trap; a KILL would orphan the server).
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { if (!started.HasExited) Kill(started.Id, SigTerm); } catch (InvalidOperationException) { } };
             _ready = true;
         }
     }
 
-    private const int SigTerm = 15;
-
-    [DllImport("libc", EntryPoint = "kill")]
-    private static extern int Kill(int pid, int signal);
-
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
-
-    private static string? FindOnPath(string exe)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length == 0) continue;
-            var p = Path.Combine(dir, exe);
-            if (File.Exists(p)) return p;
-        }
-        return null;
-    }
 }
 
 /// <summary>

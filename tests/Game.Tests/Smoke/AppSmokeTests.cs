@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Tests.Shared;
 
 namespace Game.Tests.Smoke;
 
@@ -27,7 +28,9 @@ public sealed class AppSmokeTests : IDisposable
     {
         string app = FindApp();
         string shot = Path.Combine(_work, "shot.png");
-        var psi = StartInfo(app, ["--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_work, "data")]);
+        // A fixed step, so the 120th frame shows the same moment however fast the machine draws
+        // (on the real clock a loaded machine could land it on the black of a scene change).
+        var psi = StartInfo(app, ["--frames", "120", "--fixed-dt", "0.0166667", "--screenshot", shot, "--data-dir", Path.Combine(_work, "data")]);
 
         using var process = Process.Start(psi)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -178,34 +181,14 @@ public sealed class AppSmokeTests : IDisposable
         return "";
     }
 
+    // The game in a window: on the display of this session, or on the test process's private Xvfb.
     private static ProcessStartInfo StartInfo(string app, string[] args)
     {
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            psi.FileName = "dotnet";
-        }
-        else
-        {
-            string? xvfb = FindOnPath("xvfb-run");
-            Assert.True(xvfb is not null,
-                "No display is set and xvfb-run is not installed: set DISPLAY, or install the Debian packages xvfb and xauth (.ci/run does)");
-            psi.FileName = xvfb!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
-        }
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        Assert.True(PrivateDisplay.Missing is null, PrivateDisplay.Missing);
+        psi.Environment["DISPLAY"] = PrivateDisplay.Ensure();
         psi.ArgumentList.Add(app);
         foreach (var a in args) psi.ArgumentList.Add(a);
         return psi;
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length == 0) continue;
-            var p = Path.Combine(dir, name);
-            if (File.Exists(p)) return p;
-        }
-        return null;
     }
 }
