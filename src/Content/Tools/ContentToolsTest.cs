@@ -1,0 +1,100 @@
+using Content.Scenes;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Splines;
+
+namespace Content.Tools;
+
+/// <summary>
+/// "ContentToolsTest": a small yard authored with the content tools. Each mesh maker sits on its
+/// own spline with an empty mesh filter and builds its mesh when the scene starts: a hollow capped
+/// pipe, a tube rail, a fence round the yard, a ground patch and a kerb profile; a road maker marks
+/// the lane and builds nothing. With --edit the tools' commands run from the panel.
+/// </summary>
+public sealed class ContentToolsTest : IContentModule
+{
+    public void Register() => SceneManager.RegisterScene("ContentToolsTest", _ => Build());
+
+    internal static void Build()
+    {
+        SceneKit.Daylight(new Vector3(48f, -40f, 0f), 0.003f);
+        var grass = SceneKit.Lit(new Color(0.36f, 0.58f, 0.28f));
+        var ground = SceneKit.Shape(null, "Ground", PrimitiveType.Plane, new Vector3(0f, 0f, 10f), new Vector3(12f, 1f, 12f), grass);
+        ground.AddComponent<BoxCollider>().size = new Vector3(10f, 0.02f, 10f);
+
+        var makers = new GameObject("Mesh makers");
+        makers.AddComponent<SplineMeshBuilder>();
+
+        var pipe = Maker<SplineRectangleMaker>(makers.transform, "Pipe", SceneKit.Lit(new Color(0.72f, 0.74f, 0.78f)),
+            new Vector3(-14f, 1.2f, 4f), [new(0, 0, 0), new(0, 0, 6), new(3, 0, 11), new(8, 0, 13)]);
+        pipe.rectangeSize = new Vector2(1.6f, 1.6f);
+        pipe.hollowShapePercent = new Vector2(0.7f, 0.7f);
+        pipe.hollowShapeCapFlag = true;
+        pipe.pointDirectionType = PointDirectionType.CaculateDirection;
+        pipe.Extrusion = MeshSegmentExtrusion.FixedDistance;
+        pipe.ExtrusionParameter = 0.5f;
+
+        var rail = Maker<SplineRectangleMaker>(makers.transform, "Rail", SceneKit.Lit(new Color(0.9f, 0.32f, 0.2f)),
+            new Vector3(-4f, 0.6f, 2f), [new(0, 0, 0), new(4, 0.8f, 4), new(8, 0, 8), new(12, 0.8f, 12)]);
+        rail.rectangeSize = new Vector2(0.5f, 0.3f);
+        rail.pointDirectionType = PointDirectionType.TangentDirection;
+        rail.Extrusion = MeshSegmentExtrusion.Adaptive;
+        rail.ExtrusionParameter = 4f;
+
+        var fence = Maker<SplineFenceMaker>(makers.transform, "Fence", SceneKit.Lit(new Color(0.62f, 0.44f, 0.26f)),
+            new Vector3(0f, 0f, 10f), [new(-18, 0, -10), new(18, 0, -10), new(22, 0, 8), new(14, 0, 26), new(-18, 0, 26)]);
+        fence.fenceHeight = 1.1f;
+        fence.normalDirection = NormalDirection.Both;
+        fence.Extrusion = MeshSegmentExtrusion.FixedDistance;
+        fence.ExtrusionParameter = 1f;
+
+        var patch = Maker<SplinePlaneMaker>(makers.transform, "Flower bed", SceneKit.Lit(new Color(0.55f, 0.36f, 0.22f)),
+            new Vector3(10f, 0.03f, 14f), [new(0, 0, 0), new(1, 0, 6), new(6, 0, 7), new(8, 0, 2), new(5, 0, -2)]);
+        patch.targetSpline!.interpolation = SplineInterpolation.CatmullRom;
+        patch.Extrusion = MeshSegmentExtrusion.FixedF;
+        patch.ExtrusionParameter = 0.04f;
+        patch.meshColliderFlag = false;
+
+        var kerb = Maker<SplineSectionAssetMaker>(makers.transform, "Kerb", SceneKit.Lit(new Color(0.85f, 0.85f, 0.82f)),
+            new Vector3(2f, 0f, -4f), [new(0, 0, 0), new(0, 0.3f, 0), new(0.3f, 0.45f, 0), new(0.6f, 0.45f, 0)]);
+        kerb.targetSpline!.interpolation = SplineInterpolation.Linear;
+        kerb.hollowShapePercent = new Vector3(1f, 0f, 1f);
+        kerb.hollowPivot = HollowPivot.LocalPivot;
+        kerb.hollowShapeCapFlag = true;
+        kerb.preViewDistance = 12f;
+        kerb.normalDirection = NormalDirection.Both;
+
+        var road = Maker<SplineRoadMaker>(makers.transform, "Lane", SceneKit.Lit(new Color(0.2f, 0.2f, 0.22f)),
+            new Vector3(6f, 0.02f, 0f), [new(0, 0, 0), new(0, 0, 20)]);
+        road.roadWidth = 6f;
+
+        var trunk = SceneKit.Lit(new Color(0.42f, 0.28f, 0.16f));
+        var leaves = SceneKit.Lit(new Color(0.2f, 0.46f, 0.2f));
+        var trees = new GameObject("Trees").transform;
+        foreach (var at in new Vector3[] { new(-20f, 0f, 30f), new(-8f, 0f, 32f), new(12f, 0f, 31f), new(26f, 0f, 20f), new(-24f, 0f, 6f) })
+            SceneKit.Tree(trees, at, 5f, trunk, leaves);
+
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = 55f;
+        camera.farClipPlane = 200f;
+        cam.transform.position = new Vector3(2f, 16f, -22f);
+        cam.transform.LookAt(new Vector3(2f, 0f, 8f));
+    }
+
+    /// <summary>A maker of type <typeparamref name="T"/> on a new object with its spline through <paramref name="points"/> and an empty filter.</summary>
+    private static T Maker<T>(Transform parent, string name, Material material, Vector3 at, Vector3[] points) where T : SplineMeshMaker, new()
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        go.AddComponent<MeshFilter>();
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        var spline = go.AddComponent<Spline>();
+        spline.interpolation = SplineInterpolation.CatmullRom;
+        spline.Add(points);
+        var maker = go.AddComponent<T>();
+        maker.GetRequireComponent();
+        return maker;
+    }
+}
