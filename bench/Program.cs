@@ -24,6 +24,12 @@ public static class Program
             SaveSoak.Run(args[1], double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
+        // `content-tools [rounds]` times the screenshot fit and the tube maker (see ContentToolsTimings).
+        if (args.Length > 0 && args[0] == "content-tools")
+        {
+            ContentToolsTimings.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 15);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

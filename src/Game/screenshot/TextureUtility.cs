@@ -46,35 +46,41 @@ public static class TextureUtility
         var dst = result.PixelSpan;
         int sw = source.width, sh = source.height;
         // Texel centres sit at half-texel offsets, as the engine's own bilinear lookup takes them.
+        // Column taps and weights are the same on every row: worked out once, weights in 1/256.
         float sx = (float)sw / width, sy = (float)sh / height;
+        var c0s = new int[width];
+        var c1s = new int[width];
+        var fxs = new int[width];
+        for (int x = 0; x < width; x++)
+        {
+            float fxAll = x * sx - 0.5f;
+            int x0 = (int)MathF.Floor(fxAll);
+            fxs[x] = (int)((fxAll - x0) * 256f + 0.5f);
+            c0s[x] = Math.Clamp(x0, 0, sw - 1);
+            c1s[x] = Math.Clamp(x0 + 1, 0, sw - 1);
+        }
         for (int y = 0; y < height; y++)
         {
             float fyAll = y * sy - 0.5f;
             int y0 = (int)MathF.Floor(fyAll);
-            float fy = fyAll - y0;
-            int r0 = Math.Clamp(y0, 0, sh - 1) * sw, r1 = Math.Clamp(y0 + 1, 0, sh - 1) * sw;
-            int row = y * width;
+            int fy = (int)((fyAll - y0) * 256f + 0.5f), gy = 256 - fy;
+            var row0 = src.Slice(Math.Clamp(y0, 0, sh - 1) * sw, sw);
+            var row1 = src.Slice(Math.Clamp(y0 + 1, 0, sh - 1) * sw, sw);
+            var outRow = dst.Slice(y * width, width);
             for (int x = 0; x < width; x++)
             {
-                float fxAll = x * sx - 0.5f;
-                int x0 = (int)MathF.Floor(fxAll);
-                float fx = fxAll - x0;
-                int c0 = Math.Clamp(x0, 0, sw - 1), c1 = Math.Clamp(x0 + 1, 0, sw - 1);
-                dst[row + x] = Bilinear(src[r0 + c0], src[r0 + c1], src[r1 + c0], src[r1 + c1], fx, fy);
+                int fx = fxs[x], gx = 256 - fx;
+                Color32 a = row0[c0s[x]], b = row0[c1s[x]], c = row1[c0s[x]], d = row1[c1s[x]];
+                int w00 = gx * gy, w10 = fx * gy, w01 = gx * fy, w11 = fx * fy;
+                outRow[x] = new Color32(
+                    (byte)((a.r * w00 + b.r * w10 + c.r * w01 + d.r * w11 + 32768) >> 16),
+                    (byte)((a.g * w00 + b.g * w10 + c.g * w01 + d.g * w11 + 32768) >> 16),
+                    (byte)((a.b * w00 + b.b * w10 + c.b * w01 + d.b * w11 + 32768) >> 16),
+                    (byte)((a.a * w00 + b.a * w10 + c.a * w01 + d.a * w11 + 32768) >> 16));
             }
         }
         result.Apply();
         return result;
-    }
-
-    private static Color32 Bilinear(Color32 a, Color32 b, Color32 c, Color32 d, float fx, float fy)
-    {
-        float w00 = (1 - fx) * (1 - fy), w10 = fx * (1 - fy), w01 = (1 - fx) * fy, w11 = fx * fy;
-        return new Color32(
-            (byte)(a.r * w00 + b.r * w10 + c.r * w01 + d.r * w11 + 0.5f),
-            (byte)(a.g * w00 + b.g * w10 + c.g * w01 + d.g * w11 + 0.5f),
-            (byte)(a.b * w00 + b.b * w10 + c.b * w01 + d.b * w11 + 0.5f),
-            (byte)(a.a * w00 + b.a * w10 + c.a * w01 + d.a * w11 + 0.5f));
     }
 
     /// <summary>

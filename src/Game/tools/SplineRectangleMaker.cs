@@ -117,7 +117,7 @@ public class SplineRectangleMaker : SplineMeshMaker
                 {
                     int a0 = k * perSection + j, a1 = k * perSection + (j + 1) % perSection;
                     int b0 = a0 + perSection, b1 = a1 + perSection;
-                    tris.AddRange([a0, b0, b1, a0, b1, a1]);
+                    tris.Add(a0); tris.Add(b0); tris.Add(b1); tris.Add(a0); tris.Add(b1); tris.Add(a1);
                 }
         if ((faces & NormalDirection.Back) != 0)
             for (int k = 0; k + 1 < n; k++)
@@ -125,15 +125,15 @@ public class SplineRectangleMaker : SplineMeshMaker
                 {
                     int a0 = k * perSection + j, a1 = k * perSection + (j + 1) % perSection;
                     int b0 = a0 + perSection, b1 = a1 + perSection;
-                    tris.AddRange([a0, b1, b0, a0, a1, b1]);
+                    tris.Add(a0); tris.Add(b1); tris.Add(b0); tris.Add(a0); tris.Add(a1); tris.Add(b1);
                 }
         var mesh = new Mesh { name = name + " tube" };
         mesh.vertices = vertices;
         mesh.tangents = StandardTangents(vertices.Length);
         mesh.normals = StandardNormals(vertices.Length);
-        mesh.SetTriangles(tris, 0);
-        mesh.RecalculateNormals();
-        UpdateMeshUv(mesh, perSection);
+        mesh.SetTriangles(tris, 0, false);
+        // The finished mesh's normals are worked out once over every triangle, caps included.
+        UpdateMeshUv(mesh, perSection, vertices);
         return mesh;
     }
 
@@ -190,10 +190,10 @@ public class SplineRectangleMaker : SplineMeshMaker
     }
 
     /// <summary>Texture coordinates of a tube of <paramref name="perSection"/>-vertex rings: across mirrored about the middle, along by distance.</summary>
-    public void UpdateMeshUv(Mesh? mesh, int perSection)
+    public void UpdateMeshUv(Mesh? mesh, int perSection) { if (mesh != null) UpdateMeshUv(mesh, perSection, mesh.vertices); }
+
+    private void UpdateMeshUv(Mesh mesh, int perSection, Vector3[] v)
     {
-        if (mesh == null) return;
-        var v = mesh.vertices;
         float w = rectangeSize.X, h = rectangeSize.Y, y = textureUnitSize.Y;
         float[] across = mirrorDirection == MirrorDirection.Horizontal
             ? [0.5f - h / 2 / y, 0.5f - (h / 2 + w / 2) / y, 0.5f - h / 2 / y, 0.5f + h / 2 / y, 0.5f + (h / 2 + w / 2) / y, 0.5f + h / 2 / y]
