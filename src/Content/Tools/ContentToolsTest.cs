@@ -68,6 +68,9 @@ public sealed class ContentToolsTest : IContentModule
             new Vector3(6f, 0.02f, 0f), [new(0, 0, 0), new(0, 0, 20)]);
         road.roadWidth = 6f;
 
+        Placement();
+        SplineEditing();
+
         var trunk = SceneKit.Lit(new Color(0.42f, 0.28f, 0.16f));
         var leaves = SceneKit.Lit(new Color(0.2f, 0.46f, 0.2f));
         var trees = new GameObject("Trees").transform;
@@ -80,6 +83,85 @@ public sealed class ContentToolsTest : IContentModule
         camera.farClipPlane = 200f;
         cam.transform.position = new Vector3(2f, 16f, -22f);
         cam.transform.LookAt(new Vector3(2f, 0f, 8f));
+    }
+
+    // Cones on rings round a post, crates on a grid, barrels to drop on the ground and on a shelf, a crate to snap.
+    private static void Placement()
+    {
+        var cone = SceneKit.Lit(new Color(1f, 0.45f, 0.1f));
+        var crate = SceneKit.Lit(new Color(0.66f, 0.48f, 0.28f));
+        var barrel = SceneKit.Lit(new Color(0.2f, 0.42f, 0.75f));
+
+        var ring = new GameObject("Cone rings");
+        ring.transform.position = new Vector3(-6f, 0.4f, 27f);
+        SceneKit.Shape(ring.transform, "Post", PrimitiveType.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.3f, 1.2f, 0.3f), crate).transform.SetParent(null, true);
+        for (int i = 0; i < 13; i++) SceneKit.Shape(ring.transform, "Cone", PrimitiveType.Cone, Vector3.Zero, new Vector3(0.4f, 0.8f, 0.4f), cone);
+        var rings = ring.AddComponent<SetPositionCircles>();
+        rings.targetRoot = ring.transform;
+        rings.circleElementInitCount = 4;
+        rings.circleElementCountOffset = 2;
+        rings.radiuSetting = new Vector3(1.5f, 0f, 0f);
+        rings.radiuSettingBetweenCircle = new Vector3(1.2f, 0f, 0f);
+
+        var stack = new GameObject("Crate grid");
+        stack.transform.position = new Vector3(12f, 0.5f, 2f);
+        for (int i = 0; i < 12; i++) SceneKit.Shape(stack.transform, "Crate", PrimitiveType.Cube, Vector3.Zero, Vector3.One, crate, new Vector3(0f, i * 9f, 0f));
+        var grid = stack.AddComponent<GridSetPosition>();
+        grid.targetRoot = stack.transform;
+        grid.columnCount = 3;
+        grid.rowCount = 2;
+        grid.offset = new Vector3(1.3f, 1.02f, 1.3f);
+
+        var shelf = SceneKit.Shape(null, "Shelf", PrimitiveType.Cube, new Vector3(-2f, 1.25f, 20f), new Vector3(3f, 0.2f, 1.2f), crate);
+        shelf.AddComponent<BoxCollider>();
+        for (int i = 0; i < 3; i++)
+        {
+            var b = SceneKit.Shape(null, "Barrel", PrimitiveType.Cylinder, new Vector3(-3f + i * 1.6f, 2.4f - i * 0.7f, 20f), new Vector3(0.6f, 0.5f, 0.6f), barrel);
+            var g = b.AddComponent<SetGroundPosition>();
+            g.groundDetectOffset = 3;
+            g.upOffset = 0.5f;
+            g.setTOGroundStart = true;
+        }
+        var odd = SceneKit.Shape(null, "Crooked crate", PrimitiveType.Cube, new Vector3(3.13f, 0.52f, 20.07f), Vector3.One, crate, new Vector3(3f, 17.3f, 0f));
+        var snap = odd.AddComponent<SnapTransformValue>();
+        snap.localPositionSnapUnit = new Vector3(0.5f);
+        snap.localRotationSnapUnit = new Vector3(15f);
+        snap.localScaleSnapUnit = new Vector3(0.5f);
+    }
+
+    // Three road pieces whose ends meet, to join; a dense straight to thin; a long span to subdivide.
+    private static void SplineEditing()
+    {
+        var root = new GameObject("Spline editing");
+        var connector = root.AddComponent<SplineConnector>();
+        Vector3[][] pieces = [[new(-22, 0, -6), new(-16, 0, -6)], [new(-16.2f, 0, -6), new(-12, 0, -3)], [new(-12, 0, -2.8f), new(-10, 0, 2)]];
+        for (int i = 0; i < pieces.Length; i++) connector.sourceSplineList.Add(Line(root.transform, "Road piece " + (i + 1), pieces[i]));
+        var segments = root.AddComponent<SplineSegmentManager>();
+        var dense = new Vector3[13];
+        for (int i = 0; i < dense.Length; i++) dense[i] = new Vector3(24f, 0f, -8f + 2f * i);
+        segments.results.Add(Line(root.transform, "Dense straight", dense));
+        segments.results.Add(Line(root.transform, "Long span", [new(28f, 0f, -8f), new(28f, 0f, 17f)]));
+        segments.maxDistance = 10f;
+        var selector = root.AddComponent<SplineSelector>();
+        selector.root = root.transform;
+        selector.parentKeyStr = "Spline";
+        var custom = root.transform.Find("Long span")!.gameObject.AddComponent<SplineCustom>();
+        custom.targetSpline = custom.GetComponent<Spline>();
+        custom.paintedPosition = new Vector3(28f, 0f, 12f);
+    }
+
+    private static Spline Line(Transform parent, string name, Vector3[] points)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var s = go.AddComponent<Spline>();
+        s.interpolation = SplineInterpolation.Linear;
+        s.Add(points);
+        var line = go.AddComponent<LineRenderer>();
+        line.widthMultiplier = 0.25f;
+        line.sharedMaterial = SceneKit.Glow(new Color(1f, 0.85f, 0.2f));
+        go.AddComponent<SplinePointsLine>();
+        return s;
     }
 
     /// <summary>A maker of type <typeparamref name="T"/> on a new object with its spline through <paramref name="points"/> and an empty filter.</summary>
