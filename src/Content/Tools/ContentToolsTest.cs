@@ -127,6 +127,22 @@ public sealed class ContentToolsTest : IContentModule
         snap.localPositionSnapUnit = new Vector3(0.5f);
         snap.localRotationSnapUnit = new Vector3(15f);
         snap.localScaleSnapUnit = new Vector3(0.5f);
+
+        // A crate floating above the grass: measured and set down by its lowest vertex, or nudged by an adjustment.
+        var floating = SceneKit.Shape(null, "Floating crate", PrimitiveType.Cube, new Vector3(6f, 2.5f, 20f), Vector3.One, crate);
+        floating.AddComponent<PivotBottomOffset>();
+        var nudge = floating.AddComponent<TransformAdjust>();
+        nudge.adjustValue = new Vector3(0f, 0f, 1f);
+        var tilted = SceneKit.Shape(null, "Tipped cone", PrimitiveType.Cone, new Vector3(8f, 0.4f, 20f), new Vector3(0.4f, 0.8f, 0.4f), cone);
+        var random = tilted.AddComponent<TransformAdjustRandom>();
+        random.targetProperties = TransformProperties.Rotaition;
+        random.randomStartValue = new Vector3(0f, -40f, 0f);
+        random.randomEndValue = new Vector3(0f, 40f, 0f);
+        // A sign board lifted on its post: anchoring drops the board's root to the ground and leaves the board up.
+        var sign = new GameObject("Sign");
+        sign.transform.position = new Vector3(10f, 1.5f, 22f);
+        SceneKit.Shape(sign.transform, "Board", PrimitiveType.Cube, new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 0.8f, 0.1f), cone);
+        sign.AddComponent<AnchorLocalPosition>().anchorValue = new Vector3(1f, 0f, 1f);
     }
 
     // Three road pieces whose ends meet, to join; a dense straight to thin; a long span to subdivide.
