@@ -70,6 +70,7 @@ public sealed class ContentToolsTest : IContentModule
 
         Placement();
         SplineEditing();
+        SceneTools();
 
         var trunk = SceneKit.Lit(new Color(0.42f, 0.28f, 0.16f));
         var leaves = SceneKit.Lit(new Color(0.2f, 0.46f, 0.2f));
@@ -143,6 +144,38 @@ public sealed class ContentToolsTest : IContentModule
         sign.transform.position = new Vector3(10f, 1.5f, 22f);
         SceneKit.Shape(sign.transform, "Board", PrimitiveType.Cube, new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 0.8f, 0.1f), cone);
         sign.AddComponent<AnchorLocalPosition>().anchorValue = new Vector3(1f, 0f, 1f);
+    }
+
+    // Reward points to swap for a coin stand, names to tidy, a fraction, a placement snapshot and a template catalogue.
+    private static void SceneTools()
+    {
+        var gold = SceneKit.Glow(new Color(1f, 0.82f, 0.2f));
+        var stone = SceneKit.Lit(new Color(0.6f, 0.6f, 0.64f));
+        var tools = new GameObject("Scene tools");
+        var rewards = new GameObject("Reward points").transform;
+        for (int i = 0; i < 3; i++)
+        {
+            var p = SceneKit.Shape(rewards, "Reward (" + (i + 1) + ")", PrimitiveType.Cylinder, new Vector3(-14f + i * 3f, 0.05f, -6f), new Vector3(1.4f, 0.05f, 1.4f), gold);
+            p.AddComponent<GuideNodeReward>();
+            p.AddComponent<MultipleRename>();
+        }
+        var stand = SceneKit.Shape(tools.transform, "Coin stand", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.8f, 0.6f, 0.8f), stone);
+        SceneKit.Shape(stand.transform, "Coin", PrimitiveType.Cylinder, new Vector3(0f, 1.6f, 0f), new Vector3(0.9f, 0.12f, 0.9f), gold, new Vector3(90f, 0f, 0f));
+        stand.SetActive(false);
+        tools.AddComponent<ChangeTemplate>().template = stand;
+        var catalogue = tools.AddComponent<SceneObjectTemplateList>();
+        catalogue.templates.Add(stand);
+        var fraction = tools.AddComponent<ModNumbers>();
+        fraction.numerator = 200;
+        fraction.denominator = 400;
+        var snapshot = tools.AddComponent<EasySaveData>();
+        var grid = GameObject.Find("Crate grid");
+        if (grid != null) for (int i = 0; i < grid.transform.childCount; i++) snapshot.objs.Add(grid.transform.GetChild(i).gameObject);
+        tools.AddComponent<ShowTestInfo>();
+        var demo = rewards.gameObject.AddComponent<DemoScript1>();
+        demo.targetTypeName = "GuideNodeReward";
+        demo.includeInactive = true;
+        tools.AddComponent<pk_Group>().groupName = "Yard props";
     }
 
     // Three road pieces whose ends meet, to join; a dense straight to thin; a long span to subdivide.
