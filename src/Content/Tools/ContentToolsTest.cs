@@ -71,6 +71,7 @@ public sealed class ContentToolsTest : IContentModule
         Placement();
         SplineEditing();
         SceneTools();
+        Selection();
 
         var trunk = SceneKit.Lit(new Color(0.42f, 0.28f, 0.16f));
         var leaves = SceneKit.Lit(new Color(0.2f, 0.46f, 0.2f));
@@ -175,7 +176,59 @@ public sealed class ContentToolsTest : IContentModule
         var demo = rewards.gameObject.AddComponent<DemoScript1>();
         demo.targetTypeName = "GuideNodeReward";
         demo.includeInactive = true;
-        tools.AddComponent<pk_Group>().groupName = "Yard props";
+        var group = new GameObject("Yard props group").AddComponent<pk_Group>();
+        group.groupName = "Yard props";
+        group.AddObject(SceneKit.Shape(null, "Bench", PrimitiveType.Cube, new Vector3(-8f, 0.3f, -2f), new Vector3(2f, 0.15f, 0.6f), stone));
+    }
+
+    // A bike parked in the yard to count and read, selectors with each condition, and a paint swap on the crates.
+    private static void Selection()
+    {
+        var bike = Resources.Load<GameObject>("Bus/car1");
+        if (bike != null)
+        {
+            var parked = EngineObject.Instantiate(bike, new Vector3(-2f, 0.1f, 6f), QuaternionUtil.Euler(0f, -60f, 0f));
+            parked.name = "Parked bike";
+            var rb = parked.GetComponent<Rigidbody>();
+            if (rb != null) rb.isKinematic = true;
+            var count = parked.AddComponent<TriangleCounter>();
+            count.includeChildrend = true;
+        }
+        var root = new GameObject("Selectors").transform;
+        ObjectSelector Pick(string name, string type, string rootName)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(root, false);
+            var sel = go.AddComponent<ObjectSelector>();
+            sel.targetTypeName = type;
+            var target = GameObject.Find(rootName);
+            if (target != null) sel.roots.Add(target.transform);
+            return sel;
+        }
+        T Add<T>(ObjectSelector sel) where T : SelectorCondition, new()
+        {
+            var c = sel.gameObject.AddComponent<T>();
+            c.targetSelector = sel;
+            return c;
+        }
+        var crates = Pick("Crate renderers", "Renderer", "Crate grid");
+        var crateMat = GameObject.Find("Crate grid")!.transform.GetChild(0).GetComponent<MeshRenderer>()!.sharedMaterial!;
+        var paint = Add<SelectorRendererCondition>(crates);
+        paint.expectMaterials.Add(crateMat);
+        var swap = crates.gameObject.AddComponent<MaterialReplace>();
+        swap.selector = paint;
+        swap.oldMaterials.Add(crateMat);
+        swap.newMaterials.Add(SceneKit.Lit(new Color(0.25f, 0.55f, 0.85f)));
+        Add<SelectorNameCondition>(Pick("Named crates", "Transform", "Crate grid")).selfExpectWords.Add("crate");
+        Add<SelectorComponentCondition>(Pick("With colliders", "Transform", "Mesh makers")).expectComponent = true;
+        Add<SelectorMeshFilterCondition>(Pick("Single meshes", "MeshFilter", "Mesh makers")).requireSingleSubMesh = true;
+        Add<SelectorTagAndLayerCondition>(Pick("Untagged", "Transform", "Scene tools")).exceptTags.Add("Player");
+        var big = Add<SelectorTransformCondition>(Pick("Big cones", "Transform", "Cone rings"));
+        big.targetValue = 0.3f;
+        big.flag = 1;
+        Add<SelectorImageCondition>(Pick("Images", "Image", "Selectors"));
+        Add<SelectorTextCondition>(Pick("Texts", "Text", "Selectors"));
+        Add<SelectorEditorFlagCondition>(Pick("Flags", "Transform", "Selectors"));
     }
 
     // Three road pieces whose ends meet, to join; a dense straight to thin; a long span to subdivide.

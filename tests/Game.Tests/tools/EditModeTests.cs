@@ -29,6 +29,25 @@ public sealed class EditModeTests
     }
 
     [Fact]
+    public void Every_command_of_the_tools_yard_runs_from_the_panel_without_an_error()
+    {
+        using var host = new Engine.Hosting.HeadlessHost(rethrow: false);
+        global::Content.ContentRegistry.RegisterAll();
+        EditMode.Enter();
+        host.LoadSceneNow("ContentToolsTest");
+        host.Step(2);
+        var panel = EngineObject.FindObjectOfType<EditModePanel>()!;
+        var commands = panel.Commands.ToList();
+        Assert.True(commands.Count > 60, $"only {commands.Count} commands");
+        foreach (var c in commands) panel.Run(c);
+        host.Step(2);
+        Assert.True(host.Errors.Count == 0, string.Join("\n", host.Errors));
+        Assert.Empty(EngineObject.FindObjectsOfType<GuideNodeReward>(true));
+        Assert.Single(EngineObject.FindObjectsOfType<SplineConnector>()[0].sourceSplineList);
+        Assert.StartsWith("Parked bike:", EngineObject.FindObjectOfType<TriangleCounter>()!.name);
+    }
+
+    [Fact]
     public void Editing_resets_added_components_and_destroys_at_once()
     {
         using var host = new Engine.Hosting.HeadlessHost();
