@@ -72,6 +72,7 @@ public sealed class ContentToolsTest : IContentModule
         SplineEditing();
         SceneTools();
         Selection();
+        Hills();
 
         var trunk = SceneKit.Lit(new Color(0.42f, 0.28f, 0.16f));
         var leaves = SceneKit.Lit(new Color(0.2f, 0.46f, 0.2f));
@@ -83,7 +84,7 @@ public sealed class ContentToolsTest : IContentModule
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.farClipPlane = 200f;
-        cam.transform.position = new Vector3(2f, 16f, -22f);
+        cam.transform.position = new Vector3(2f, 17f, -24f);
         cam.transform.LookAt(new Vector3(2f, 0f, 8f));
     }
 
@@ -229,6 +230,47 @@ public sealed class ContentToolsTest : IContentModule
         Add<SelectorImageCondition>(Pick("Images", "Image", "Selectors"));
         Add<SelectorTextCondition>(Pick("Texts", "Text", "Selectors"));
         Add<SelectorEditorFlagCondition>(Pick("Flags", "Transform", "Selectors"));
+    }
+
+    // Rolling hills behind the yard with planted trees, the terrain tools on them, and a rock dropped onto the slope.
+    private static void Hills()
+    {
+        var data = new Engine.TerrainSystem.TerrainData { name = "Hills", heightmapResolution = 33, size = new Vector3(80f, 7f, 30f) };
+        var heights = new float[33, 33];
+        for (int z = 0; z < 33; z++)
+            for (int x = 0; x < 33; x++)
+                heights[z, x] = Mathf.Clamp01(0.15f + 0.35f * MathF.Sin(x * 0.35f) * MathF.Sin(z * 0.2f + 0.6f) + z * 0.018f);
+        data.SetHeights(0, 0, heights);
+        var trunk = SceneKit.Lit(new Color(0.42f, 0.28f, 0.16f));
+        var pine = new GameObject("Pine");
+        SceneKit.Tree(pine.transform, Vector3.Zero, 4f, trunk, SceneKit.Lit(new Color(0.16f, 0.4f, 0.22f)));
+        pine.SetActive(false);
+        var oak = new GameObject("Oak");
+        SceneKit.Tree(oak.transform, Vector3.Zero, 5f, trunk, SceneKit.Lit(new Color(0.3f, 0.52f, 0.2f)));
+        oak.SetActive(false);
+        var bush = new GameObject("Bush");
+        bush.SetActive(false);
+        data.treePrototypes = [new() { prefab = pine }, new() { prefab = bush }, new() { prefab = oak }];
+        var trees = new List<Engine.TerrainSystem.TreeInstance>();
+        for (int i = 0; i < 14; i++)
+            trees.Add(new() { position = new Vector3(0.05f + i * 0.065f, 0f, 0.35f + (i % 3) * 0.2f), widthScale = 1f, heightScale = 0.8f + (i % 4) * 0.15f, rotation = i, prototypeIndex = i % 2 == 0 ? 0 : 2 });
+        data.treeInstances = [.. trees];
+        data.terrainLayers = [new() { diffuseTexture = null }];
+        var go = new GameObject("Hills");
+        go.transform.position = new Vector3(-40f, -0.3f, 38f);
+        var terrain = go.AddComponent<Engine.TerrainSystem.Terrain>();
+        terrain.materialTemplate = SceneKit.Lit(new Color(0.4f, 0.6f, 0.3f));
+        terrain.terrainData = data;
+        go.AddComponent<TerrainPlaneSetter>().targetTerrain = terrain;
+        go.AddComponent<TerrainDataViewer>().terrain = terrain;
+        go.AddComponent<TerrainHeightMap>().terrain = terrain;
+        go.AddComponent<TerrainTexture>().terrain = terrain;
+        var rock = SceneKit.Shape(null, "Rock", PrimitiveType.Sphere, new Vector3(-20f, 12f, 45f), new Vector3(1.6f, 1.1f, 1.4f), SceneKit.Lit(new Color(0.55f, 0.55f, 0.58f)));
+        var ground = rock.AddComponent<SetGroundPosition>();
+        ground.groundDetectOffset = 20;
+        ground.upOffset = 0.3f;
+        ground.setUpDirection = true;
+        ground.setTOGroundStart = true;
     }
 
     // Three road pieces whose ends meet, to join; a dense straight to thin; a long span to subdivide.
