@@ -106,3 +106,39 @@ public sealed class TransformToolsTests
         Assert.Equal(3f, p.Z, 4);
     }
 }
+
+public sealed class RectTransformInfoViewerTests
+{
+    [Fact]
+    public void A_centred_rectangle_reanchors_to_the_middle_and_keeps_its_size()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var parent = new GameObject("p").AddComponent<Engine.UI.RectTransform>();
+        parent.sizeDelta = new Vector2(400, 200);
+        var child = new GameObject("c").AddComponent<Engine.UI.RectTransform>();
+        child.transform.SetParent(parent.transform, false);
+        child.anchorMin = Vector2.Zero; child.anchorMax = Vector2.One;
+        child.sizeDelta = new Vector2(-100, -50);
+        var viewer = child.gameObject.AddComponent<RectTransformInfoViewer>();
+        viewer.Reset();
+        host.Step(2);
+        Assert.Equal(new Vector2(0.5f, 0.5f), viewer.valueInfo.inParentAnchor);
+        viewer.SetAllAnchorToParentAnchor();
+        Assert.Equal(new Vector2(0.5f), child.anchorMin);
+        Assert.Equal(new Vector2(0.5f), child.anchorMax);
+        Assert.Equal(Vector2.Zero, child.anchoredPosition);
+        Assert.Equal(300f, child.rect.width, 3);
+        Assert.Equal(150f, child.rect.height, 3);
+    }
+
+    [Fact]
+    public void A_zero_width_parent_gives_the_middle_and_a_missing_rectangle_is_an_error()
+    {
+        Assert.Equal(0.5f, RectTransformInfoViewer.CaculateAnchorPosition(30f, 0f, 0f, 0f, 0.5f));
+        Assert.Equal(0.75f, RectTransformInfoViewer.CaculateAnchorPosition(50f, 200f, 0.5f, 0.5f, 0.5f));
+        using var host = new Engine.Hosting.HeadlessHost();
+        using var log = new Game.Tests.foundation.LogCapture();
+        RectTransformInfoViewer.SetToParentAnchorBothAxis(null, Vector2.Zero);
+        Assert.Contains("SetToParentAnchorByAxis Null targetRect value", log.Errors);
+    }
+}
