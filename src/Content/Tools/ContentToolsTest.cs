@@ -144,7 +144,7 @@ public sealed class ContentToolsTest : IContentModule
         // A sign board lifted on its post: anchoring drops the board's root to the ground and leaves the board up.
         var sign = new GameObject("Sign");
         sign.transform.position = new Vector3(10f, 1.5f, 22f);
-        SceneKit.Shape(sign.transform, "Board", PrimitiveType.Cube, new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 0.8f, 0.1f), cone);
+        SceneKit.Shape(sign.transform, "Board", PrimitiveType.Cube, new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 0.8f, 0.1f), SignMaterial());
         sign.AddComponent<AnchorLocalPosition>().anchorValue = new Vector3(1f, 0f, 1f);
     }
 
@@ -271,6 +271,31 @@ public sealed class ContentToolsTest : IContentModule
         ground.upOffset = 0.3f;
         ground.setUpDirection = true;
         ground.setTOGroundStart = true;
+    }
+
+    // The sign's face composed from layers: a warm base, diagonal stripes through a mask, a darker border.
+    private static Material SignMaterial()
+    {
+        const int w = 64, h = 32;
+        var stripes = new Texture2D(w, h) { name = "Sign stripes" };
+        var border = new Texture2D(w, h) { name = "Sign border" };
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                stripes.SetPixel(x, y, ((x + y) / 6) % 2 == 0 ? Color.white : Color.black);
+                bool edge = x < 3 || y < 3 || x >= w - 3 || y >= h - 3;
+                border.SetPixel(x, y, edge ? Color.white : Color.black);
+            }
+        stripes.Apply();
+        border.Apply();
+        var map = new CompositeMap { name = "Sign face" };
+        map.Layers.Add(new CompositeMapLayer { Mul = new Color(0.98f, 0.75f, 0.2f, 1f), Mask = border, InverseMask = true });
+        map.Layers.Add(new CompositeMapLayer(stripes) { Mul = new Color(0.15f, 0.15f, 0.18f, 1f) });
+        map.Layers.Add(new CompositeMapLayer(border) { Mul = new Color(0.6f, 0.6f, 0.6f, 1f), LayerOperation = CompositeMapLayer.eLayerOperation.Add });
+        map.Render();
+        var m = SceneKit.Lit(Color.white);
+        m.mainTexture = map.OutputTexture;
+        return m;
     }
 
     // Three road pieces whose ends meet, to join; a dense straight to thin; a long span to subdivide.
