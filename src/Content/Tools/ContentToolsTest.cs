@@ -194,6 +194,13 @@ public sealed class ContentToolsTest : IContentModule
             if (rb != null) rb.isKinematic = true;
             var count = parked.AddComponent<TriangleCounter>();
             count.includeChildrend = true;
+            // A second copy to strip down into a showroom model.
+            var display = EngineObject.Instantiate(bike, new Vector3(2f, 0.1f, 8f), QuaternionUtil.Euler(0f, 60f, 0f));
+            display.name = "Display bike";
+            var drb = display.GetComponent<Rigidbody>();
+            if (drb != null) drb.isKinematic = true;
+            var strip = display.AddComponent<CreateDisplayCar>();
+            if (display.transform.childCount > 0) strip.objlist.Add(display.transform.GetChild(display.transform.childCount - 1));
         }
         var root = new GameObject("Selectors").transform;
         ObjectSelector Pick(string name, string type, string rootName)

@@ -126,3 +126,33 @@ public sealed class SceneToolsTests
         Assert.Same(list.templates[2], list.GetTemplate("Lamp"));
     }
 }
+
+public sealed class CreateDisplayCarTests
+{
+    [Fact]
+    public void A_display_model_loses_the_listed_components_and_parts()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        using var log = new LogCapture();
+        var car = new GameObject("car");
+        car.AddComponent<Engine.Physics.BoxCollider>();
+        var wheel = new GameObject("Wheel"); wheel.transform.SetParent(car.transform);
+        wheel.AddComponent<Engine.Physics.SphereCollider>();
+        var seat = new GameObject("Seat"); seat.transform.SetParent(wheel.transform);
+        var strip = car.AddComponent<CreateDisplayCar>();
+        strip.objlist = [seat.transform, null];
+        strip.GetComponentsName();
+        Assert.Contains("BoxCollider", strip.components);
+        Assert.Contains("SphereCollider", strip.childComponents);
+        strip.GetObjectPath();
+        Assert.Equal(["Wheel/Seat"], strip.deletedObjectPaths);
+        strip.childComponents.Add("NoSuchPart");
+        strip.deletedObjectPaths.Add("Wheel/Horn");
+        strip.CreateDisplayObj();
+        Assert.Null(car.GetComponent<Engine.Physics.BoxCollider>());
+        Assert.Null(wheel.GetComponent<Engine.Physics.SphereCollider>());
+        Assert.True(seat == null);
+        Assert.Contains(log.Errors, e => e.Contains("get Compoennt Error NoSuchPart"));
+        Assert.Contains(log.Errors, e => e.Contains("Didn't exit Wheel/Horn"));
+    }
+}
