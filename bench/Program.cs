@@ -48,6 +48,12 @@ public static class Program
             CityTestWindowFps.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 900, args.Length > 2 ? args[2] : "CityTest", args.Length > 3 ? args[3] : "");
             return;
         }
+        // `content-tools [rounds]` times the screenshot fit and the tube maker (see ContentToolsTimings).
+        if (args.Length > 0 && args[0] == "content-tools")
+        {
+            ContentToolsTimings.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 15);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

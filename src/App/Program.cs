@@ -10,7 +10,7 @@ namespace App;
 public static class Program
 {
     private const string Usage =
-        "usage: CityRider [--headless] [--scene NAME] [--frames N] [--screenshot FILE] [--data-dir DIR] [--fixed-dt SECONDS] [--quality low|high]";
+        "usage: CityRider [--headless] [--edit] [--scene NAME] [--frames N] [--screenshot FILE] [--data-dir DIR] [--fixed-dt SECONDS] [--quality low|high]";
 
     public static int Main(string[] args)
     {
@@ -50,7 +50,7 @@ public static class Program
         float dt = cl.FixedDt ?? 1f / 60f;
         using var host = new HeadlessHost(dt, cl.DataDir ?? Runtime.DefaultDataPath(), rethrow: false);
         using var signals = host.QuitOnSignals();
-        if (!StartScene(host, cl.Scene)) return 3;
+        if (!StartScene(host, cl)) return 3;
         int frames = cl.Frames ?? 60;
         for (int i = 0; i < frames && !host.Runtime.QuitWasRequested; i++) host.Step();
         if (cl.Screenshot is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
@@ -61,14 +61,16 @@ public static class Program
     {
         using var host = new WindowHost(dataDir: cl.DataDir, quality: cl.Quality);
         using var signals = host.QuitOnSignals();
-        if (!StartScene(host, cl.Scene)) return 3;
+        if (!StartScene(host, cl)) return 3;
         int ran = host.Run(cl.Frames ?? 0, cl.Screenshot, cl.FixedDt);
         return cl.Frames is { } n && ran < n && !host.Runtime.QuitWasRequested ? 1 : 0;
     }
 
-    private static bool StartScene(Host host, string? scene)
+    private static bool StartScene(Host host, CommandLine cl)
     {
-        var name = scene ?? SceneManager.GetSceneNameByBuildIndex(0);
+        // The edit mode must be on before the scene is built, so its components get their reset and no play callbacks.
+        if (cl.Edit) Engine.Editing.EditMode.Enter();
+        var name = cl.Scene ?? SceneManager.GetSceneNameByBuildIndex(0);
         if (name is null) { Console.Error.WriteLine("The build list is empty"); return false; }
         if (host.LoadSceneNow(name)) return true;
         Console.Error.WriteLine($"Unknown scene '{name}'. Scenes: {string.Join(", ", SceneManager.buildList)}");
@@ -81,6 +83,7 @@ public sealed class CommandLine
 {
     public bool Headless { get; private set; }
     public bool Help { get; private set; }
+    public bool Edit { get; private set; }
     public string? Scene { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
@@ -106,6 +109,7 @@ public sealed class CommandLine
             {
                 case "--headless": cl.Headless = true; break;
                 case "-h" or "--help": cl.Help = true; break;
+                case "--edit": cl.Edit = true; break;
                 case "--scene": cl.Scene = Next(); if (cl.Scene is null) { error = "--scene needs a name"; return false; } break;
                 case "--screenshot": cl.Screenshot = Next(); if (cl.Screenshot is null) { error = "--screenshot needs a file"; return false; } break;
                 case "--data-dir": cl.DataDir = Next(); if (cl.DataDir is null) { error = "--data-dir needs a folder"; return false; } break;

@@ -88,6 +88,9 @@ public sealed class RideTest : IContentModule
             dialRect.anchoredPosition = new Vector2(-160f, -118f);
         }
         Instantiate(ControlsHud.ControlsPath);
+        // The photo buttons sit on the ride until the play screen has its own.
+        Instantiate(Vantiq.VantiqManager.TemplatePath);
+        Instantiate(Content.Screenshot.ScreenshotTemplates.ButtonsPath);
         var director = new GameObject("Ride test").AddComponent<RideTestDirector>();
         director.hub = hub;
         director.follow = follow;

@@ -41,7 +41,8 @@ public static class Application
 
     public static bool isMobilePlatform => false;
     public static bool isEditor => false;
-    public static bool isPlaying => true;
+    /// <summary>False in the edit mode, where scenes are authored and the game does not play.</summary>
+    public static bool isPlaying => !Engine.Editing.EditMode.Active;
 
     /// <summary>True when this run has no window (tests, tools).</summary>
     public static bool isBatchMode => Runtime.Current.Headless;

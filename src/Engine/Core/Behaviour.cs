@@ -62,15 +62,18 @@ public abstract class Behaviour : Component
     /// <summary>A renderer of this object left every camera's view.</summary>
     protected virtual void OnBecameInvisible() { }
 
-    internal void CallAwake() => Awake();
-    internal void CallOnEnable() => OnEnable();
-    internal void CallStart() => Start();
-    internal void CallFixedUpdate() => FixedUpdate();
-    internal void CallUpdate() => Update();
-    internal void CallLateUpdate() => LateUpdate();
-    internal void CallOnDisable() => OnDisable();
-    internal void CallOnDestroy() => OnDestroy();
-    internal void CallOnGUI() => OnGUI();
+    // In the edit mode only engine parts and components marked to run there get their callbacks.
+    private bool Plays => Engine.Editing.EditMode.Runs(GetType());
+
+    internal void CallAwake() { if (Plays) Awake(); }
+    internal void CallOnEnable() { if (Plays) OnEnable(); }
+    internal void CallStart() { if (Plays) Start(); }
+    internal void CallFixedUpdate() { if (Plays) FixedUpdate(); }
+    internal void CallUpdate() { if (Plays) Update(); }
+    internal void CallLateUpdate() { if (Plays) LateUpdate(); }
+    internal void CallOnDisable() { if (Plays) OnDisable(); }
+    internal void CallOnDestroy() { if (Plays) OnDestroy(); }
+    internal void CallOnGUI() { if (Plays) OnGUI(); }
     internal void CallApplicationPause(bool p) => OnApplicationPause(p);
     internal void CallApplicationFocus(bool f) => OnApplicationFocus(f);
     internal void CallApplicationQuit() => OnApplicationQuit();

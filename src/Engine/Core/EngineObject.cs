@@ -52,6 +52,8 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay)
     {
         if (obj is null || obj.IsDestroyed) return;
+        // While editing there is no frame to wait for: tools rely on the object being gone at once.
+        if (Engine.Editing.EditMode.Active) { Runtime.Current.DestroyNow(obj); return; }
         Runtime.Current.ScheduleDestroy(obj, delay);
     }
 

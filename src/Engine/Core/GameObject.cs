@@ -104,6 +104,7 @@ public sealed class GameObject : EngineObject
     {
         AttachComponent(c);
         c.OnAttached();
+        if (c is Engine.Editing.IEditorReset reset && Engine.Editing.EditMode.Active) reset.Reset();
         if (activeCache && !isTemplate) Runtime.Current.Lifecycle.Activate(c);
         return c;
     }

@@ -1,0 +1,6 @@
+/// <summary>Marks a level point; the authoring view draws a sphere of <see cref="pointBig"/> in <see cref="color"/> there.</summary>
+public class LevelHelps : Behaviour
+{
+    public float pointBig = 0.5f;
+    public Color color = Color.green;
+}

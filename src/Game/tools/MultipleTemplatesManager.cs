@@ -1,0 +1,2 @@
+/// <summary>Kept for the authoring tools; it does nothing in the game.</summary>
+public class MultipleTemplatesManager : Behaviour { }
