@@ -90,14 +90,16 @@ public class AnalyticsEvent : Behaviour
         }
         if (!eventStartLetters.Contains(name[0]))
         {
-            Debug.LogError("Event Name Start with letter, change from " + name + " to " + eventStartHeader + name + " --> " + t.ToString(CultureInfo.InvariantCulture));
+            // A handled case, so a warning: the name is repaired and sent.
+            Debug.LogWarning("Event Name Start with letter, change from " + name + " to " + eventStartHeader + name + " --> " + t.ToString(CultureInfo.InvariantCulture));
             name = eventStartHeader + name;
         }
         if (t < EarliestSendTime)
         {
             _ = AnalyticsSington.Sington;
             float delay = EarliestSendTime - t + 1f;
-            Debug.LogError(" delay " + delay.ToString(CultureInfo.InvariantCulture) + "s action bacause too early whill cause crash" + t.ToString(CultureInfo.InvariantCulture));
+            // A handled case, so a warning: the event goes out once the service can take it.
+            Debug.LogWarning(" delay " + delay.ToString(CultureInfo.InvariantCulture) + "s action bacause too early whill cause crash" + t.ToString(CultureInfo.InvariantCulture));
             var n = name; var p = parameterName; var v = parameterValue;
             Tweens.DelayedCall(delay, () => LogToAnalytics(n, p, v), true);
             return;
