@@ -16,7 +16,7 @@ public sealed class ExitAndSleepTests
         f.Host.Tap(KeyCode.Escape);
         Assert.Single(EngineObject.FindObjectsOfType<ExitGame>());
         Assert.Equal(1, AdsFixture.Count("ExitDialog_interstitial popup times {0}"));
-        EngineObject.FindObjectOfType<ExitGame>()!.No();
+        EngineObject.FindObjectsOfType<Engine.UI.Button>().First(b => b.gameObject.name == "NoButton").onClick.Invoke();
         f.Net.PressClose();
         f.Host.Step(2);
         f.Host.Tap(KeyCode.Escape);
