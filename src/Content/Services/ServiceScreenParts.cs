@@ -31,14 +31,14 @@ public static class ServiceScreenParts
     {
         ExitQuestion();
         new GameObject(nameof(ScreenSleepManager)).AddComponent<ScreenSleepManager>();
-        var row = UIFactory.Rect(canvas, "ServiceButtons", new Vector2(0, -250), new Vector2(660, 60));
-        var more = GameStyle.Button(row.transform, "MoreGamesButton", "More Games", new Vector2(-220, 0), new Vector2(200, 52), GameStyle.Neutral);
-        var mg = more.gameObject.AddComponent<MoreGameButton>();
-        mg.analyticsKeyWord = "cover more games";
-        var rate = GameStyle.Button(row.transform, "RateButton", "Rate Us", new Vector2(0, 0), new Vector2(200, 52), GameStyle.Neutral);
-        rate.gameObject.AddComponent<RatemeButton>();
-        var news = GameStyle.Button(row.transform, "NewsButton", "News", new Vector2(220, 0), new Vector2(200, 52), GameStyle.Neutral);
+        var row = UIFactory.Rect(canvas, "ServiceButtons", new Vector2(0, -250), new Vector2(800, 60));
+        var size = new Vector2(170, 52);
+        var more = GameStyle.Button(row.transform, "MoreGamesButton", "More Games", new Vector2(-285, 0), size, GameStyle.Neutral);
+        more.gameObject.AddComponent<MoreGameButton>().analyticsKeyWord = "cover more games";
+        GameStyle.Button(row.transform, "RateButton", "Rate Us", new Vector2(-95, 0), size, GameStyle.Neutral).gameObject.AddComponent<RatemeButton>();
+        var news = GameStyle.Button(row.transform, "NewsButton", "News", new Vector2(95, 0), size, GameStyle.Neutral);
         news.gameObject.AddComponent<InterstitalHouseAdPanelButton>().analyticsKeyWord = "cover news";
+        GameStyle.Button(row.transform, "ContactButton", "Contact", new Vector2(285, 0), size, GameStyle.Neutral).onClick.AddListener(() => FillInfo.OpenInfo());
         NewsPanel(canvas);
         BottomBanner(canvas);
     }
