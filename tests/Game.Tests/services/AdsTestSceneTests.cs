@@ -45,3 +45,39 @@ public sealed class AdsTestSceneTests
         Assert.Equal(AdShowing.Interstitial, f.Net.showing);
     }
 }
+
+public sealed class BannerTestPanelTests
+{
+    [Fact]
+    public void Choosing_bottom_and_banner_reloads_the_holder_with_them()
+    {
+        using var f = new AdsFixture();
+        SceneManager.LoadScene("AdsTest");
+        f.Host.Step(3);
+        var test = EngineObject.FindObjectOfType<SDKBannarTest>()!;
+        var pos = test.positionTypeItemList[0]!;
+        pos.Value = nameof(CashBannerPosition.BOTTOM);
+        var size = test.bannerSizeTypeItemList[0]!;
+        size.Value = nameof(BrenuSystem.BrenuBannerType.Banner);
+        f.Host.StepUntil(() => CashAdsManagers.bannerLoaded && f.Net.bannerPosition == BannerPosition.Bottom, "the bottom banner", 600);
+        Assert.Equal(CashBannerPosition.BOTTOM, test.admobBannerLoader!.ShowOption.Position);
+        Assert.Equal(BrenuSystem.BrenuBannerType.Banner, CashAdsManagers.preBannerSize);
+        Assert.Equal(AdSize.Banner, f.Net.bannerSize);
+    }
+
+    [Fact]
+    public void Hovering_a_star_lights_it_and_the_ones_before_it()
+    {
+        using var f = new AdsFixture();
+        MessageBox.ShowRatepanel("CityRider");
+        f.Host.Step(2);
+        var stars = EngineObject.FindObjectsOfType<StarButton>().OrderBy(s => s.ID).ToArray();
+        Assert.Equal(5, stars.Length);
+        var handler = stars[0].Handler!;
+        stars[2].OnPointerEnter(null!);
+        Assert.All(stars.Take(3), s => Assert.Same(handler.SelectedSprite, s.GetComponent<Engine.UI.Image>()!.sprite));
+        Assert.All(stars.Skip(3), s => Assert.Same(handler.UnselectedSprite, s.GetComponent<Engine.UI.Image>()!.sprite));
+        stars[2].OnPointerExit(null!);
+        Assert.All(stars, s => Assert.Same(handler.UnselectedSprite, s.GetComponent<Engine.UI.Image>()!.sprite));
+    }
+}
