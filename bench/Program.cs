@@ -54,6 +54,12 @@ public static class Program
             ContentToolsTimings.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 15);
             return;
         }
+        // `ads [rounds]` compares frames with and without the ad facade and 100 watch-ad buttons (see AdFacadeFrameBench).
+        if (args.Length > 0 && args[0] == "ads")
+        {
+            AdFacadeFrameBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 50);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -52,6 +52,7 @@ public sealed class CoverScene : IContentModule
         cover.help = help.gameObject;
 
         MenuKit.TopBar();
-        MenuKit.BackKey();
+        // The menu's back key asks the exit question of the ad services, with their link buttons and banner.
+        Content.Services.ServiceScreenParts.Attach(Name, screen);
     }
 }

@@ -53,6 +53,7 @@ public sealed class GarageScene : IContentModule
         MenuKit.TopBar();
         var backCanvas = GameStyle.Canvas("BackCanvas", MenuKit.BarOrder + 1);
         MenuKit.BackButton(backCanvas.transform, CoverScene.Name, true);
+        Content.Services.ServiceScreenParts.Attach(Name, backCanvas.transform);
         MenuKit.BackKey();
     }
 

@@ -55,6 +55,7 @@ public sealed class MenuScreens : IContentModule
                 c.Primary ? GameStyle.Accent : GameStyle.Neutral);
             b.onClick.AddListener(() => Go(c.Target, c.Route));
         }
+        Content.Services.ServiceScreenParts.Attach(scene, canvas.transform);
         if (scene == "ingame")
         {
             // The ride needs the city: asked for once, then kept for every later ride.

@@ -176,48 +176,14 @@ public static partial class UIFrameworkTestSections
 
     private static void BuildDropDownCard(Transform card)
     {
-        var root = UIFactory.Rect(card, "ModeDropDown", new Vector2(0f, 40f), new Vector2(200f, 40f));
-        root.gameObject.SetActive(false);
-        var dd = root.gameObject.AddComponent<DropDownItem>();
-        dd.selectValue = DropElement(root.transform, "Select", new Vector2(200f, 40f), GameStyle.Accent);
-        var arrow = UIFactory.Label(dd.selectValue.transform, "Arrow", "v", GameStyle.SmallSize, new Vector2(82f, 0f), new Vector2(24f, 40f), TextAnchor.MiddleCenter, GameStyle.Ink);
-        dd.foldArrowFlag = arrow.rectTransform;
-        var mask = UIFactory.Rect(root.transform, "Mask", Vector2.Zero, Vector2.Zero);
-        var maskImg = mask.gameObject.AddComponent<Image>();
-        maskImg.color = new Color(0f, 0f, 0f, 0.35f);
-        mask.gameObject.AddComponent<Button>().onClick.AddListener(() => dd.ToggleFold(true));
-        mask.gameObject.SetActive(false);
-        dd.menuBgMask = mask;
-        var list = UIFactory.Rect(root.transform, "List", Vector2.Zero, new Vector2(200f, 0f));
-        var listBg = list.gameObject.AddComponent<Image>();
-        listBg.sprite = UISprites.RoundedRect(10); listBg.type = Image.Type.Sliced; listBg.color = GameStyle.TitleBar;
-        list.gameObject.AddComponent<CanvasGroup>();
-        dd.itemButtonRoot = list;
-        dd.itemPrefab = DropElement(list.transform, "Template", new Vector2(200f, 34f), GameStyle.Neutral);
-        dd.menuRoot = root.transform;
-        dd.selectValue.transform.SetAsLastSibling();   // drawn over the open list, which covers its place
-        dd.selectValue.SetToggleWithoutEvent(false);   // the tick belongs to the list's entries
-        dd.selectValue.GetComponent<Button>()!.onClick.AddListener(() => dd.ToggleFold());
+        var dd = DropDownBuilder.Make(card, "ModeDropDown", new Vector2(0f, 40f), new Vector2(200f, 40f), out var root);
         var chosen = Small(card, "Chosen", "", new Vector2(0f, -22f), 280f, GameStyle.Ink);
         dd.ValueChangeEvent.AddListener(d => chosen.text = d.TryGetEnumValue<RideMode>(out var m) ? "mode: " + m : "no mode");
-        root.gameObject.SetActive(true);
+        root.SetActive(true);
         dd.Init(RideMode.Delivery);
         chosen.text = "mode: " + dd.Value;
         Small(card, "Hint", "tap to open, pick a mode", new Vector2(0f, -50f));
         SmallButton(card, "Bad", "bad pick", new Vector2(0f, -84f), 110f, GameStyle.Negative).onClick.AddListener(() => dd.Value = "Boat");
-    }
-
-    private static DropDownItemElement DropElement(Transform parent, string name, Vector2 size, Color color)
-    {
-        var bg = UIFactory.Panel(parent, name, Vector2.Zero, size, color, 10);
-        bg.gameObject.AddComponent<Button>().targetGraphic = bg;
-        var label = UIFactory.Label(bg.transform, "Label", name, GameStyle.SmallSize + 2, new Vector2(6f, 0f), size, TextAnchor.MiddleCenter, GameStyle.Ink);
-        var check = UIFactory.Rect(bg.transform, "Check", new Vector2(-size.X / 2f + 18f, 0f), new Vector2(20f, 20f)).gameObject.AddComponent<Image>();
-        check.sprite = UISprites.Check(); check.color = GameStyle.Gold; check.raycastTarget = false;
-        var e = bg.gameObject.AddComponent<DropDownItemElement>();
-        e.elementText = label;
-        e.checkImage = check;
-        return e;
     }
 
     private static void BuildPromoCard(Transform card)

@@ -172,10 +172,21 @@ public sealed class UIFrameworkTemplates : IContentModule
         var yes = GameStyle.Button(panel.transform, "Yes", "YES", new Vector2(-120, -105), new Vector2(200, 60), GameStyle.Positive);
         var no = GameStyle.Button(panel.transform, "No", "NO", new Vector2(120, -105), new Vector2(200, 60), GameStyle.Neutral);
         var cancel = GameStyle.Button(panel.transform, "Cancel", "X", new Vector2(270, 130), new Vector2(48, 48), GameStyle.Negative);
-        var stars = GameStyle.Panel(go.transform, "StarRoot", "RATE US", new Vector2(600, 320));
-        var rate = GameStyle.Body(stars.transform, "RateText", "", new Vector2(0, 30), new Vector2(540, 110));
+        var stars = GameStyle.Panel(go.transform, "StarRoot", "RATE US", new Vector2(600, 340));
+        var rate = GameStyle.Body(stars.transform, "RateText", "", new Vector2(0, 70), new Vector2(540, 90));
+        var handler = stars.gameObject.AddComponent<StarHandler>();
+        handler.SelectedSprite = StarArt.Star(true);
+        handler.UnselectedSprite = StarArt.Star(false);
+        var row = UIFactory.Rect(stars.transform, "Stars", new Vector2(0, -20), new Vector2(420, 80));
+        handler.StarRoot = row.gameObject;
         for (int i = 0; i < 5; i++)
-            UIFactory.Label(stars.transform, "Star" + i, "*", 56, new Vector2(-160 + i * 80, -80), new Vector2(70, 70), TextAnchor.MiddleCenter, GameStyle.Gold);
+        {
+            var star = UIFactory.Rect(row.transform, "Star" + i, new Vector2(-160 + i * 80, 0), new Vector2(70, 70));
+            star.gameObject.AddComponent<Image>().sprite = handler.UnselectedSprite;
+            star.gameObject.AddComponent<StarButton>();
+        }
+        AnswerBy(GameStyle.Button(stars.transform, "Never", "Never", new Vector2(-120, -120), new Vector2(200, 56), GameStyle.Neutral), handler, nameof(StarHandler.NeverClicked));
+        AnswerBy(GameStyle.Button(stars.transform, "MaybeLater", "Maybe later", new Vector2(120, -120), new Vector2(200, 56), GameStyle.Accent), handler, nameof(StarHandler.MaybeClicked));
         stars.gameObject.SetActive(false);
         box.SetTemplateParts(ok, ok.GetComponentInChildren<Text>(), yes, yes.GetComponentInChildren<Text>(), no, no.GetComponentInChildren<Text>(),
             cancel, msg, rate, panel.gameObject, stars.gameObject);

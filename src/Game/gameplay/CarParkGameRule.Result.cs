@@ -66,7 +66,7 @@ public partial class CarParkGameRule
     /// <summary>The win panel: stars for each threshold below the time left, coins for new stars and seconds left, the next level unlocked.</summary>
     public void ShowWinUI()
     {
-        SDKManager.Instance.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GameComplete, false);
+        SDKManager.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GameComplete, false);
         TimeManager.scale = 0f;
         SetRotationCamera();
         if (uiCtrl != null) uiCtrl.OpenWin();

@@ -153,7 +153,7 @@ public partial class CarParkGameRule : Behaviour
 
     protected override void Start()
     {
-        SDKManager.Instance.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GamePlay, false);
+        SDKManager.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GamePlay, false);
         if (isInFreeMode || isInLevelMode) StopCareerOffers();
         foreach (var setter in modeUISetter) if (setter != null) setter.SetModeUI();
         if (cameraList.Count > 0) SetCameraByName(CurrentDrivingPreset, true);
@@ -371,7 +371,7 @@ public partial class CarParkGameRule : Behaviour
     /// <summary>Freezes the game and opens the fail panel.</summary>
     public void ShowFail()
     {
-        SDKManager.Instance.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GameFail, false);
+        SDKManager.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GameFail, false);
         TimeManager.scale = 0f;
         if (uiCtrl != null) uiCtrl.OpenFail();
         UnlockTypePanel.ToggleOjectActive(banenrToggle, false);
@@ -383,7 +383,7 @@ public partial class CarParkGameRule : Behaviour
     public void ShowPause()
     {
         if (userCar == null || !userCar.canControl || isWin) return;
-        SDKManager.Instance.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GamePause, false);
+        SDKManager.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GamePause, false);
         TimeManager.scale = 0f;
         if (uiCtrl != null) uiCtrl.OpenPause();
         UnlockTypePanel.ToggleOjectActive(banenrToggle, false);
@@ -403,7 +403,7 @@ public partial class CarParkGameRule : Behaviour
         SaveSpawnPointIndex();
         if (uiCtrl != null) uiCtrl.ClosePause();
         UnlockTypePanel.ToggleOjectActive(freeModePanel, true);
-        SDKManager.Instance.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GameComplete, false);
+        SDKManager.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GameComplete, false);
         UITween.ShowTween("FreeModeRewardPanel", true);
         if (freeModePanel != null) freeModePanel.SendMessage("initRewardPanel", freeModeCoins, SendMessageOptions.DontRequireReceiver);
         UnlockTypePanel.ToggleOjectActive(banenrToggle, false);

@@ -224,7 +224,7 @@ public sealed class MapSelectionTests
             grid = Started(f, screen);
             watch = ((qzr.SceneButton)Buttons(grid)[2]).WatchADsReward!;
         }
-        watch.OnClick();
+        watch.OnClickWatchVideo();
         Assert.Same(watch, SDKManager.Instance.rewardReceiver);
         MenuFixture.GrantVideo();
         Assert.True(GameDataExtensions.TryGetCustom<SceneDataRecord>("m3")!.isunlock);

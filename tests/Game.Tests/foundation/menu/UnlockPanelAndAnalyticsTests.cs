@@ -7,11 +7,12 @@ public sealed class UnlockPanelAndAnalyticsTests
     private static List<string> Events(int n) => Engine.Services.AnalyticsSink.Current.RecentEvents(n).Select(e => e.name).ToList();
 
     [Theory]
-    [InlineData("Career Click", "Career Click Clicked")]
+    [InlineData("Career Click", "Career_Click_Clicked")]
     [InlineData("", "Clicked")]
     public void A_click_event_is_the_item_word_and_Clicked(string word, string expected)
     {
         using var f = new MenuFixture();
+        f.Host.StepSeconds(10.5f); // past the analytics start-up hold-back
         AnalyticsEvent.LogItemClickEvent(word);
         Assert.Equal(expected, Events(1).Single());
     }
@@ -33,18 +34,19 @@ public sealed class UnlockPanelAndAnalyticsTests
     public void The_mode_panel_starts_with_its_unlock_panel_hidden_and_toggles_it_with_its_events()
     {
         using var f = new MenuFixture();
+        f.Host.StepSeconds(10.5f); // past the analytics start-up hold-back
         var (select, tween) = Panel(f);
         Assert.Equal(Vector3.Zero, tween.transform.localScale);
         select.TogglePanel(true);
         f.Host.StepSeconds(0.3f);
         Assert.Equal(Vector3.One, tween.transform.localScale);
-        Assert.Equal("Unlock Mode panel Show", Events(1).Single());
+        Assert.Equal("Unlock_Mode_panel_Show", Events(1).Single());
         select.TogglePanel(false);
         f.Host.StepSeconds(0.3f);
         Assert.Equal(Vector3.Zero, tween.transform.localScale);
-        Assert.Equal("Hide Unlock Mode panel", Events(1).Single());
+        Assert.Equal("Hide_Unlock_Mode_panel", Events(1).Single());
         select.TogglePanel(true, true);
         Assert.Equal(Vector3.One, tween.transform.localScale);
-        Assert.Equal("Hide Unlock Mode panel", Events(1).Single());   // a jump logs nothing
+        Assert.Equal("Hide_Unlock_Mode_panel", Events(1).Single());   // a jump logs nothing
     }
 }

@@ -55,7 +55,7 @@ public class SceneButton : global::SceneButton
     }
 
     /// <summary>The watch-ad button's click while a video is ready.</summary>
-    public void OnClickWatchVideo(RewardWatchAdButton button) => SDKManager.Instance.WatchRewardAd(button);
+    public void OnClickWatchVideo(RewardWatchAdButtonBase button) => SDKManager.Instance.WatchRewardAd(button);
 
     /// <summary>The video's reward: the map unlocks and becomes the chosen one.</summary>
     public void SuccessFullyUpgradeCars()

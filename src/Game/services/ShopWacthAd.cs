@@ -1,0 +1,2 @@
+/// <summary>The shop's free-coins offer.</summary>
+public class ShopWacthAd : ShopWacthAdBase { }

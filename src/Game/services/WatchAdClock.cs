@@ -1,0 +1,37 @@
+using System.Globalization;
+
+/// <summary>
+/// The time base of the watch-ad waits: seconds of the year by the local clock (day of the year × 86400
+/// + seconds since midnight), written and read in the invariant culture.
+/// </summary>
+public static class WatchAdClock
+{
+    private static readonly EngineLocal<Func<DateTime>> _clock = new();
+
+    /// <summary>The local time the waits use (a test can set another clock).</summary>
+    public static DateTime Now => _clock.Value is { } c ? c() : DateTime.Now;
+
+    /// <summary>Replaces the clock for this engine (null: the machine's local clock).</summary>
+    public static void SetClock(Func<DateTime>? clock) => _clock.Value = clock;
+
+    public static double SecondsOfYear(DateTime t) => t.DayOfYear * 86400.0 + t.TimeOfDay.TotalSeconds;
+
+    public static double SecondsOfYearNow => SecondsOfYear(Now);
+
+    public static string Write(double secondsOfYear) => secondsOfYear.ToString("R", CultureInfo.InvariantCulture);
+
+    /// <summary>A stored end time; a missing or damaged one reads as 0 (the wait is over).</summary>
+    public static double Read(string? text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) ? v : 0.0;
+
+    /// <summary>
+    /// Seconds left until the stored end. A wait can never have more left than its own length: more
+    /// means the year turned or the clock went back, and the wait counts as over.
+    /// </summary>
+    public static float Remaining(double end, float waitLength)
+    {
+        double left = end - SecondsOfYearNow;
+        if (left > waitLength + 1.0) return 0f;
+        return (float)left;
+    }
+}

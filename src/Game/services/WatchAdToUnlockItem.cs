@@ -1,0 +1,78 @@
+using Engine.Rendering;
+using Engine.UI;
+using Ulvo.Widget;
+
+/// <summary>
+/// The one unlock panel of a scene: offers an item for coins or for a video, and reports the choice
+/// to the object that asked by calling its method by name.
+/// </summary>
+public class WatchAdToUnlockItem : SDKComponent
+{
+    public const string TweenName = "WatchAdToUnlockItem";
+    public const string NoAdText = "No Ad Available PLEASE CHECK YOUR INTERNET CONNECTION.";
+
+    private static readonly EngineLocal<WatchAdToUnlockItem> _slot = new();
+    public static WatchAdToUnlockItem? sington { get => _slot.Value == null ? null : _slot.Value; set => _slot.Value = value; }
+
+    public Text? info;
+    public Transform? body;
+    public GameObject? messTarget;
+    public string buyFunction = "";
+    public string watchadFunction = "";
+    public Text? itembuyText;
+    public Image? buttonimage;
+    public Sprite? noad;
+    public Sprite? havead;
+
+    public static void AddInfo(GameObject? target, string info, string itemtext, string buyFunction, string watchadFunction)
+    {
+        if (sington == null) sington = FindObjectOfType<WatchAdToUnlockItem>();
+        var p = sington;
+        if (p == null) { Debug.LogWarning("No unlock panel in this scene"); return; }
+        p.transform.localScale = Vector3.One;
+        if (p.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = Vector2.Zero;
+        if (p.info != null) p.info.text = info;
+        if (p.itembuyText != null) p.itembuyText.text = itemtext;
+        p.messTarget = target;
+        p.buyFunction = buyFunction ?? "";
+        p.watchadFunction = watchadFunction ?? "";
+        UITween.SetTweenTarget(TweenName);
+    }
+
+    public static void CloseInfo() => UITween.SetTweenHide(TweenName);
+
+    public void Close() => CloseInfo();
+
+    protected override void Update()
+    {
+        if (buttonimage == null) return;
+        var want = SDKManager.Instance.IsRewardAdReady ? havead : noad;
+        if (buttonimage.sprite != want) buttonimage.sprite = want;
+    }
+
+    public void OnBuy()
+    {
+        Send(buyFunction);
+        Close();
+    }
+
+    public void OnWatchAd()
+    {
+        if (string.IsNullOrEmpty(watchadFunction)) return;
+        var sdk = SDKManager.Instance;
+        if (sdk.IsRewardAdReady) sdk.WatchRewardAd(this);
+        else InfoWindowsCtrl.AddInfo(gameObject, NoAdText, "", true, "", "");
+    }
+
+    public override void OnRewardAdCompleted()
+    {
+        Send(watchadFunction);
+        Close();
+    }
+
+    private void Send(string method)
+    {
+        if (messTarget == null) { Debug.LogError("The unlock panel's caller is gone; " + method + " is not called"); return; }
+        if (!string.IsNullOrEmpty(method)) messTarget.SendMessage(method, null, SendMessageOptions.RequireReceiver);
+    }
+}
