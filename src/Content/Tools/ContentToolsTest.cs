@@ -73,6 +73,7 @@ public sealed class ContentToolsTest : IContentModule
         SceneTools();
         Selection();
         Hills();
+        Kiosk();
 
         var trunk = SceneKit.Lit(new Color(0.42f, 0.28f, 0.16f));
         var leaves = SceneKit.Lit(new Color(0.2f, 0.46f, 0.2f));
@@ -303,6 +304,45 @@ public sealed class ContentToolsTest : IContentModule
         var m = SceneKit.Lit(Color.white);
         m.mainTexture = map.OutputTexture;
         return m;
+    }
+
+    // A kiosk whose two halves repaint at a click: a layout map tells the halves apart by colour.
+    public static void Kiosk()
+    {
+        const int n = 32;
+        var left = new Texture2D(n, n) { name = "Left half" };
+        var right = new Texture2D(n, n) { name = "Right half" };
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                left.SetPixel(x, y, x < n / 2 ? Color.white : Color.black);
+                right.SetPixel(x, y, x < n / 2 ? Color.black : Color.white);
+            }
+        left.Apply();
+        right.Apply();
+        var layout = new CompositeMap { name = "Kiosk layout" };
+        layout.Layers.Add(new CompositeMapLayer(left) { Mul = new Color(1f, 0f, 0f, 1f) });
+        layout.Layers.Add(new CompositeMapLayer(right) { Mul = new Color(0f, 1f, 0f, 1f) });
+        layout.Render();
+        var diffuse = new CompositeMap { name = "Kiosk paint" };
+        diffuse.Layers.Add(new CompositeMapLayer(left) { Mul = new Color(0.9f, 0.3f, 0.2f, 1f) });
+        diffuse.Layers.Add(new CompositeMapLayer(right) { Mul = new Color(0.2f, 0.5f, 0.9f, 1f) });
+        diffuse.Render();
+        var reflection = new CompositeMap { name = "Kiosk shine" };
+        reflection.Layers.Add(new CompositeMapLayer(left) { Mul = new Color(0.1f, 0.1f, 0.1f, 0.4f) });
+        reflection.Layers.Add(new CompositeMapLayer(right) { Mul = new Color(0.8f, 0.8f, 0.8f, 0.7f) });
+        reflection.Render();
+        var material = SceneKit.Lit(Color.white);
+        material.mainTexture = diffuse.OutputTexture;
+        var kiosk = SceneKit.Shape(null, "Kiosk", PrimitiveType.Cube, new Vector3(-6f, 1f, 2f), new Vector3(2f, 2f, 2f), material, new Vector3(0f, 20f, 0f));
+        var mesh = kiosk.GetComponent<MeshFilter>()!.sharedMesh!;
+        kiosk.AddComponent<MeshCollider>().SetMesh(mesh.vertices, mesh.triangles);
+        var demo = new GameObject("Repaint demo").AddComponent<InGameUsageExample>();
+        demo.Layout = layout;
+        demo.DiffuseCompositeMap = diffuse;
+        demo.ReflectionCompositeMap = reflection;
+        demo.Logo = Resources.Load<Texture2D>("Textures/TitleMark");
+        demo.EditorRect = new Rect(5, 500, 280, 180);
     }
 
     // Three road pieces whose ends meet, to join; a dense straight to thin; a long span to subdivide.

@@ -9,7 +9,7 @@ namespace Engine.Rendering;
 /// (lower depth on top; equal depths keep call order). Calls outside the GUI pass, or without a
 /// window, draw nothing.
 /// </summary>
-public static class GUI
+public static partial class GUI
 {
     private enum Kind : byte { Rect, Gradient, Label, Texture }
 

@@ -269,11 +269,13 @@ public class SplineMeshMaker : Behaviour, IEditorReset
     public static Mesh? CombineMesh(List<Mesh?>? meshes)
     {
         if (meshes == null || meshes.Count == 0) return null;
-        var vertices = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var tangents = new List<Vector4>();
-        var normals = new List<Vector3>();
-        var triangles = new List<int>();
+        int vertexTotal = 0, indexTotal = 0;
+        foreach (var m in meshes) if (m != null) { vertexTotal += m.vertexCount; indexTotal += m.GetIndexCount(0); }
+        var vertices = new List<Vector3>(vertexTotal);
+        var uvs = new List<Vector2>(vertexTotal);
+        var tangents = new List<Vector4>(vertexTotal);
+        var normals = new List<Vector3>(vertexTotal);
+        var triangles = new List<int>(indexTotal);
         foreach (var m in meshes)
         {
             if (m == null) continue;

@@ -37,6 +37,7 @@ public class SplineRectangleMaker : SplineMeshMaker
     {
         if (!PrepareBuild()) return;
         bool hollow = hollowShapePercent.Length() > float.Epsilon;
+        SampleFrames();
         var mesh = CreateRectangleMesh(Ring, 1f, 1f, normalDirection);
         if (hollow)
         {
@@ -65,7 +66,8 @@ public class SplineRectangleMaker : SplineMeshMaker
         var start = new int[table.Length];
         for (int i = 0; i < table.Length; i++) start[i] = table[i] >= 100 ? l + table[i] - 100 : table[i];
         int shift = l - Ring;
-        var tris = new List<int>(mesh.triangles);
+        var tris = new List<int>(mesh.GetIndexCount(0) + 4 * table.Length);
+        tris.AddRange(mesh.triangles);
         if ((normalDirection & NormalDirection.Front) != 0)
         {
             tris.AddRange(start);
@@ -76,20 +78,34 @@ public class SplineRectangleMaker : SplineMeshMaker
             for (int i = 0; i < start.Length; i += 3) tris.AddRange([start[i], start[i + 2], start[i + 1]]);
             for (int i = 0; i < start.Length; i++) tris.Add(start[i] + shift);
         }
-        mesh.SetTriangles(tris, 0);
+        mesh.SetTriangles(tris, 0, false);
+    }
+
+    // Centre and frame of every section, worked out once per build: the inner tube shares them.
+    private Vector3[] _centres = [], _rights = [], _ups = [];
+
+    private void SampleFrames()
+    {
+        var tfs = meshSegmentPointTfs;
+        int n = tfs.Count;
+        if (_centres.Length != n) { _centres = new Vector3[n]; _rights = new Vector3[n]; _ups = new Vector3[n]; }
+        for (int k = 0; k < n; k++)
+        {
+            _centres[k] = Interpolate(targetSpline!, tfs[k], useWorldPosition);
+            Frame(tfs[k], out _rights[k], out _ups[k]);
+        }
     }
 
     private Mesh CreateRectangleMesh(int perSection, float fractionX, float fractionY, NormalDirection faces)
     {
-        var tfs = meshSegmentPointTfs;
-        int n = tfs.Count;
-        var spline = targetSpline!;
+        int n = meshSegmentPointTfs.Count;
         var vertices = new Vector3[perSection * n];
         float hw = rectangeSize.X * 0.5f * fractionX, hh = rectangeSize.Y * 0.5f * fractionY;
         for (int k = 0; k < n; k++)
         {
-            var p = Interpolate(spline, tfs[k], useWorldPosition);
-            Frame(tfs[k], out var r, out var u);
+            var p = _centres[k];
+            var r = _rights[k];
+            var u = _ups[k];
             int b = k * perSection;
             if (mirrorDirection == MirrorDirection.Horizontal)
             {

@@ -75,3 +75,35 @@ public sealed class CompositeMapTests
         Assert.Equal((4, 2), (map.OutputTexture.width, map.OutputTexture.height));
     }
 }
+
+public sealed class InGameUsageExampleTests
+{
+    [Fact]
+    public void Clicks_on_either_half_of_the_kiosk_select_that_half_in_all_three_maps()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Engine.Rendering.Camera>();
+        cam.transform.position = new Vector3(-6f, 1f, -6f);
+        global::Content.Tools.ContentToolsTest.Kiosk();
+        var kiosk = GameObject.Find("Kiosk")!;
+        kiosk.transform.rotation = Quaternion.Identity;
+        host.Step(2);
+        Engine.Physics.Physics.SyncTransforms();
+        var demo = EngineObject.FindObjectOfType<InGameUsageExample>()!;
+        var picked = new List<int>();
+        foreach (float side in new[] { -0.5f, 0.5f })
+        {
+            var at = cam.WorldToScreenPoint(kiosk.transform.position + new Vector3(side, 0.2f, -1f));
+            demo.SelectAt(new Vector2(at.X, at.Y));
+            Assert.True(demo.SelectedLayoutLayer >= 0, "nothing selected");
+            Assert.Equal(demo.SelectedLayoutLayer, demo.SelectedDiffuseLayer);
+            Assert.Equal(demo.SelectedLayoutLayer, demo.SelectedReflectionLayer);
+            picked.Add(demo.SelectedLayoutLayer);
+        }
+        Assert.Equal([0, 1], picked.Order());
+        // A miss clears the selection.
+        demo.SelectAt(new Vector2(1f, 1f));
+        Assert.Equal(-1, demo.SelectedLayoutLayer);
+    }
+}
