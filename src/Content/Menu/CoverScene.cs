@@ -52,6 +52,8 @@ public sealed class CoverScene : IContentModule
         cover.help = help.gameObject;
 
         MenuKit.TopBar();
+        // Photo buttons under the top bar.
+        Content.Screenshot.ScreenshotTemplates.AddToScreen(new Vector2(24f, -92f));
         // The menu's back key asks the exit question of the ad services, with their link buttons and banner.
         Content.Services.ServiceScreenParts.Attach(Name, screen);
     }

@@ -39,6 +39,8 @@ public sealed class InGameScene : IContentModule
 
         var controls = Instantiate(ControlsHud.ControlsPath);
         var speed = Instantiate(ControlsHud.SpeedPath);
+        // Photo buttons under the coin counter.
+        Content.Screenshot.ScreenshotTemplates.AddToScreen(new Vector2(24f, -84f));
         var dial = speed == null ? null : speed.transform.Find("Dial");
         var dialRect = dial == null ? null : dial.GetComponent<RectTransform>();
         if (dialRect != null)

@@ -24,6 +24,19 @@ public sealed class ScreenshotTemplates : IContentModule
         Resources.RegisterTemplate(ButtonsPath, BuildButtons);
     }
 
+    /// <summary>
+    /// Drops the screenshot manager and the photo buttons into the scene being built, the buttons'
+    /// corner at <paramref name="fromTopLeft"/> (reference pixels) so they clear the screen's own HUD.
+    /// </summary>
+    public static void AddToScreen(Vector2 fromTopLeft)
+    {
+        if (Resources.Load<GameObject>(VantiqManager.TemplatePath) is { } manager) EngineObject.Instantiate(manager);
+        if (Resources.Load<GameObject>(ButtonsPath) is not { } template) return;
+        var buttons = EngineObject.Instantiate(template);
+        foreach (var rt in buttons.GetComponentsInChildren<RectTransform>(true))
+            if (rt.gameObject.name == "Corner") { rt.anchoredPosition = fromTopLeft; break; }
+    }
+
     private static GameObject BuildManager()
     {
         var canvas = GameStyle.Canvas(VantiqManager.TemplatePath, SortingOrder);
