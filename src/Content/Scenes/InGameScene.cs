@@ -39,6 +39,9 @@ public sealed class InGameScene : IContentModule
 
         var controls = Instantiate(ControlsHud.ControlsPath);
         var speed = Instantiate(ControlsHud.SpeedPath);
+        // The level skip for a video, on the right under the speed dial.
+        var services = GameStyle.Canvas("ServiceButtons", 30);
+        Content.Services.ServiceScreenParts.SkipLevel(services.transform).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(520f, 20f);
         // Photo buttons under the coin counter.
         Content.Screenshot.ScreenshotTemplates.AddToScreen(new Vector2(24f, -84f));
         var dial = speed == null ? null : speed.transform.Find("Dial");
