@@ -1,7 +1,7 @@
 using Engine.Services;
 
 /// <summary>The game's analytics front-end: event names built from words.</summary>
-public static class AnalyticsEvent
+public static partial class AnalyticsEvent
 {
     /// <summary>Logs the event of that name.</summary>
     public static void LogEventName(string eventName)
