@@ -1,0 +1,40 @@
+using Engine.UI;
+using Game.Tests.foundation.menu;
+
+namespace Game.Tests.economy;
+
+public class CoinCounterTests
+{
+    [Fact]
+    public void Both_counters_follow_the_balance_while_the_game_is_frozen()
+    {
+        using var f = new MenuFixture();
+        var coinsText = f.Ui("Coins").AddComponent<Text>();
+        var coins = coinsText.gameObject.AddComponent<Coins>();
+        coins.text = coinsText;
+        var showText = f.Ui("Show").AddComponent<Text>();
+        var show = showText.gameObject.AddComponent<moneyShow>();
+        show.text = showText;
+        f.Host.Step();
+        Assert.Equal("100", coinsText.text);
+        Assert.Equal("100", showText.text);
+
+        Time.timeScale = 0f;
+        Main.EarnMoney(1000, false);
+        f.Host.StepUntil(() => coinsText.text == "1100" && showText.text == "1100", "both counters to reach the new balance", 180);
+        Time.timeScale = 1f;
+    }
+
+    [Fact]
+    public void A_coin_payer_pays_and_shows_the_amount()
+    {
+        using var f = new MenuFixture();
+        var payer = f.Ui("Payer").AddComponent<RewardMoneyScript>();
+        payer.showMoney = f.Ui("Plus").AddComponent<Text>();
+        payer.showMoney.gameObject.SetActive(false);
+        payer.RewardMoney(250);
+        Assert.Equal(350, Main.Sington.nowCoins);
+        Assert.Equal("+250", payer.showMoney.text);
+        Assert.True(payer.showMoney.gameObject.activeSelf);
+    }
+}
