@@ -38,3 +38,20 @@ public class CoinCounterTests
         Assert.True(payer.showMoney.gameObject.activeSelf);
     }
 }
+
+public class ShopTests
+{
+    [Fact]
+    public void A_video_watched_for_a_shop_pack_pays_that_pack_once()
+    {
+        using var f = new MenuFixture();
+        f.MakeVideoReady();
+        var panel = EngineObject.Instantiate(Resources.Load<GameObject>("UI/Widgets/ShopPanel")!, f.Canvas);
+        var pack = panel.transform.Find("Frame/Pack2/Watch")!;
+        f.Host.Step();
+        pack.GetComponent<qzr.RewardWatchAdButton>()!.OnClick();
+        MenuFixture.GrantVideo();
+        MenuFixture.GrantVideo();
+        Assert.Equal(100 + global::Content.Economy.ShopBuilder.Packs[1], Main.Sington.nowCoins);
+    }
+}
