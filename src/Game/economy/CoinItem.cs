@@ -83,5 +83,6 @@ public class CoinItem : OneDayItem
     public void PlaySound()
     {
         if (getRewardsAudio != null && getRewardsAudio.clip != null) getRewardsAudio.Play();
+        else SoundSetting.PlaySound("GetReward", 1f);
     }
 }

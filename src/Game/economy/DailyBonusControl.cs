@@ -59,6 +59,8 @@ public partial class DailyBonusControl : Behaviour
 
     protected override void Start()
     {
+        // The days set themselves up before the panel shows its state on them.
+        foreach (var d in dayList) if (d != null) d.Int();
         CheckIsNewDay();
         if (watchAdToGetMoreReward != null)
         {
