@@ -181,3 +181,19 @@ public class UnlockWidgetTests
         Assert.Equal(onlyWatch, UnlockTypePanel.OnlyWatchUnlockAvailable(word));
     }
 }
+
+public class MapCardUnlockTests
+{
+    [Fact]
+    public void The_coin_button_before_the_card_is_filled_runs_nothing_and_says_so()
+    {
+        using var f = new MenuFixture();
+        var unlock = f.Ui("Card").AddComponent<NewUnlockItem>();
+        unlock.BuyItem();
+        Assert.Contains(f.Log.Lines, l => l.type == LogType.Warning && l.message.Contains("no unlock to run", StringComparison.Ordinal));
+        int bought = 0;
+        unlock.SetMoneyButton("100", () => bought++);
+        unlock.BuyItem();
+        Assert.Equal(1, bought);
+    }
+}
