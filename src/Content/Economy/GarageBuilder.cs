@@ -207,9 +207,18 @@ internal static class GarageBuilder
         scroller.loop = true; scroller.snapping = true; scroller.dataNumberMuti = 3; scroller.centerNumber = 2;
         var control = viewport.gameObject.AddComponent<TControl>();
         control.scroller = scroller; control.cellTemplate = template; control.garage = g; control.CellViewSize = Cell;
-        UIFactory.Label(page, "Prev", "<", GameStyle.TitleSize, new Vector2(-320, 0), new Vector2(40, 60), TextAnchor.MiddleCenter, GameStyle.Muted).raycastTarget = false;
-        UIFactory.Label(page, "Next", ">", GameStyle.TitleSize, new Vector2(320, 0), new Vector2(40, 60), TextAnchor.MiddleCenter, GameStyle.Muted).raycastTarget = false;
+        var kind = typeof(TControl) == typeof(BuyCarControl) ? GarageStepButton.ListKind.Cars
+            : typeof(TControl) == typeof(PaintItemControl) ? GarageStepButton.ListKind.Paints : GarageStepButton.ListKind.Wheels;
+        Arrow(page, "Prev", "<", -322, -1, g, kind);
+        Arrow(page, "Next", ">", 322, 1, g, kind);
         return control;
+    }
+
+    private static void Arrow(Transform page, string name, string label, float x, int step, qzr.Garage g, GarageStepButton.ListKind kind)
+    {
+        var b = GameStyle.Button(page, name, label, new Vector2(x, 0), new Vector2(56, 90), GameStyle.Neutral);
+        var arrow = b.gameObject.AddComponent<GarageStepButton>();
+        arrow.garage = g; arrow.list = kind; arrow.step = step; arrow.button = b;
     }
 
     private static BuyCarItemView CarCell(Transform root)

@@ -179,3 +179,29 @@ public sealed class GarageTests
     public void A_tapped_cell_glides_to_the_centre(int dataIndex, int centre, int cells, int target) =>
         Assert.Equal(target, GarageCellView<CarRecord>.GlideTarget(dataIndex, centre, cells));
 }
+
+public sealed class GarageArrowTests
+{
+    [Fact]
+    public void The_arrows_bring_the_next_bike_and_try_on_the_next_paint()
+    {
+        global::Content.ContentRegistry.RegisterAll();
+        using var host = new HeadlessHost();
+        Assert.True(host.LoadSceneNow("Garage"));
+        host.StepSeconds(0.7f);
+        var g = qzr.Garage.garage!;
+        var arrows = EngineObject.FindObjectsOfType<global::Content.Economy.GarageStepButton>();
+        var nextCar = arrows.Single(a => a.list == global::Content.Economy.GarageStepButton.ListKind.Cars && a.step == 1);
+        var prevPaint = arrows.Single(a => a.list == global::Content.Economy.GarageStepButton.ListKind.Paints && a.step == -1);
+        nextCar.Step();
+        Assert.Equal(1, g.nowCar);
+        g.BuyCarDragEnd(0);
+        g.PaintClick();
+        host.Step();
+        prevPaint.Step();
+        host.Step();
+        var car = g.GetNowCar()!;
+        Assert.Equal(car.paint_list[^1].Key, car.nowpaint!.Key);
+        Assert.Empty(host.Errors);
+    }
+}
