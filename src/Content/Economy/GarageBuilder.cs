@@ -77,7 +77,9 @@ internal static class GarageBuilder
             var panelCanvas = GameStyle.Canvas("LevelPanelCanvas", MenuKit.StackOrder - 1);
             EngineObject.Instantiate(panelTemplate, panelCanvas.transform);
         }
-        MenuKit.TopBar();
+        var bar = MenuKit.TopBar();
+        // The daily tab's dot stays lit while one of today's rewards waits.
+        if (bar.dailyButton != null && bar.dailyButton.redPoint != null) bar.dailyButton.redPoint.gameObject.AddComponent<CheckDailyHint>();
         var backCanvas = GameStyle.Canvas("BackCanvas", MenuKit.BarOrder + 1);
         MenuKit.BackButton(backCanvas.transform, CoverScene.Name, true);
         MenuKit.BackKey();

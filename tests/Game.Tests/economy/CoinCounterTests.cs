@@ -55,3 +55,35 @@ public class ShopTests
         Assert.Equal(100 + global::Content.Economy.ShopBuilder.Packs[1], Main.Sington.nowCoins);
     }
 }
+
+public class WinBonusTests
+{
+    [Fact]
+    public void The_time_bonus_is_doubled_once_and_both_lines_count_up()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var go = new GameObject("Hub");
+        go.SetActive(false);
+        var hub = go.AddComponent<CarParkGameRule>();
+        hub.EditorLevel = true;
+        var ui = new GameObject("HUD").AddComponent<CarParkUICtrl>();
+        ui.gameRule = hub;
+        hub.uiCtrl = ui;
+        go.SetActive(true);
+        ui.timeBonus = new GameObject("T").AddComponent<Text>();
+        ui.totalBonus = new GameObject("Sum").AddComponent<Text>();
+        var button = new GameObject("Double");
+        var script = button.AddComponent<RewardMoneyScript>();
+        script.Oextrat = ui.timeBonus.gameObject.AddComponent<TextChangeAnimation>();
+        script.Totaltext = ui.totalBonus.gameObject.AddComponent<TextChangeAnimation>();
+        script.Oextrat.valueStringFormat = script.Totaltext.valueStringFormat = "D";
+        ui.SetWinInfo(500, 450, "", "");
+        int coins = Main.Sington.nowCoins;
+        script.OnRewardAdCompleted();
+        host.StepSeconds(1.5f);
+        Assert.Equal(coins + 450, Main.Sington.nowCoins);
+        Assert.Equal("900", ui.timeBonus.text);
+        Assert.Equal("1400", ui.totalBonus.text);
+        Assert.Equal(Vector3.Zero, button.transform.localScale);
+    }
+}
