@@ -205,3 +205,23 @@ public sealed class GarageArrowTests
         Assert.Empty(host.Errors);
     }
 }
+
+public sealed class GarageVideoTests
+{
+    [Fact]
+    public void A_watched_video_pays_for_one_upgrade_level_without_coins()
+    {
+        global::Content.ContentRegistry.RegisterAll();
+        using var host = new HeadlessHost();
+        Assert.True(host.LoadSceneNow("Garage"));
+        host.StepSeconds(0.7f);
+        Engine.Services.AdNetwork.Instance.Init("test-key", Engine.Services.AdUnits.RewardedVideo);
+        host.StepUntil(() => Engine.Services.AdNetwork.Instance.IsRewardedVideoAvailable(), "a rewarded video to load", 600);
+        var g = qzr.Garage.garage!;
+        int coins = Main.Sington.nowCoins;
+        g.carUpgradeLockPanel!.videoButton!.onClick.Invoke();
+        SDKManager.Instance.OnRewarded(Engine.Services.AdNetwork.Instance.currentPlacement);
+        Assert.Equal(1, g.GetNowCar()!.nowLevel);
+        Assert.Equal(coins, Main.Sington.nowCoins);
+    }
+}
