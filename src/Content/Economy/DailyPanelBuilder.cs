@@ -45,6 +45,11 @@ public static class DailyPanelBuilder
         done.raycastTarget = false;
         panel.hasGetAllTodayRewardTip = done.gameObject;
         frame.gameObject.AddComponent<DailyCoinRewards>();
+        // All seven days fit in the panel, so the row stays put.
+        var mover = frame.gameObject.AddComponent<DayLayoutMove>();
+        mover.LayoutRoot = row.GetComponent<RectTransform>();
+        mover.dailyBonusControl = panel;
+        mover.showNumber = Days.Length;
         return root;
     }
 

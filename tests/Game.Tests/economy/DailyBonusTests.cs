@@ -150,3 +150,33 @@ public class DailyBonusTests
         Assert.True(DailyBonusControl.HasGot_NomalReward);
     }
 }
+
+public class DayRowTests
+{
+    [Theory]
+    [InlineData(4, 3, -400f)]
+    [InlineData(0, 3, -100f)]
+    [InlineData(4, 7, 0f)]
+    public void The_row_glides_to_the_current_day_unless_every_day_fits(int day, int shown, float x)
+    {
+        using var f = new MenuFixture();
+        PlayerPrefs.SetInt("NowDay", DateTime.Now.DayOfYear);
+        PlayerPrefs.SetInt("DayNumber", day);
+        var root = f.Ui("Daily");
+        root.SetActive(false);
+        var panel = root.AddComponent<DailyBonusControl>();
+        var row = f.Ui("Row", root.transform).GetComponent<RectTransform>()!;
+        for (int i = 0; i < 7; i++)
+        {
+            var item = f.Ui("Day" + i, row.transform);
+            item.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(i * 100f, 0f);
+            panel.dayList.Add(item.AddComponent<OneDayItem>());
+        }
+        var mover = root.AddComponent<DayLayoutMove>();
+        mover.LayoutRoot = row;
+        mover.showNumber = shown;
+        root.SetActive(true);
+        f.Host.StepSeconds(1.6f);
+        Assert.Equal(x, row.anchoredPosition.X, 1);
+    }
+}
