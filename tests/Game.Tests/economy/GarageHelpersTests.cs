@@ -78,3 +78,29 @@ public class GarageHelpersTests
         Assert.False(DailyBonusControl.TodayIsFirstEnterGame());
     }
 }
+
+public class TurntableCameraTests
+{
+    [Theory]
+    [InlineData(1f, true, -5.5f)]
+    [InlineData(0.5f, true, -7.75f)]
+    [InlineData(1f, false, -10f)]
+    public void The_camera_keeps_its_distance_from_where_its_line_meets_the_bike(float lerp, bool aimed, float z)
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var bike = new GameObject("Bike");
+        bike.AddComponent<Engine.Physics.BoxCollider>().size = Vector3.One;
+        var plate = new GameObject("Plate").transform;
+        var cam = new GameObject("Cam").transform;
+        cam.position = new Vector3(0f, 0f, -10f);
+        var target = new GameObject("Target").transform;
+        target.position = aimed ? Vector3.Zero : new Vector3(5f, 0f, 0f);
+        var turn = new GameObject("Turn").AddComponent<GarageRotationPlane>();
+        turn.planeRotationSpeed = 0f;
+        turn.targetPlane = plate; turn.garageCameraTransform = cam; turn.targetLineCastObject = target;
+        turn.forwardDistance = 5f; turn.sideDistance = 9f; turn.lerpSpeed = lerp;
+        host.Step();
+        turn.enabled = false;
+        Assert.Equal(z, cam.position.Z, 2);
+    }
+}
