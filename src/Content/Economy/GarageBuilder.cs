@@ -61,10 +61,13 @@ internal static class GarageBuilder
         var play = GameStyle.Button(screen, "PlayButton", "PLAY", new Vector2(500, -150), new Vector2(220, 80), GameStyle.Positive);
         play.GetComponentInChildren<Text>(true)!.fontSize = GameStyle.TitleSize + 6;
         MenuKit.OnClick(play, g, nameof(qzr.Garage.Play));
-        var cover = UIFactory.Panel(screen, "CarLock", new Vector2(500, -135), new Vector2(300, 140), new Color(0.08f, 0.1f, 0.18f, 0.96f), GameStyle.ButtonRadius);
+        var cover = UIFactory.Panel(screen, "CarLock", new Vector2(490, -140), new Vector2(290, 150), new Color(0.08f, 0.1f, 0.18f, 1f), GameStyle.ButtonRadius);
         InGameHud.Pop(cover.gameObject, "CarLock", 0f, 0.2f);
-        UIFactory.Label(cover.transform, "Locked", "LOCKED", GameStyle.TitleSize, new Vector2(0, 40), new Vector2(280, 40), TextAnchor.MiddleCenter, GameStyle.Negative).raycastTarget = false;
-        g.carUnlockPanel = UnlockButtons(cover.transform, "CarUnlock", "BUY", new Vector2(0, -20));
+        UIFactory.Label(cover.transform, "Locked", "LOCKED", GameStyle.TitleSize, new Vector2(0, 46), new Vector2(280, 36), TextAnchor.MiddleCenter, GameStyle.Negative).raycastTarget = false;
+        var line = UIFactory.Label(cover.transform, "HowToGet", "", GameStyle.SmallSize - 2, new Vector2(0, 18), new Vector2(290, 24), TextAnchor.MiddleCenter, GameStyle.Ink);
+        line.raycastTarget = false;
+        cover.gameObject.AddComponent<CarLockLine>().label = line;
+        g.carUnlockPanel = UnlockButtons(cover.transform, "CarUnlock", "BUY", new Vector2(0, -28));
 
         var hint = UIFactory.Panel(screen, "NextLevelHint", new Vector2(-330, 205), new Vector2(460, 40), new Color(0.1f, 0.13f, 0.22f, 0.7f), GameStyle.ButtonRadius);
         hint.raycastTarget = false;
