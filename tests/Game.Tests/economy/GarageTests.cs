@@ -225,3 +225,21 @@ public sealed class GarageVideoTests
         Assert.Equal(coins, Main.Sington.nowCoins);
     }
 }
+
+public sealed class GarageCoverLineTests
+{
+    [Theory]
+    [InlineData("car4", "Unlock the Commuter")]
+    [InlineData("car2", "Win it on the lucky wheel!")]
+    public void The_lock_cover_says_how_to_get_the_shown_bike(string key, string line)
+    {
+        global::Content.ContentRegistry.RegisterAll();
+        using var host = new HeadlessHost();
+        Assert.True(host.LoadSceneNow("Garage"));
+        host.StepSeconds(0.7f);
+        var g = qzr.Garage.garage!;
+        g.BuyCarDragEnd(g.cars.FindIndex(c => c.Key == key));
+        host.Step();
+        Assert.Equal(line, GameObject.Find("HowToGet")!.GetComponent<Text>()!.text);
+    }
+}
