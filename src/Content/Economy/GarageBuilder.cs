@@ -68,6 +68,11 @@ internal static class GarageBuilder
         line.raycastTarget = false;
         cover.gameObject.AddComponent<CarLockLine>().label = line;
         g.carUnlockPanel = UnlockButtons(cover.transform, "CarUnlock", "BUY", new Vector2(0, -28));
+        // A tap on the cover points at the buy button with a little bounce.
+        var shake = InGameHud.Pop(g.carUnlockPanel.coinRoot!, "Shake", 1.3f, 0.3f);
+        shake.hideScale = Vector3.One;
+        var coverTap = cover.gameObject.AddComponent<Button>();
+        MenuKit.OnClick(coverTap, cover.gameObject.AddComponent<BuYcarShakeButton>(), nameof(BuYcarShakeButton.Shake));
 
         var hint = UIFactory.Panel(screen, "NextLevelHint", new Vector2(-330, 205), new Vector2(460, 40), new Color(0.1f, 0.13f, 0.22f, 0.7f), GameStyle.ButtonRadius);
         hint.raycastTarget = false;

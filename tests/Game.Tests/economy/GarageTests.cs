@@ -243,3 +243,25 @@ public sealed class GarageCoverLineTests
         Assert.Equal(line, GameObject.Find("HowToGet")!.GetComponent<Text>()!.text);
     }
 }
+
+public sealed class GarageShakeTests
+{
+    [Fact]
+    public void A_tap_on_the_lock_cover_bounces_the_buy_button_back_to_its_size()
+    {
+        global::Content.ContentRegistry.RegisterAll();
+        using var host = new HeadlessHost();
+        Assert.True(host.LoadSceneNow("Garage"));
+        host.StepSeconds(0.7f);
+        var g = qzr.Garage.garage!;
+        g.BuyCarDragEnd(g.cars.FindIndex(c => c.Key == "car4"));
+        host.Step();
+        var buy = g.carUnlockPanel!.coinRoot!.transform;
+        GameObject.Find("CarLock")!.GetComponent<Button>()!.onClick.Invoke();
+        host.Step();
+        Assert.True(buy.localScale.X > 1.05f);
+        host.StepSeconds(0.5f);
+        Assert.Equal(1f, buy.localScale.X, 2);
+        Assert.Empty(host.Errors);
+    }
+}
