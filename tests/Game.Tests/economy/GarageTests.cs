@@ -265,3 +265,56 @@ public sealed class GarageShakeTests
         Assert.Empty(host.Errors);
     }
 }
+
+public sealed class GaragePaintBuyTests
+{
+    private static CarItemsView LockedPaintCell(HeadlessHost host)
+    {
+        var g = qzr.Garage.garage!;
+        g.BuyCarDragEnd(0);
+        g.PaintClick();
+        host.StepSeconds(0.5f);
+        return g.paintScroller!.ActiveCellViews.OfType<CarItemsView>().First(c => c.data is { isunlock: false });
+    }
+
+    private static string? Info => InfoWindowsCtrl.sington == null ? null : InfoWindowsCtrl.sington.info?.text;
+
+    [Fact]
+    public void Too_few_coins_ask_about_the_shop_and_no_asks_the_unlock_question_again()
+    {
+        global::Content.ContentRegistry.RegisterAll();
+        using var host = new HeadlessHost();
+        Assert.True(host.LoadSceneNow("Garage"));
+        host.StepSeconds(0.7f);
+        var cell = LockedPaintCell(host);
+        Main.Sington.nowCoins = 10;
+        cell.BuyYes();
+        Assert.Equal(InfoWindowsCtrl.notenoughMoney, Info);
+        InfoWindowsCtrl.sington!.OnNo();
+        Assert.Equal("Do you wanna unlock this paint?", Info);
+        Assert.False(cell.data!.isunlock);
+        Assert.Equal(10, Main.Sington.nowCoins);
+    }
+
+    [Fact]
+    public void A_paint_bought_with_coins_or_a_video_is_owned_and_worn()
+    {
+        global::Content.ContentRegistry.RegisterAll();
+        using var host = new HeadlessHost();
+        Assert.True(host.LoadSceneNow("Garage"));
+        host.StepSeconds(0.7f);
+        var cell = LockedPaintCell(host);
+        Main.Sington.nowCoins = 600;
+        cell.BuyYes();
+        Assert.True(cell.data!.isunlock);
+        Assert.Equal(0, Main.Sington.nowCoins);
+        var car = qzr.Garage.garage!.GetNowCar()!;
+        Assert.Equal(cell.data.Key, car.temppaint!.Key);
+
+        var other = LockedPaintCell(host);
+        other.WatchBuyOk();
+        Assert.True(other.data!.isunlock);
+        Assert.Equal(other.data.Key, car.nowpaint!.Key);
+        Assert.Equal(other.data.Key, car.temppaint!.Key);
+    }
+}
