@@ -32,7 +32,7 @@ public static class InGameLevelBench
         hub.time = 100000f;
         var layer = new List<Behaviour> { hub, hub.uiCtrl! };
         layer.AddRange(EngineObject.FindObjectsOfType<RotateMeat>());
-        layer.AddRange(EngineObject.FindObjectsOfType<Content.Scenes.CoinReadout>());
+        layer.AddRange(EngineObject.FindObjectsOfType<Coins>());
         layer.AddRange(EngineObject.FindObjectsOfType<Content.Scenes.LevelLabel>());
         layer.AddRange(EngineObject.FindObjectsOfType<Content.Scenes.InGameKeys>());
 

@@ -87,11 +87,7 @@ public static class MenuWidgets
             buyRt.anchoredPosition = new Vector2(-40, -size.Y / 2f + 44f);
             var watch = GameStyle.Button(frame.transform, "WatchAd", "AD", new Vector2(52, -size.Y / 2f + 44f), new Vector2(56, 36), GameStyle.Accent);
             watch.GetComponentInChildren<Text>(true)!.fontSize = GameStyle.SmallSize;
-            var ad = watch.gameObject.AddComponent<qzr.RewardWatchAdButton>();
-            // By method name, so a copy of the template answers on its own button.
-            var relay = watch.gameObject.AddComponent<ClickToMethod>();
-            relay.receiver = ad;
-            relay.method = nameof(ad.OnClickWatchVideo);
+            var ad = WatchAdButtons.Add(watch);
             row.WatchADsReward = ad;
         }
         return b;
@@ -262,11 +258,7 @@ public static class MenuWidgets
         unlock.priceText = coin.GetComponentInChildren<Text>(true);
         unlock.priceText!.fontSize = GameStyle.SmallSize;
         var watch = GameStyle.Button(card.transform, "WatchAd", "AD", new Vector2(160, 0), new Vector2(64, 48), GameStyle.Accent);
-        var ad = watch.gameObject.AddComponent<qzr.RewardWatchAdButton>();
-        // By method name, so a copy of the template answers on its own button.
-        var relay = watch.gameObject.AddComponent<ClickToMethod>();
-        relay.receiver = ad;
-        relay.method = nameof(ad.OnClickWatchVideo);
+        var ad = WatchAdButtons.Add(watch);
         unlock.watchAdButton = ad;
         coin.gameObject.SetActive(false);
         watch.gameObject.SetActive(false);

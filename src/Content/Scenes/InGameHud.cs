@@ -1,3 +1,4 @@
+using Content.Economy;
 using Content.UI;
 using Engine.Rendering;
 using Engine.UI;
@@ -27,7 +28,7 @@ public static class InGameHud
         coinIcon.sprite = GameStyle.Disc(GameStyle.Gold, 64);
         coinIcon.gameObject.AddComponent<FinalPosition>().positionType = FinalPosition.PositionType.Money;
         var coinText = UIFactory.Label(coins.transform, "CoinText", "0", GameStyle.BodySize, new Vector2(20f, 0f), new Vector2(150f, 44f), TextAnchor.MiddleLeft, GameStyle.Gold);
-        coins.gameObject.AddComponent<CoinReadout>().text = coinText;
+        coins.gameObject.AddComponent<Coins>().text = coinText;
         var fuel = Corner(UIFactory.Panel(top, "Fuel", Vector2.Zero, new Vector2(52f, 52f), GameStyle.Dim, 26), new Vector2(0f, 1f), new Vector2(268f, -40f));
         var drop = UIFactory.Rect(fuel.transform, "FuelIcon", Vector2.Zero, new Vector2(30f, 30f)).gameObject.AddComponent<Image>();
         drop.sprite = GameStyle.Disc(new Color(0.3f, 0.8f, 0.4f), 48);
@@ -182,6 +183,7 @@ public static class InGameHud
         var tip = UIFactory.Label(p, "FreeModeTip", "Free ride is open: find it on the mode panel!", GameStyle.SmallSize, new Vector2(0f, -120f), new Vector2(560f, 30f), TextAnchor.MiddleCenter, GameStyle.Positive);
         tip.gameObject.SetActive(false);
         hub.freeModeTip = tip.gameObject;
+        EconomyWidgets.DoubleBonusButton(p, ui, new Vector2(190f, -125f));
 
         var buttons = UIFactory.Rect(p, "Buttons", new Vector2(0f, -200f), new Vector2(600f, 70f)).transform;
         Pop(buttons.gameObject, "winOverButton", 0f, 0.25f);

@@ -27,7 +27,7 @@ public class NewUnlockItem : Behaviour
     {
         if (_bound) return;
         _bound = true;
-        if (coinButton != null) coinButton.onClick.AddListener(OnCoinClick);
+        if (coinButton != null) coinButton.onClick.AddListener(BuyItem);
     }
 
     /// <summary>Offers the coin price and, when <paramref name="videoReward"/> is given, a rewarded video.</summary>
@@ -57,7 +57,14 @@ public class NewUnlockItem : Behaviour
     }
 
     /// <summary>The coin button's click.</summary>
-    public void OnCoinClick() => _coinBuy?.Invoke();
+    public void OnCoinClick() => BuyItem();
+
+    /// <summary>Runs the owner's coin unlock; before the owner has filled the group there is none to run.</summary>
+    public void BuyItem()
+    {
+        if (_coinBuy is null) { Debug.LogWarning("NewUnlockItem: no unlock to run on " + gameObject.name); return; }
+        _coinBuy();
+    }
 
     private static void Jump(UITween? tween, GameObject? obj, bool shown)
     {

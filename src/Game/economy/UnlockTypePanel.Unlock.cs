@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.UI;
 using Ulvo.Widget;
 
@@ -5,6 +6,12 @@ using Ulvo.Widget;
 // names and, on success, sells the record and calls back.
 public partial class UnlockTypePanel
 {
+    /// <summary>The item word of the unlock analytics events.</summary>
+    public string analyticsKeyWord = "";
+    /// <summary>The group of unlock buttons while the item can be unlocked.</summary>
+    public GameObject? unlockTypesRoot;
+    /// <summary>The greyed-out group shown while it cannot.</summary>
+    public GameObject? unlockTypeMaskRoot;
     /// <summary>Shown while the coin path is offered and available.</summary>
     public GameObject? coinRoot;
     /// <summary>Shown in place of the coin path while it is not available.</summary>
@@ -25,10 +32,31 @@ public partial class UnlockTypePanel
     /// <summary>The record bound last.</summary>
     public UnLockItemRecord? unlockItem;
 
-    private Action? _success;
-    private Action? _afterUnlock;
-    private string _analyticsKeyword = "";
+    /// <summary>Run on success; set by the owner.</summary>
+    public Action? successCallback;
+    /// <summary>True when the owner gave a second callback.</summary>
+    public bool hasAfterUnlockCallback;
+    /// <summary>The owner's second callback, run after the first.</summary>
+    public Action? afterUnlockCallback;
+    /// <summary>Analytics hooks of the two paths.</summary>
+    public Action? coinClickAnalyticsAction, coinSuccessAnalyticsAction, watchAdClickAnalyticsAction, watchAdSuccessAnalyticsAction;
+
     private bool _bound;
+
+    /// <summary>The bound record (the same as <see cref="unlockItem"/>).</summary>
+    public UnLockItemRecord? unLockItem { get => unlockItem; set => unlockItem = value; }
+    /// <summary>The coin button's root.</summary>
+    public GameObject? coinUnlockRoot { get => coinRoot; set => coinRoot = value; }
+    /// <summary>The coin button's greyed-out twin.</summary>
+    public GameObject? coinUnlockMaskRoot { get => coinMaskRoot; set => coinMaskRoot = value; }
+    /// <summary>The watch-ad button's root.</summary>
+    public GameObject? watchUnlockRoot { get => videoRoot; set => videoRoot = value; }
+    /// <summary>The watch-ad button's greyed-out twin.</summary>
+    public GameObject? watchUnlockMaskRoot { get => videoMaskRoot; set => videoMaskRoot = value; }
+    /// <summary>The price label.</summary>
+    public Text? coinPriceText { get => coinText; set => coinText = value; }
+    /// <summary>The addition event, raised after every success.</summary>
+    public UIEvent successAdditionAction => successEvent;
 
     protected override void Start() => BindButtons();
 
@@ -36,8 +64,8 @@ public partial class UnlockTypePanel
     {
         if (_bound) return;
         _bound = true;
-        if (coinButton != null) coinButton.onClick.AddListener(OnCoinClick);
-        if (videoButton != null) videoButton.onClick.AddListener(OnWatchAdClick);
+        if (coinButton != null) coinButton.onClick.AddListener(UnLockByCashBuy);
+        if (videoButton != null) videoButton.onClick.AddListener(UnLockByWatchAd);
     }
 
     /// <summary>Binds the widget to a record (a missing one keeps the record bound before) and lays out its unlock paths.</summary>
@@ -45,60 +73,151 @@ public partial class UnlockTypePanel
     {
         BindButtons();
         if (record is not null) unlockItem = record;
-        _success = successAction;
-        _afterUnlock = afterUnlock;
-        string type = unlockItem?.unlockType?.Key ?? "";
-        bool coin = type is nameof(UnlockTypeKeys.Coin) or nameof(UnlockTypeKeys.CoinAndWatchAd);
-        bool video = type is nameof(UnlockTypeKeys.WatchAd) or nameof(UnlockTypeKeys.CoinAndWatchAd);
-        ToggleOjectActive(coinRoot, coin && available);
-        ToggleOjectActive(coinMaskRoot, coin && !available);
-        ToggleOjectActive(videoRoot, video && available);
-        ToggleOjectActive(videoMaskRoot, video && !available);
-        if (coinText != null) coinText.text = (unlockItem?.coin ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        SetUnlockSuccessCallback(successAction, afterUnlock);
+        SetUnlockType(available);
     }
 
-    /// <summary>The word carried by the unlock's analytics events; empty switches them off.</summary>
-    public void SetUnlockAnalyticsAction(string keyword) => _analyticsKeyword = keyword ?? "";
+    /// <summary>Stores the owner's callbacks without touching the record or the layout.</summary>
+    public void SetUnlockSuccessCallback(Action? unlockSuccessCallback, Action? afterUnlock)
+    {
+        successCallback = unlockSuccessCallback;
+        afterUnlockCallback = afterUnlock;
+        hasAfterUnlockCallback = afterUnlock is not null;
+    }
+
+    /// <summary>Lays out the bound record's paths.</summary>
+    public void SetUnlockType(bool availableFlag) => SetUnlockType(unlockItem?.unlockType?.Key ?? "", availableFlag);
+
+    /// <summary>The same as <see cref="SetUnlockType(bool)"/>.</summary>
+    public void SetAvailable(bool flag) => SetUnlockType(flag);
+
+    /// <summary>
+    /// Shows the offered paths, live when available and greyed out otherwise. A sold-out record
+    /// (stock 0) is laid out as unavailable, since neither path may sell it.
+    /// </summary>
+    public void SetUnlockType(string unlockType, bool availableFlag)
+    {
+        if (unlockItem is not null && !string.IsNullOrEmpty(unlockItem.Key) && unlockItem.goodCount == 0) availableFlag = false;
+        ToggleOjectActive(unlockTypesRoot, availableFlag);
+        ToggleOjectActive(unlockTypeMaskRoot, !availableFlag);
+        bool coin = UnlockTypeAvailable(unlockType, UnlockTypeKeys.Coin);
+        if (coin) UpdateCoinPriceText();
+        ToggleOjectActive(coinRoot, availableFlag && coin);
+        ToggleOjectActive(coinMaskRoot, !availableFlag && coin);
+        bool watch = UnlockTypeAvailable(unlockType, UnlockTypeKeys.WatchAd);
+        ToggleOjectActive(videoRoot, availableFlag && watch);
+        ToggleOjectActive(videoMaskRoot, !availableFlag && watch);
+    }
+
+    /// <summary>Writes the bound record's price into the price label.</summary>
+    public void UpdateCoinPriceText()
+    {
+        if (coinText != null) coinText.text = (unlockItem?.coin ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Binds a record that owns an unlock item: live while the record is not yet unlocked.</summary>
+    public void SetUnlockData<T>(T itemData, Action? unlockSuccessCallback, Action? afterUnlock) where T : IRecordPropertyUnLockItem, IRecordPropertyIsunlock
+    {
+        if (itemData is null) { Debug.LogError("UnlockTypePanel: no record to bind"); return; }
+        SetUnlockType(itemData.unLockItem, unlockSuccessCallback, !itemData.isunlock, afterUnlock);
+    }
+
+    /// <summary>Installs the four analytics hooks for a keyword; an empty keyword removes them.</summary>
+    public void SetUnlockAnalyticsAction(string keyword)
+    {
+        analyticsKeyWord = keyword ?? "";
+        if (analyticsKeyWord.Length == 0) { SetUnlockAnalyticsAction(null, null, null, null); return; }
+        coinClickAnalyticsAction = () => AnalyticsEvent.LogUnlockItemClickEvent(analyticsKeyWord, "", "ByCoins");
+        coinSuccessAnalyticsAction = () => AnalyticsEvent.LogUnlockItemSuccessEvent(analyticsKeyWord, "", "ByCoins");
+        watchAdClickAnalyticsAction = () => AnalyticsEvent.LogUnlockItemClickEvent(analyticsKeyWord, "", "ByWatch Ad");
+        watchAdSuccessAnalyticsAction = () => AnalyticsEvent.LogUnlockItemSuccessEvent(analyticsKeyWord, "", "ByWatch Ad");
+    }
+
+    /// <summary>Stores the four analytics hooks as given.</summary>
+    public void SetUnlockAnalyticsAction(Action? coinClick, Action? coinSuccess, Action? watchClick, Action? watchSuccess)
+    {
+        coinClickAnalyticsAction = coinClick;
+        coinSuccessAnalyticsAction = coinSuccess;
+        watchAdClickAnalyticsAction = watchClick;
+        watchAdSuccessAnalyticsAction = watchSuccess;
+    }
+
+    /// <summary>The coin button (kept under its older name).</summary>
+    public void OnCoinClick() => UnLockByCashBuy();
+
+    /// <summary>The watch-ad button (kept under its older name).</summary>
+    public void OnWatchAdClick() => UnLockByWatchAd();
 
     /// <summary>Pays the price when the wallet holds it, else offers the shop.</summary>
-    public void OnCoinClick()
+    public void UnLockByCashBuy()
     {
-        if (_analyticsKeyword.Length > 0) AnalyticsEvent.LogItemClickEvent(_analyticsKeyword + " Coin Unlock");
-        var item = unlockItem;
-        if (item is null) return;
-        if (!Main.CheckEnoughtMoney(item) || !Main.PayMoeny(item))
-        {
-            InfoWindowsCtrl.AddInfo(gameObject, InfoWindowsCtrl.notenoughMoney, nameof(GoShop));
-            return;
-        }
-        UnlockSucceeded();
+        InvokeGuarded(coinClickAnalyticsAction);
+        if (!CanSell()) return;
+        var item = unlockItem!;
+        if (!Main.CheckEnoughtMoney(item)) { ShowNoEnoughCoinsDialog(); return; }
+        coinSuccessAnalyticsAction?.Invoke();
+        if (!Main.PayMoeny(item, true)) { ShowNoEnoughCoinsDialog(); return; }
+        UnlockSuccess();
     }
 
     /// <summary>Asks for a rewarded video, or says that none is ready.</summary>
-    public void OnWatchAdClick()
+    public void UnLockByWatchAd()
     {
-        if (_analyticsKeyword.Length > 0) AnalyticsEvent.LogItemClickEvent(_analyticsKeyword + " Video Unlock");
+        InvokeGuarded(watchAdClickAnalyticsAction);
+        if (!CanSell()) return;
         var sdk = SDKManager.Instance;
-        if (!sdk.IsRewardAdReady) { InfoWindowsCtrl.AddInfo(null, InfoWindowsCtrl.notAdCheckinternet, "", true); return; }
-        sdk.WatchRewardAd(this);
+        if (sdk.IsRewardAdReady) sdk.WatchRewardAd(this);
+        else ShowNoAdDialog();
     }
 
-    public override void OnRewardAdCompleted() => UnlockSucceeded();
+    public override void OnRewardAdCompleted()
+    {
+        watchAdSuccessAnalyticsAction?.Invoke();
+        UnlockSuccess();
+        base.OnRewardAdCompleted();
+    }
+
+    // Nothing is charged for an unlock that no owner would record or that is sold out.
+    private bool CanSell()
+    {
+        if (successCallback is null) { Debug.LogError("Success Callback is null"); return false; }
+        var item = unlockItem;
+        if (item is not null && !string.IsNullOrEmpty(item.Key) && item.goodCount == 0)
+        {
+            Debug.LogError(item.Key + " is sold out; the unlock is refused");
+            return false;
+        }
+        return true;
+    }
+
+    private static void InvokeGuarded(Action? action)
+    {
+        if (action is null) return;
+        try { action(); }
+        catch (Exception e) { Debug.LogError("Invoke Click Action Error:" + e.Message); }
+    }
+
+    /// <summary>Asks whether to visit the shop.</summary>
+    public void ShowNoEnoughCoinsDialog() => InfoWindowsCtrl.AddInfo(gameObject, InfoWindowsCtrl.notenoughMoney, nameof(GoShop), false, "", "");
+
+    /// <summary>Says that no video is ready.</summary>
+    public void ShowNoAdDialog() => InfoWindowsCtrl.AddInfo(gameObject, InfoWindowsCtrl.notAdCheckinternet, "", true);
 
     /// <summary>The info window's yes to the shop question.</summary>
     public void GoShop()
     {
         var m = WidgetManager.Instance;
-        if (m != null) m.Push(WidgetName.ShopPanle, true, true, false, false, true);
+        if (m != null) m.Push(WidgetName.ShopPanle, true, true, false, false);
     }
 
-    private void UnlockSucceeded()
+    /// <summary>Sells the bound record and calls the owner back.</summary>
+    public void UnlockSuccess()
     {
         if (!GameDataExtensions.IsNullOrEmpty(unlockItem)) Main.SellUnlockItems(unlockItem);
-        if (_analyticsKeyword.Length > 0) AnalyticsEvent.LogEventName(_analyticsKeyword + " Unlock Success");
-        if (_success is null) Debug.Log("Success Callback is null");
-        else _success();
-        successEvent.Invoke();
-        _afterUnlock?.Invoke();
+        if (successCallback is null) Debug.LogError("Success Callback is null");
+        else successCallback();
+        try { successEvent.Invoke(); }
+        catch (Exception e) { Debug.LogException(e); }
+        if (hasAfterUnlockCallback) afterUnlockCallback?.Invoke();
     }
 }

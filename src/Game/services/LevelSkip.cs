@@ -2,7 +2,8 @@
 public static class LevelSkip
 {
     /// <summary>True when the game data has a record for the level.</summary>
-    public static bool Exists(int level) => GameDataExtensions.ExistKey(Main.Sington.GetLevelDataKey(level));
+    // Asked quietly: on the last level there is no next one, and that is no error.
+    public static bool Exists(int level) => GameDataExtensions.GetDataDictionary().ContainsKey(Main.Sington.GetLevelDataKey(level));
 
     /// <summary>Unlocks the level after the current one, makes it current and reloads the play scene; false when there is none.</summary>
     public static bool ToNextLevel()

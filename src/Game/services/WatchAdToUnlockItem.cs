@@ -28,7 +28,12 @@ public class WatchAdToUnlockItem : SDKComponent
     {
         if (sington == null) sington = FindObjectOfType<WatchAdToUnlockItem>();
         var p = sington;
-        if (p == null) { Debug.LogWarning("No unlock panel in this scene"); return; }
+        if (p == null)
+        {
+            // A scene without its own unlock panel asks in the info window's buy-or-watch form.
+            if (target != null) _fallback.Value = InfoWindowsCtrl.AddWatchADInfo(target, info, itemtext, buyFunction ?? "", watchadFunction ?? "", "");
+            return;
+        }
         p.transform.localScale = Vector3.One;
         if (p.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = Vector2.Zero;
         if (p.info != null) p.info.text = info;
@@ -39,7 +44,15 @@ public class WatchAdToUnlockItem : SDKComponent
         UITween.SetTweenTarget(TweenName);
     }
 
-    public static void CloseInfo() => UITween.SetTweenHide(TweenName);
+    public static void CloseInfo()
+    {
+        UITween.SetTweenHide(TweenName);
+        var w = _fallback.Value;
+        _fallback.Value = null;
+        if (w != null && InfoWindowsCtrl.sington == w) w.Close();
+    }
+
+    private static readonly EngineLocal<InfoWindowsCtrl> _fallback = new();
 
     public void Close() => CloseInfo();
 

@@ -52,6 +52,8 @@ public class PartyBus : Behaviour
     {
         get
         {
+            // In the garage the record being tried on is the garage's own.
+            if (qzr.Garage.garage is { } g && GameDataExtensions.TryGetCustom(g.cars, CarName) is { } shown) return shown;
             if (_cardata is null || string.IsNullOrEmpty(_cardata.Key)) _cardata = GameDataExtensions.TryGetCustom<CarRecord>(CarName);
             return _cardata;
         }

@@ -35,7 +35,8 @@ public sealed class MenuFlowTests
     {
         using var host = StartIn("Garage");
         int coins = Main.Sington.nowCoins;
-        ButtonNamed("ModesButton").onClick.Invoke();
+        host.StepSeconds(0.6f);
+        ButtonNamed("PlayButton").onClick.Invoke();
         host.StepSeconds(0.5f);
         var select = EngineObject.FindObjectOfType<ModeSelect>()!;
         var level = select.modeList.OfType<ModeSelect_Level>().Single();
@@ -46,7 +47,7 @@ public sealed class MenuFlowTests
         Assert.Equal("UNLOCK", play.GetComponentInChildren<Text>(true)!.text);
         play.onClick.Invoke();                                      // opens the unlock panel
         host.StepSeconds(0.5f);
-        var unlock = EngineObject.FindObjectOfType<UnlockTypePanel>()!;
+        var unlock = select.transform.root.GetComponentsInChildren<UnlockTypePanel>(true).Single();
         Assert.Equal(Vector3.One, unlock.transform.localScale);
         unlock.coinButton!.onClick.Invoke();
         host.Step(2);

@@ -1,0 +1,95 @@
+using Content.Menu;
+using Content.UI;
+using Engine.UI;
+using Ulvo.Widget;
+
+namespace Content.Economy;
+
+/// <summary>The shop: coin packs paid for by watching a video, and the scene "Shop" that shows the panel alone.</summary>
+public sealed class ShopBuilder : IContentModule
+{
+    /// <summary>The coins of each pack.</summary>
+    [SharedByAllEngines("fixed pack sizes")]
+    public static readonly int[] Packs = [300, 800, 1500];
+
+    public void Register() => SceneManager.RegisterScene("Shop", _ => BuildScene());
+
+    /// <summary>Fills the shop panel: the packs, the balance and the close button's rule.</summary>
+    public static GameObject Dress(GameObject root)
+    {
+        var frame = root.transform.Find("Frame");
+        if (frame == null) return root;
+        var body = frame.Find("Body")?.GetComponent<Text>();
+        if (body != null)
+        {
+            body.text = "Watch a short video and the coins are yours!";
+            body.rectTransform.anchoredPosition = new Vector2(0, 118);
+            body.rectTransform.sizeDelta = new Vector2(500, 40);
+        }
+        for (int i = 0; i < Packs.Length; i++) Pack(frame, i, Packs[i]);
+        EconomyWidgets.CoinPill(frame, "Balance", new Vector2(175, 150)).transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+        var shop = root.AddComponent<Shop>();
+        shop.closeButton = frame.Find("Close")?.gameObject;
+        return root;
+    }
+
+    private static void Pack(Transform frame, int i, int coins)
+    {
+        var card = UIFactory.Panel(frame, "Pack" + (i + 1), new Vector2(-170 + i * 170, 8), new Vector2(150, 170), new Color(0.16f, 0.2f, 0.32f), GameStyle.ButtonRadius);
+        for (int c = 0; c <= i; c++)
+        {
+            var coin = UIFactory.Rect(card.transform, "Coin" + c, new Vector2(-12 * i + 24 * c, 45 + 4 * c), new Vector2(46, 46)).gameObject.AddComponent<Image>();
+            coin.sprite = GameStyle.Disc(GameStyle.Gold, 64);
+            coin.raycastTarget = false;
+        }
+        UIFactory.Label(card.transform, "Amount", "+" + coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), GameStyle.TitleSize, new Vector2(0, -5), new Vector2(140, 40), TextAnchor.MiddleCenter, GameStyle.Gold).raycastTarget = false;
+        var b = GameStyle.Button(card.transform, "Watch", "VIDEO", new Vector2(0, -55), new Vector2(120, 46), GameStyle.Positive);
+        var payer = b.gameObject.AddComponent<RewardMoneyScript>();
+        payer.videoReward = coins;
+        var plus = UIFactory.Label(card.transform, "Plus", "", GameStyle.TitleSize, new Vector2(0, 100), new Vector2(140, 40), TextAnchor.MiddleCenter, GameStyle.Positive);
+        plus.raycastTarget = false;
+        plus.gameObject.SetActive(false);
+        var pop = InGameHudPop(plus.gameObject);
+        pop.showStartScale = new Vector3(0.3f, 0.3f, 1f);
+        payer.showMoney = plus;
+        var watch = WatchAdButtons.Add(b);
+        b.gameObject.AddComponent<VideoForCoins>();
+    }
+
+    private static UITween InGameHudPop(GameObject go) => Content.Scenes.InGameHud.Pop(go, "ShopPlus", 0.3f, 0.25f);
+
+    private static void BuildScene()
+    {
+        MenuKit.StreetBackdrop(Main.Sington.GetUserData().nowcar, new Vector3(-4.8f, 0.8f, -5.2f));
+        MenuKit.Stage("Shop");
+        MenuKit.TopBar();
+        var backCanvas = GameStyle.Canvas("BackCanvas", MenuKit.BarOrder + 1);
+        MenuKit.BackButton(backCanvas.transform, CoverScene.Name, false);
+        MenuKit.BackKey();
+        // The free-coins offer of the ad services sits under the packs.
+        Content.Services.ServiceScreenParts.Attach("Shop", GameStyle.Canvas("FreeCoinsCanvas", MenuKit.BarOrder).transform);
+        new GameObject("OpenShop").AddComponent<ShopOpener>();
+    }
+}
+
+/// <summary>Opens the shop panel once the scene's widget stack is up.</summary>
+public sealed class ShopOpener : Behaviour
+{
+    protected override void Start()
+    {
+        var m = WidgetManager.Instance;
+        if (m != null) m.Push(WidgetName.ShopPanle, true, true, false, false);
+    }
+}
+
+/// <summary>Hands a ready video's reward to the payer beside it (wired per copy, so a cloned panel pays its own pack).</summary>
+public sealed class VideoForCoins : Behaviour
+{
+    protected override void Start()
+    {
+        var watch = GetComponent<qzr.RewardWatchAdButton>();
+        var payer = GetComponent<RewardMoneyScript>();
+        if (watch == null || payer == null) return;
+        watch.availableActionButton = _ => SDKManager.Instance.WatchRewardAd(payer);
+    }
+}
