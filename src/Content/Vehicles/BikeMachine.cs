@@ -66,6 +66,38 @@ public static class BikeMachine
             if (r != null && look != null && r.sharedMaterial == look.body) spark.deformableMeshFilters.Add(mf);
         }
         FirstView(t);
+        Mount(bike);
+    }
+
+    // The ride starts with the rider pushing the bike up along the spawn point's walk points and
+    // getting on from the left; the seated pose under the seat ends the mount.
+    private static void Mount(GameObject bike)
+    {
+        var driver = bike.GetComponent<MotorDriverAnimator>();
+        var animator = driver != null ? driver.driver : null;
+        var seat = bike.transform.Find("Chassis/Seat");
+        if (driver == null || animator == null || seat == null) return;
+        var rider = animator.gameObject;
+        var end = new GameObject("DriverGetOnEnd") { layer = bike.layer };
+        end.transform.SetParent(seat, false);
+        end.transform.localPosition = rider.transform.localPosition;
+        driver.driverGetOnEndTargetTransform = end.transform;
+        // Linked to the rider animator by the spawn point that has walk points for it.
+        var getOn = bike.AddComponent<MotorDriverGetOnAnimatorControl>();
+        getOn.targetDriver = driver;
+        var cc = rider.AddComponent<Engine.Physics.CharacterController>();
+        cc.center = new Vector3(0f, 0.9f, 0f);
+        cc.height = 1.7f;
+        cc.radius = 0.25f;
+        cc.enabled = false;
+        var move = rider.AddComponent<GuyMove>();
+        move.cc = cc;
+        move.animator = animator;
+        var guy = rider.AddComponent<GuyBehaviorControl>();
+        guy.animator = animator;
+        guy.guyMove = move;
+        guy.userCar = bike.GetComponent<KVDTruvelMotorcycleController>();
+        getOn.guyControl = guy;
     }
 
     // The dashboard sits on the bars, tilted up toward the rider: two dials with needles, the turn
