@@ -67,6 +67,29 @@ public static class BikeMachine
         }
         FirstView(t);
         Mount(bike);
+        RearHugger(bike, d);
+    }
+
+    // A short mudguard that rides up and down with the rear wheel on its suspension, kept in line
+    // by the joint tracker after every wheel alignment.
+    private static void RearHugger(GameObject bike, MotorbikeDimensions d)
+    {
+        var chassis = bike.transform.Find("Chassis")!;
+        var wheel = bike.transform.Find("Chassis/WheelTransforms/RearWheel");
+        var look = bike.GetComponent<PartyBus>();
+        if (wheel == null || look == null || look.body == null) return;
+        var pivot = new GameObject("RearHugger") { layer = bike.layer };
+        pivot.transform.SetParent(chassis, false);
+        pivot.transform.localPosition = wheel.localPosition;
+        Kit.Box(pivot.transform, "Hugger", look.body, new Vector3(0f, d.wheelRadius + 0.05f, 0.05f), new Vector3(0.14f, 0.025f, d.wheelRadius * 1.1f), new Vector3(-10f, 0f, 0f));
+        var track = pivot.AddComponent<TransformTrack>();
+        track.targetTrackPositionTransform = wheel;
+        track.trackPositionUseLocalSpace = true;
+        track.trackPositionFlag = new Vector3(0f, 1f, 1f);
+        track.enabled = false;   // moved by the joint tracker, not on its own
+        var joints = bike.AddComponent<VehicleJointItems>();
+        joints.autoTrackJointItem = false;
+        joints.GetJointItems();
     }
 
     // The ride starts with the rider pushing the bike up along the spawn point's walk points and
