@@ -24,7 +24,8 @@ public static class BikeMachine
         public Material indicator = Kit.Glowing(new Color(0.2f, 1f, 0.3f), 1.5f, "Indicator");
         public Material beamLamp = Kit.Glowing(new Color(0.25f, 0.55f, 1f), 1.5f, "Beam lamp");
         public Material near = Kit.Glowing(new Color(1f, 0.95f, 0.75f), 1.6f, "Near lamp");
-        public Material far = new(Shader.Find("Transparent/Diffuse")) { color = new Color(1f, 0.95f, 0.7f, 0.22f), name = "Far beam" };
+        // Unlit and additive: the beam glows on the road at night whatever the sun does.
+        public Material far = new(Shader.Find("Particles/Additive")) { color = new Color(0.36f, 0.33f, 0.22f, 1f), name = "Far beam" };
         public Material tail = Kit.Glowing(new Color(1f, 0.1f, 0.05f), 1.6f, "Back lamp");
     }
 
@@ -42,8 +43,8 @@ public static class BikeMachine
 
         var machine = bike.AddComponent<CarMachineCtrl>();
         machine.nearLight = Kit.Ball(chassis, "NearLight", m.near, new Vector3(0f, d.barHeight - 0.2f, half - 0.22f), new Vector3(0.12f, 0.1f, 0.05f));
-        // The far beam: a faint glowing cone of light reaching ahead of the bike.
-        machine.farLight = Kit.Ball(chassis, "FarLight", m.far, new Vector3(0f, d.barHeight - 0.45f, half + 2.2f), new Vector3(1.4f, 0.5f, 4.5f));
+        // The far beam: a soft pool of light on the road ahead of the bike.
+        machine.farLight = Kit.Ball(chassis, "FarLight", m.far, new Vector3(0f, 0.2f, half + 3.2f), new Vector3(2.4f, 0.35f, 6f));
         machine.farLight.GetComponent<MeshRenderer>()!.castShadows = false;
         machine.farLight.SetActive(false);
         float tailZ = -half - d.wheelRadius * 0.5f, tailY = d.seatHeight - 0.05f;
