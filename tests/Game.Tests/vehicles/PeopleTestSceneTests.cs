@@ -35,5 +35,17 @@ public sealed class PeopleTestSceneTests
         host.Step(12);
         Assert.True(machine.rightBackLight!.activeSelf);
         VirtualInput.Primary.SetAxis("Horizontal", 0f);
+
+        // The camera button reaches the first-person view: the mount at the eyes, the head hidden.
+        var hub = CarParkGameRule.instanse!;
+        var mount = bike.GetComponentInChildren<MotorDriverFirstView>(true)!;
+        for (int i = 0; i < 8 && hub.CurrentDrivingPreset != "FirstView"; i++) hub.ChangeCameraViewWithCarControl();
+        host.Step(2);
+        Assert.True(mount.enabled);
+        Assert.All(mount.hiddenInView, r => Assert.False(r.enabled));
+        Assert.Same(mount.transform, EngineObject.FindObjectOfType<SmoothFollow>()!.target);
+        hub.ChangeCameraViewWithCarControl();
+        Assert.False(mount.enabled);
+        Assert.All(mount.hiddenInView, r => Assert.True(r.enabled));
     }
 }
