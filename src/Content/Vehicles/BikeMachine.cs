@@ -130,7 +130,7 @@ public static class BikeMachine
     {
         var panel = new GameObject("Dashboard") { layer = steering.gameObject.layer };
         panel.transform.SetParent(steering, false);
-        panel.transform.localPosition = new Vector3(0f, 0.1f, 0.03f);
+        panel.transform.localPosition = new Vector3(0f, 0.2f, 0.02f);
         panel.transform.localRotation = QuaternionUtil.Euler(50f, 0f, 0f);
         var p = panel.transform;
         Kit.Box(p, "Panel", m.dash, Vector3.Zero, new Vector3(0.3f, 0.12f, 0.02f));
@@ -174,6 +174,14 @@ public static class BikeMachine
         var head = mount.transform.parent;
         if (head == null) return;
         foreach (var r in head.GetComponentsInChildren<Renderer>(true)) mount.hiddenInView.Add(r);
+        // The eye rides the seat at the seated rider's eye height rather than the head bone, which
+        // leans out over the bars in the riding pose and would put the dashboard behind the view.
+        var seat = bike.Find("Chassis/Seat");
+        if (seat != null)
+        {
+            mount.transform.SetParent(seat, false);
+            mount.transform.localPosition = new Vector3(0f, 0.68f, -0.02f);
+        }
         // The neck, chest and shoulders lie right under the eye, between it and the bars.
         var neck = head.parent;
         var chest = neck != null ? neck.parent : null;
