@@ -38,4 +38,17 @@ public sealed class MountWalkTests
         Assert.Same(getOn.getOnFinishTargetTransform!.parent, driver.driver!.transform.parent);
         host.StepUntil(() => driver.EngineStarted, "engine started", 600);
     }
+
+    [Fact]
+    public void BeginGetOn_clears_hasGetOn_even_after_a_previous_mount()
+    {
+        using var host = new HeadlessHost();
+        var getOn = new GameObject("Bike").AddComponent<MotorDriverGetOnAnimatorControl>();
+        getOn.hasGetOn = true;
+        getOn.BeginGetOn(0.5f, null, null);
+        Assert.False(getOn.hasGetOn);
+        Assert.True(getOn.isGettingOn);
+        host.StepSeconds(0.6f);
+        Assert.False(getOn.isGettingOn);
+    }
 }
