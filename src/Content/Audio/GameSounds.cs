@@ -102,6 +102,8 @@ public sealed class GameSounds : IContentModule
         ("Explo_Small_Plastic3", ["Sounds/ExplosionSmall3"], 0.8f, false),
         ("Smash_WoodBreak05", ["Sounds/WoodBreak"], 1f, false),
         ("DefaultCarImpact1", ["Sounds/Crash1", "Sounds/Crash2", "Sounds/Crash3"], 1f, false),
+        ("DefaultCarImpact2", ["Sounds/Crash2"], 1f, false),
+        ("DefaultCarImpact3", ["Sounds/Crash3"], 1f, false),
         ("Crash", ["Sounds/Crash1", "Sounds/Crash2", "Sounds/Crash3"], 1f, false),
         ("GearShift", ["Sounds/GearShift"], 0.8f, false),
         ("FEMALE_Hey", ["Sounds/FemaleHey"], 1f, false),

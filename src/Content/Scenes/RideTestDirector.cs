@@ -33,7 +33,7 @@ public sealed class RideTestDirector : Behaviour
 
     private string[] cycle = [];
     private int driving;
-    private Transform? eyes;
+    private MotorDriverFirstView? eyes;
     private string caption = "";
 
     protected override void Start()
@@ -103,39 +103,21 @@ public sealed class RideTestDirector : Behaviour
         if (body != null && velocity != Vector3.Zero) body.velocity = velocity;
         VehicleNumber = number;
         caption = bike.name.Replace("(Clone)", "", StringComparison.Ordinal);
-        eyes = FindEyes(bike.transform);
+        eyes = bike.GetComponentInChildren<MotorDriverFirstView>(true);
         Aim();
         return true;
     }
 
-    // The first-person view rides an eye point on the rider's head; the other views chase the bike.
+    // The first-person view rides the mount at the rider's eyes, which hides the head while in use;
+    // the other views chase the bike.
     private void Aim()
     {
         if (follow == null || hub == null || hub.userCar == null) return;
         var bike = hub.userCar.transform;
-        follow.ChangeTarget(View == "FirstView" && eyes != null ? eyes : bike);
+        bool first = View == "FirstView" && eyes != null;
+        if (eyes != null) eyes.enabled = first;
+        follow.ChangeTarget(first ? eyes!.transform : bike);
         if (View.Length > 0) follow.ChangeCameraByName(View, false);
-    }
-
-    private static Transform? FindEyes(Transform bike)
-    {
-        var head = Search(bike, "Head");
-        if (head == null) return null;
-        var eye = new GameObject("FirstViewPoint");
-        eye.transform.SetParent(head, false);
-        eye.transform.localPosition = new Vector3(0f, 0.08f, 0.12f);
-        return eye.transform;
-    }
-
-    private static Transform? Search(Transform t, string name)
-    {
-        if (t.name == name) return t;
-        foreach (Transform child in t)
-        {
-            var found = Search(child, name);
-            if (found != null) return found;
-        }
-        return null;
     }
 
     private readonly ShownText<(int, string, string)> _title = new(static k => $"Vehicle {k.Item1} ({k.Item2})   View: {k.Item3}");

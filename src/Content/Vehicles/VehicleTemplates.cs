@@ -45,6 +45,7 @@ public sealed class VehicleTemplates : IContentModule
 
     public void Register()
     {
+        BikeMachine.Register();
         Resources.RegisterTemplate(WheelSlipSmokePath, () =>
         {
             var smoke = new GameObject("WheelSlipSmoke");
@@ -102,6 +103,7 @@ public sealed class VehicleTemplates : IContentModule
         var z = seat.localPosition.Z + 0.12f;
         driver.footPositionSpline = [FootSpline(t, "LeftFootSpline", new Vector3(-0.3f, 0f, z)), FootSpline(t, "RightFootSpline", new Vector3(0.3f, 0f, z))];
         PlayerVolumes(bike, dims);
+        BikeMachine.Dress(bike, dims);
         return bike;
     }
 

@@ -75,7 +75,18 @@ public class CarSpawnPoint : MissionNode
         }
         hub.userCar = controller;
         controller.canControl = false;
+        LinkMountWalk(bike);
         hub.init();
         hub.spawnPoint = this;
+    }
+
+    // With walk points the ride starts with the rider pushing the bike up them and getting on;
+    // without, the rider is seated from the start.
+    private void LinkMountWalk(GameObject bike)
+    {
+        if (paths.Count == 0) return;
+        var driver = bike.GetComponent<MotorDriverAnimator>();
+        var getOn = bike.GetComponent<MotorDriverGetOnAnimatorControl>();
+        if (driver != null && getOn != null) driver.driverGetOnControl = getOn;
     }
 }

@@ -9,6 +9,8 @@ public class MotorDriverGetOnAnimatorControl : Behaviour
 {
     /// <summary>The bike's rider animator.</summary>
     public MotorDriverAnimator? targetDriver;
+    /// <summary>The rider model's walks; pushes the bike up for the mount.</summary>
+    public GuyBehaviorControl? guyControl;
     /// <summary>The rider model (the object of the rider's limb goals), taken at <see cref="Init"/>.</summary>
     public Transform? targetControlTransform;
     /// <summary>True while the rider walks up to the bike.</summary>
@@ -46,6 +48,12 @@ public class MotorDriverGetOnAnimatorControl : Behaviour
         isGettingOn = true;
         hasGetOn = false;
         moveDelayTimeLeft = delay;
+        if (guyControl != null)
+        {
+            var spawn = CarParkGameRule.instanse != null ? CarParkGameRule.instanse.spawnPoint : null;
+            guyControl.gardenCart(EndWalkOn, spawn != null ? spawn.paths : null);
+            return;
+        }
         // No walker pushes the bike here: the walk-up takes the delay, then the rider mounts.
         Tweens.DelayedCall(delay, EndWalkOn);
     }
