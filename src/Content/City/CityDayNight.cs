@@ -138,9 +138,9 @@ internal static class CityDayNight
         ps.startLifetime = 6f;
         ps.startSpeed = 0f;
         ps.gravityModifier = 0.1f;
-        ps.startSize = 0.14f;
-        ps.rateOverTime = 90f;
-        ps.maxParticles = 700;
+        ps.startSize = 0.18f;
+        ps.rateOverTime = 80f;
+        ps.maxParticles = 500;
         ps.startColor = new Color(1f, 1f, 1f, 0.9f);
         go.AddComponent<CitySnowFollow>();
         return go;
