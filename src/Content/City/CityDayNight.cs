@@ -50,6 +50,7 @@ internal static class CityDayNight
         system.datas.Add(snowy);
         host.SetActive(true);
         host.AddComponent<CityFog>();
+        host.AddComponent<SkyBoxRotationControl>().speed = 0.6f;
 
         Lamps(root, look, lamps);
         Windows(root, L, look);

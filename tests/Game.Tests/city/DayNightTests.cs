@@ -257,4 +257,31 @@ public sealed class DayNightTests
         Assert.True(off.activeSelf);
         Assert.False(on.activeSelf);
     }
+
+    [Fact]
+    public void The_sky_turner_follows_a_new_sky_gives_the_old_one_its_rotation_back_and_wraps_past_360()
+    {
+        using var host = new HeadlessHost(0.02f);
+        var dawn = new Material(Shader.Find("Skybox/Procedural"));
+        dawn.SetFloat("_Rotation", 359.9f);
+        var night = new Material(Shader.Find("Skybox/Procedural"));
+        night.SetFloat("_Rotation", 40f);
+        RenderSettings.skybox = dawn;
+        var turner = new GameObject("Sky").AddComponent<SkyBoxRotationControl>();
+        turner.speed = 10f;
+        host.StepSeconds(0.2f);
+        Assert.InRange(dawn.GetFloat("_Rotation"), 0f, 5f);
+        RenderSettings.skybox = night;
+        host.Step();
+        Assert.Equal(359.9f, dawn.GetFloat("_Rotation"));
+        Assert.InRange(night.GetFloat("_Rotation"), 40f, 40.5f);
+        Time.timeScale = 0f;
+        float held = night.GetFloat("_Rotation");
+        host.StepSeconds(1f);
+        Assert.Equal(held, night.GetFloat("_Rotation"));
+        Time.timeScale = 1f;
+        EngineObject.Destroy(turner.gameObject);
+        host.Step();
+        Assert.Equal(40f, night.GetFloat("_Rotation"));
+    }
 }
