@@ -54,6 +54,7 @@ internal static class CityDayNight
 
         Lamps(root, look, lamps);
         Windows(root, L, look);
+        ClubFront(root, L);
         var facades = host.AddComponent<BuildLightmapDayTimeHandle>();
         facades.buildMaterials = [look.Building];
         return system;
@@ -212,6 +213,33 @@ internal static class CityDayNight
     }
 
     // Panes 2.4 m wide with 1.4 m of wall between them, along a facade from a to b.
+    // The club by the plaza: a sign lit by a colour-cycling lamp and a flashing door.
+    private static void ClubFront(Transform root, CityLayout L)
+    {
+        if (L.buildings.Count == 0) return;
+        var plaza = new Vector3((L.plaza.X + L.plaza.Z) * 0.5f, 0f, (L.plaza.Y + L.plaza.W) * 0.5f);
+        var b = L.buildings[0];
+        foreach (var x in L.buildings) if (Vector3.Distance(x.centre, plaza) < Vector3.Distance(b.centre, plaza)) b = x;
+        var face = b.centre + new Vector3(0f, 0f, -b.size.Y * 0.5f - 0.08f);
+        var club = new GameObject("Club front").transform;
+        club.SetParent(root, false);
+        club.position = face;
+        var sign = Content.Scenes.SceneKit.Shape(club, "Club sign", PrimitiveType.Cube, new Vector3(0f, 4.2f, -0.1f), new Vector3(5f, 1.1f, 0.2f),
+            Content.Scenes.SceneKit.Glow(new Color(0.95f, 0.3f, 0.8f)));
+        sign.GetComponent<MeshRenderer>()!.castShadows = false;
+        var lamp = new GameObject("Club light");
+        lamp.transform.SetParent(club, false);
+        lamp.transform.localPosition = new Vector3(0f, 3f, -2.5f);
+        var light = lamp.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.range = 12f;
+        light.intensity = 1.6f;
+        lamp.AddComponent<LightChange>();
+        var door = Content.Scenes.SceneKit.Shape(club, "Club door", PrimitiveType.Cube, new Vector3(0f, 1.2f, -0.05f), new Vector3(1.8f, 2.4f, 0.1f),
+            Content.Scenes.SceneKit.Lit(Color.white, new Color(0.25f, 0.2f, 0.1f)));
+        door.AddComponent<ColorDoor>();
+    }
+
     private static void Strip(CityMesh mesh, Vector3 a, Vector3 b, Vector3 n, Color tint)
     {
         var lo = new Vector3(0, 0.7f, 0); var hi = new Vector3(0, 2.6f, 0);

@@ -284,4 +284,34 @@ public sealed class DayNightTests
         host.Step();
         Assert.Equal(40f, night.GetFloat("_Rotation"));
     }
+
+    [Fact]
+    public void The_club_light_and_door_cycle_their_colours_on_scaled_time()
+    {
+        using var host = new HeadlessHost(0.02f);
+        var lamp = new GameObject("Club light");
+        var light = lamp.AddComponent<Light>();
+        lamp.AddComponent<LightChange>();
+        var door = new GameObject("Door");
+        door.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Cube();
+        var shared = new Material(Shader.Standard);
+        door.AddComponent<MeshRenderer>().sharedMaterial = shared;
+        var colorDoor = door.AddComponent<ColorDoor>();
+        host.Step();
+        Assert.NotSame(shared, colorDoor.mat);
+        host.StepSeconds(0.3f);
+        Assert.Equal(0.5f, colorDoor.mat!.color.r, 1);   // dimmed red, alpha halved too
+        Assert.Equal(0.5f, colorDoor.mat.color.a, 1);
+        Assert.True(light.color.r > 0.9f && light.color.b < 0.3f && light.color.g < 0.3f);   // on its way to red
+        host.StepSeconds(1f);
+        Assert.True(light.color.b > 0.5f && light.color.r < 0.1f);                         // into blue
+        Time.timeScale = 0f;
+        var held = light.color;
+        host.StepSeconds(0.5f);
+        Assert.Equal(held, light.color);
+        Time.timeScale = 1f;
+        host.StepSeconds(1.2f);
+        Assert.True(light.color.r > 0.9f && light.color.b < 0.5f);                         // swung back to red
+        Assert.Equal(Color.white, shared.color);
+    }
 }
