@@ -19,6 +19,13 @@ public static class CityTestWindowFps
         host.Run(120);
         // Parts switched off for a comparison: "shadows", "hud", "scenery", "route".
         if (off.Contains("shadows")) foreach (var l in EngineObject.FindObjectsOfType<Engine.Rendering.Light>()) l.shadows = Engine.Rendering.LightShadows.None;
+        // "night" and "snow" set the city's hour and weather: lamps, shop windows and snowfall on.
+        if (ZevoDayTimeSystem.GetSington() is { } day)
+        {
+            if (off.Contains("night")) day.nowTime = 22f;
+            if (off.Contains("snow")) day.ChangeDayTimeData(2);
+            host.Run(12);
+        }
         foreach (var (key, name) in new[] { ("hud", "City HUD"), ("scenery", "Scenery"), ("route", "Route markers") })
             if (off.Contains(key) && GameObject.Find(name) is { } part) part.SetActive(false);
         var times = new List<double>();

@@ -30,12 +30,13 @@ public static class CityBuilder
         River(layout, look, mesh, colliders);
         Places(layout, look, mesh, colliders);
         Buildings(layout, look, mesh, colliders);
-        Lamps(layout, look, mesh);
+        var lampHeads = Lamps(layout, look, mesh);
         Trees(layout, look, mesh);
         var scenery = new GameObject("Scenery").transform;
         scenery.SetParent(root.transform, false);
         mesh.Emit(scenery, "City", look);
         StaticBatchingUtility.Combine(scenery.gameObject);
+        CityDayNight.Build(root.transform, layout, look, lampHeads);
 
         var navObject = new GameObject(NavigationName);
         var nav = navObject.AddComponent<TrafficNavigation>();
@@ -221,8 +222,9 @@ public static class CityBuilder
         }
     }
 
-    private static void Lamps(CityLayout L, CityLook look, CityMesh mesh)
+    private static List<CityDayNight.LampHead> Lamps(CityLayout L, CityLook look, CityMesh mesh)
     {
+        var heads = new List<CityDayNight.LampHead>();
         var pole = new Color(0.25f, 0.27f, 0.3f);
         foreach (var s in L.streets)
         {
@@ -244,14 +246,14 @@ public static class CityBuilder
                         mesh.Use(look.Metal, at);
                         mesh.Box(at, new Vector3(0.22f, 6.5f, 0.22f), 0f, pole, pole, new Vector2(1f, 1f));
                         mesh.Box(at - right * 0.8f + new Vector3(0, 6.3f, 0), new Vector3(0.15f, 0.15f, 0.15f) + new Vector3(MathF.Abs(right.X), 0, MathF.Abs(right.Z)) * 1.6f, 0f, pole, pole, new Vector2(1f, 1f));
-                        mesh.Use(look.Lamp, at);
-                        mesh.Box(at - right * 1.5f + new Vector3(0, 5.95f, 0), new Vector3(0.6f, 0.3f, 0.6f), 0f, Color.white, Color.white, new Vector2(1f, 1f));
+                        heads.Add(new CityDayNight.LampHead(at - right * 1.5f + new Vector3(0, 5.95f, 0), at - right * 2.5f));
                     }
                     next += step;
                 }
                 dist += len;
             }
         }
+        return heads;
     }
 
     private static void Trees(CityLayout L, CityLook look, CityMesh mesh)

@@ -15,7 +15,10 @@ public sealed class CityTestDirector : Behaviour
     public static readonly KeyCode[] SiteKeys = [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5];
 
     /// <summary>The help line at the top of the screen.</summary>
-    public const string HelpLine = "WASD ride   1-5 route to a site   Tab phone map   G GPS tip   C camera   click the map to open it";
+    public const string HelpLine = "WASD ride   1-5 route to a site   Tab phone map   G GPS tip   C camera   T clock speed   Y weather   click the map";
+
+    /// <summary>The clock speeds that T steps through, as multiples of the city's own day speed.</summary>
+    public static readonly int[] ClockSpeeds = [1, 20, 120];
 
     /// <summary>The gameplay hub holding the player's bike.</summary>
     public CarParkGameRule? hub;
@@ -37,7 +40,8 @@ public sealed class CityTestDirector : Behaviour
 
     private string[] cycle = [];
     private int driving;
-    private string siteLine = "No route: press 1-5", endsLine = "";
+    private string siteLine = "No route: press 1-5", endsLine = "", clockLine = "";
+    private int clockSpeed, shownMinute = -1, shownPreset = -1, shownSpeed = -1;
     private TrafficCross? shownSourceCross, shownTargetCross;
     private Engine.Splines.Spline? shownSourceRoad, shownTargetRoad;
 
@@ -85,6 +89,9 @@ public sealed class CityTestDirector : Behaviour
             if (Input.GetKeyDown(SiteKeys[i])) RouteTo(i);
         if (Input.GetKeyDown(KeyCode.Tab) && hud != null) hud.TogglePhone();
         if (Input.GetKeyDown(KeyCode.G) && hud != null) hud.ShowForcePanel();
+        if (Input.GetKeyDown(KeyCode.T)) StepClockSpeed();
+        if (Input.GetKeyDown(KeyCode.Y)) NextWeather();
+        RefreshClock();
         // Once the maps hold their points, every site is on offer and the first route (to the plaza) starts.
         var maps = MapControlCenter.single;
         if (CurrentSite < 0 && maps != null && maps.mobilePoints != null && TrafficNavigation.GetInstance() is { crossPathList.Count: > 0 })
@@ -95,6 +102,37 @@ public sealed class CityTestDirector : Behaviour
         RefreshEnds();
     }
 
+
+    /// <summary>The clock speed step in use (an index of <see cref="ClockSpeeds"/>).</summary>
+    public int ClockSpeedStep => clockSpeed;
+
+    /// <summary>Steps the day clock through ×1, ×20 and ×120.</summary>
+    public void StepClockSpeed()
+    {
+        clockSpeed = (clockSpeed + 1) % ClockSpeeds.Length;
+        var day = ZevoDayTimeSystem.GetSington();
+        if (day != null) day.changeSpeed = CityDayNight.DaySpeed * ClockSpeeds[clockSpeed];
+    }
+
+    /// <summary>Selects the next weather preset, back to the first after the last.</summary>
+    public void NextWeather()
+    {
+        var day = ZevoDayTimeSystem.GetSington();
+        if (day == null || day.datas.Count == 0) return;
+        day.ChangeDayTimeData((day.index + 1) % day.datas.Count);
+    }
+
+    // The clock line is rewritten only when the shown minute, weather or speed changes.
+    private void RefreshClock()
+    {
+        var day = ZevoDayTimeSystem.GetSington();
+        if (day == null) return;
+        int minute = (int)(day.nowTime * 60f);
+        if (minute == shownMinute && day.index == shownPreset && clockSpeed == shownSpeed) return;
+        shownMinute = minute; shownPreset = day.index; shownSpeed = clockSpeed;
+        string weather = day.index < day.datas.Count ? day.datas[day.index].name : "-";
+        clockLine = (minute / 60).ToString("00") + ":" + (minute % 60).ToString("00") + "   " + weather + "   clock x" + ClockSpeeds[clockSpeed];
+    }
 
     /// <summary>Asks GPS for the route from the bike to site <paramref name="index"/>, as a mission does when accepted.</summary>
     public void RouteTo(int index)
@@ -135,5 +173,6 @@ public sealed class CityTestDirector : Behaviour
         GUI.Label(312, 14, siteLine, 20, Color.white);
         GUI.Label(312, 40, endsLine, 15, new Color(0.7f, 0.95f, 1f));
         GUI.Label(312, 62, HelpLine, 14, new Color(0.95f, 0.95f, 0.82f));
+        GUI.Label(830, 14, clockLine, 18, new Color(1f, 0.9f, 0.6f));
     }
 }

@@ -35,7 +35,6 @@ public sealed class InGameScene : IContentModule
         var hub = hubObject.AddComponent<CarParkGameRule>();
         hub.followCamera = CameraPresets.BuildRig();
         hub.cameraNames.AddRange(DrivingViews);
-        hub.dayTimeSystem = new GameObject("DayTime").AddComponent<ZevoDayTimeSystem>();
 
         var controls = Instantiate(ControlsHud.ControlsPath);
         var speed = Instantiate(ControlsHud.SpeedPath);

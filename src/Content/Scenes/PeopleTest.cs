@@ -31,7 +31,8 @@ public sealed class PeopleTest : IContentModule
         hub.cameraNames.AddRange(InGameScene.DrivingViews);
         var clock = new GameObject("DayTime").AddComponent<ZevoDayTimeSystem>();
         clock.nowTime = 12f;
-        clock.hoursPerSecond = 0f;
+        clock.changeSpeed = 0f;
+        clock.timeInitType = ZevoDayTimeSystem.TimeInitType.FieldValue;
         hub.dayTimeSystem = clock;
 
         // The rider pushes the bike from the kerb up to the crossing, then gets on.

@@ -143,9 +143,9 @@ public partial class CarParkGameRule : Behaviour
         isInFreeMode = mode.IsInFreeMode;
         isInLevelMode = mode.IsInLevelMode;
         // The day presets and the city's route guidance come with the city; until then each is named once and skipped.
-        if (dayTimeSystem != null && dayTimeSystem.GetType().GetMethod("ChangeDayTimeData") != null)
-            dayTimeSystem.SendMessage("ChangeDayTimeData", 0, SendMessageOptions.DontRequireReceiver);
-        else Debug.Log("CarParkGameRule: no day presets in the scene; the day stays as it is");
+        if (dayTimeSystem == null) dayTimeSystem = ZevoDayTimeSystem.GetSington();
+        if (dayTimeSystem != null) dayTimeSystem.ChangeDayTimeData(0);
+        else Debug.Log("CarParkGameRule: no day/night system yet; the city's own selects its first preset");
         var nav = TrafficNavigation.GetInstance();
         if (nav != null) nav.ClearNavigations();
         else Debug.Log("CarParkGameRule: no route guidance in the scene; no routes to clear");

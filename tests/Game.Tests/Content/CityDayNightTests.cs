@@ -1,0 +1,63 @@
+using Engine.Hosting;
+using Engine.InputSystem;
+
+namespace Game.Tests.Content;
+
+public sealed class CityDayNightTests
+{
+    private static ZevoDayTimeSystem StartCity(HeadlessHost host)
+    {
+        global::Content.ContentRegistry.RegisterAll();
+        host.LoadSceneNow("CityTest");
+        host.StepUntil(() => ZevoDayTimeSystem.GetSington() != null, "the city's day/night system", 120);
+        return ZevoDayTimeSystem.GetSington()!;
+    }
+
+    [Fact]
+    public void In_the_city_test_T_speeds_the_clock_up_and_Y_steps_the_weather_with_snow_in_the_snow_look()
+    {
+        using var host = new HeadlessHost();
+        var day = StartCity(host);
+        Assert.Equal(new[] { "Clear", "Overcast", "Snow" }, day.datas.Select(d => d.name));
+        Assert.Equal(0, day.index);
+        Assert.InRange(24f / day.changeSpeed, 700f, 740f);   // a day in about twelve minutes
+        float baseSpeed = day.changeSpeed;
+        var snow = day.datas[2].specialWeatherObject.Single()!;
+        Assert.False(snow.activeSelf);
+
+        host.Tap(KeyCode.T);
+        Assert.Equal(baseSpeed * 20f, day.changeSpeed, 4);
+        host.Tap(KeyCode.T);
+        Assert.Equal(baseSpeed * 120f, day.changeSpeed, 4);
+        host.Tap(KeyCode.T);
+        Assert.Equal(baseSpeed, day.changeSpeed, 4);
+
+        host.Tap(KeyCode.Y);
+        Assert.Equal(1, day.index);
+        host.Tap(KeyCode.Y);
+        Assert.Equal(2, day.index);
+        Assert.True(snow.activeSelf);
+        host.Tap(KeyCode.Y);
+        Assert.Equal(0, day.index);
+        Assert.False(snow.activeSelf);
+    }
+
+    [Fact]
+    public void The_city_lamps_and_shop_windows_light_at_night_and_go_out_by_day()
+    {
+        using var host = new HeadlessHost();
+        var day = StartCity(host);
+        var lamps = GameObject.Find("Street lamps")!.GetComponent<DayNightItem>()!;
+        var windows = GameObject.Find("Shop windows")!.GetComponent<DayNightItem>()!;
+        day.nowTime = 12f;
+        host.Step(2);
+        Assert.True(lamps.dayItem[0]!.activeSelf);
+        Assert.False(lamps.nightItem[0]!.activeSelf);
+        Assert.False(windows.nightItem[0]!.activeSelf);
+        day.nowTime = 22f;
+        host.Step(2);
+        Assert.False(lamps.dayItem[0]!.activeSelf);
+        Assert.True(lamps.nightItem[0]!.activeSelf);
+        Assert.True(windows.nightItem[0]!.activeSelf);
+    }
+}
