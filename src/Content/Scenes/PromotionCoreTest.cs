@@ -126,8 +126,6 @@ public sealed class PromotionCoreTestPanel : Behaviour
             _manager.GetBrenuFullScreenInterstitialInfo(null);
             _manager.GetBrenuVideoInfo(null);
         }
-        if (Time.frameCount == 150) Press(3);
-        if (Time.frameCount == 250 && System.Environment.GetEnvironmentVariable("I27_AD") == "1") Press(4);
         Measure();
         if (!_now.AsSpan().SequenceEqual(_shown)) { _now.CopyTo(_shown, 0); Rewrite(); }
     }
