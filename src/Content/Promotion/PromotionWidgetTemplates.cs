@@ -56,7 +56,7 @@ public sealed class PromotionWidgetTemplates : IContentModule
         widget.itemRoot = root.gameObject;
         GameStyle.Dimmer(root.transform);
         var panel = GameStyle.Panel(root.transform, "Panel", "Try our other game", new Vector2(860f, 600f));
-        var picture = Picture(panel.transform, "Picture", new Vector2(0f, 58f), new Vector2(800f, 400f));
+        var picture = Picture(panel.transform, "Picture", new Vector2(0f, 40f), new Vector2(800f, 370f));
         var strip = UIFactory.Rect(panel.transform, "Cell", new Vector2(0f, -222f), new Vector2(800f, 120f));
         var cell = Cell(strip, controls, BrenuResourceType.Icon, 96f, compact: false);
         cell.imageInfos.Add(new BrenuDetailFillItem.ImageInfo { resourceType = BrenuResourceType.InterstitialHouseAd, image = picture });
@@ -122,18 +122,18 @@ public sealed class PromotionWidgetTemplates : IContentModule
         cell.imageInfos.Add(new BrenuDetailFillItem.ImageInfo { resourceType = iconKind, image = icon });
         float textX = left + 28f + iconSize;
         float textW = w - iconSize - 220f;
-        float nameY = compact ? 18f : 26f;
+        float nameY = compact ? 24f : 26f;
         cell.gameName = UIFactory.Label(area.transform, "Name", "", compact ? 26 : 30, new Vector2(textX + textW / 2f, nameY), new Vector2(textW, 36f), TextAnchor.MiddleLeft, GameStyle.Ink);
-        var track = UIFactory.Panel(area.transform, "RatingTrack", new Vector2(textX + 60f, compact ? -18f : -10f), new Vector2(120f, 16f), GameStyle.DialTrack, 6);
+        var track = UIFactory.Panel(area.transform, "RatingTrack", new Vector2(textX + 60f, compact ? -6f : -10f), new Vector2(120f, 16f), GameStyle.DialTrack, 6);
         var bar = UIFactory.Panel(track.transform, "Rating", Vector2.Zero, new Vector2(120f, 16f), GameStyle.Gold, 6);
         bar.type = Image.Type.Filled;
         bar.fillMethod = Image.FillMethod.Horizontal;
         bar.fillAmount = 0f;
         cell.rating_value = bar;
-        cell.rating_ValueText = UIFactory.Label(area.transform, "RatingValue", "", 20, new Vector2(textX + 160f, compact ? -18f : -10f), new Vector2(70f, 26f), TextAnchor.MiddleLeft, GameStyle.Gold);
-        cell.rating_Count = UIFactory.Label(area.transform, "RatingCount", "", 18, new Vector2(textX + 250f, compact ? -18f : -10f), new Vector2(140f, 26f), TextAnchor.MiddleLeft, GameStyle.Muted);
-        cell.install = UIFactory.Label(area.transform, "Installs", "", 18, new Vector2(textX + 80f, compact ? -40f : -40f), new Vector2(160f, 24f), TextAnchor.MiddleLeft, GameStyle.Muted);
-        var free = UIFactory.Panel(area.transform, "FreeMark", new Vector2(textX + 210f, -40f), new Vector2(64f, 24f), Get, 8);
+        cell.rating_ValueText = UIFactory.Label(area.transform, "RatingValue", "", 20, new Vector2(textX + 160f, compact ? -6f : -10f), new Vector2(70f, 26f), TextAnchor.MiddleLeft, GameStyle.Gold);
+        cell.rating_Count = UIFactory.Label(area.transform, "RatingCount", "", 18, new Vector2(textX + 250f, compact ? -6f : -10f), new Vector2(140f, 26f), TextAnchor.MiddleLeft, GameStyle.Muted);
+        cell.install = UIFactory.Label(area.transform, "Installs", "", 18, new Vector2(textX + 80f, compact ? -34f : -40f), new Vector2(160f, 24f), TextAnchor.MiddleLeft, GameStyle.Muted);
+        var free = UIFactory.Panel(area.transform, "FreeMark", new Vector2(textX + 210f, compact ? -34f : -40f), new Vector2(64f, 24f), Get, 8);
         UIFactory.Label(free.transform, "Text", "FREE", 16, Vector2.Zero, new Vector2(64f, 24f), TextAnchor.MiddleCenter, Color.white);
         cell.freeFlags.Add(free.gameObject);
         var buttonPos = new Vector2(w / 2f - 100f, 0f);
@@ -141,7 +141,7 @@ public sealed class PromotionWidgetTemplates : IContentModule
         cell.freeDownLoadButtons.Add(StoreButton(area, controls, "Free", "GET", buttonPos, buttonSize, Get));
         cell.freeDownLoadButtons.Add(StoreButton(area, controls, "Play", "PLAY FREE", buttonPos, buttonSize, GameStyle.Accent));
         var paid = StoreButton(area, controls, "Paid", "BUY", buttonPos, buttonSize, Buy);
-        cell.price = UIFactory.Label(paid.transform, "Price", "", 18, new Vector2(0f, -buttonSize.Y / 2f - 14f), new Vector2(160f, 22f), TextAnchor.MiddleCenter, GameStyle.Ink);
+        cell.price = UIFactory.Label(paid.transform, "Price", "", 22, new Vector2(-buttonSize.X / 2f - 56f, 0f), new Vector2(100f, 30f), TextAnchor.MiddleRight, GameStyle.Gold);
         cell.payforDownLoadButtons.Add(paid);
         // The whole cell is a store link too; the display report waits until its middle has been on screen for 2 s.
         var tap = area.gameObject.GetComponent<Image>() ?? area.gameObject.AddComponent<Image>();
