@@ -225,6 +225,9 @@ public static partial class UIFrameworkTestSections
         var view = Masked(card, "PromoList", new Vector2(0f, 10f), new Vector2(260f, 100f));
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.vertical = false;
+        // The pager places the content itself: no coasting, no spring at the ends.
+        scroll.inertia = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
         var content = UIFactory.Rect(view.transform, "Content", Vector2.Zero, new Vector2(260f * 5, 100f));
         content.anchorMin = content.anchorMax = content.pivot = new Vector2(0f, 0.5f);
         scroll.content = content;
@@ -237,6 +240,7 @@ public static partial class UIFrameworkTestSections
         }
         var select = view.gameObject.AddComponent<BrenuScrollListPageSelect>();
         select.scrollRect = scroll;
+        select.pageOffset = -260f;
         select.maxPage = games.Length;
         var stepper = card.gameObject.AddComponent<EmptyTouchAutoActionDeal>();
         stepper.pageSelect = select;
