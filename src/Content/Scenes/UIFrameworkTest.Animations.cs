@@ -249,6 +249,20 @@ public static partial class UIFrameworkTestSections
         select.pageChangeEvent.AddListener(() => info.text = "promo " + (select.nowPage + 1) + " / " + select.maxPage);
         info.text = "promo 1 / " + select.maxPage;
         Small(card, "Hint", "hands off: it pages by itself", new Vector2(0f, -88f));
+        // One dot per promo under the list, the current one lit.
+        var row = UIFactory.Rect(card, "PageDots", new Vector2(0f, -36f), new Vector2(200f, 16f));
+        var dot = UIFactory.Rect(row.transform, "Dot", Vector2.Zero, new Vector2(12f, 12f)).gameObject.AddComponent<Image>();
+        dot.sprite = UISprites.Circle(24);
+        dot.raycastTarget = false;
+        var dots = row.gameObject.AddComponent<BrenuScrollListPagePoint>();
+        dots.scrollPageSelect = select;
+        dots.pointTemplate = dot;
+        dots.pointOffset = new Vector2(22f, 0f);
+        dots.spriteChangeState = false;
+        dots.colorChangeState = true;
+        dots.colorOn = GameStyle.Gold;
+        dots.colorOff = new Color(1f, 1f, 1f, 0.35f);
+        select.pageChangeEvent.AddListener(() => dots.FreshPointIndex());
     }
 
     // ---- numbers ----

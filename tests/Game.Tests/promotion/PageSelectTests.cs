@@ -118,3 +118,56 @@ public sealed class PageSelectTests
         Assert.Contains(host.Errors, e => e.Contains("ScrollRect.movementType can't be Elastic"));
     }
 }
+
+public sealed class PagePointTests
+{
+    private static (BrenuScrollListPageSelect pager, BrenuScrollListPagePoint dots, BrenuScrollListPagePointArea area) Dots(int pages, int page)
+    {
+        var pagerGo = new GameObject("pager");
+        var pager = pagerGo.AddComponent<BrenuScrollListPageSelect>();
+        pager.maxPage = pages;
+        pager.SetAndClampNowPageIndex(page, true);
+        var areaGo = new GameObject("window");
+        areaGo.AddComponent<RectTransform>();
+        var rowGo = new GameObject("row");
+        rowGo.AddComponent<RectTransform>();
+        rowGo.transform.SetParent(areaGo.transform);
+        var template = new GameObject("dot");
+        template.AddComponent<RectTransform>();
+        template.transform.SetParent(rowGo.transform);
+        var dots = rowGo.AddComponent<BrenuScrollListPagePoint>();
+        dots.scrollPageSelect = pager;
+        dots.pointTemplate = template.AddComponent<Image>();
+        dots.spriteChangeState = false;
+        dots.colorChangeState = true;
+        dots.colorOn = Color.red;
+        var area = areaGo.AddComponent<BrenuScrollListPagePointArea>();
+        area.pagePoint = dots;
+        return (pager, dots, area);
+    }
+
+    [Fact]
+    public void One_dot_per_page_centred_with_the_current_one_lit()
+    {
+        using var host = new HeadlessHost();
+        var (_, dots, _) = Dots(4, 2);
+        host.Step();
+        Assert.Equal(4, dots.pointList.Count);
+        Assert.Equal(new[] { -75f, -25f, 25f, 75f }, dots.pointList.Select(d => d!.rectTransform.anchoredPosition.X));
+        Assert.Equal(new[] { false, false, true, false }, dots.pointList.Select(d => d!.color == Color.red));
+    }
+
+    [Theory]
+    [InlineData(8, 0f, -50f)]
+    [InlineData(0, 0f, 100f)]
+    [InlineData(3, 0f, 0f)]
+    public void The_window_of_six_dots_moves_only_as_far_as_the_current_dot_needs(int page, float rowAt, float expected)
+    {
+        using var host = new HeadlessHost();
+        var (_, dots, area) = Dots(10, page);
+        host.Step();
+        dots.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(rowAt, 0f);
+        area.FreshPointState();
+        Assert.Equal(expected, dots.GetComponent<RectTransform>()!.anchoredPosition.X);
+    }
+}
