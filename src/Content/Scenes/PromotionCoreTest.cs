@@ -1,3 +1,4 @@
+using Engine.UI;
 using Engine.InputSystem;
 using BrenuSystem;
 using Engine.Rendering;
@@ -22,7 +23,7 @@ public sealed class PromotionCoreTest : IContentModule
 /// <summary>The panel of the promotion test scene, drawn with the immediate-mode GUI.</summary>
 public sealed class PromotionCoreTestPanel : Behaviour
 {
-    private enum Button { FullInit, PartialInit, ClickGame, ShowBanner }
+    private enum Button { FullInit, PartialInit, ClickGame, ShowBanner, ShowInterstitial }
 
     private static readonly Color Back = new(0.08f, 0.1f, 0.16f);
     private static Color Panel => GameStyle.PanelBody;
@@ -43,6 +44,7 @@ public sealed class PromotionCoreTestPanel : Behaviour
     private string _posterName = "";
     private string _server = "";
     private int _clicks;
+    private int _interstitials;
     private float _nextAsk;
 
     /// <summary>The lines shown (rewritten only when a figure changes).</summary>
@@ -56,6 +58,11 @@ public sealed class PromotionCoreTestPanel : Behaviour
 
     protected override void Start()
     {
+        // The backdrop is a canvas under the house-ad widgets' canvases, so they show above it.
+        var backdrop = GameStyle.Canvas("PromotionCoreTestBackdrop", -10);
+        var back = UIFactory.Stretch(UIFactory.Rect(backdrop.transform, "Back", Vector2.Zero, Vector2.Zero)).gameObject.AddComponent<Image>();
+        back.sprite = UISprites.Gradient(new Color(0.04f, 0.05f, 0.09f), Back);
+        back.raycastTarget = false;
         _manager = BrenuSystemManagers.Instance;
         var settings = BrenuServerSettings.Current;
         _server = settings.hasServer ? "Server: " + settings.address : "No promotion server set: promotion is off (promotion.json in the data folder, see README)";
@@ -85,7 +92,13 @@ public sealed class PromotionCoreTestPanel : Behaviour
                 break;
             case Button.ShowBanner:
                 if (BrenuSystemManagers.isBannerWantShowNow) _manager.HideBannerAd();
-                else _manager.ShowBannerAd();
+                else _manager.ShowBannerAd(new BrenuBannerShowOptions(BrenuBannerPosition.Botton, BrenuBannerType.Banner));
+                break;
+            case Button.ShowInterstitial:
+                // Takes turns between the framed and the full-screen house ad when both are ready.
+                bool framed = _manager.IsBrenuInterstitialReady(), full = _manager.IsBrenuFullScreenInterstitialReady();
+                if (framed && (!full || _interstitials++ % 2 == 0)) _manager.ShowInterstitialAds();
+                else if (full) _manager.ShowFullScreenInterstitialAds();
                 break;
         }
     }
@@ -95,11 +108,12 @@ public sealed class PromotionCoreTestPanel : Behaviour
     protected override void Update()
     {
         if (_manager == null) return;
-        if (Input.GetMouseButtonDown(0))
+        // An open house ad covers the buttons: taps belong to it.
+        if (Input.GetMouseButtonDown(0) && !_manager.InShowingInterstitalTypeBrenuItem())
         {
             var m = Input.mousePosition;
             var p = new Vector2(m.X, Screen.height - m.Y);
-            for (int b = 0; b <= (int)Button.ShowBanner; b++)
+            for (int b = 0; b <= (int)Button.ShowInterstitial; b++)
                 if (ButtonRect(b).Contains(p)) { Press(b); break; }
         }
         // Once a second the scene asks for a game of each kind, as the house-ad widgets do when they
@@ -200,18 +214,22 @@ public sealed class PromotionCoreTestPanel : Behaviour
     protected override void OnGUI()
     {
         float w = Screen.width, h = Screen.height;
-        GUI.DrawGradient(new Rect(0, 0, w, h), Back, new Color(0.04f, 0.05f, 0.09f));
+        // An open house ad covers the whole screen; the immediate-mode pass would draw over it.
+        if (_manager != null && _manager.InShowingInterstitalTypeBrenuItem()) return;
         GUI.Label(40, 20, "Promotion core test", 36, Text);
         GUI.Label(42, 62, _server, 18, _manager != null && _manager.enableBrenu ? On : Dim);
         DrawButton(Button.FullInit, "Full re-init");
         DrawButton(Button.PartialInit, "Partial re-init");
         DrawButton(Button.ClickGame, "Click a game");
         DrawButton(Button.ShowBanner, BrenuSystemManagers.isBannerWantShowNow ? "Hide banner" : "Show banner");
+        DrawButton(Button.ShowInterstitial, "Show house ad");
         var box = new Rect(40, 168, w - 80, 26 * _lines.Count + 30);
         GUI.DrawRect(box, Panel);
         for (int i = 0; i < _lines.Count; i++)
             GUI.Label(box.x + 16, box.y + 14 + i * 26, _lines[i], 19, i == 0 ? Accent : Text);
         float y = box.yMax + 20;
+        // The banner at the bottom edge shows the ready games itself.
+        if (BrenuSystemManagers.IsInShowingBanner && _manager!.currentBrenuBannerItem!.gameObject.activeSelf) return;
         GUI.Label(40, y, _icons.Count > 0 ? "Ready banner games" : "No banner game ready yet", 22, Accent);
         for (int i = 0; i < _icons.Count; i++)
         {

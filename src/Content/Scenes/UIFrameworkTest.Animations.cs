@@ -191,6 +191,9 @@ public static partial class UIFrameworkTestSections
         var view = Masked(card, "PromoList", new Vector2(0f, 10f), new Vector2(260f, 100f));
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.vertical = false;
+        // The pager places the content itself: no coasting, no spring at the ends.
+        scroll.inertia = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
         var content = UIFactory.Rect(view.transform, "Content", Vector2.Zero, new Vector2(260f * 5, 100f));
         content.anchorMin = content.anchorMax = content.pivot = new Vector2(0f, 0.5f);
         scroll.content = content;
@@ -203,6 +206,7 @@ public static partial class UIFrameworkTestSections
         }
         var select = view.gameObject.AddComponent<BrenuScrollListPageSelect>();
         select.scrollRect = scroll;
+        select.pageOffset = -260f;
         select.maxPage = games.Length;
         var stepper = card.gameObject.AddComponent<EmptyTouchAutoActionDeal>();
         stepper.pageSelect = select;
@@ -211,6 +215,20 @@ public static partial class UIFrameworkTestSections
         select.pageChangeEvent.AddListener(() => info.text = "promo " + (select.nowPage + 1) + " / " + select.maxPage);
         info.text = "promo 1 / " + select.maxPage;
         Small(card, "Hint", "hands off: it pages by itself", new Vector2(0f, -88f));
+        // One dot per promo under the list, the current one lit.
+        var row = UIFactory.Rect(card, "PageDots", new Vector2(0f, -36f), new Vector2(200f, 16f));
+        var dot = UIFactory.Rect(row.transform, "Dot", Vector2.Zero, new Vector2(12f, 12f)).gameObject.AddComponent<Image>();
+        dot.sprite = UISprites.Circle(24);
+        dot.raycastTarget = false;
+        var dots = row.gameObject.AddComponent<BrenuScrollListPagePoint>();
+        dots.scrollPageSelect = select;
+        dots.pointTemplate = dot;
+        dots.pointOffset = new Vector2(22f, 0f);
+        dots.spriteChangeState = false;
+        dots.colorChangeState = true;
+        dots.colorOn = GameStyle.Gold;
+        dots.colorOff = new Color(1f, 1f, 1f, 0.35f);
+        select.pageChangeEvent.AddListener(() => dots.FreshPointIndex());
     }
 
     // ---- numbers ----

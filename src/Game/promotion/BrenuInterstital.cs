@@ -3,9 +3,8 @@ namespace BrenuSystem;
 /// <summary>The house-ad interstitial: a ready interstitial game.</summary>
 public class BrenuInterstital : BrenuItem
 {
-    public override void FreshItem()
-    {
-        var m = BrenuSystemManagers.Instance;
-        if (m != null) currentGame = m.GetBrenuInterstitialInfo(currentGame) ?? currentGame;
-    }
+    public override bool IsBrenuInfoReady() => BrenuSystemManagers.Instance?.IsBrenuInterstitialReady() ?? false;
+
+    public override BrenuResponseGameInfoAndResource? GetBrenuInfo(BrenuResponseGameInfoAndResource? cullItem) =>
+        BrenuSystemManagers.Instance?.GetBrenuInterstitialInfo(true, cullItem);
 }

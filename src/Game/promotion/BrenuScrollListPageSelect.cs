@@ -3,45 +3,221 @@ using Engine.UI;
 namespace BrenuSystem;
 
 /// <summary>
-/// The snapping page selector of a promotion list: a current page and a page count; setting a
-/// page raises the page-change event (also when it did not change) and the list's scroll view
-/// glides to that page over the following frames.
+/// Turns a scroll view into a pager: the content rests at whole pages (<see cref="pageOffset"/>
+/// apart along the scroll axis), a drag picks the nearest page, a short quick flick steps one page,
+/// and on release the content glides there in unscaled time. The idle stepper drives it through
+/// <see cref="PageStep(int)"/> and <see cref="SetAndClampNowPageIndex(int)"/>.
 /// </summary>
-public class BrenuScrollListPageSelect : Behaviour
+public class BrenuScrollListPageSelect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    [SerializeField] private int _nowPage;
-    [SerializeField] private int _maxPage = 1;
-    /// <summary>Raised by every page set.</summary>
+    /// <summary>Raised by every page set (also when it did not change) and once at initialisation.</summary>
     public UIEvent pageChangeEvent = new();
-    /// <summary>The list's scroll view, moved to the page; optional.</summary>
-    public ScrollRect? scrollRect;
-    /// <summary>Fraction of the remaining distance covered per second (unscaled).</summary>
-    public float snapSpeed = 8f;
+    [SerializeField] private ScrollRect? _scrollRect;
+    public int pageElementCount = 1;
+    [SerializeField] private int _nowPage;
+    [SerializeField] private int _maxPage = 5;
+    public float pageOffset = 100f;
+    public bool dragging;
+    private bool _inSnapingPosition;
+    public float forceLinerMoveTime = -1f;
+    public float smoothTime = 0.2f;
+    public float velocity;
+    public float moveOffset;
+    public int moveOffsetPageDirection = 1;
+    public int moveOffsetValueDirection = 1;
+    public float oldPagePosition;
+    public float quickPageStepDuration = 0.25f;
+    public float quickPageStepMinOffset = 30f;
+    public float nowPointDownTime;
+    public int oldPage;
+    public bool inited;
+    public float initOffset;
+    public float oldValue;
+    public float tempTargetValue;
+    private float _nowValue;
 
-    /// <summary>The current page, from 0.</summary>
-    public int nowPage => _nowPage;
+    /// <summary>The paged view.</summary>
+    public ScrollRect? scrollRect { get => _scrollRect; set => _scrollRect = value; }
 
-    /// <summary>The page count, at least 1.</summary>
-    public int maxPage { get => _maxPage; set { _maxPage = Math.Max(1, value); _nowPage = Math.Clamp(_nowPage, 0, _maxPage - 1); } }
+    /// <summary>The current page, from 0; setting it raises the page-change event.</summary>
+    public int nowPage { get => _nowPage; set { _nowPage = value; pageChangeEvent.Invoke(); } }
 
-    /// <summary>Clamps the page to 0 .. count − 1, makes it current and raises the page-change event.</summary>
-    public void SetAndClampNowPageIndex(int page)
+    /// <summary>The page count, at least 1; a change re-clamps the current page (gliding).</summary>
+    public int maxPage
     {
-        _nowPage = Math.Clamp(page, 0, _maxPage - 1);
-        pageChangeEvent.Invoke();
+        get => _maxPage;
+        set
+        {
+            if (value == _maxPage) return;
+            _maxPage = Math.Max(1, value);
+            SetAndClampNowPageIndex(_nowPage);
+        }
     }
 
-    /// <summary>SetAndClampNowPageIndex with the current page + step.</summary>
+    public bool inSnapingPosition => _inSnapingPosition;
+
+    /// <summary>The content position along the scroll axis, relative to where it rested at initialisation.</summary>
+    public float nowValue
+    {
+        get { CheckInit(); _nowValue = GetValue(scrollRect); return _nowValue; }
+        set { CheckInit(); WritePosition(initOffset + value); }
+    }
+
+    public void SetAndClampNowPageIndex(int pageIndex) => SetAndClampNowPageIndex(pageIndex, false);
+
+    public void SetAndClampNowPageIndex(int pageIndex, bool withoutTween)
+    {
+        _nowPage = Math.Clamp(pageIndex, 0, Math.Max(1, _maxPage) - 1);
+        pageChangeEvent.Invoke();
+        if (withoutTween) FixToPagePosition();
+    }
+
+    /// <summary>Steps pages from the current one, clamped.</summary>
     public void PageStep(int step) => SetAndClampNowPageIndex(_nowPage + step);
+
+    public void PageStep(int step, bool withoutTween) => SetAndClampNowPageIndex(_nowPage + step, withoutTween);
+
+    public void FixToPagePosition()
+    {
+        CheckInit();
+        WritePosition(pageOffset * _nowPage + initOffset);
+    }
+
+    /// <summary>One page per <see cref="pageElementCount"/> records; no records still make one page.</summary>
+    public void SetMaxPage(int totalCount) => maxPage = (totalCount - 1) / Math.Max(1, pageElementCount) + 1;
+
+    public void SetMaxPage(int totalCount, int countPerPage)
+    {
+        pageElementCount = countPerPage;
+        int pages = (totalCount - 1) / Math.Max(1, countPerPage) + 1;
+        if (pages == _maxPage) return;
+        _maxPage = Math.Max(1, pages);
+        SetAndClampNowPageIndex(_nowPage);
+    }
+
+    /// <summary>
+    /// The page count follows a promotion scroll list once one drives the pager; until then the
+    /// count stays as set by its owner.
+    /// </summary>
+    public void CheckAndSetMaxPage() { }
+
+    public void TriggerPageChangeEvent() => pageChangeEvent.Invoke();
+
+    public float GetMoveOffset() => GetValue(scrollRect) - oldPagePosition;
+
+    public float NowPageValue() => pageOffset * _nowPage;
+
+    public float PageValue(int pageIndex) => pageOffset * pageIndex;
+
+    /// <summary>Whole pages in a displacement, halves to the even page.</summary>
+    public int GetPageOffset(float value) => (int)MathF.Round(value / pageOffset, MidpointRounding.ToEven);
+
+    public float GetNearstTargetValue(float current, float target) => target;
+
+    public int GetElementPageIndex(int elementIndex) => elementIndex / Math.Max(1, pageElementCount);
+
+    protected override void Start() => CheckInit();
+
+    private void CheckInit()
+    {
+        if (inited) return;
+        inited = true;
+        var view = scrollRect;
+        if (view != null)
+        {
+            if (view.inertia)
+            {
+                view.inertia = false;
+                Debug.LogError(view.name + "->  ScrollRect.inertia should be false " + Time.realtimeSinceStartup);
+            }
+            if (view.movementType == ScrollRect.MovementType.Elastic)
+            {
+                view.movementType = ScrollRect.MovementType.Unrestricted;
+                Debug.LogError(view.name + "->  ScrollRect.movementType can't be Elastic " + Time.realtimeSinceStartup);
+            }
+        }
+        initOffset = GetValue(view);
+        _nowValue = 0f;
+        pageChangeEvent.Invoke();
+        CheckAndSetMaxPage();
+    }
+
+    public void OnBeginDrag(PointerEventData eventData) => BeginDrag(eventData);
+
+    public void OnDrag(PointerEventData eventData) => BeginDrag(eventData);
+
+    private void BeginDrag(PointerEventData eventData)
+    {
+        if (dragging || !eventData.dragging) return;
+        CheckInit();
+        _nowValue = oldValue = oldPagePosition = GetValue(scrollRect);
+        nowPointDownTime = 0f;
+        oldPage = _nowPage;
+        dragging = true;
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (!dragging) return;
+        dragging = false;
+        moveOffset = GetMoveOffset();
+        if (_nowPage == oldPage && nowPointDownTime < quickPageStepDuration && MathF.Abs(moveOffset) >= quickPageStepMinOffset)
+            SetAndClampNowPageIndex(_nowPage + (moveOffset * pageOffset * moveOffsetPageDirection > 0f ? 1 : -1));
+        moveOffset = 0f;
+        oldValue = pageOffset * _nowPage;
+    }
 
     protected override void Update()
     {
+        CheckAndSetMaxPage();
         if (scrollRect == null) return;
-        float target = _maxPage > 1 ? (float)_nowPage / (_maxPage - 1) : 0f;
-        float t = MathF.Min(1f, snapSpeed * Time.unscaledDeltaTime);
-        if (scrollRect.horizontal && !scrollRect.vertical)
-            scrollRect.horizontalNormalizedPosition += (target - scrollRect.horizontalNormalizedPosition) * t;
-        else
-            scrollRect.verticalNormalizedPosition += (1f - target - scrollRect.verticalNormalizedPosition) * t;
+        float dt = Time.unscaledDeltaTime;
+        if (dragging)
+        {
+            nowPointDownTime += dt;
+            moveOffset = GetValue(scrollRect) - oldPagePosition;
+            int page = Math.Clamp(oldPage + moveOffsetPageDirection * GetPageOffset(moveOffset), 0, _maxPage - 1);
+            if (page != _nowPage) SetAndClampNowPageIndex(page);
+            WritePosition(oldValue + moveOffset * moveOffsetValueDirection + initOffset);
+            _inSnapingPosition = true;
+            return;
+        }
+        float current = GetValue(scrollRect);
+        tempTargetValue = pageOffset * _nowPage;
+        if (current == tempTargetValue) { _inSnapingPosition = false; return; }
+        float next;
+        if (forceLinerMoveTime > 0f) next = Mathf.MoveTowards(current, tempTargetValue, MathF.Abs(pageOffset) / forceLinerMoveTime * dt);
+        else if (MathF.Abs(tempTargetValue - current) > 0.1f) next = Mathf.SmoothDamp(current, tempTargetValue, ref velocity, smoothTime, float.PositiveInfinity, dt);
+        else next = tempTargetValue;
+        WritePosition(next + initOffset);
+        _inSnapingPosition = true;
+    }
+
+    private void WritePosition(float value)
+    {
+        _nowValue = value;
+        SetValue(scrollRect, value);
+    }
+
+    /// <summary>The content position along the view's scroll axis; 0 without a view.</summary>
+    public static float GetValue(ScrollRect? view)
+    {
+        if (view?.content == null) return 0f;
+        var p = view.content.anchoredPosition;
+        return IsHorizontal(view) ? p.X : p.Y;
+    }
+
+    public static void SetValue(ScrollRect? view, float value)
+    {
+        if (view?.content == null) return;
+        var p = view.content.anchoredPosition;
+        view.content.anchoredPosition = IsHorizontal(view) ? new Vector2(value, p.Y) : new Vector2(p.X, value);
+    }
+
+    private static bool IsHorizontal(ScrollRect view)
+    {
+        if (view.horizontal == view.vertical)
+            Debug.LogError(view.name + "->  Error Scroll Direction Config! ->" + Time.realtimeSinceStartup);
+        return view.horizontal || !view.vertical;
     }
 }

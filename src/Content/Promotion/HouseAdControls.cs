@@ -1,0 +1,31 @@
+using BrenuSystem;
+using Engine.UI;
+
+namespace Content.Promotion;
+
+/// <summary>
+/// Wires a house-ad widget's controls when the widget is made from its template: the close
+/// control switches the widget off; the cell and its store buttons report the click and open the
+/// game's store page.
+/// </summary>
+public sealed class HouseAdControls : Behaviour
+{
+    public Button? closeButton;
+    public BrenuDetailFillItem? cell;
+    public List<Button?> storeButtons = new();
+
+    protected override void Awake()
+    {
+        if (closeButton != null) closeButton.onClick.AddListener(() => gameObject.SetActive(false));
+        foreach (var b in storeButtons)
+            if (b != null) b.onClick.AddListener(Click);
+    }
+
+    private void Click()
+    {
+        if (cell == null) return;
+        cell.SendClickBrenuEvent();
+        cell.OpenBrenuItem();
+        cell.InvokeClickEvent();
+    }
+}
