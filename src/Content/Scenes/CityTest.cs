@@ -23,15 +23,7 @@ public sealed class CityTest : IContentModule
         var follow = CameraPresets.BuildRig();
         follow.GetComponentInChildren<Engine.Rendering.Camera>()!.farClipPlane = 480f;
         hub.followCamera = follow;
-        var speed = Spawn(ControlsHud.SpeedPath);
-        var dial = speed == null ? null : speed.transform.Find("Dial");
-        var dialRect = dial == null ? null : dial.GetComponent<Engine.UI.RectTransform>();
-        if (dialRect != null)
-        {
-            dialRect.anchorMin = dialRect.anchorMax = Vector2.One;
-            dialRect.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
-            dialRect.anchoredPosition = new Vector2(-160f, -118f);
-        }
+        var speed = ControlsHud.SpawnSpeedDialTopRight();
         Spawn(ControlsHud.ControlsPath);
         VehicleEffects.CreateSkidmarkManager();
         var hud = CityHud.Build(hub);

@@ -49,15 +49,7 @@ public sealed class PeopleTest : IContentModule
 
         var controls = Instantiate(ControlsHud.ControlsPath);
         _ = controls;
-        var speed = Instantiate(ControlsHud.SpeedPath);
-        var dial = speed == null ? null : speed.transform.Find("Dial");
-        var dialRect = dial == null ? null : dial.GetComponent<Engine.UI.RectTransform>();
-        if (dialRect != null)
-        {
-            dialRect.anchorMin = dialRect.anchorMax = Vector2.One;
-            dialRect.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
-            dialRect.anchoredPosition = new Vector2(-160f, -118f);
-        }
+        var speed = ControlsHud.SpawnSpeedDialTopRight();
         var director = hubObject.AddComponent<PeopleTestDirector>();
         director.hub = hub;
         director.clock = clock;

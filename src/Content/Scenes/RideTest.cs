@@ -77,16 +77,7 @@ public sealed class RideTest : IContentModule
         hub.EditorLevel = true;
         var follow = CameraPresets.BuildRig();
         hub.followCamera = follow;
-        var speed = Instantiate(ControlsHud.SpeedPath);
-        // Behind a chasing camera the bike sits at the bottom middle of the screen: the dial goes to the top right.
-        var dial = speed == null ? null : speed.transform.Find("Dial");
-        var dialRect = dial == null ? null : dial.GetComponent<Engine.UI.RectTransform>();
-        if (dialRect != null)
-        {
-            dialRect.anchorMin = dialRect.anchorMax = Vector2.One;
-            dialRect.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
-            dialRect.anchoredPosition = new Vector2(-160f, -118f);
-        }
+        var speed = ControlsHud.SpawnSpeedDialTopRight();
         Instantiate(ControlsHud.ControlsPath);
         // The photo buttons sit on the ride until the play screen has its own.
         Instantiate(Vantiq.VantiqManager.TemplatePath);

@@ -14,6 +14,26 @@ public sealed class ControlsHud : IContentModule
     public const string ControlsPath = "UI/RideControls";
     public const string SpeedPath = "UI/SpeedDisplay";
 
+    /// <summary>
+    /// Places the speed display with its dial in the top right corner, clear of a bike that a chasing
+    /// camera keeps at the bottom middle of the screen; null when the template is missing.
+    /// </summary>
+    public static GameObject? SpawnSpeedDialTopRight()
+    {
+        var t = Resources.Load<GameObject>(SpeedPath);
+        if (t == null) { Debug.LogError("Missing template " + SpeedPath); return null; }
+        var speed = EngineObject.Instantiate(t);
+        var dial = speed.transform.Find("Dial");
+        var dialRect = dial == null ? null : dial.GetComponent<Engine.UI.RectTransform>();
+        if (dialRect != null)
+        {
+            dialRect.anchorMin = dialRect.anchorMax = Vector2.One;
+            dialRect.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+            dialRect.anchoredPosition = new Vector2(-160f, -118f);
+        }
+        return speed;
+    }
+
     /// <summary>Names of the three layouts, by control type.</summary>
     public static readonly string[] LayoutNames = { "Buttons", "Tilt", "Drive" };
 
