@@ -271,17 +271,24 @@ public static class CityBuilder
         }
     }
 
+    // A 20 m tall trigger box over a ground rectangle (min x, min z, max x, max z).
+    private static BoxCollider AreaBox(string name, Transform parent, Vector4 r)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.position = new Vector3((r.X + r.Z) * 0.5f, 0f, (r.Y + r.W) * 0.5f);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3(0, 10f, 0);
+        box.size = new Vector3(r.Z - r.X, 20f, r.W - r.Y);
+        return box;
+    }
+
     // The plaza routes to its gate; the campus keeps routes on its own roads.
     private static void Areas(CityLayout L, TrafficNavigation nav)
     {
-        var plaza = new GameObject("Plaza area");
-        plaza.transform.SetParent(nav.transform, false);
-        var p = L.plaza;
-        plaza.transform.position = new Vector3((p.X + p.Z) * 0.5f, 0f, (p.Y + p.W) * 0.5f);
-        var box = plaza.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.center = new Vector3(0, 10f, 0);
-        box.size = new Vector3(p.Z - p.X, 20f, p.W - p.Y);
+        var box = AreaBox("Plaza area", nav.transform, L.plaza);
+        var plaza = box.gameObject;
         var area = plaza.AddComponent<TrafficNavigationSpecialArea>();
         area.areaRangeList.Add(box);
         var point = new GameObject("navigationPoint");
@@ -290,14 +297,8 @@ public static class CityBuilder
         area.GetNavigationPoint();
         nav.specialNavigationAreaList.Add(area);
 
-        var campus = new GameObject("Campus area");
-        campus.transform.SetParent(nav.transform, false);
-        var c = L.campus;
-        campus.transform.position = new Vector3((c.X + c.Z) * 0.5f, 0f, (c.Y + c.W) * 0.5f);
-        var cbox = campus.AddComponent<BoxCollider>();
-        cbox.isTrigger = true;
-        cbox.center = new Vector3(0, 10f, 0);
-        cbox.size = new Vector3(c.Z - c.X, 20f, c.W - c.Y);
+        var cbox = AreaBox("Campus area", nav.transform, L.campus);
+        var campus = cbox.gameObject;
         var roads = campus.AddComponent<TrafficNavigationSpecialRoads>();
         roads.areaRangeList.Add(cbox);
         foreach (int n in L.campusNodes.Skip(1))

@@ -100,16 +100,7 @@ public sealed class AdsTestScene : IContentModule
         ads.autoRefetch.onValueChanged.AddListener(ads.ToggleAutoFetch);
         ads.showHouseadWhileNoAds = UIFactory.Toggle(rt, "HouseAdFallback", "House ad fallback", new Vector2(95, -15), 180f);
         ads.showHouseadWhileNoAds.onValueChanged.AddListener(ads.ToggleShowHouseAdsWhileNoInterstitialAd);
-        var view = UIFactory.ScrollView(rt, "Console", new Vector2(0, -170), new Vector2(370, 240), false, true);
-        var logText = UIFactory.Label(view.content!.transform, "Log", "", 13, Vector2.Zero, new Vector2(360, 230), TextAnchor.UpperLeft, GameStyle.Ink);
-        var lr = logText.rectTransform;
-        lr.anchorMin = new Vector2(0f, 1f); lr.anchorMax = new Vector2(1f, 1f); lr.pivot = new Vector2(0.5f, 1f);
-        lr.sizeDelta = new Vector2(-8f, 230f); lr.anchoredPosition = new Vector2(0f, -2f);
-        logText.supportRichText = true;
-        var console = logText.gameObject.AddComponent<ScrollableText>();
-        console.textCompoment = logText;
-        console.fontSizeScale = new Vector2(0.55f, 1.2f);
-        console.pageCount = 14;
+        var console = GameStyle.ScrollingLog(rt, "Console", new Vector2(0, -170), new Vector2(370, 240), 13, 14);
         ads.console = console;
 
         var exit = Content.Services.ServiceScreenParts.ExitQuestion();

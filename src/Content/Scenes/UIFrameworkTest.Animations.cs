@@ -598,23 +598,15 @@ public static partial class UIFrameworkTestSections
         marquee.direction = Scrollbar.Direction.RightToLeft;
         marquee.speed = 80f;
 
-        var view = UIFactory.ScrollView(card, "LogView", new Vector2(-20f, -25f), new Vector2(230f, 110f), false, true);
-        var logText = UIFactory.Label(view.content!.transform, "Log", "", 14, Vector2.Zero, new Vector2(210f, 100f), TextAnchor.UpperLeft, GameStyle.Ink);
-        var lr = logText.rectTransform;
-        lr.anchorMin = new Vector2(0f, 1f); lr.anchorMax = new Vector2(1f, 1f); lr.pivot = new Vector2(0.5f, 1f);
-        lr.sizeDelta = new Vector2(-8f, 100f); lr.anchoredPosition = new Vector2(0f, -2f);
-        logText.supportRichText = true;
-        var log = logText.gameObject.AddComponent<ScrollableText>();
-        log.textCompoment = logText;
-        log.fontSizeScale = new Vector2(0.55f, 1.2f);
-        log.pageCount = 6;
+        var log = GameStyle.ScrollingLog(card, "LogView", new Vector2(-20f, -25f), new Vector2(230f, 110f), 14, 6);
         int n = 0;
         Color[] colours = { GameStyle.Ink, GameStyle.Gold, GameStyle.Positive, GameStyle.Negative };
         string[] lines = { "rider joined the city", "delivery accepted: 2 pizzas to Harbour St.", "bonus +120 coins", "crash! bike damaged" };
         SmallButton(card, "Append", "log", new Vector2(120f, -10f), 44f).onClick.AddListener(() =>
         {
             log.Append(++n + "--> " + lines[n % lines.Length], colours[n % colours.Length]);
-            view.content!.SetSizeWithCurrentAnchors(Axis.Vertical, logText.rectTransform.rect.height + 4f);
+            var text = log.textCompoment!.rectTransform;
+            text.transform.parent!.GetComponent<RectTransform>()!.SetSizeWithCurrentAnchors(Axis.Vertical, text.rect.height + 4f);
         });
         SmallButton(card, "Clear", "clr", new Vector2(120f, -50f), 44f, GameStyle.Negative).onClick.AddListener(() => { log.ClearMessage(); n = 0; });
     }

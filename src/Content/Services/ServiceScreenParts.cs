@@ -19,10 +19,6 @@ public static class ServiceScreenParts
             case "Cover": Cover(canvas); break;
             case "Garage": BottomBanner(canvas); break;
             case "Shop": FreeCoinsOffer(canvas); break;
-            case "ingame":
-                SkipLevel(canvas);
-                new GameObject(nameof(PlayScreenInterstitial)).AddComponent<PlayScreenInterstitial>();
-                break;
         }
     }
 

@@ -211,4 +211,24 @@ public static partial class GameStyle
         t.showStartScale = Vector3.Zero; t.showTargetScale = Vector3.One; t.hideScale = Vector3.Zero;
         return t;
     }
+
+    /// <summary>
+    /// A scrolling log in a scroll view: rich text, top-anchored, keeping <paramref name="pageCount"/>
+    /// lines per page.
+    /// </summary>
+    public static ScrollableText ScrollingLog(Transform parent, string name, Vector2 position, Vector2 size, int fontSize, int pageCount)
+    {
+        var view = UIFactory.ScrollView(parent, name, position, size, false, true);
+        float height = size.Y - 10f;
+        var logText = UIFactory.Label(view.content!.transform, "Log", "", fontSize, Vector2.Zero, new Vector2(size.X - 20f, height), TextAnchor.UpperLeft, Ink);
+        var lr = logText.rectTransform;
+        lr.anchorMin = new Vector2(0f, 1f); lr.anchorMax = new Vector2(1f, 1f); lr.pivot = new Vector2(0.5f, 1f);
+        lr.sizeDelta = new Vector2(-8f, height); lr.anchoredPosition = new Vector2(0f, -2f);
+        logText.supportRichText = true;
+        var log = logText.gameObject.AddComponent<ScrollableText>();
+        log.textCompoment = logText;
+        log.fontSizeScale = new Vector2(0.55f, 1.2f);
+        log.pageCount = pageCount;
+        return log;
+    }
 }
