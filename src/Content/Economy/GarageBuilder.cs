@@ -146,16 +146,11 @@ internal static class GarageBuilder
 
     private static ThreeStateButton Tab(Transform screen, string name, string label, float y, out GameObject dot)
     {
-        var b = GameStyle.Button(screen, name, label, new Vector2(-540, y), new Vector2(170, 56), GameStyle.TabIdle);
-        var tab = b.gameObject.AddComponent<ThreeStateButton>();
-        tab._button = b;
-        var chosen = UIFactory.Panel(b.transform, "SelectedImage", new Vector2(0, -30), new Vector2(150, 6), GameStyle.TabChosen, 3);
-        chosen.raycastTarget = false;
-        tab.selectedObj = chosen.gameObject;
-        var red = UIFactory.Panel(b.transform, "RedPoint", new Vector2(78, 22), new Vector2(18, 18), GameStyle.Negative, 9);
-        red.raycastTarget = false;
-        red.gameObject.SetActive(false);
-        dot = red.gameObject;
+        var tab = GameStyle.TabButton(screen, name, label, new Vector2(-540, y), new Vector2(170, 56), new Vector2(78, 22));
+        // The garage's dots are switched by its unlock check alone, not by the tab's chosen look.
+        dot = tab.redPoint!.gameObject;
+        tab.redPoint = null;
+        dot.SetActive(false);
         return tab;
     }
 

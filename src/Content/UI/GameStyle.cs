@@ -231,4 +231,22 @@ public static partial class GameStyle
         log.pageCount = pageCount;
         return log;
     }
+
+    /// <summary>
+    /// A tab: a button in the idle tab colour with the chosen underline and a hidden red dot at
+    /// <paramref name="dotPosition"/> (the tab's own <c>redPoint</c>).
+    /// </summary>
+    public static ThreeStateButton TabButton(Transform parent, string name, string label, Vector2 position, Vector2 size, Vector2 dotPosition)
+    {
+        var b = Button(parent, name, label, position, size, TabIdle);
+        var tab = b.gameObject.AddComponent<ThreeStateButton>();
+        tab._button = b;
+        var chosen = UIFactory.Panel(b.transform, "SelectedImage", new Vector2(0, -size.Y / 2f - 2f), new Vector2(size.X - 20f, 6), TabChosen, 3);
+        chosen.raycastTarget = false;
+        tab.selectedObj = chosen.gameObject;
+        var dot = UIFactory.Panel(b.transform, "RedPoint", dotPosition, new Vector2(18, 18), Negative, 9);
+        dot.raycastTarget = false;
+        tab.redPoint = dot;
+        return tab;
+    }
 }

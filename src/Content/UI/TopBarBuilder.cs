@@ -25,17 +25,6 @@ public static class TopBarBuilder
         return bar;
     }
 
-    private static ThreeStateButton Tab(RectTransform bar, string name, string label, Vector2 position)
-    {
-        var b = GameStyle.Button(bar.transform, name, label, position, new Vector2(160, 48), GameStyle.TabIdle);
-        var tab = b.gameObject.AddComponent<ThreeStateButton>();
-        tab._button = b;
-        var chosen = UIFactory.Panel(b.transform, "SelectedImage", new Vector2(0, -26), new Vector2(140, 6), GameStyle.TabChosen, 3);
-        chosen.raycastTarget = false;
-        tab.selectedObj = chosen.gameObject;
-        var dot = UIFactory.Panel(b.transform, "RedPoint", new Vector2(72, 20), new Vector2(18, 18), GameStyle.Negative, 9);
-        dot.raycastTarget = false;
-        tab.redPoint = dot;
-        return tab;
-    }
+    private static ThreeStateButton Tab(RectTransform bar, string name, string label, Vector2 position) =>
+        GameStyle.TabButton(bar.transform, name, label, position, new Vector2(160, 48), new Vector2(72, 20));
 }
