@@ -232,9 +232,20 @@ public sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
             for (int i = 0; i < 120; i++) Step();
             long b0 = GC.GetTotalAllocatedBytes(true);
             sampler._on = true;
-            for (int i = 0; i < frames; i++) Step();
+            // The main thread's own count per frame tells a steady drip from a few one-off frames.
+            int allocatingFrames = 0, worstFrame = -1;
+            long worst = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                long t0 = GC.GetAllocatedBytesForCurrentThread();
+                Step();
+                long d = GC.GetAllocatedBytesForCurrentThread() - t0;
+                if (d > 0) { allocatingFrames++; if (d > worst) { worst = d; worstFrame = i; } }
+            }
             sampler._on = false;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene}: {(GC.GetTotalAllocatedBytes(true) - b0) / (double)frames:F0} B/frame"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  main thread: {allocatingFrames} of {frames} frames allocated; largest {worst} B (frame {worstFrame})"));
             lock (sampler._bytes)
                 foreach (var kv in sampler._bytes.OrderByDescending(k => k.Value)) Console.WriteLine($"  {kv.Value,10}  {kv.Key}");
         }
