@@ -44,19 +44,21 @@ public sealed class ShopBuilder : IContentModule
         }
         UIFactory.Label(card.transform, "Amount", "+" + coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), GameStyle.TitleSize, new Vector2(0, -5), new Vector2(140, 40), TextAnchor.MiddleCenter, GameStyle.Gold).raycastTarget = false;
         var b = GameStyle.Button(card.transform, "Watch", "VIDEO", new Vector2(0, -55), new Vector2(120, 46), GameStyle.Positive);
-        var payer = b.gameObject.AddComponent<RewardMoneyScript>();
-        payer.videoReward = coins;
+        // The paid pack's "+N" rises off the card and flies to the coin counter, then the coins land.
         var plus = UIFactory.Label(card.transform, "Plus", "", GameStyle.TitleSize, new Vector2(0, 100), new Vector2(140, 40), TextAnchor.MiddleCenter, GameStyle.Positive);
         plus.raycastTarget = false;
-        plus.gameObject.SetActive(false);
-        var pop = InGameHudPop(plus.gameObject);
-        pop.showStartScale = new Vector3(0.3f, 0.3f, 1f);
-        payer.showMoney = plus;
-        var watch = WatchAdButtons.Add(b);
+        var fly = plus.gameObject.AddComponent<GetRewardAnim>();
+        fly.targetText = plus.transform;
+        fly.animTime = 1.2f;
+        var responses = b.gameObject.AddComponent<RewardResponses>();
+        responses.cashAnim = plus.gameObject;
+        responses.cashAnimText = plus;
+        var payer = b.gameObject.AddComponent<CoinOfferVideo>();
+        payer.coins = coins;
+        payer.responses = responses;
+        WatchAdButtons.Add(b);
         b.gameObject.AddComponent<VideoForCoins>();
     }
-
-    private static UITween InGameHudPop(GameObject go) => Content.Scenes.InGameHud.Pop(go, "ShopPlus", 0.3f, 0.25f);
 
     private static void BuildScene()
     {
@@ -88,8 +90,22 @@ public sealed class VideoForCoins : Behaviour
     protected override void Start()
     {
         var watch = GetComponent<qzr.RewardWatchAdButton>();
-        var payer = GetComponent<RewardMoneyScript>();
+        var payer = GetComponent<CoinOfferVideo>();
         if (watch == null || payer == null) return;
         watch.availableActionButton = _ => SDKManager.Instance.WatchRewardAd(payer);
+    }
+}
+
+/// <summary>A shop pack's finished video: the pack's coins paid through its reward response.</summary>
+public sealed class CoinOfferVideo : SDKComponent
+{
+    public int coins;
+    public RewardResponses? responses;
+
+    public override void OnRewardAdCompleted()
+    {
+        if (responses != null) responses.CoinReward(coins);
+        else Main.EarnMoney(coins, true);
+        base.OnRewardAdCompleted();
     }
 }

@@ -29,7 +29,7 @@ public sealed class UIFrameworkTemplates : IContentModule
         Resources.RegisterTemplate("Dialog", BuildInfoWindow);
         Resources.RegisterTemplate("MessageBox", BuildMessageBox);
         Resources.RegisterTemplate("Window/ShopWindow", () => GameWindowTemplate(GameWindow.Shop, "ShopWindow", "SHOP", "The shop window of the older window system."));
-        Resources.RegisterTemplate("Window/DailyBonusWindow", () => GameWindowTemplate(GameWindow.DailyBonus, "DailyBonusWindow", "DAILY BONUS", "Seven days, seven rewards."));
+        Resources.RegisterTemplate("Window/DailyBonusWindow", Content.Economy.FiveDayWindowBuilder.Build);
         Resources.RegisterTemplate("Window/LevelWindow", () => GameWindowTemplate(GameWindow.LevelSelect, "LevelWindow", "LEVELS", "Choose where to ride next."));
         Resources.RegisterTemplate("Window/SettingWindow", () => GameWindowTemplate(GameWindow.Setting, "SettingWindow", "SETTINGS", "Sound, music and steering."));
     }

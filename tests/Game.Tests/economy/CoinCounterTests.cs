@@ -51,7 +51,11 @@ public class ShopTests
         f.Host.Step();
         pack.GetComponent<qzr.RewardWatchAdButton>()!.OnClickWatchVideo();
         MenuFixture.GrantVideo();
+        // The coins land once the pack's "+N" has flown to the counter.
+        Assert.Equal(100, Main.Sington.nowCoins);
+        f.Host.StepSeconds(2f);
         Assert.Equal(100 + global::Content.Economy.ShopBuilder.Packs[1], Main.Sington.nowCoins);
+        Assert.Equal("+" + global::Content.Economy.ShopBuilder.Packs[1], pack.parent!.Find("Plus")!.GetComponent<Text>()!.text);
     }
 }
 
