@@ -115,7 +115,7 @@ public sealed class PeopleTestPassengerPanel : Behaviour
         if (mission != null && mission.iscomplete) return 4;
         if (riding == null) return getOn != null && getOn.enabled ? 0 : 1;
         if (riding.isGettingOn) return 1;
-        if (riding.isGettingOff) return 3;
+        if (riding.isGettingOff || riding.isGetOff) return 3;
         if (riding.isGetOn) return 2;
         return 1;
     }
