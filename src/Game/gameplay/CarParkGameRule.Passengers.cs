@@ -111,7 +111,7 @@ public partial class CarParkGameRule
             return;
         }
         var point = area.passagerTargetTransform;
-        bool left = driver.transform.InverseTransformPoint(point.position).X < 0f;
+        bool left = PathSide(driver.transform, point.position) == 0;
         var path = SidePath(driver.passagerGetOffPath, point.position);
         if (path == null)
         {
@@ -219,11 +219,13 @@ public partial class CarParkGameRule
         userCar.forceStartMotor();
     }
 
-    // Entry 0 when the point lies on the rider's left (negative local x), entry 1 otherwise.
+    /// <summary>Which of a pair of paths serves a point: 0 when it lies on the rider's left (negative local x), 1 otherwise (straight ahead included).</summary>
+    public static int PathSide(Transform rider, Vector3 world) => rider.InverseTransformPoint(world).X < 0f ? 0 : 1;
+
     private Engine.Splines.Spline? SidePath(Engine.Splines.Spline[]? paths, Vector3 world)
     {
         if (paths is null || paths.Length == 0 || userCarDriverAnimator == null) return null;
-        int i = userCarDriverAnimator.transform.InverseTransformPoint(world).X < 0f ? 0 : 1;
+        int i = PathSide(userCarDriverAnimator.transform, world);
         return i < paths.Length ? paths[i] : null;
     }
 
