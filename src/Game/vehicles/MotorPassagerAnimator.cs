@@ -170,6 +170,12 @@ public class MotorPassagerAnimator : Behaviour
 
         if (pathPercent + finishOffsetDistancePercent < 1f) return;
         if (gettingOn ? skipGettingOn : skipGettingOff) return;
+        FinishWalk(gettingOn);
+    }
+
+    // Kept apart from the walk so the per-frame path builds no closure.
+    private void FinishWalk(bool gettingOn)
+    {
         var end = gettingOn ? getOnTargetEndPosition : getOffTargetEndPosition;
         Action done = gettingOn ? EndWalkOn : EndWalkOff;
         if (gettingOn) isGettingOn = false; else isGettingOff = false;
