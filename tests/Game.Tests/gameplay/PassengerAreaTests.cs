@@ -203,15 +203,24 @@ public sealed class PassengerAreaTests
     [Theory]
     [InlineData(-8f, -45f)]
     [InlineData(8f, 45f)]
-    public void The_waiting_passenger_turns_toward_the_bike_once_it_comes_near(float bikeX, float yaw)
+    [InlineData(-120f, 0f)]
+    public void The_waiting_passenger_turns_toward_the_bike_once_it_comes_within_100_m(float bikeX, float yaw)
     {
         using var f = Make();
         var manners = Waiting(f, out _);
         BikeAt(f, new Vector3(bikeX, 0f, 6f));
         f.host.Step(2);
-        Assert.True(manners.hasTurnDirection);
+        bool near = MathF.Abs(bikeX) < 100f;
+        Assert.Equal(near, manners.hasTurnDirection);
         Assert.Equal(yaw, Mathf.DeltaAngle(0f, manners.transform.eulerAngles.Y), 0.5f);
-        Assert.True(MathF.Sign(manners.transform.forward.X) == MathF.Sign(bikeX), "faces the bike's side");
+        if (near) Assert.True(MathF.Sign(manners.transform.forward.X) == MathF.Sign(bikeX), "faces the bike's side");
+        // Gone beyond 100 m, it may turn again when the bike comes back, from where it first stood.
+        BikeAt(f, new Vector3(150f, 0f, 6f));
+        f.host.Step(2);
+        Assert.False(manners.hasTurnDirection);
+        BikeAt(f, new Vector3(8f, 0f, 6f));
+        f.host.Step(2);
+        Assert.Equal(45f, Mathf.DeltaAngle(0f, manners.transform.eulerAngles.Y), 0.5f);
     }
 
     [Theory]
