@@ -69,5 +69,13 @@ public sealed class PassengerRunSceneTests
         var at = waiting.transform.position;
         Assert.True(MathF.Abs(at.X - point.X) < 0.8f && MathF.Abs(at.Z - point.Z) < 0.8f, $"stood at {at}, point {point}");
         Assert.False(hub.inSkipState);
+
+        // The next pick-up offers the run again with a new passenger.
+        panel.PickUp();
+        var next = panel.getOn.currentPasssager!;
+        Assert.NotSame(waiting, next);
+        host.StepUntil(() => next.isGettingOn, "second walk on", 300);
+        Assert.Same(next, driver.currentPassager);
+        Assert.True(waiting == null, "the delivered passenger has gone home");
     }
 }
