@@ -65,6 +65,12 @@ public static class Program
             DentBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);
             return;
         }
+        // `passengers [rounds]` times passengers walking against the same frames with them standing (see PassengerWalkBench).
+        if (args.Length > 0 && args[0] == "passengers")
+        {
+            PassengerWalkBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 40);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -106,9 +106,12 @@ public sealed class CharacterAssets : IContentModule
         l.AddState("PassagerIdleStand", Clip("Idle"));
         l.AddState("PassagerWalk", Clip("Walk"));
         l.AddBlendState("MotorBikeStand", "CtrlDir", (Clip("PillionLeft"), 0f), (Clip("PillionStraight"), 1f), (Clip("PillionRight"), 2f));
-        l.AddState("Say Hello", Clip("Say Hello"));
+        var hello = l.AddState("Say Hello", Clip("Say Hello"));
         l.AddState("Cheer", Clip("Cheer"));
         FootStates(l);
+        // A wave ends back in the waiting stance.
+        var back = hello.AddTransition(l.FindState("PassagerIdleStand")!, 0.3f);
+        back.hasExitTime = true; back.exitTime = 0.95f;
         var bend = c.AddLayer("BodyBend");
         bend.mask = UpperBody;
         bend.AddState("Bend", Clip("BodyBend"));

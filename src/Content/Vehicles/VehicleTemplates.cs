@@ -104,6 +104,7 @@ public sealed class VehicleTemplates : IContentModule
         driver.footPositionSpline = [FootSpline(t, "LeftFootSpline", new Vector3(-0.3f, 0f, z)), FootSpline(t, "RightFootSpline", new Vector3(0.3f, 0f, z))];
         PlayerVolumes(bike, dims);
         BikeMachine.Dress(bike, dims);
+        BikePillion.Dress(bike, dims);
         return bike;
     }
 

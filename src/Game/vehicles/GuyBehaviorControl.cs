@@ -49,7 +49,8 @@ public class GuyBehaviorControl : Behaviour
             foreach (var c in bike.GetComponentsInChildren<Collider>())
                 if (c.enabled && !c.isTrigger) { c.enabled = false; _parked.Add(c); }
             // The walker stands at the bike's left, level with the seat, before taking hold.
-            transform.SetPositionAndRotation(_bike.position + _bike.right * pushSideOffset, QuaternionUtil.Euler(0f, _bike.eulerAngles.Y, 0f));
+            // On the ground, not at the bike's origin: a bike settled low on its springs would stand the walker in the road, stuck.
+            transform.SetPositionAndRotation(MotorPassagerAnimator.GetGroundPosition(_bike.position + _bike.right * pushSideOffset, Physics.DefaultRaycastLayers), QuaternionUtil.Euler(0f, _bike.eulerAngles.Y, 0f));
             _bike.SetParent(transform, true);
         }
         var move = guyMove;

@@ -120,13 +120,13 @@ public class MotorDriverAnimator : Behaviour
             if (value == null)
             {
                 if (_currentPassager == null) return;
-                if (_currentPassager.animatorIKControl != null) _currentPassager.animatorIKControl.iKConfigures.Clear();
+                if (_currentPassager.passagerIkAnimator != null) _currentPassager.passagerIkAnimator.iKConfigures.Clear();
                 _currentPassager = null;
                 return;
             }
             _currentPassager = value;
             tempPassagerCtrlDir = 1f;
-            var own = value.animatorIKControl;
+            var own = value.passagerIkAnimator;
             if (own == null) return;
             own.iKConfigures.Clear();
             if (passagerAnimatorIKControl != null) own.iKConfigures.AddRange(passagerAnimatorIKControl.iKConfigures);

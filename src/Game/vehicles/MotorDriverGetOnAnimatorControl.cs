@@ -93,4 +93,20 @@ public class MotorDriverGetOnAnimatorControl : Behaviour
         if (model != null && getOffPoint != null) model.SetPositionAndRotation(getOffPoint.position, getOffPoint.rotation);
         getOffActionCallBack?.Invoke();
     }
+
+    /// <summary>The rider model on foot: the driving camera back, the model shown walking with the body layer off.</summary>
+    public void SetPassagerWalkWithDelay()
+    {
+        hasSetWalkState = true;
+        NotificationCenter.DefaultCenter.PostNotification(this, "SetNormalCamera");
+        var model = targetControlTransform;
+        if (model != null) model.gameObject.SetActive(true);
+        var animator = model != null ? model.GetComponent<Engine.Animation.Animator>() : null;
+        if (animator == null) return;
+        animator.Play("PassagerWalk", 0);
+        animator.SetLayerWeight(1, 0f);
+    }
+
+    /// <summary>The ground under <paramref name="position"/> (a line from 10 m above to 10 m below), or the position itself.</summary>
+    public static Vector3 GetGroundPosition(Vector3 position, int layerMask) => MotorPassagerAnimator.GetGroundPosition(position, layerMask);
 }

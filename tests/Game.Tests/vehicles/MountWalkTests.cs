@@ -5,8 +5,11 @@ namespace Game.Tests.vehicles;
 /// <summary>The start of a ride from a spawn point with walk points: the rider pushes the bike up them, then gets on.</summary>
 public sealed class MountWalkTests
 {
-    [Fact]
-    public void The_rider_pushes_the_bike_through_the_walk_points_then_mounts_and_starts_the_engine()
+    // A bike settled low on its springs (a slow first frame) must not stand the rider in the road.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.1f)]
+    public void The_rider_pushes_the_bike_through_the_walk_points_then_mounts_and_starts_the_engine(float sunk)
     {
         using var host = RideFixture.Host();
         global::Content.ContentRegistry.RegisterAll();
@@ -28,6 +31,12 @@ public sealed class MountWalkTests
         var driver = bike.GetComponent<MotorDriverAnimator>()!;
         var getOn = bike.GetComponent<MotorDriverGetOnAnimatorControl>()!;
         Assert.Same(getOn, driver.driverGetOnControl);
+        if (sunk > 0f)
+        {
+            var at = bike.transform.position - Vector3.UnitY * (bike.transform.position.Y + sunk);
+            bike.transform.position = at;
+            if (bike.GetRigid is { } body) body.position = at;
+        }
         host.StepUntil(() => getOn.isGettingOn, "mount walk started", 60);
         Assert.True(bike.GetRigid!.isKinematic);   // held while pushed
         Assert.False(bike.GetComponent<CarShakeSpark>()!.enabled);

@@ -17,9 +17,9 @@ public sealed class RiderPassengerTests
         var p = EngineObject.Instantiate(Resources.Load<GameObject>("Characters/Rider")!);
         var passenger = p.AddComponent<MotorPassagerAnimator>();
         passenger.animator = p.GetComponent<Animator>();
-        passenger.animatorIKControl = p.AddComponent<AnimatorIKControl>();
-        passenger.animatorIKControl.animator = passenger.animator;
-        passenger.animatorIKControl.iKConfigures.Add(new IKConfigure { targetIk = AvatarIKGoal.LeftHand });
+        passenger.passagerIkAnimator = p.AddComponent<AnimatorIKControl>();
+        passenger.passagerIkAnimator.animator = passenger.animator;
+        passenger.passagerIkAnimator.iKConfigures.Add(new IKConfigure { targetIk = AvatarIKGoal.LeftHand });
         return (passenger, seat);
     }
 
@@ -30,7 +30,7 @@ public sealed class RiderPassengerTests
         var (passenger, seat) = Seat(r.driver);
         r.driver.currentPassager = passenger;
         r.driver.currentPassager = passenger;
-        var own = passenger.animatorIKControl!.iKConfigures;
+        var own = passenger.passagerIkAnimator!.iKConfigures;
         Assert.Equal(seat.iKConfigures, own);
         r.driver.SetPassagerIkControlWeight(1f);
         Assert.All(own, g => Assert.Equal(1f, g.weight));
