@@ -114,7 +114,7 @@ public sealed class DeliveryTestPanel : Behaviour
             _shownFor = shown;
             _status = "Deliveries - " + (shown >= 100 ? "carrying " + (typeId)(shown - 100) : shown < 0 ? "on the way" : "next goods: " + Kind);
         }
-        float y = Screen.height - 84;
+        const float y = 110f;
         GUI.DrawRect(new Rect(10, y, 470, 74), new Color(0f, 0f, 0f, 0.45f));
         GUI.Label(20, y + 6, _status, 18, Color.white);
         if (GUI.Button(new Rect(20, y + 36, 140, 28), "Goods pick-up")) PickUp();

@@ -40,6 +40,8 @@ public class GuyBehaviorControl : Behaviour
     public KVDTruvelMotorcycleController? userCar;
     /// <summary>Sideways offset (m, bike frame) of the walker from the bike while pushing it.</summary>
     public float pushSideOffset = -0.55f;
+    /// <summary>How far above the bike's foot the walker is set down before a walk, m.</summary>
+    public const float StandLift = 0.15f;
     /// <summary>How high above the customer point the rider looks, m.</summary>
     public const float LookHeight = 1.5f;
 
@@ -91,8 +93,9 @@ public class GuyBehaviorControl : Behaviour
             _parked.Clear();
             foreach (var c in bike.GetComponentsInChildren<Collider>())
                 if (c.enabled && !c.isTrigger) { c.enabled = false; _parked.Add(c); }
-            // The walker stands at the bike's left, level with the seat, before taking hold.
-            transform.SetPositionAndRotation(_bike.position + _bike.right * pushSideOffset, QuaternionUtil.Euler(0f, _bike.eulerAngles.Y, 0f));
+            // The walker stands at the bike's left, level with the seat, before taking hold; a
+            // little high, so its controller settles onto the ground instead of starting in it.
+            transform.SetPositionAndRotation(_bike.position + _bike.right * pushSideOffset + Vector3.UnitY * StandLift, QuaternionUtil.Euler(0f, _bike.eulerAngles.Y, 0f));
             _bike.SetParent(transform, true);
         }
         var move = guyMove;
