@@ -72,6 +72,15 @@ public static class DeliveryKit
         var hips = Target(seat, FullBodyBipedEffector.Body, Vector3.Zero);
         if (hips != null) hips.position = t.TransformPoint(new Vector3(guy.pushSideOffset, 0.95f, 0f));
         guy.ikControlCenter = ik;
+        // The biped presets per walk kind, posed in the editor; the solver set stays off in play.
+        var biped = rider.AddComponent<BipedIK>();
+        biped.enabled = false;
+        var centre = rider.AddComponent<GuyIkControlCenter>();
+        centre.guyIk = biped;
+        var kinds = rider.AddComponent<GuyIkKindsControl>();
+        kinds.ikCenter = centre;
+        foreach (var kind in Enum.GetValues<GuyBehaviorControl.IkKinds>()) kinds.ikKinds.Add(new ikKindInfo { ikKind = kind });
+        guy.ikControl = kinds;
 
         // A little above the ground under the bike, so the walker settles onto it rather than into it.
         guy.leftPoint = Point(t, "LeftStepOff", new Vector3(-StepOffDistance, 0.15f, 0f));

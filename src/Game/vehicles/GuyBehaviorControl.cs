@@ -20,6 +20,8 @@ public class GuyBehaviorControl : Behaviour
     public pathDirection direction;
     /// <summary>The model's animator.</summary>
     public Engine.Animation.Animator? animator;
+    /// <summary>The rider's biped presets by walk kind (kept for posing; the walks do not use them).</summary>
+    public GuyIkKindsControl? ikControl;
     /// <summary>The authored walk paths (the one nearest the counter in the scene when unset).</summary>
     public GuyPathsControlCenter? pathControlCenter;
     /// <summary>The walker.</summary>
