@@ -50,6 +50,7 @@ public sealed class PeopleTest : IContentModule
         var controls = Instantiate(ControlsHud.ControlsPath);
         _ = controls;
         var speed = ControlsHud.SpawnSpeedDialTopRight();
+        PeopleTestDeliveries.Build(hub);
         var director = hubObject.AddComponent<PeopleTestDirector>();
         director.hub = hub;
         director.clock = clock;

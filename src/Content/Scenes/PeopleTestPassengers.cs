@@ -22,7 +22,8 @@ public static class PeopleTestPassengers
     /// <summary>The scene's passenger mission and both areas, on the street of the people test.</summary>
     public static PeopleTestPassengerPanel Build(CarParkGameRule hub)
     {
-        var centre = new GameObject("MissionControlCenter").AddComponent<MissionControlCenter>();
+        // The scene has one mission centre, shared with the deliveries.
+        var centre = EngineObject.FindObjectOfType<MissionControlCenter>() ?? new GameObject("MissionControlCenter").AddComponent<MissionControlCenter>();
         var bay = SceneKit.Lit(new Color(0.95f, 0.78f, 0.15f));
         var pole = SceneKit.Lit(new Color(0.25f, 0.27f, 0.3f));
 
@@ -50,6 +51,8 @@ public static class PeopleTestPassengers
         var beam = SceneKit.Shape(dropOff.transform, "Light beam", PrimitiveType.Cylinder, new Vector3(0f, 6f, 0f), new Vector3(1.6f, 6f, 1.6f), SceneKit.Translucent(new Color(1f, 0.85f, 0.3f, 0.28f)));
         getOff.light = beam;
         target.targetMain = dropOff;
+        target.peopleGetOffPoint = dropOff;
+        target.missionStart = mission;
         dropOff.SetActive(false);
         mission.missionTarget = target;
 

@@ -122,6 +122,7 @@ public static class BikeMachine
         guy.guyMove = move;
         guy.userCar = bike.GetComponent<KVDTruvelMotorcycleController>();
         getOn.guyControl = guy;
+        Content.Deliveries.DeliveryKit.Rider(bike, guy);
     }
 
     // The dashboard sits on the bars, tilted up toward the rider: two dials with needles, the turn

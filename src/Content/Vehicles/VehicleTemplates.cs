@@ -224,12 +224,7 @@ public sealed class VehicleTemplates : IContentModule
         look.borads = parts.boards;
         look.boradHolders = parts.holders;
         look.lan = parts.lan;
-        if (parts.deliveryBox != null)
-        {
-            var loader = parts.deliveryBox.AddComponent<BagLoader>();
-            loader.box = parts.deliveryBox;
-            look.bagloader = loader;
-        }
+        look.bagloader = Content.Deliveries.DeliveryKit.Loader(bike, parts.deliveryBox, dims);
         foreach (var wc in new[] { controller.FrontWheelCollider!, controller.RearWheelCollider! })
             wc.gameObject.AddComponent<KVDWheelSkidmarks>().vehicle = controller;
         if (parts.lamps.Length > 0)

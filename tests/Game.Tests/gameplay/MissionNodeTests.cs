@@ -23,7 +23,7 @@ public sealed class MissionNodeTests
         using var host = new Engine.Hosting.HeadlessHost();
         var node = new GameObject("DropOff").AddComponent<MissionGiveThing>();
         var figure = new GameObject("Customer");
-        node.people = figure;
+        node.passager = figure;
         node.destroyPeople();
         host.Step();
         Assert.True(figure == null);

@@ -98,17 +98,19 @@ public sealed class RiderRideStartTests
     {
         using var r = Rider.Spawn(car: 3, waitForEngine: false);
         var loader = r.bike.GetComponent<PartyBus>()!.bagloader!;
-        Assert.True(loader.box!.activeSelf);
+        Assert.True(loader.motoBack!.activeSelf);
         var bag = new GameObject("Bag");
         bag.transform.SetParent(loader.transform, false);
         loader.bag = bag;
         loader.destroyBag();
         r.host.Step();
-        Assert.False(loader.box.activeSelf);
+        Assert.False(loader.motoBack.activeSelf);
         Assert.True(bag == null);
         Assert.True(loader.bag == null);
         loader.destroyBag();
-        Assert.True(Resources.Load<GameObject>("Bus/car1")!.GetComponent<PartyBus>()!.bagloader == null);
+        // The other bikes carry a box on the tail too, hidden until a delivery fills it.
+        var other = Resources.Load<GameObject>("Bus/car1")!.GetComponent<PartyBus>()!.bagloader!;
+        Assert.False(other.motoBack!.activeSelf);
     }
 
     [Fact]
