@@ -55,6 +55,7 @@ public sealed class PeopleTest : IContentModule
         director.clock = clock;
         director.spawn = spawn;
         director.sun = sun;
+        PeopleTestRides.Build(hub);
     }
 
     private static GameObject? Instantiate(string path)

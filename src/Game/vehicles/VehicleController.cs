@@ -40,6 +40,8 @@ public class VehicleController : Behaviour
     /// <summary>The cap, units per second.</summary>
     public float MaxHorizontalVelocity;
 
+    private bool _wasInUse;
+
     /// <summary>True when the start-up check passed; the car runs only then.</summary>
     public bool IsInitialized { get; private set; }
 
@@ -146,6 +148,8 @@ public class VehicleController : Behaviour
         if (!IsInitialized || rigibody == null) return;
         float dt = Time.deltaTime;
         if (isCanUse) DriveWheels();
+        else if (_wasInUse) ReleaseWheels();
+        _wasInUse = isCanUse;
         if (HasInAirControl && !AnyWheelGrounded())
         {
             float steer = Input.GetAxis(SteeringAxisName), throttle = Input.GetAxis(ThrottleAxisName);
@@ -174,6 +178,26 @@ public class VehicleController : Behaviour
                 c.forwardFriction = curve;
             }
             if (w.HasSteering) c.steerAngle = w.SteerAngle * steer;
+        }
+    }
+
+    // The driver got out: the wheels keep no torque, brake or lock from the last input they took,
+    // or a car left with the throttle down would drive off on its own.
+    private void ReleaseWheels()
+    {
+        for (int i = 0; i < Wheels.Count; i++)
+        {
+            var c = Wheels[i].Collider;
+            if (c == null) continue;
+            c.motorTorque = 0f;
+            c.brakeTorque = 0f;
+            c.steerAngle = 0f;
+            if (Wheels[i].HasEBrake)
+            {
+                var curve = Wheels[i].fwheelFrinctionCure;
+                curve.stiffness = Wheels[i].nomralStiffness;
+                c.forwardFriction = curve;
+            }
         }
     }
 
