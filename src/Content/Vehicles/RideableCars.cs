@@ -48,7 +48,8 @@ public sealed class RideableCars : IContentModule
 
         var paint = Kit.Lit(d.paint, d.name + " paint");
         var trim = Kit.Lit(new Color(0.12f, 0.12f, 0.13f), "Trim");
-        var glass = Kit.Lit(new Color(0.2f, 0.27f, 0.35f), "Glass");
+        // See-through, so the driver shows at the wheel.
+        var glass = new Material(Shader.Find("Transparent/Diffuse")) { color = new Color(0.3f, 0.4f, 0.5f, 0.45f), name = "Glass" };
         var chrome = Kit.Lit(new Color(0.78f, 0.8f, 0.84f), "Chrome");
         var model = new GameObject("Model").transform;
         model.SetParent(car.transform, false);
@@ -104,7 +105,7 @@ public sealed class RideableCars : IContentModule
         {
             var man = EngineObject.Instantiate(driver, car.transform);
             man.name = "Driver";
-            man.transform.localPosition = new Vector3(-0.38f, 0.08f, d.name == "Hatchback" ? -0.35f : d.length / 2f - 2.25f);
+            man.transform.localPosition = new Vector3(-0.38f, 0.3f, d.name == "Hatchback" ? -0.35f : d.length / 2f - 2.25f);
             man.transform.localScale = new Vector3(0.82f, 0.82f, 0.82f);
         }
 
