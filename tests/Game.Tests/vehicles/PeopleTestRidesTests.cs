@@ -52,6 +52,7 @@ public sealed class PeopleTestRidesTests
         var car = rides.cars[1];
         bike.transform.position = car.transform.position + new Vector3(3f, 0.3f, 0f);
         host.Step(3);
+        string view = hub.CurrentDrivingPreset;
         host.Tap(KeyCode.V);
         host.StepUntil(() => car.isCanUse, "boarded", 120);
         Assert.Equal(PeopleTestRideDirector.Ride.Car, rides.ride);
@@ -68,7 +69,9 @@ public sealed class PeopleTestRidesTests
         Assert.True(Vector3.Distance(start, car.transform.position) > 2f, $"drove from {start} to {car.transform.position}");
 
         host.Tap(KeyCode.C);
+        Assert.Same(car.transform, hub.followCamera.target);   // C gets out of the car; it does not switch the bike's views
         host.StepUntil(() => !car.isCanUse, "left the car", 120);
+        Assert.Equal(view, hub.CurrentDrivingPreset);
         Assert.Equal(PeopleTestRideDirector.Ride.Bike, rides.ride);
         Assert.False(bike.controlByOther);
         Assert.Equal(0f, VirtualInput.Primary.GetAxis("Vertical"));
