@@ -71,6 +71,8 @@ public static class Program
             PassengerWalkBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 40);
             return;
         }
+        // `rides [rounds]` times the rideable cars' and the helicopter's per-frame work (see RideControllersBench).
+        if (args.Length > 0 && args[0] == "rides") { RideControllersBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -57,6 +57,7 @@ public sealed class PeopleTest : IContentModule
         director.spawn = spawn;
         director.sun = sun;
         PeopleTestPassengers.Build(hub);
+        PeopleTestRides.Build(hub);
     }
 
     private static GameObject? Instantiate(string path)

@@ -32,7 +32,7 @@ public sealed class PeopleTestDirector : Behaviour
         if (spawn != null && hub != null && hub.userCar == null) spawn.init();
         if (Input.GetKeyDown(KeyCode.LeftBracket)) StepHour(-1f);
         if (Input.GetKeyDown(KeyCode.RightBracket)) StepHour(1f);
-        if (Input.GetKeyDown(KeyCode.C) && hub != null) hub.ChangeCameraViewWithCarControl();
+        if (Input.GetKeyDown(KeyCode.C) && hub != null) hub.CameraNextChange();
         if (Input.GetKeyDown(KeyCode.H)) Horn();
     }
 
@@ -75,7 +75,7 @@ public sealed class PeopleTestDirector : Behaviour
         if (GUI.Button(new Rect(302, 12, 70, 28), "Night")) SetHour(22f);
         if (GUI.Button(new Rect(378, 12, 60, 28), "Day")) SetHour(12f);
         if (GUI.Button(new Rect(444, 12, 76, 28), "Horn")) Horn();
-        if (GUI.Button(new Rect(20, 46, 110, 24), "Camera") && hub != null) hub.ChangeCameraViewWithCarControl();
+        if (GUI.Button(new Rect(20, 46, 110, 24), "Camera") && hub != null) hub.CameraNextChange();
         GUI.Label(20, 78, HelpLine, 15, new Color(0.95f, 0.95f, 0.82f));
     }
 }

@@ -16,6 +16,9 @@ public sealed class InputAxes : IEngineSystem
         Define(new InputAxis("Horizontal", KeyCode.D, KeyCode.A, KeyCode.RightArrow, KeyCode.LeftArrow));
         Define(new InputAxis("Vertical", KeyCode.W, KeyCode.S, KeyCode.UpArrow, KeyCode.DownArrow));
         Define(new InputAxis("Jump", KeyCode.Space, KeyCode.None) { gravity = 1000f, sensitivity = 1000f });
+        // The helicopter's left stick: F and R sink and climb (stick up and down), E and Q yaw.
+        Define(new InputAxis("LeftVertical", KeyCode.F, KeyCode.R));
+        Define(new InputAxis("LeftHorizontal", KeyCode.E, KeyCode.Q));
         Define(new InputAxis("Fire1", KeyCode.LeftControl, KeyCode.None, KeyCode.Mouse0) { gravity = 1000f, sensitivity = 1000f });
         Define(new InputAxis("Cancel", KeyCode.Escape, KeyCode.None) { gravity = 1000f, sensitivity = 1000f });
         Define(new InputAxis { name = "Mouse X", type = InputAxisType.MouseMovement, axis = 0, sensitivity = 0.1f, gravity = 0f });

@@ -1,0 +1,163 @@
+using Content.Characters;
+using Content.Vehicles;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Content.Scenes;
+
+/// <summary>
+/// The people test's rides: three cars parked along the kerb, a helicopter on its pad, a party bus
+/// with dancers waiting at its stop, a walker on the pavement, and the script that hands the
+/// controls between them and the bike.
+/// </summary>
+public static class PeopleTestRides
+{
+    /// <summary>Where the cars stand, nose north along the west kerb.</summary>
+    public static readonly Vector3[] CarSpots = [new(-3.0f, 0f, -9f), new(-3.0f, 0f, -17f), new(-3.0f, 0f, -25f)];
+    /// <summary>Centre of the helipad (on the south-west pavement).</summary>
+    public static readonly Vector3 HelipadCentre = new(-17f, 0.16f, -36f);
+    /// <summary>Where the party bus parks, facing east.</summary>
+    public static readonly Vector3 BusSpot = new(16f, 0f, -2.4f);
+    /// <summary>Top of the pavements.</summary>
+    public const float Pavement = 0.16f;
+
+    /// <summary>Builds the rides into the scene and adds their script to a new object.</summary>
+    public static PeopleTestRideDirector Build(CarParkGameRule hub)
+    {
+        var director = new GameObject("Rides").AddComponent<PeopleTestRideDirector>();
+        director.hub = hub;
+        for (int i = 0; i < RideableCars.Templates.Length; i++)
+        {
+            var template = Resources.Load<GameObject>(RideableCars.Templates[i]);
+            if (template == null) continue;
+            var car = EngineObject.Instantiate(template);
+            car.transform.position = CarSpots[i];
+            if (car.GetComponent<VehicleController>() is { } vc) director.cars.Add(vc);
+        }
+        var statics = new GameObject("Ride scenery");
+        Helipad(statics.transform);
+        if (Resources.Load<GameObject>(HelicopterModel.TemplatePath) is { } heli)
+        {
+            var h = EngineObject.Instantiate(heli);
+            h.transform.SetPositionAndRotation(HelipadCentre + new Vector3(0f, 0.06f + HelicopterModel.SkidDepth, 0f), QuaternionUtil.Euler(0f, 20f, 0f));
+            director.helicopter = h.GetComponent<Helicopter>();
+        }
+        director.busStop = BusStop(statics.transform);
+        if (Resources.Load<GameObject>("Characters/Walker") is { } walker)
+        {
+            var w = EngineObject.Instantiate(walker);
+            w.transform.SetPositionAndRotation(new Vector3(6f, Pavement + 0.02f, -17f), QuaternionUtil.Euler(0f, -90f, 0f));
+            director.walker = w.GetComponent<Player>();
+        }
+        StaticBatchingUtility.Combine(statics);
+        return director;
+    }
+
+    private static void Helipad(Transform parent)
+    {
+        var pad = new GameObject("Helipad").transform;
+        pad.SetParent(parent, false);
+        pad.position = HelipadCentre;
+        var concrete = SceneKit.Lit(new Color(0.3f, 0.31f, 0.33f));
+        var white = SceneKit.Lit(new Color(0.95f, 0.95f, 0.92f));
+        var yellow = SceneKit.Lit(new Color(0.98f, 0.78f, 0.12f));
+        SceneKit.Shape(pad, "Pad", PrimitiveType.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(11f, 0.03f, 11f), concrete, near: false);
+        var ring = new GameObject("Ring");
+        ring.transform.SetParent(pad, false);
+        ring.transform.localPosition = new Vector3(0f, 0.065f, 0f);
+        ring.AddComponent<MeshFilter>().sharedMesh = LowPoly.Torus(4.6f, 0.12f, 28, 4);
+        ring.AddComponent<MeshRenderer>().sharedMaterial = yellow;
+        ring.transform.localScale = new Vector3(1f, 0.1f, 1f);
+        // The "H".
+        SceneKit.Shape(pad, "H", PrimitiveType.Cube, new Vector3(-1.1f, 0.065f, 0f), new Vector3(0.5f, 0.01f, 3.6f), white);
+        SceneKit.Shape(pad, "H", PrimitiveType.Cube, new Vector3(1.1f, 0.065f, 0f), new Vector3(0.5f, 0.01f, 3.6f), white);
+        SceneKit.Shape(pad, "H", PrimitiveType.Cube, new Vector3(0f, 0.065f, 0f), new Vector3(1.7f, 0.01f, 0.5f), white);
+        var lamp = SceneKit.Glow(new Color(0.3f, 1f, 0.4f));
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            SceneKit.Shape(pad, "Pad lamp", PrimitiveType.Sphere, new Vector3(MathF.Cos(a) * 5.3f, 0.1f, MathF.Sin(a) * 5.3f), new Vector3(0.18f, 0.12f, 0.18f), lamp, near: false);
+        }
+        var solid = new GameObject("Pad collider");
+        solid.transform.SetParent(pad, false);
+        var box = solid.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, 0.03f, 0f);
+        box.size = new Vector3(11f, 0.06f, 11f);
+    }
+
+    // The party bus along the kerb of the east street, its door open toward the stop, and four
+    // dancers waiting by the shelter.
+    private static BusParkMission BusStop(Transform parent)
+    {
+        var bus = new GameObject("Party bus").transform;
+        bus.SetParent(parent, false);
+        bus.SetPositionAndRotation(BusSpot, QuaternionUtil.Euler(0f, 90f, 0f));
+        var purple = SceneKit.Lit(new Color(0.42f, 0.16f, 0.62f));
+        var dark = SceneKit.Lit(new Color(0.1f, 0.1f, 0.12f));
+        var glass = SceneKit.Lit(new Color(0.12f, 0.1f, 0.2f), new Color(0.25f, 0.05f, 0.3f));
+        var pink = SceneKit.Glow(new Color(1f, 0.3f, 0.8f));
+        var cyan = SceneKit.Glow(new Color(0.3f, 0.95f, 1f));
+        var gold = SceneKit.Glow(new Color(1f, 0.85f, 0.3f));
+        // The bus's own frame: +z toward its nose (world +x), +x its right (world −z, the kerb).
+        SceneKit.Shape(bus, "Chassis", PrimitiveType.Cube, new Vector3(0f, 0.5f, 0f), new Vector3(2.4f, 0.3f, 10f), dark, near: false);
+        SceneKit.Shape(bus, "Body", PrimitiveType.Cube, new Vector3(0f, 1.75f, 0f), new Vector3(2.5f, 2.2f, 10f), purple, near: false);
+        SceneKit.Shape(bus, "Windows L", PrimitiveType.Cube, new Vector3(-1.26f, 2.1f, -0.4f), new Vector3(0.02f, 0.8f, 8.4f), glass, near: false);
+        SceneKit.Shape(bus, "Windows R", PrimitiveType.Cube, new Vector3(1.26f, 2.1f, -1.2f), new Vector3(0.02f, 0.8f, 6.8f), glass, near: false);
+        SceneKit.Shape(bus, "Windscreen", PrimitiveType.Cube, new Vector3(0f, 2.0f, 5.01f), new Vector3(2.3f, 1.1f, 0.02f), glass, near: false);
+        SceneKit.Shape(bus, "Door", PrimitiveType.Cube, new Vector3(1.255f, 1.55f, 2f), new Vector3(0.02f, 1.9f, 1.1f), dark, near: false);
+        SceneKit.Shape(bus, "Step", PrimitiveType.Cube, new Vector3(1.35f, 0.42f, 2f), new Vector3(0.35f, 0.08f, 1.1f), dark, near: false);
+        SceneKit.Shape(bus, "Neon L", PrimitiveType.Cube, new Vector3(-1.27f, 1.2f, 0f), new Vector3(0.03f, 0.1f, 9.6f), pink, near: false);
+        SceneKit.Shape(bus, "Neon R", PrimitiveType.Cube, new Vector3(1.27f, 1.2f, -1.5f), new Vector3(0.03f, 0.1f, 6.6f), cyan, near: false);
+        SceneKit.Shape(bus, "Roof rail", PrimitiveType.Cube, new Vector3(0f, 2.9f, 0f), new Vector3(2.3f, 0.1f, 9.6f), dark, near: false);
+        Material[] disco = [pink, cyan, gold];
+        for (int i = 0; i < 6; i++)
+            SceneKit.Shape(bus, "Disco light", PrimitiveType.Sphere, new Vector3(i % 2 == 0 ? -0.6f : 0.6f, 3.05f, -4f + i * 1.6f), new Vector3(0.4f, 0.3f, 0.4f), disco[i % 3], near: false);
+        foreach (float z in new[] { 3.4f, -2.6f, -3.8f })
+            foreach (float x in new[] { -1.15f, 1.15f })
+                SceneKit.Shape(bus, "Bus wheel", PrimitiveType.Cylinder, new Vector3(x, 0.5f, z), new Vector3(1f, 0.14f, 1f), dark, new Vector3(0f, 0f, 90f), near: false);
+        var hull = new GameObject("Bus collider");
+        hull.transform.SetParent(bus, false);
+        var box = hull.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, 1.6f, 0f);
+        box.size = new Vector3(2.5f, 2.6f, 10f);
+
+        var stop = new GameObject("Bus stop");
+        stop.transform.SetParent(parent, false);
+        stop.transform.position = new Vector3(22.5f, Pavement, -6.9f);
+        var post = SceneKit.Lit(new Color(0.25f, 0.27f, 0.3f));
+        var roof = SceneKit.Translucent(new Color(0.6f, 0.8f, 0.9f, 0.55f));
+        foreach (float x in new[] { -1.6f, 1.6f })
+            SceneKit.Shape(stop.transform, "Shelter post", PrimitiveType.Cube, new Vector3(x, 1.2f, -0.5f), new Vector3(0.1f, 2.4f, 0.1f), post, near: false);
+        SceneKit.Shape(stop.transform, "Shelter roof", PrimitiveType.Cube, new Vector3(0f, 2.45f, -0.2f), new Vector3(3.6f, 0.08f, 1.4f), roof, near: false);
+        SceneKit.Shape(stop.transform, "Shelter back", PrimitiveType.Cube, new Vector3(0f, 1.3f, -0.85f), new Vector3(3.4f, 1.9f, 0.05f), roof, near: false);
+        SceneKit.Shape(stop.transform, "Bench", PrimitiveType.Cube, new Vector3(0f, 0.45f, -0.6f), new Vector3(2.6f, 0.08f, 0.4f), post, near: false);
+        SceneKit.Shape(stop.transform, "Sign pole", PrimitiveType.Cylinder, new Vector3(-2.4f, 1.3f, 0.4f), new Vector3(0.08f, 1.3f, 0.08f), post, near: false);
+        SceneKit.Shape(stop.transform, "Sign", PrimitiveType.Cube, new Vector3(-2.4f, 2.5f, 0.4f), new Vector3(0.7f, 0.5f, 0.05f), pink, near: false);
+
+        var mission = stop.AddComponent<BusParkMission>();
+        // The walk in: onto the kerb by the door, onto the step, then up inside.
+        var door = bus.TransformPoint(new Vector3(0f, 0f, 2f));
+        var points = new Transform[3];
+        Vector3[] at = [new(door.X, Pavement, -5.3f), new(door.X, Pavement, -4.1f), new(door.X, 0.85f, -2.6f)];
+        for (int i = 0; i < 3; i++)
+        {
+            var p = new GameObject("Boarding point " + (i + 1)).transform;
+            p.SetParent(stop.transform, true);
+            p.position = at[i];
+            // The door's line: the last point's +x looks into the bus.
+            p.rotation = QuaternionUtil.Euler(0f, -90f, 0f);
+            points[i] = p;
+        }
+        mission.walkPoints = points;
+        Vector3[] spots = [new(19.6f, Pavement, -5.9f), new(20.8f, Pavement, -6.5f), new(22f, Pavement, -5.7f), new(23.3f, Pavement, -6.2f)];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            if (Resources.Load<GameObject>("Characters/Dancer" + (i % RidePeople.DancerLooks)) is not { } t) continue;
+            var d = EngineObject.Instantiate(t);
+            d.name = "Dancer " + (i + 1);
+            d.transform.SetPositionAndRotation(spots[i], QuaternionUtil.Euler(0f, 150f + i * 25f, 0f));
+            if (d.GetComponent<DancePeople>() is { } dancer) mission.dancers.Add(dancer);
+        }
+        return mission;
+    }
+}
