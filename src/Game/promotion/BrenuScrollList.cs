@@ -103,7 +103,11 @@ public partial class BrenuScrollList : Behaviour
     /// <summary>Fills the cells of records <paramref name="startIndex"/> .. <paramref name="endIndex"/> (below 0: to the end) and arms their display reports.</summary>
     public void FillInfos(int startIndex, int endIndex)
     {
-        if (itemTemplate == null) return;
+        if (itemTemplate == null)
+        {
+            if (infos.Count > 0) BrenuDebug.LogError(name + " has no cell template: its games are not shown", this);
+            return;
+        }
         var parent = itemParent != null ? itemParent.transform : itemTemplate.transform.parent;
         items = MakeItems(ref items, itemTemplate, infos.Count, parent);
         int last = infos.Count - 1;

@@ -55,6 +55,13 @@ public sealed class MoreGamesScreensTests
         Assert.True(others.hasLoadAllContentFlags[0]!.activeSelf);
         Assert.False(showMore.activeSelf);
         Assert.Equal(8, ShownCards(window.taps[1].tapWindow!).Count);
+        // The close control destroys the window; the next opening makes a fresh one.
+        window.GetComponentsInChildren<Button>(true).First(b => b.name == "Close").onClick.Invoke();
+        f.Host.Step();
+        Assert.False(m.InShowingBrenuMoregames());
+        Assert.True(m.OpenBrenuMoreGames(false));
+        Assert.True(m.InShowingBrenuMoregames());
+        Assert.NotSame(window, m.currentBrenuMoregames);
         Assert.Empty(f.Host.Errors);
     }
 }
