@@ -64,4 +64,20 @@ public sealed class MoreGamesScreensTests
         Assert.NotSame(window, m.currentBrenuMoregames);
         Assert.Empty(f.Host.Errors);
     }
+
+    [Fact]
+    public void The_menus_more_games_button_opens_the_list_or_the_tabbed_window_by_its_kind()
+    {
+        using var f = new PromotionFixture();
+        _ = SDKManager.Instance; // the facade starts the manager, as the splash screen has it do
+        var m = BrenuSystemManagers.Instance!;
+        f.StepUntil(() => m.hasLoadBrenuGameList && SDKManager.CheckMoreGameHadLoadBrenu(MoreGameDialogType.SplashMoreGameList), "the list to be ready");
+        MoreGameButton.OpenMoreGames(false, MoreGameDialogType.SplashMoreGameList, "cover more games");
+        f.Host.Step();
+        Assert.True(BrenuMoreGamesList.InShowingBrenuMoregameList);
+        BrenuMoreGamesList.Instance!.CloseGameList();
+        MoreGameButton.OpenMoreGames(false, MoreGameDialogType.TapSperatorMoreGame, "cover more games");
+        Assert.True(m.InShowingBrenuMoregames());
+        Assert.Empty(f.Host.Errors);
+    }
 }
