@@ -109,6 +109,8 @@ public sealed class MoreGamesTemplates : IContentModule
         strip.sizeDelta = new Vector2(0f, 156f); strip.anchoredPosition = Vector2.Zero;
         var widget = strip.gameObject.AddComponent<BrenuItem_UnSpecialItem>();
         widget.resourceTypes = [BrenuResourceType.InterstitialHouseAd];
+        // Under the featured card, seen only until a featured game is ready.
+        UIFactory.Label(strip.transform, "Waiting", "A featured game is on its way...", 22, Vector2.Zero, new Vector2(520f, 40f), TextAnchor.MiddleCenter, GameStyle.Muted);
         var content = UIFactory.Stretch(UIFactory.Rect(strip.transform, "Shown", Vector2.Zero, Vector2.Zero));
         widget.itemRoot = content.gameObject;
         var picture = UIFactory.Panel(content.transform, "PictureFrame", new Vector2(-290f, 0f), new Vector2(320f, 150f), GameStyle.TitleBar, 16);
