@@ -110,7 +110,7 @@ public sealed class MoreGamesTemplates : IContentModule
         var widget = strip.gameObject.AddComponent<BrenuItem_UnSpecialItem>();
         widget.resourceTypes = [BrenuResourceType.InterstitialHouseAd];
         // Under the featured card, seen only until a featured game is ready.
-        UIFactory.Label(strip.transform, "Waiting", "A featured game is on its way...", 22, Vector2.Zero, new Vector2(520f, 40f), TextAnchor.MiddleCenter, GameStyle.Muted);
+        var waiting = UIFactory.Label(strip.transform, "Waiting", "A featured game is on its way...", 22, Vector2.Zero, new Vector2(520f, 40f), TextAnchor.MiddleCenter, GameStyle.Muted);
         var content = UIFactory.Stretch(UIFactory.Rect(strip.transform, "Shown", Vector2.Zero, Vector2.Zero));
         widget.itemRoot = content.gameObject;
         var picture = UIFactory.Panel(content.transform, "PictureFrame", new Vector2(-290f, 0f), new Vector2(320f, 150f), GameStyle.TitleBar, 16);
@@ -121,12 +121,11 @@ public sealed class MoreGamesTemplates : IContentModule
         layout.landscapeStateItems.Add(picture.gameObject);
         var card = PromotionCards.Card(content, "Card");
         card.imageInfos.Add(new BrenuDetailFillItem.ImageInfo { resourceType = BrenuResourceType.InterstitialHouseAd, image = image });
-        layout.placements.Add(new PromotionAspectLayout.Placement
-        {
-            target = card.rectTransform,
-            landscapeSize = PromotionCards.CardSize, portraitSize = PromotionCards.CardSize,
-            landscapePosition = new Vector2(170f, 0f), portraitPosition = Vector2.Zero,
-        });
+        foreach (var (target, size) in new[] { (card.rectTransform, PromotionCards.CardSize), (waiting.rectTransform, waiting.rectTransform.sizeDelta) })
+            layout.placements.Add(new PromotionAspectLayout.Placement
+            {
+                target = target, landscapeSize = size, portraitSize = size, landscapePosition = new Vector2(170f, 0f), portraitPosition = Vector2.Zero,
+            });
         var tag = UIFactory.Panel(card.transform, "FeaturedTag", new Vector2(190f, 62f), new Vector2(120f, 24f), GameStyle.Gold, 8);
         tag.raycastTarget = false;
         UIFactory.Label(tag.transform, "Text", "FEATURED", 16, Vector2.Zero, new Vector2(120f, 24f), TextAnchor.MiddleCenter, GameStyle.DarkInk);
