@@ -1,3 +1,4 @@
+using Engine.Editing;
 using Engine.Tweening;
 using Engine.UI;
 
@@ -9,7 +10,7 @@ namespace BrenuSystem;
 /// more to load, all loaded) and can drop records without the wanted resource kinds or without an
 /// offer-wall reward. The subclasses fetch their records from the promotion manager.
 /// </summary>
-public partial class BrenuScrollList : Behaviour
+public partial class BrenuScrollList : Behaviour, IEditorReset
 {
     /// <summary>At most this many records are shown; 0 or less: no limit.</summary>
     public int maxCountLimit = -1;
@@ -182,6 +183,9 @@ public partial class BrenuScrollList : Behaviour
 
     /// <summary>The vertical scrollbar of a vertically scrolling view, else the horizontal one.</summary>
     public Scrollbar? scrollbar => scrollRect == null ? null : scrollRect.vertical ? scrollRect.verticalScrollbar : scrollRect.horizontalScrollbar;
+
+    /// <summary>Fills in the references when the list is added while editing.</summary>
+    public void Reset() => GetItems();
 
     /// <summary>Finds missing references: the first active scroll view on or below the list, its content's first child and that child's layout group.</summary>
     public void GetItems()

@@ -245,4 +245,16 @@ public sealed class ScrollListTests
         list.infos.Clear();
         Assert.Equal(2, m.brenuGames.Count);
     }
+
+    [Fact]
+    public void Added_while_editing_a_list_finds_its_view_item_parent_and_layout_below_it()
+    {
+        using var host = new HeadlessHost();
+        var built = List<BrenuScrollList>(Kind.Grid, false, new Vector2(300f, 300f));
+        var fresh = built.transform.parent!.gameObject.AddComponent<BrenuScrollList>();
+        fresh.Reset();
+        Assert.Same(built.scrollRect, fresh.scrollRect);
+        Assert.Same(built.itemParent, fresh.itemParent);
+        Assert.IsType<GridLayoutGroup>(fresh.layoutGroup);
+    }
 }
