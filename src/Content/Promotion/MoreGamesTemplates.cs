@@ -29,6 +29,11 @@ public sealed class MoreGamesTemplates : IContentModule
         var layout = canvas.gameObject.AddComponent<PromotionAspectLayout>();
         controls.list = list;
         list.canvasOrientation = layout;
+        list.allowEscapeToClose = true;
+        // Shown only once the first cards have their icons, so the list never opens on blank tiles.
+        list.requireResourceReady = true;
+        list.landscapeResourceReadyConfig.Add(new BrenuMoreGamesList.ResourceReadyConfig { gameCount = 2, resourceTypes = [BrenuResourceType.Icon] });
+        list.portraitResourceReadyConfig.Add(new BrenuMoreGamesList.ResourceReadyConfig { gameCount = 2, resourceTypes = [BrenuResourceType.Icon] });
         var root = UIFactory.Stretch(UIFactory.Rect(canvas.transform, "Content", Vector2.Zero, Vector2.Zero));
         list.rootItem = root.gameObject;
         var freezer = root.gameObject.AddComponent<TimeFreezer>();
