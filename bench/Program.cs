@@ -60,6 +60,12 @@ public static class Program
             AdFacadeFrameBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 50);
             return;
         }
+        // `moregames [rounds]` scrolls the more-games list of 100 cards with and without the cells' per-frame work (see MoreGamesListScrollBench).
+        if (args.Length > 0 && args[0] == "moregames")
+        {
+            MoreGamesListScrollBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 30);
+            return;
+        }
         if (args.Length > 0 && args[0] == "dent")
         {
             DentBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);

@@ -11,8 +11,8 @@ namespace Content.Promotion;
 /// </summary>
 public sealed class PromotionWidgetTemplates : IContentModule
 {
-    private static readonly Color Get = new(0.26f, 0.72f, 0.38f);
-    private static readonly Color Buy = new(0.2f, 0.55f, 0.95f);
+    private static Color Get => PromotionCards.Get;
+    private static Color Buy => PromotionCards.Buy;
 
     public void Register()
     {
@@ -138,28 +138,14 @@ public sealed class PromotionWidgetTemplates : IContentModule
         cell.freeFlags.Add(free.gameObject);
         var buttonPos = new Vector2(w / 2f - 100f, 0f);
         var buttonSize = new Vector2(170f, compact ? 60f : 70f);
-        cell.freeDownLoadButtons.Add(StoreButton(area, controls, "Free", "GET", buttonPos, buttonSize, Get));
-        cell.freeDownLoadButtons.Add(StoreButton(area, controls, "Play", "PLAY FREE", buttonPos, buttonSize, GameStyle.Accent));
-        var paid = StoreButton(area, controls, "Paid", "BUY", buttonPos, buttonSize, Buy);
+        cell.freeDownLoadButtons.Add(PromotionCards.StoreButton(area, controls, "Free", "GET", buttonPos, buttonSize, Get));
+        cell.freeDownLoadButtons.Add(PromotionCards.StoreButton(area, controls, "Play", "PLAY FREE", buttonPos, buttonSize, GameStyle.Accent));
+        var paid = PromotionCards.StoreButton(area, controls, "Paid", "BUY", buttonPos, buttonSize, Buy);
         cell.price = UIFactory.Label(paid.transform, "Price", "", 22, new Vector2(-buttonSize.X / 2f - 56f, 0f), new Vector2(100f, 30f), TextAnchor.MiddleRight, GameStyle.Gold);
         cell.payforDownLoadButtons.Add(paid);
-        // The whole cell is a store link too; the display report waits until its middle has been on screen for 2 s.
         var tap = area.gameObject.GetComponent<Image>() ?? area.gameObject.AddComponent<Image>();
         if (tap.sprite == null) tap.color = new Color(0f, 0f, 0f, 0f);
-        var button = area.gameObject.AddComponent<Button>();
-        button.targetGraphic = tap;
-        controls.storeButtons.Add(button);
-        var checker = area.gameObject.AddComponent<BrenuInScreenChecker>();
-        checker.checkPointList.Add(area.transform);
-        cell.inScreenChecker = checker;
+        PromotionCards.TapAndCheck(area, tap, controls, cell);
         return cell;
-    }
-
-    private static GameObject StoreButton(RectTransform area, HouseAdControls controls, string name, string label, Vector2 position, Vector2 size, Color color)
-    {
-        var b = GameStyle.Button(area.transform, name, label, position, size, color);
-        controls.storeButtons.Add(b);
-        b.gameObject.SetActive(false);
-        return b.gameObject;
     }
 }

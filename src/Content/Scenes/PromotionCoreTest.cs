@@ -23,7 +23,7 @@ public sealed class PromotionCoreTest : IContentModule
 /// <summary>The panel of the promotion test scene, drawn with the immediate-mode GUI.</summary>
 public sealed class PromotionCoreTestPanel : Behaviour
 {
-    private enum Button { FullInit, PartialInit, ClickGame, ShowBanner, ShowInterstitial }
+    private enum Button { FullInit, PartialInit, ClickGame, ShowBanner, ShowInterstitial, MoreGamesList, MoreGamesWindow }
 
     private static readonly Color Back = new(0.08f, 0.1f, 0.16f);
     private static Color Panel => GameStyle.PanelBody;
@@ -100,20 +100,28 @@ public sealed class PromotionCoreTestPanel : Behaviour
                 if (framed && (!full || _interstitials++ % 2 == 0)) _manager.ShowInterstitialAds();
                 else if (full) _manager.ShowFullScreenInterstitialAds();
                 break;
+            case Button.MoreGamesList:
+                // Waits up to 5 s for the list to become ready, as the splash screen does.
+                if (BrenuMoreGamesList.Instance is not { } list) return;
+                list.InitWithCheckTimeout(5f);
+                list.ShowAndCheckAfterTimeout(null, null, false, false);
+                break;
+            case Button.MoreGamesWindow: _manager.OpenBrenuMoreGames(false); break;
         }
     }
 
-    private static Rect ButtonRect(int b) => new(40f + b * 250f, 92f, 230f, 54f);
+    // The more-games buttons sit at the top right, beside the title.
+    private static Rect ButtonRect(int b) => b < (int)Button.MoreGamesList ? new(40f + b * 250f, 92f, 230f, 54f) : new(790f + (b - (int)Button.MoreGamesList) * 250f, 12f, 230f, 44f);
 
     protected override void Update()
     {
         if (_manager == null) return;
         // An open house ad covers the buttons: taps belong to it.
-        if (Input.GetMouseButtonDown(0) && !_manager.InShowingInterstitalTypeBrenuItem())
+        if (Input.GetMouseButtonDown(0) && !Covered(_manager))
         {
             var m = Input.mousePosition;
             var p = new Vector2(m.X, Screen.height - m.Y);
-            for (int b = 0; b <= (int)Button.ShowInterstitial; b++)
+            for (int b = 0; b <= (int)Button.MoreGamesWindow; b++)
                 if (ButtonRect(b).Contains(p)) { Press(b); break; }
         }
         // Once a second the scene asks for a game of each kind, as the house-ad widgets do when they
@@ -209,13 +217,17 @@ public sealed class PromotionCoreTestPanel : Behaviour
         }
     }
 
+    // An open house ad or more-games screen covers the panel: taps and drawing belong to it.
+    private static bool Covered(BrenuSystemManagers m) =>
+        m.InShowingInterstitalTypeBrenuItem() || m.InShowingBrenuMoregames() || BrenuMoreGamesList.InShowingBrenuMoregameList;
+
     private static string OnOff(bool b) => b ? "on" : "off";
 
     protected override void OnGUI()
     {
         float w = Screen.width, h = Screen.height;
         // An open house ad covers the whole screen; the immediate-mode pass would draw over it.
-        if (_manager != null && _manager.InShowingInterstitalTypeBrenuItem()) return;
+        if (_manager != null && Covered(_manager)) return;
         GUI.Label(40, 20, "Promotion core test", 36, Text);
         GUI.Label(42, 62, _server, 18, _manager != null && _manager.enableBrenu ? On : Dim);
         DrawButton(Button.FullInit, "Full re-init");
@@ -223,6 +235,8 @@ public sealed class PromotionCoreTestPanel : Behaviour
         DrawButton(Button.ClickGame, "Click a game");
         DrawButton(Button.ShowBanner, BrenuSystemManagers.isBannerWantShowNow ? "Hide banner" : "Show banner");
         DrawButton(Button.ShowInterstitial, "Show house ad");
+        DrawButton(Button.MoreGamesList, "More games list");
+        DrawButton(Button.MoreGamesWindow, "Tabbed window");
         var box = new Rect(40, 168, w - 80, 26 * _lines.Count + 30);
         GUI.DrawRect(box, Panel);
         for (int i = 0; i < _lines.Count; i++)
@@ -256,6 +270,6 @@ public sealed class PromotionCoreTestPanel : Behaviour
         var c = new Color(0.2f, 0.55f, 0.95f);
         GUI.DrawRect(new Rect(r.x, r.y + 4, r.width, r.height), new Color(0, 0, 0, 0.35f));
         GUI.DrawGradient(r, c + new Color(0.1f, 0.1f, 0.1f, 0f), c);
-        GUI.Label(r.x + 18, r.y + 16, label, 22, Color.white);
+        GUI.Label(r.x + 18, r.y + (r.height - 22f) / 2f, label, 22, Color.white);
     }
 }

@@ -3,7 +3,7 @@ using Engine.Services;
 
 namespace Content.Services;
 
-/// <summary>The templates of the ad facade, the ad wrapper and the more-games list.</summary>
+/// <summary>The templates of the ad facade and the ad wrapper.</summary>
 public sealed class AdsTemplates : IContentModule
 {
     public void Register()
@@ -11,12 +11,6 @@ public sealed class AdsTemplates : IContentModule
         Resources.RegisterTemplate(nameof(SDKManager), BuildFacade);
         Resources.RegisterTemplate(CashAdsManagers.GetTargetName, BuildWrapper);
         Resources.RegisterTemplate("CashAdsEvents", () => new GameObject("CashAdsEvents"));
-        Resources.RegisterTemplate(BrenuMoreGamesList.GetTargetName, () =>
-        {
-            var go = new GameObject(BrenuMoreGamesList.GetTargetName);
-            go.AddComponent<BrenuMoreGamesList>();
-            return go;
-        });
     }
 
     private static GameObject BuildFacade()

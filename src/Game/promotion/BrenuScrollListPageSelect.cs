@@ -12,6 +12,8 @@ public class BrenuScrollListPageSelect : Behaviour, IBeginDragHandler, IDragHand
 {
     /// <summary>Raised by every page set (also when it did not change) and once at initialisation.</summary>
     public UIEvent pageChangeEvent = new();
+    /// <summary>Optional: gives the paged view and the page count.</summary>
+    public BrenuScrollList? scrollList;
     [SerializeField] private ScrollRect? _scrollRect;
     public int pageElementCount = 1;
     [SerializeField] private int _nowPage;
@@ -36,8 +38,16 @@ public class BrenuScrollListPageSelect : Behaviour, IBeginDragHandler, IDragHand
     public float tempTargetValue;
     private float _nowValue;
 
-    /// <summary>The paged view.</summary>
-    public ScrollRect? scrollRect { get => _scrollRect; set => _scrollRect = value; }
+    /// <summary>The paged view; the scroll list's view when a list drives the pager.</summary>
+    public ScrollRect? scrollRect
+    {
+        get
+        {
+            if (scrollList != null && scrollList.scrollRect != null && _scrollRect != scrollList.scrollRect) _scrollRect = scrollList.scrollRect;
+            return _scrollRect;
+        }
+        set => _scrollRect = value;
+    }
 
     /// <summary>The current page, from 0; setting it raises the page-change event.</summary>
     public int nowPage { get => _nowPage; set { _nowPage = value; pageChangeEvent.Invoke(); } }
@@ -96,10 +106,16 @@ public class BrenuScrollListPageSelect : Behaviour, IBeginDragHandler, IDragHand
     }
 
     /// <summary>
-    /// The page count follows a promotion scroll list once one drives the pager; until then the
-    /// count stays as set by its owner.
+    /// The page count follows the scroll list's records (no records: one page). A pager without a
+    /// list keeps the count its owner set, so a pager driven from outside (the idle stepper, a pager
+    /// over a plain view) is not reset every frame.
     /// </summary>
-    public void CheckAndSetMaxPage() { }
+    public void CheckAndSetMaxPage()
+    {
+        if (scrollList == null) return;
+        int records = scrollList.infos.Count;
+        maxPage = records <= 0 ? 1 : (records - 1) / Math.Max(1, pageElementCount) + 1;
+    }
 
     public void TriggerPageChangeEvent() => pageChangeEvent.Invoke();
 

@@ -125,7 +125,8 @@ public partial class BrenuSystemManagers
         if (isPublisher) result = !string.IsNullOrEmpty(brenuFlag.account_url) && BrenuPlatform.OpenMarketPage(brenuFlag.account_url);
         else
         {
-            currentBrenuMoregames ??= BrenuItem.Create<BrenuMoregames>();
+            // The window's close control destroys it: a destroyed window is made again.
+            if (currentBrenuMoregames == null) currentBrenuMoregames = BrenuItem.Create<BrenuMoregames>();
             currentBrenuMoregames.ShowItem();
             result = true;
         }
