@@ -40,7 +40,7 @@ public class BrenuVideoPlayer : Behaviour
 
     protected override void Awake()
     {
-        videoCtrl = GetComponentInChildren<VideoPlayer>(true) ?? gameObject.AddComponent<VideoPlayer>();
+        if (videoCtrl == null) videoCtrl = GetComponentInChildren<VideoPlayer>(true) ?? gameObject.AddComponent<VideoPlayer>();
         videoCtrl.source = VideoSource.Url;
         videoCtrl.playOnAwake = false;
         videoCtrl.waitForFirstFrame = true;
