@@ -36,6 +36,14 @@ public sealed class OrientationLayout : Behaviour
             portraitPosition = portraitPosition, portraitSize = portraitSize, portraitScale = portraitScale,
         });
 
+    /// <summary>Adds a titled panel of the game's style with its title bar, which stays at the panel's top.</summary>
+    public void AddPanel(Image panel, Vector2 portraitPosition, Vector2 portraitSize)
+    {
+        Add(panel.rectTransform, portraitPosition, portraitSize);
+        var bar = panel.transform.Find("TitleBar")?.GetComponent<RectTransform>();
+        if (bar != null) Add(bar, new Vector2(0f, portraitSize.Y / 2f - 30f), new Vector2(portraitSize.X - 12f, bar.sizeDelta.Y));
+    }
+
     protected override void Awake()
     {
         if (canvasOrientation != null) canvasOrientation._canvasOrientationChangeEvent.AddListener(Apply);

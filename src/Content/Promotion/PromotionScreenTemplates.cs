@@ -47,9 +47,9 @@ public sealed class PromotionScreenTemplates : IContentModule
         var close = GameStyle.Button(panel.transform, "Close", "X", new Vector2(420f, 290f), new Vector2(64f, 64f), GameStyle.Negative);
         games.closeButton = close;
         var layout = OrientationLayout.On(canvas);
-        layout.Add(panel.rectTransform, Vector2.Zero, new Vector2(680f, 1000f));
+        layout.AddPanel(panel, Vector2.Zero, new Vector2(680f, 1000f));
         layout.Add(hint.rectTransform, new Vector2(0f, 400f), new Vector2(620f, 80f));
-        layout.Add(rows, new Vector2(0f, -20f), rows.sizeDelta, 0.78f);
+        layout.Add(rows, new Vector2(0f, 120f), rows.sizeDelta, 0.78f);
         layout.Add(close.GetComponent<RectTransform>()!, new Vector2(310f, 470f), close.GetComponent<RectTransform>()!.sizeDelta);
         root.gameObject.SetActive(false);
         return canvas.gameObject;
@@ -141,7 +141,7 @@ public sealed class PromotionScreenTemplates : IContentModule
         var close = GameStyle.Button(panel.transform, "Close", "X", new Vector2(205f, 175f), new Vector2(48f, 48f), GameStyle.Negative);
         controls.closeButton = close;
         var layout = OrientationLayout.On(canvas);
-        layout.Add(panel.rectTransform, new Vector2(0f, -300f), panel.rectTransform.sizeDelta);
+        layout.AddPanel(panel, new Vector2(0f, -300f), panel.rectTransform.sizeDelta);
         return canvas.gameObject;
     }
 }

@@ -63,7 +63,7 @@ public sealed class PromotionWidgetTemplates : IContentModule
         cell.imageInfos.Add(new BrenuDetailFillItem.ImageInfo { resourceType = BrenuResourceType.InterstitialHouseAd, image = picture });
         widget.detailItem = cell;
         var close = CloseButton(panel.transform, controls, new Vector2(400f, 270f));
-        PromotionPortraitLayouts.Interstitial(canvas, panel.rectTransform, picture.rectTransform, strip, close.GetComponent<RectTransform>()!);
+        PromotionPortraitLayouts.Interstitial(canvas, panel, picture.rectTransform, strip, close.GetComponent<RectTransform>()!);
         return canvas.gameObject;
     }
 
