@@ -103,6 +103,16 @@ public sealed class PromotionTestScene : IContentModule
         if (m == null || !m.OpenBrenuMoreGames(false)) Debug.LogWarning("The tabbed more-games window didn't open: promotion is off or no games are loaded");
     }
 
+    /// <summary>Shows the video widget, or hides it when it shows; it waits until a promoted game's clip is downloaded.</summary>
+    public static void ToggleVideoWidget()
+    {
+        var widget = EngineObject.FindObjectOfType<BrenuVideo>(true);
+        if (widget != null && widget.gameObject.activeSelf) { BrenuItem.Hide(widget); return; }
+        BrenuItem.Display(ref widget);
+        if (widget != null && widget.waitToShow)
+            Debug.LogWarning("The video widget waits for a promoted game's clip (the sample server makes clips only where ffmpeg is installed)");
+    }
+
     // Middle: the video player on the videos of a folder.
     private static void VideoPanel(Transform canvas)
     {
@@ -159,7 +169,8 @@ public sealed class PromotionTestScene : IContentModule
     {
         var panel = GameStyle.Panel(canvas, "OfferPanel", "OFFERS & SCREEN", new Vector2(400, 640), new Vector2(420, -20));
         var t = panel.transform;
-        CoverPromotionParts.OfferWallButton(t, new Vector2(0, 220));
+        CoverPromotionParts.OfferWallButton(t, new Vector2(-75, 220));
+        Small(t, "Video widget", new Vector2(115, 220), ToggleVideoWidget, GameStyle.Accent, 140);
         var orientation = panel.gameObject.AddComponent<OrientationReadout>();
         orientation.text = UIFactory.Label(t, "Orientation", "", 13, new Vector2(0, 140), new Vector2(370, 86), TextAnchor.UpperLeft, GameStyle.Ink);
         Small(t, "Portrait window", new Vector2(-95, 70), () => Screen.SetResolution(720, 1280, false));
