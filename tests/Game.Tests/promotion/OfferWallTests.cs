@@ -202,6 +202,15 @@ public sealed class OfferWallTests
         BrenuOfferWallList.CheckAutoClose();
         host.Step();
         Assert.True(wall == null); // closing destroys the wall; the next showing makes a new one
+
+        Install();
+        BrenuOfferWallList.ShowOfferWall();
+        var again = BrenuOfferWallList.Instance!;
+        host.Step();
+        Assert.True(again.IsInShowing());
+        again.GetComponentInChildren<global::Content.Promotion.OfferWallGames>(true)!.closeButton!.onClick.Invoke();
+        host.Step();
+        Assert.True(again == null);
     }
 
     [Fact]
