@@ -56,5 +56,6 @@ public sealed class CoverScene : IContentModule
         Content.Screenshot.ScreenshotTemplates.AddToScreen(new Vector2(24f, -92f));
         // The menu's back key asks the exit question of the ad services, with their link buttons and banner.
         Content.Services.ServiceScreenParts.Attach(Name, screen);
+        Content.Promotion.CoverPromotionParts.Attach(screen);
     }
 }

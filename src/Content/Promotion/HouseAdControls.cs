@@ -13,12 +13,16 @@ public sealed class HouseAdControls : Behaviour
     public Button? closeButton;
     public BrenuDetailFillItem? cell;
     public List<Button?> storeButtons = new();
+    /// <summary>Plays the cell's video, when the widget has one.</summary>
+    public BrenuVideoPlayer? videoPlayer;
 
     protected override void Awake()
     {
         if (closeButton != null) closeButton.onClick.AddListener(() => gameObject.SetActive(false));
         foreach (var b in storeButtons)
             if (b != null) b.onClick.AddListener(Click);
+        if (videoPlayer != null && cell != null)
+            foreach (var v in cell.videoInfos) v.stateChangeEvent.AddListener(videoPlayer.SetVideoFilePath);
     }
 
     private void Click()

@@ -41,9 +41,10 @@ public sealed class PromotionWidgetTemplates : IContentModule
         ];
         banner.bannerSizePortraitPreset =
         [
-            new() { type = BrenuBannerType.Banner, lengthRation = 0.9f, heightPreset = 120f },
+            new() { type = BrenuBannerType.Banner, lengthRation = 1f, heightPreset = 120f },
             new() { type = BrenuBannerType.SmartBanner, lengthRation = 1f, heightPreset = 110f },
         ];
+        PromotionPortraitLayouts.Banner(canvas, banner, body.rectTransform);
         return canvas.gameObject;
     }
 
@@ -61,7 +62,8 @@ public sealed class PromotionWidgetTemplates : IContentModule
         var cell = Cell(strip, controls, BrenuResourceType.Icon, 96f, compact: false);
         cell.imageInfos.Add(new BrenuDetailFillItem.ImageInfo { resourceType = BrenuResourceType.InterstitialHouseAd, image = picture });
         widget.detailItem = cell;
-        CloseButton(panel.transform, controls, new Vector2(400f, 270f));
+        var close = CloseButton(panel.transform, controls, new Vector2(400f, 270f));
+        PromotionPortraitLayouts.Interstitial(canvas, panel, picture.rectTransform, strip, close.GetComponent<RectTransform>()!);
         return canvas.gameObject;
     }
 
@@ -87,6 +89,7 @@ public sealed class PromotionWidgetTemplates : IContentModule
         var close = CloseButton(root.transform, controls, new Vector2(-50f, -50f));
         var cr = close.GetComponent<RectTransform>()!;
         cr.anchorMin = cr.anchorMax = Vector2.One;
+        PromotionPortraitLayouts.FullScreen(canvas, br, strip);
         return canvas.gameObject;
     }
 

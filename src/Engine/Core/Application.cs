@@ -36,6 +36,9 @@ public static class Application
     /// <summary>The folder the game's files ship in.</summary>
     public static string dataPath => AppContext.BaseDirectory;
 
+    /// <summary>The read-only folder of files shipped beside the game ("StreamingAssets" under <see cref="dataPath"/>).</summary>
+    public static string streamingAssetsPath => Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+
     public static RuntimePlatform platform =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
 

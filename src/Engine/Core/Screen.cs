@@ -13,6 +13,7 @@ public static class Screen
     public static bool autorotateToPortrait { get => S.autorotateToPortrait; set => S.autorotateToPortrait = value; }
     public static bool autorotateToLandscapeLeft { get => S.autorotateToLandscapeLeft; set => S.autorotateToLandscapeLeft = value; }
     public static bool autorotateToLandscapeRight { get => S.autorotateToLandscapeRight; set => S.autorotateToLandscapeRight = value; }
+    public static bool autorotateToPortraitUpsideDown { get => S.autorotateToPortraitUpsideDown; set => S.autorotateToPortraitUpsideDown = value; }
     /// <summary>Screen-sleep time-out in seconds, or <see cref="SleepTimeout"/>'s values.</summary>
     public static int sleepTimeout { get => S.sleepTimeout; set => S.sleepTimeout = value; }
 
@@ -23,6 +24,7 @@ public static class Screen
         public bool autorotateToPortrait;
         public bool autorotateToLandscapeLeft = true;
         public bool autorotateToLandscapeRight = true;
+        public bool autorotateToPortraitUpsideDown;
         public int sleepTimeout = SleepTimeout.SystemSetting;
     }
 

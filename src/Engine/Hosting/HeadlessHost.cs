@@ -66,8 +66,17 @@ public sealed class HeadlessHost : Host
     /// <summary>The device input the next frames will read.</summary>
     public InputState Input => Runtime.Input;
 
-    /// <summary>Runs one frame.</summary>
-    public void Step() => RunFrame(FrameTime);
+    /// <summary>Runs one frame; a size asked for with Screen.SetResolution becomes the screen's size first, as a window's would.</summary>
+    public void Step()
+    {
+        if (Runtime.RequestedSize is { } size)
+        {
+            Runtime.RequestedSize = null;
+            Runtime.ScreenWidth = size.w;
+            Runtime.ScreenHeight = size.h;
+        }
+        RunFrame(FrameTime);
+    }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames) { for (int i = 0; i < frames; i++) Step(); }

@@ -38,7 +38,8 @@ public class BrenuBanner : BrenuItem
     public CanvasScaler? canvasScaler => _canvasScaler ??= GetComponentInParent<CanvasScaler>(true);
 
     /// <summary>The presets of the current screen direction (a square screen counts as portrait).</summary>
-    public List<BrenuBannerSizePreset> bannerSizePreset => Screen.width > Screen.height ? bannerSizeLandscapePreset : bannerSizePortraitPreset;
+    public List<BrenuBannerSizePreset> bannerSizePreset =>
+        BrenuOrientationManager.screenDirection == ScreenOrientation.LandscapeLeft ? bannerSizeLandscapePreset : bannerSizePortraitPreset;
 
     public override bool IsBrenuInfoReady() => BrenuSystemManagers.Instance?.IsBrenuBannerReady() ?? false;
 

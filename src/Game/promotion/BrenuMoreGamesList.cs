@@ -107,7 +107,11 @@ public class BrenuMoreGamesList : Behaviour
     }
 
     /// <summary>Hides the content until the list is displayed.</summary>
-    public void InitItems() => BrenuDetailFillItem.SetActive(rootItem, false);
+    public void InitItems()
+    {
+        BrenuDetailFillItem.SetActive(rootItem, false);
+        if (canvasOrientation is BrenuCanvasOrientation turn) turn.setDeviceOrientation = true;
+    }
 
     /// <summary>Real time since start, seconds.</summary>
     public static float TimeValue => Time.realtimeSinceStartup;

@@ -116,7 +116,7 @@ public partial class BrenuScrollList : Behaviour, IEditorReset
         int from = Math.Max(0, startIndex);
         for (int i = from; i <= end; i++)
         {
-            items[i].isOfferWallRewardItem = isOfferWallRewardItem;
+            BrenuOfferWallList.SetOfferWallRewardItemFlag(items[i], isOfferWallRewardItem);
             items[i].FillInfo(infos[i]);
         }
         for (int i = from; i <= end; i++) items[i].SendDisplayedBrenuEvent(i == last || i == end);
@@ -126,7 +126,7 @@ public partial class BrenuScrollList : Behaviour, IEditorReset
     {
         if (!cullEmptyOfferWallReward) return;
         for (int i = list.Count - 1; i >= 0; i--)
-            if (!BrenuOfferWallList.CheckAllowShowOfferWallGame(list[i])) list.RemoveAt(i);
+            if (!BrenuOfferWallList.CheckAllowOfferWall(list[i])) list.RemoveAt(i);
     }
 
     public void CheckCullNotMatchResourceTypes(List<BrenuResponseGameInfoAndResource> list)

@@ -48,8 +48,8 @@ public partial class BrenuSystemManagers
         {
             CheckAddInnerInstallOtherAndClickEvent(game, "");
             SendFavoriteTagEventToServer(game);
-            BrenuOfferWallList.OnBrenuGameClicked(game);
         }
+        BrenuOfferWallList.AddOfferWallItem(cell);
     }
 
     public static void AddBrenuEvents(List<BrenuEventBodyBrenuIDs> target, BrenuDetailFillItem cell)

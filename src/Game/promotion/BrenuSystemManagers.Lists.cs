@@ -159,7 +159,7 @@ public partial class BrenuSystemManagers
                 _unusablePagesInARow = page.Count == 0 && takenCount == 0 ? _unusablePagesInARow + 1 : 0;
             }
             InvokeUnBrenuGameInfosCallback();
-            BrenuOfferWallList.FreshMissingRewardValues();
+            BrenuOfferWallList.CheckUpdateErrorRewardValue();
             if (unBrenuGamesCurrentPage != -1 && (page.Count == 0 || cacheGetUnBrenuGameInfosCallbacks.Count > 0)) RequestUnBrenuListFromServer();
         }
         catch (Exception e)

@@ -247,8 +247,8 @@ public partial class BrenuSystemManagers
         if (enableOfferWall && brenuGamesCount > 0)
         {
             if (!cullEmptyOfferWallReward) return true;
-            foreach (var g in brenuGames) if (BrenuOfferWallList.CheckAllowShowOfferWallGame(g)) return true;
+            foreach (var g in brenuGames) if (BrenuOfferWallList.CheckAllowOfferWall(g)) return true;
         }
-        return BrenuOfferWallList.HasRewardWaiting();
+        return BrenuOfferWallList.CheckNeedClaimReward(true);
     }
 }

@@ -137,6 +137,8 @@ public sealed class ManagerOperationTests
         Assert.True(m.CheckAllowOfferWallButton());
         m.cullEmptyOfferWallReward = true;
         m.brenuGames[0].gtoken = "25";
+        Assert.False(m.CheckAllowOfferWallButton()); // a reward needs its offer text too
+        m.brenuGames[0].gtoken_desc = "Reach lap 3";
         Assert.True(m.CheckAllowOfferWallButton());
         m.brenuFlag.enable_offerwall = "off";
         Assert.False(m.CheckAllowOfferWallButton());

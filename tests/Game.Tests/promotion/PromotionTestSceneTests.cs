@@ -1,0 +1,48 @@
+using BrenuSystem;
+using Content.Promotion;
+using Engine.Services;
+using Engine.UI;
+
+namespace Game.Tests.promotion;
+
+/// <summary>The PromotionTest scene against the sample server: broadcasts rotate, the offer wall opens, pays one install once.</summary>
+public sealed class PromotionTestSceneTests
+{
+    [Fact]
+    public void Against_the_sample_server_the_bar_shows_broadcasts_and_the_offer_wall_pays_an_install_once()
+    {
+        using var f = new PromotionFixture();
+        Assert.True(f.Host.LoadSceneNow("PromotionTest"));
+        f.Host.Step();
+        var m = BrenuSystemManagers.Instance!;
+        var bar = EngineObject.FindObjectOfType<BrenuBroadcast>()!;
+        f.StepUntil(() => bar.itemRoot!.activeSelf, "a broadcast on the bar");
+        Assert.NotNull(bar.broadcastInfo);
+        var button = EngineObject.FindObjectOfType<BrenuOfferWallButton>()!;
+        f.StepUntil(() => button.childRootItem!.activeSelf, "the offer-wall button");
+        Assert.False(button.waitCliamStateFlag);
+
+        button.childRootItem!.GetComponent<Button>()!.onClick.Invoke();
+        var wall = BrenuOfferWallList.Instance!;
+        f.Host.Step(2);
+        Assert.True(wall.IsInShowing());
+        var rows = wall.GetComponentInChildren<OfferWallGames>(true)!.cells.Where(c => c!.gameObject.activeSelf).ToList();
+        Assert.Equal(4, rows.Count); // five games offer coins; the wall has four rows
+        Assert.Equal("Harbor Drift Racing", rows[0]!.gameName!.text);
+        rows[0]!.GetComponent<Button>()!.onClick.Invoke();
+        Assert.Equal(["g-harbor"], BrenuOfferWallList.offerWallClickHistory.Select(r => r.gameId));
+
+        // The player installs the game and comes back: the wall closes and the button offers the claim.
+        ServiceSettings.Write(installedApps: ["com.brightlane.harbordrift"]);
+        ServiceSettings.Current.Reload();
+        BrenuOfferWallList.CheckAutoClose();
+        f.Host.Step(2);
+        Assert.True(button.waitCliamStateFlag);
+        int before = Main.Sington.GetUserData().money;
+        button.childRootItem.GetComponent<Button>()!.onClick.Invoke();
+        button.childRootItem.GetComponent<Button>()!.onClick.Invoke();
+        Assert.Equal(before + 40, Main.Sington.GetUserData().money);
+        f.Settle(m);
+        Assert.Empty(f.Host.Errors);
+    }
+}
