@@ -1,7 +1,7 @@
 using Engine.Rendering;
 
 /// <summary>A career mission on its site: its kind, its map icon and marker, and its GPS route.</summary>
-public class MissionBaseNode : EasyPrefabExData
+public partial class MissionBaseNode : EasyPrefabExData
 {
     /// <summary>The mission's kind.</summary>
     public typeId type;

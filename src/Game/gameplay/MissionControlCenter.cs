@@ -1,5 +1,5 @@
 /// <summary>The career mission centre of the play scene: publishes itself and tells whether a mission is in progress.</summary>
-public class MissionControlCenter : Behaviour
+public partial class MissionControlCenter : Behaviour
 {
     private static readonly EngineLocal<MissionControlCenter> current = new();
 
