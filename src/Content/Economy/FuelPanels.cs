@@ -75,7 +75,6 @@ public sealed class FuelPanels : IContentModule
         Relay(garage, refuel, nameof(OilAddCanvas.OnGarage));
         refuel.garageButton = garage.gameObject;
         Close(panel, refuel, new Vector2(300f, 185f));
-        go.SetActive(false);
         return go;
     }
 
@@ -97,7 +96,6 @@ public sealed class FuelPanels : IContentModule
         Relay(garage, refuel, nameof(OilAddCanvas1.OnGarage));
         refuel.garageButton = garage.gameObject;
         Close(panel, refuel, new Vector2(200f, 160f));
-        go.SetActive(false);
         return go;
     }
 
