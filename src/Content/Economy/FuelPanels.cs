@@ -60,13 +60,15 @@ public sealed class FuelPanels : IContentModule
         refuel.oilStates.Add(bar);
         refuel.remainTime_OneLife = time;
 
-        var video = GameStyle.Button(panel, "WatchVideo", "VIDEO  +50%", new Vector2(-155f, -30f), new Vector2(280f, 90f), GameStyle.Positive);
+        var video = GameStyle.Button(panel, "WatchVideo", "+50% FUEL", new Vector2(-155f, -30f), new Vector2(280f, 90f), GameStyle.Positive);
+        SubLine(video, "watch a video");
         var watch = WatchAdButtons.Add(video);
         watch.showNoVailableAdDialog = true;
         refuel.WatchReward = watch;
         refuel.watchADsMask = Mask(video.transform, "Tank full");
 
-        var coins = GameStyle.Button(panel, "BuyWithCoins", "7000 COINS  +30%", new Vector2(155f, -30f), new Vector2(280f, 90f), GameStyle.Gold);
+        var coins = GameStyle.Button(panel, "BuyWithCoins", "+30% FUEL", new Vector2(155f, -30f), new Vector2(280f, 90f), GameStyle.Gold);
+        SubLine(coins, "7000 coins");
         Relay(coins, refuel, nameof(OilAddCanvas.addOilByCoins));
         var coinMask = Mask(coins.transform, "Tank full");
         refuel.coinBuyMask = coinMask.GetComponent<Image>();
@@ -113,9 +115,18 @@ public sealed class FuelPanels : IContentModule
         bar.slotImage = fill;
         bar.withoutTween = true;
         display.current = bar;
-        UIFactory.Label(panel, "FullInLabel", "FULL IN", GameStyle.SmallSize, new Vector2(-60f, y - 45f), new Vector2(140f, 30f), TextAnchor.MiddleRight, GameStyle.Muted);
-        var time = UIFactory.Label(panel, "FullIn", "00:00", GameStyle.BodySize, new Vector2(60f, y - 45f), new Vector2(140f, 34f), TextAnchor.MiddleLeft, GameStyle.Ink);
+        UIFactory.Label(panel, "FullInLabel", "FULL TANK IN", GameStyle.SmallSize, new Vector2(-80f, y - 45f), new Vector2(150f, 30f), TextAnchor.MiddleRight, GameStyle.Muted);
+        var time = UIFactory.Label(panel, "FullIn", "00:00", GameStyle.BodySize, new Vector2(80f, y - 45f), new Vector2(150f, 34f), TextAnchor.MiddleLeft, GameStyle.Ink);
         return (display, time);
+    }
+
+    // The button's own label moves up to make room for a smaller line under it.
+    private static void SubLine(Button button, string text)
+    {
+        var label = button.GetComponentInChildren<Text>();
+        if (label != null && label.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = new Vector2(0f, 14f);
+        var ink = label != null ? label.color : GameStyle.Ink;
+        UIFactory.Label(button.transform, "SubLine", text, GameStyle.SmallSize, new Vector2(0f, -24f), new Vector2(260f, 26f), TextAnchor.MiddleCenter, ink);
     }
 
     private static GameObject Mask(Transform button, string text)

@@ -127,10 +127,10 @@ public static class CareerRide
         InGameHud.Pop(check.gameObject, "MissionRight", 0f, 0.3f);
         check.transform.localScale = Vector3.Zero;
         reward.missionInfo = UIFactory.Label(p, "Info", "", GameStyle.BodySize, new Vector2(0f, 45f), new Vector2(560f, 40f), TextAnchor.MiddleCenter, GameStyle.Ink);
-        var coin = UIFactory.Rect(p, "Coin", new Vector2(-70f, -15f), new Vector2(48f, 48f)).gameObject.AddComponent<Image>();
+        var coin = UIFactory.Rect(p, "Coin", new Vector2(-62f, -15f), new Vector2(48f, 48f)).gameObject.AddComponent<Image>();
         coin.sprite = GameStyle.Disc(GameStyle.Gold, 64);
         coin.raycastTarget = false;
-        reward.rewardText = UIFactory.Label(p, "Reward", "0", 48, new Vector2(40f, -15f), new Vector2(220f, 60f), TextAnchor.MiddleLeft, GameStyle.Gold);
+        reward.rewardText = UIFactory.Label(p, "Reward", "0", 48, new Vector2(30f, -15f), new Vector2(140f, 60f), TextAnchor.MiddleCenter, GameStyle.Gold);
 
         var buttons = UIFactory.Rect(p, "Buttons", new Vector2(0f, -130f), new Vector2(560f, 150f)).transform;
         InGameHud.Pop(buttons.gameObject, "rewardBtn", 0f, 0.25f);
