@@ -52,7 +52,8 @@ public static class CareerRide
         FuelStation(layout.start + along * StationDistance, heading);
     }
 
-    // A forecourt over the lane: canopy on four posts, two pumps by the kerb, a turning drop above.
+    // A forecourt over the lane: canopy on four posts, two pumps by the kerb on the rider's right, a
+    // turning drop above. The whole site is the mission's object, so it hides as one in level mode.
     private static void FuelStation(Vector3 at, Quaternion heading)
     {
         var root = new GameObject("FuelStation");
@@ -63,31 +64,33 @@ public static class CareerRide
         var red = SceneKit.Lit(new Color(0.85f, 0.16f, 0.14f));
         var grey = SceneKit.Lit(new Color(0.35f, 0.37f, 0.42f));
         var glow = SceneKit.Glow(new Color(0.35f, 1f, 0.45f));
-        SceneKit.Shape(t, "Canopy", PrimitiveType.Cube, new Vector3(-1.5f, 5.2f, 0f), new Vector3(11f, 0.5f, 9f), white);
-        SceneKit.Shape(t, "CanopyBand", PrimitiveType.Cube, new Vector3(-1.5f, 4.85f, 0f), new Vector3(11.1f, 0.3f, 9.1f), red);
+        SceneKit.Shape(t, "Canopy", PrimitiveType.Cube, new Vector3(1.5f, 5.2f, 0f), new Vector3(11f, 0.5f, 9f), white);
+        SceneKit.Shape(t, "CanopyBand", PrimitiveType.Cube, new Vector3(1.5f, 4.85f, 0f), new Vector3(11.1f, 0.3f, 9.1f), red);
+        var lamp = SceneKit.Glow(new Color(1f, 0.97f, 0.85f));
+        for (int i = 0; i < 2; i++)
+            SceneKit.Shape(t, "CanopyLight" + i, PrimitiveType.Cube, new Vector3(1.5f, 4.68f, i == 0 ? -2.2f : 2.2f), new Vector3(9f, 0.08f, 0.5f), lamp);
         for (int i = 0; i < 4; i++)
-            SceneKit.Shape(t, "Post" + i, PrimitiveType.Cube, new Vector3(i < 2 ? -6.5f : 3.5f, 2.4f, i % 2 == 0 ? -4f : 4f), new Vector3(0.35f, 4.8f, 0.35f), grey);
+            SceneKit.Shape(t, "Post" + i, PrimitiveType.Cube, new Vector3(i < 2 ? 6.5f : -3.5f, 2.4f, i % 2 == 0 ? -4f : 4f), new Vector3(0.35f, 4.8f, 0.35f), grey);
         for (int i = 0; i < 2; i++)
         {
-            var pump = SceneKit.Shape(t, "Pump" + i, PrimitiveType.Cube, new Vector3(-5.2f, 0.8f, i == 0 ? -2f : 2f), new Vector3(0.8f, 1.6f, 0.6f), red);
-            SceneKit.Shape(pump.transform, "Screen", PrimitiveType.Cube, new Vector3(0.52f, 0.25f, 0f), new Vector3(0.05f, 0.25f, 0.6f), glow);
+            var pump = SceneKit.Shape(t, "Pump" + i, PrimitiveType.Cube, new Vector3(5.2f, 0.8f, i == 0 ? -2f : 2f), new Vector3(0.8f, 1.6f, 0.6f), red);
+            SceneKit.Shape(pump.transform, "Screen", PrimitiveType.Cube, new Vector3(-0.52f, 0.25f, 0f), new Vector3(0.05f, 0.25f, 0.6f), glow);
         }
         var marker = new GameObject("Marker");
         marker.transform.SetParent(t, false);
-        marker.transform.localPosition = new Vector3(-1.5f, 7.2f, 0f);
+        marker.transform.localPosition = new Vector3(1.5f, 7.2f, 0f);
         SceneKit.Shape(marker.transform, "Drop", PrimitiveType.Sphere, Vector3.Zero, new Vector3(1.2f, 1.2f, 1.2f), glow);
         SceneKit.Shape(marker.transform, "Tip", PrimitiveType.Cube, new Vector3(0f, 0.75f, 0f), new Vector3(0.6f, 0.6f, 0.6f), glow, new Vector3(45f, 0f, 45f));
 
-        var site = new GameObject("FuelMission");
-        site.transform.SetParent(t, false);
-        site.transform.localPosition = new Vector3(0f, 1.5f, 0f);
-        var box = site.AddComponent<BoxCollider>();
+        // The forecourt trigger covers the lane under the canopy.
+        var box = root.AddComponent<BoxCollider>();
         box.isTrigger = true;
+        box.center = new Vector3(0f, 1.5f, 0f);
         box.size = new Vector3(8f, 3f, 5f);
-        var mission = site.AddComponent<BuyOilMission>();
+        var mission = root.AddComponent<BuyOilMission>();
         mission.missionReward = StationReward;
         mission.rotateItem = marker.AddComponent<RotateMeat>();
-        mission.compltePoint = site.transform;
+        mission.compltePoint = t;
     }
 
     // The arrow: a glowing shaft and a diamond head, pointing along its forward axis.
