@@ -60,20 +60,23 @@ public static class CareerRide
         root.transform.position = new Vector3(at.X, 0f, at.Z);
         root.transform.rotation = heading;
         var t = root.transform;
+        // The still parts are drawn as one batch; the turning marker stays apart.
+        var body = new GameObject("Body").transform;
+        body.SetParent(t, false);
         var white = SceneKit.Lit(new Color(0.92f, 0.93f, 0.95f));
         var red = SceneKit.Lit(new Color(0.85f, 0.16f, 0.14f));
         var grey = SceneKit.Lit(new Color(0.35f, 0.37f, 0.42f));
         var glow = SceneKit.Glow(new Color(0.35f, 1f, 0.45f));
-        SceneKit.Shape(t, "Canopy", PrimitiveType.Cube, new Vector3(1.5f, 5.2f, 0f), new Vector3(11f, 0.5f, 9f), white);
-        SceneKit.Shape(t, "CanopyBand", PrimitiveType.Cube, new Vector3(1.5f, 4.85f, 0f), new Vector3(11.1f, 0.3f, 9.1f), red);
+        SceneKit.Shape(body, "Canopy", PrimitiveType.Cube, new Vector3(1.5f, 5.2f, 0f), new Vector3(11f, 0.5f, 9f), white);
+        SceneKit.Shape(body, "CanopyBand", PrimitiveType.Cube, new Vector3(1.5f, 4.85f, 0f), new Vector3(11.1f, 0.3f, 9.1f), red);
         var lamp = SceneKit.Glow(new Color(1f, 0.97f, 0.85f));
         for (int i = 0; i < 2; i++)
-            SceneKit.Shape(t, "CanopyLight" + i, PrimitiveType.Cube, new Vector3(1.5f, 4.68f, i == 0 ? -2.2f : 2.2f), new Vector3(9f, 0.08f, 0.5f), lamp);
+            SceneKit.Shape(body, "CanopyLight" + i, PrimitiveType.Cube, new Vector3(1.5f, 4.68f, i == 0 ? -2.2f : 2.2f), new Vector3(9f, 0.08f, 0.5f), lamp);
         for (int i = 0; i < 4; i++)
-            SceneKit.Shape(t, "Post" + i, PrimitiveType.Cube, new Vector3(i < 2 ? 6.5f : -3.5f, 2.4f, i % 2 == 0 ? -4f : 4f), new Vector3(0.35f, 4.8f, 0.35f), grey);
+            SceneKit.Shape(body, "Post" + i, PrimitiveType.Cube, new Vector3(i < 2 ? 6.5f : -3.5f, 2.4f, i % 2 == 0 ? -4f : 4f), new Vector3(0.35f, 4.8f, 0.35f), grey);
         for (int i = 0; i < 2; i++)
         {
-            var pump = SceneKit.Shape(t, "Pump" + i, PrimitiveType.Cube, new Vector3(5.2f, 0.8f, i == 0 ? -2f : 2f), new Vector3(0.8f, 1.6f, 0.6f), red);
+            var pump = SceneKit.Shape(body, "Pump" + i, PrimitiveType.Cube, new Vector3(5.2f, 0.8f, i == 0 ? -2f : 2f), new Vector3(0.8f, 1.6f, 0.6f), red);
             SceneKit.Shape(pump.transform, "Screen", PrimitiveType.Cube, new Vector3(-0.52f, 0.25f, 0f), new Vector3(0.05f, 0.25f, 0.6f), glow);
         }
         var marker = new GameObject("Marker");
@@ -81,6 +84,8 @@ public static class CareerRide
         marker.transform.localPosition = new Vector3(1.5f, 7.2f, 0f);
         SceneKit.Shape(marker.transform, "Drop", PrimitiveType.Sphere, Vector3.Zero, new Vector3(1.2f, 1.2f, 1.2f), glow);
         SceneKit.Shape(marker.transform, "Tip", PrimitiveType.Cube, new Vector3(0f, 0.75f, 0f), new Vector3(0.6f, 0.6f, 0.6f), glow, new Vector3(45f, 0f, 45f));
+
+        StaticBatchingUtility.Combine(body.gameObject);
 
         // The forecourt trigger covers the lane under the canopy.
         var box = root.AddComponent<BoxCollider>();
