@@ -82,6 +82,7 @@ public sealed class GameSounds : IContentModule
         ("LevelComplete", ["Sounds/Star"], 1f, false),
         ("Checkpoint", ["Sounds/Star"], 0.8f, false),
         ("TimeOut", ["Sounds/TimeOut"], 1f, false),
+        ("LowFuel", ["Sounds/TimeOut"], 0.45f, false),
         ("Menu_Click01", ["Sounds/Click"], 0.8f, false),
         ("UIShow", ["Sounds/ClickSoft"], 0.6f, false),
         ("UIHide", ["Sounds/ClickSoft"], 0.5f, false),

@@ -57,6 +57,7 @@ public sealed class InGameScene : IContentModule
         hub.controlRoot = root;
         ui.controlRoot = root;
         hub.uiCtrl = ui;
+        CareerRide.Build(hub, ui);
         hubObject.AddComponent<InGameKeys>();
         // The city is asked for once per run and then kept; the closed levels ride without it.
         var city = new GameObject("CityLoader").AddComponent<CitySceneAutoLoad>();

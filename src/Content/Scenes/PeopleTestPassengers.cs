@@ -58,6 +58,8 @@ public static class PeopleTestPassengers
 
         centre.mobileMissionList.Add(mission);
         hub.uiCtrl = SkipHud(hub);
+        // A finished run shows the mission's reward, as a career ride does.
+        hub.rewardPanel = CareerRide.RewardPanel(hub.uiCtrl.transform, hub);
 
         var panel = hub.gameObject.AddComponent<PeopleTestPassengerPanel>();
         panel.hub = hub;

@@ -25,6 +25,7 @@ public partial class MissionControlCenter
         if (missionNode == null) return;
         missionNode.iscomplete = true;
         if (currentMission == missionNode) currentMission = null;
+        doingMisson = false;
         mobileMissionList.Remove(missionNode);
     }
 }

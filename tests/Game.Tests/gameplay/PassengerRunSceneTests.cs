@@ -61,6 +61,10 @@ public sealed class PassengerRunSceneTests
         }
         host.StepUntil(() => panel.mission.iscomplete, "mission complete", 3000);
         Assert.True(bike.canControl);
+        // The reward panel holds the game until the player rides on.
+        Assert.True(hub.rewardPanel!.gameObject.activeSelf);
+        Assert.Equal(0f, TimeManager.scale);
+        hub.hideGetRewardPanel();
         host.Step(60);
         Assert.Null(driver.currentPassager);
         Assert.Null(waiting.transform.parent);

@@ -1,0 +1,95 @@
+using Engine.Physics;
+
+/// <summary>
+/// A fuel station's mission. While no other mission runs and the tank is half empty or worse, the
+/// station takes itself as the mission in progress, so the arrow leads there; riding onto its
+/// forecourt opens the refuel panel, and a refuel there completes the mission with its reward.
+/// </summary>
+public class BuyOilMission : MissionBaseNode
+{
+    /// <summary>Fill percentage at or below which the station calls the rider in.</summary>
+    public const float CallInPercent = 50f;
+
+    /// <summary>Where the bike stands while the menu is shown.</summary>
+    public Transform? compltePoint;
+    /// <summary>The station's turning marker.</summary>
+    public RotateMeat? rotateItem;
+    /// <summary>Distance at which the marker turns.</summary>
+    public float distanceToPlayer = 50f;
+    /// <summary>The station's menu object, hidden until the rider drives in.</summary>
+    public Transform? buyOilUI;
+    /// <summary>Fuel added by one refuel here.</summary>
+    public float addOilPresent = 50f;
+    /// <summary>Coin price of one refuel here.</summary>
+    public int addNeedCoins = 7000;
+
+    private OilAddCanvas? openPanel;
+
+    protected override void Start()
+    {
+        type = typeId.oil;
+        if (rotateItem != null) rotateItem.distance = distanceToPlayer;
+        if (buyOilUI != null) buyOilUI.gameObject.SetActive(false);
+        if (ModeInfo.GetSington().IsInLevelMode) gameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        var centre = MissionControlCenter.single;
+        var hub = CarParkGameRule.instanse;
+        if (centre == null || hub == null || hub.userCar == null || centre.doingMisson || isReceived) return;
+        if (hub.isInLevelMode || hub.isInFreeMode || hub.isInGuide) return;
+        if (OilAdder.GetSington().OilPesent() > CallInPercent) return;
+        isReceived = true;
+        centre.receiveMission(this);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.name != "CarMainTrigger" && !other.CompareTag("Player")) return;
+        if (openPanel != null) return;
+        var hub = CarParkGameRule.instanse;
+        if (hub == null || hub.userCar == null || !hub.userCar.canControl) return;
+        buyOilClick();
+    }
+
+    /// <summary>Opens a refuel panel at this station's prices; a refuel there completes the mission when it runs.</summary>
+    public void buyOilClick()
+    {
+        var template = Resources.Load<GameObject>(OiShowlPanel.RefuelPanelTemplate);
+        if (template == null) { Debug.LogError($"BuyOilMission {name}: no template \"{OiShowlPanel.RefuelPanelTemplate}\""); return; }
+        // The copy is hooked, never the template, so the next panel opened elsewhere stays plain.
+        var panel = Instantiate(template).GetComponent<OilAddCanvas>();
+        if (panel == null) { Debug.LogError($"BuyOilMission {name}: \"{OiShowlPanel.RefuelPanelTemplate}\" has no refuel panel"); return; }
+        panel.watchAdAwardPesent = addOilPresent;
+        panel.coinsAwardPesent = addOilPresent;
+        panel.needCoins = addNeedCoins;
+        panel.addOilAction = buyOilOk;
+        panel.closeAction = () => openPanel = null;
+        openPanel = panel;
+        if (buyOilUI != null) buyOilUI.gameObject.SetActive(true);
+    }
+
+    /// <summary>A refuel here: completes the mission when it is the one in progress.</summary>
+    public void buyOilOk()
+    {
+        if (isReceived) completeMission();
+        else if (buyOilUI != null) buyOilUI.gameObject.SetActive(false);
+    }
+
+    /// <summary>The fuel mission is done: the reward panel, and the arrow points nowhere.</summary>
+    public override void completeMission()
+    {
+        var hub = CarParkGameRule.instanse;
+        if (hub != null) hub.showGetRewardPanel(false);
+        isReceived = false;
+        var centre = MissionControlCenter.single;
+        if (centre != null)
+        {
+            centre.doingMisson = false;
+            centre.completeFreashMobile(this);
+        }
+        if (hub != null && hub.missionArrow != null) hub.missionArrow.removeTarget();
+        if (buyOilUI != null) buyOilUI.gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,42 @@
+using Engine.Hosting;
+using Engine.InputSystem;
+using Game.Tests.foundation;
+
+namespace Game.Tests.gameplay;
+
+public class CareerRideSceneTests
+{
+    [Fact]
+    public void A_career_ride_starts_in_the_city_drains_fuel_while_riding_and_an_empty_tank_opens_the_refuel_panel()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f, fixedDeltaTime: 0.02f);
+        using var log = new LogCapture();
+        global::Content.ContentRegistry.RegisterAll();
+        var mode = ModeInfo.GetSington();
+        mode.IsInLevelMode = false;
+        mode.IsInFreeMode = false;
+        PlayerPrefs.SetInt("FirstEnterInGame", 1);
+        PlayerPrefs.SetInt("IsInterstitialOpen", 0);
+        Main.Sington.GetUserData().gameOil = 0.4f;
+        host.LoadSceneNow("ingame");
+        host.StepUntil(() => CarParkGameRule.instanse is { userCar: not null }, "the bike at a city spawn point", 300);
+        var hub = CarParkGameRule.instanse!;
+        Assert.NotNull(EngineObject.FindObjectOfType<OiShowlPanel>());
+        Assert.NotNull(hub.rewardPanel);
+        Assert.NotNull(hub.missionArrow);
+        host.StepUntil(() => hub.missionArrow!.target != null, "the arrow on the bike", 50);
+        // Half a tank or less: the fuel station is the goal.
+        var station = EngineObject.FindObjectOfType<BuyOilMission>()!;
+        Assert.Same(station.transform, hub.missionArrow!.lookTarget);
+
+        VirtualInput.Primary.SetAxis("Vertical", 1f);
+        try
+        {
+            host.StepUntil(() => EngineObject.FindObjectOfType<OilAddCanvas>() != null, "the refuel panel after the tank runs dry", 400);
+        }
+        finally { VirtualInput.Primary.SetAxis("Vertical", 0f); }
+        Assert.Equal(0f, Main.Sington.GetUserData().gameOil);
+        Assert.False(hub.userCar!.canControl);
+        Assert.Empty(log.Errors);
+    }
+}
