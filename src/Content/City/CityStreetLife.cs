@@ -10,7 +10,7 @@ namespace Content.City;
 /// landmarks, light beams under the street lamps at night, a lit club sign, the river's reflection,
 /// the camera's drawing distances and the scenery's batching.
 /// </summary>
-internal static class CityStreetLife
+public static class CityStreetLife
 {
     /// <summary>Layers of the street props and the lamp beams, each with its own drawing distance.</summary>
     public const int PropLayer = 24, BeamLayer = 25;
@@ -26,7 +26,7 @@ internal static class CityStreetLife
         if (CityBuildSettings.Current.batchScenery) scenery.AddComponent<BatchScene>();
     }
 
-    public static void Build(GameObject root, CityLayout L, List<CityDayNight.LampHead> lamps, TrafficNavigation nav)
+    internal static void Build(GameObject root, CityLayout L, List<CityDayNight.LampHead> lamps, TrafficNavigation nav)
     {
         if (LayerMask.LayerToName(PropLayer).Length == 0) LayerMask.SetLayerName(PropLayer, PropLayerName);
         if (LayerMask.LayerToName(BeamLayer).Length == 0) LayerMask.SetLayerName(BeamLayer, BeamLayerName);
