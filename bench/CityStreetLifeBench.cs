@@ -96,6 +96,9 @@ public static class CityStreetLifeBench
         CityBuildSettings.Current.batchScenery = batched;
         host.LoadSceneNow("CityTest");
         host.Run(150);
+        // At night, so the lamp beams and their lights are drawn too.
+        if (ZevoDayTimeSystem.GetSington() is { } day) day.nowTime = 22f;
+        host.Run(5);
         var props = GameObject.Find(CityStreetLife.PropsName);
         double Median(int frames)
         {
@@ -118,6 +121,20 @@ public static class CityStreetLifeBench
                 if (show) on += m / 2; else off += m / 2;
             }
         if (props != null) props.SetActive(true);
+        if (measureProps && Engine.Rendering.Camera.main is { } cam)
+        {
+            // The same view with every layer drawn to the far plane.
+            var distances = cam.layerCullDistances;
+            host.Run(5);
+            double near = Median(60);
+            int nearCalls = Engine.Rendering.RenderStats.drawCalls;
+            cam.layerCullDistances = new float[32];
+            host.Run(5);
+            double far = Median(60);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"layer distances: {nearCalls} draw calls, {near:F1} ms median frame; all layers to the far plane: {Engine.Rendering.RenderStats.drawCalls} draw calls, {far:F1} ms"));
+            cam.layerCullDistances = distances;
+        }
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return (ms, calls, on, off);
     }

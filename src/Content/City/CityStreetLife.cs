@@ -205,7 +205,9 @@ public static class CityStreetLife
 
     private static void Sweepers(Transform root, CityLayout L, TrafficNavigation nav, Material shared)
     {
-        if (nav.roadParent == null || nav.roadParent.GetComponentInChildren<Spline>() == null) return;
+        if (nav.roadParent == null) return;
+        var lanes = nav.roadParent.GetComponentsInChildren<Spline>();
+        if (lanes.Length == 0) return;
         var body = new Color(0.95f, 0.62f, 0.12f);
         var mesh = new PropMeshKit().Box(new Vector3(0, 0.35f, 0.6f), new Vector3(1.9f, 1.6f, 1.6f), body)
             .Box(new Vector3(0, 0.35f, -0.9f), new Vector3(1.9f, 1.3f, 1.8f), body * 0.85f)
@@ -216,12 +218,18 @@ public static class CityStreetLife
             .Box(new Vector3(0, 0, -0.4f), new Vector3(2f, 0.36f, 2.8f), new Color(0.2f, 0.2f, 0.22f)).Build("Street sweeper");
         var group = new GameObject("Street sweepers").transform;
         group.SetParent(root, false);
-        // Two sweepers, each on the lane nearest its spot ahead of and behind the start.
-        for (int i = 0; i < 2; i++)
+        // Two sweepers, each starting from a crossing a few blocks from where the rider starts, well clear of the rider.
+        var spots = new List<Vector3>();
+        foreach (var n in L.nodes)
+        {
+            float d = Vector3.Distance(n, L.start);
+            if (d > 150f && d < 450f && spots.TrueForAll(o => Vector3.Distance(o, n) > 200f)) spots.Add(n);
+        }
+        for (int i = 0; i < 2 && i < spots.Count; i++)
         {
             var go = new GameObject("Street sweeper " + (i + 1));
             go.transform.SetParent(group, false);
-            go.transform.position = L.start + new Vector3(0f, 0f, i == 0 ? 60f : -80f);
+            go.transform.position = spots[i];
             go.AddComponent<MeshFilter>().sharedMesh = mesh;
             go.AddComponent<MeshRenderer>().sharedMaterial = shared;
             var box = go.AddComponent<BoxCollider>();
@@ -230,9 +238,25 @@ public static class CityStreetLife
             go.AddComponent<Rigidbody>().isKinematic = true;
             var follower = go.AddComponent<SimpleMoveDemo>();
             follower.speed = 5f;
-            follower.SetNearstPointToTarget();
+            // The scene's own search finds nothing while the city is still being built: the city's lanes are searched here.
+            follower.targetPoint = NearestPoint(lanes, go.transform.position);
+            follower.FixPosition();
             go.AddComponent<FaceTravel>().turnSpeed = 120f;
+            go.AddComponent<GiveWay>();
         }
+    }
+
+    private static SplineControlPoint? NearestPoint(Spline[] lanes, Vector3 at)
+    {
+        SplineControlPoint? best = null;
+        float bd = float.PositiveInfinity;
+        foreach (var s in lanes)
+            foreach (var cp in s.ControlPoints)
+            {
+                float d = Vector3.DistanceSquared(cp.transform.position, at);
+                if (d < bd) { bd = d; best = cp; }
+            }
+        return best;
     }
 
     // A remote-controlled car runs the park's path; its route markers, as authored, leave when it starts.

@@ -26,14 +26,16 @@ public sealed class CityStreetLifeTests
         Assert.Equal(5, props.Select(p => p.GetComponent<MeshFilter>()!.sharedMesh).Distinct().Count());   // shared meshes, drawn together
 
         var walkers = EngineObject.FindObjectsOfType<AIBrake>();
-        var sweepers = EngineObject.FindObjectsOfType<SimpleMoveDemo>();
+        var sweepers = EngineObject.FindObjectsOfType<SimpleMoveDemo>(true);
         Assert.InRange(walkers.Length, 6, 10);
         Assert.Equal(2, sweepers.Length);
         var walkerAt = walkers.Select(w => w.transform.position).ToArray();
         var sweeperAt = sweepers.Select(w => w.transform.position).ToArray();
         host.StepSeconds(3f);
         for (int i = 0; i < walkers.Length; i++) Assert.True(Vector3.Distance(walkerAt[i], walkers[i].transform.position) > 2f, walkers[i].name + " walks");
-        for (int i = 0; i < sweepers.Length; i++) Assert.InRange(Vector3.Distance(sweeperAt[i], sweepers[i].transform.position), 10f, 16f);
+        for (int i = 0; i < sweepers.Length; i++)
+            Assert.True(Vector3.Distance(sweeperAt[i], sweepers[i].transform.position) is > 10f and < 16f,
+                sweepers[i].name + " at " + sweepers[i].transform.position + " target " + sweepers[i].targetPoint?.name + " " + sweepers[i].targetPoint?.transform.position + " last " + sweepers[i].targetPoint?.IsLastControlPoint + " enabled " + sweepers[i].enabled);
         Assert.Equal(3, EngineObject.FindObjectsOfType<Pai>().Length);
         Assert.Equal(3, EngineObject.FindObjectsOfType<point>().Length);
 
@@ -78,5 +80,25 @@ public sealed class CityStreetLifeTests
         Assert.True(Vector3.Dot(new Vector3(ahead.X, 0, ahead.Z), cam.forward) > 0f, "the snow falls ahead of the camera");
         Assert.Equal(snow.height, ahead.Y, 2);
         Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_sweeper_waits_while_the_rider_is_just_ahead_of_it_and_drives_on_once_clear()
+    {
+        using var host = new HeadlessHost();
+        StartCity(host);
+        var sweeper = EngineObject.FindObjectsOfType<SimpleMoveDemo>(true)[0];
+        var bike = CarParkGameRule.instanse!.userCar!;
+        var ahead = sweeper.transform.position + sweeper.transform.forward * 4f;
+        var body = bike.GetRigid!;
+        body.isKinematic = true;
+        body.position = ahead + new Vector3(0, 0.5f, 0);
+        host.Step(2);
+        var held = sweeper.transform.position;
+        host.StepSeconds(1f);
+        Assert.True(Vector3.Distance(held, sweeper.transform.position) < 0.01f, "the sweeper held back");
+        body.position = ahead + new Vector3(0, 0.5f, 60f) + sweeper.transform.right * 40f;
+        host.StepSeconds(1f);
+        Assert.True(Vector3.Distance(held, sweeper.transform.position) > 3f, "the sweeper drove on");
     }
 }
