@@ -9,15 +9,19 @@ using Engine.InputSystem;
 /// ride with the props switched off, in alternating rounds, and the bytes each steady frame allocates.
 /// In the window: the same comparison drawn, and the city with its scenery batched against unbatched
 /// (draw calls and frame times; each round loads the city anew, batched and not in turn).
-/// Headless: dotnet bench/bin/Release/net10.0/Bench.dll citylife [rounds]
+/// Headless: dotnet bench/bin/Release/net10.0/Bench.dll citylife [rounds] [still]
 /// Window:   xvfb-run -a -s "-screen 0 1280x720x24" dotnet bench/bin/Release/net10.0/Bench.dll citylife-window [rounds]
 /// </summary>
 public static class CityStreetLifeBench
 {
     private const int Frames = 300;
 
-    public static void Headless(int rounds)
+    private static bool riding = true;
+
+    /// <summary>Alternating rounds riding the boulevard, or with <paramref name="still"/> standing at the start.</summary>
+    public static void Headless(int rounds, bool still = false)
     {
+        riding = !still;
         var dir = Directory.CreateTempSubdirectory("citylife-").FullName;
         using var host = new HeadlessHost(1f / 60f, dir);
         Content.ContentRegistry.RegisterAll();
@@ -41,7 +45,7 @@ public static class CityStreetLifeBench
         }
         ratios.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"CityTest headless, {rounds} rounds of {Frames} frames: with 200 props {withMs / rounds / Frames * 1000:F1} us/frame, without {withoutMs / rounds / Frames * 1000:F1} us/frame; median per-round ratio {ratios[ratios.Count / 2]:F3} (min {ratios[0]:F3}, max {ratios[^1]:F3})"));
+            $"CityTest headless{(riding ? "" : ", standing still")}, {rounds} rounds of {Frames} frames: with 200 props {withMs / rounds / Frames * 1000:F1} us/frame, without {withoutMs / rounds / Frames * 1000:F1} us/frame; median per-round ratio {ratios[ratios.Count / 2]:F3} (min {ratios[0]:F3}, max {ratios[^1]:F3})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"allocated per steady frame: with props {withBytes / (double)(rounds * Frames):F1} B, without {withoutBytes / (double)(rounds * Frames):F1} B"));
         try { Directory.Delete(dir, true); } catch (IOException) { }
@@ -145,6 +149,7 @@ public static class CityStreetLifeBench
         var hub = CarParkGameRule.instanse;
         if (hub == null || hub.userCar == null) return;
         var t = hub.userCar.transform;
+        if (!riding) { VirtualInput.Primary.SetAxis("Vertical", 0f); VirtualInput.Primary.SetAxis("Horizontal", 0f); return; }
         float headingError = Mathf.DeltaAngle(t.eulerAngles.Y, 90f);
         float laneError = -2.25f - t.position.Z;
         var vi = VirtualInput.Primary;
