@@ -54,7 +54,8 @@ public static class CityStreetLifeBench
     private static (double ms, long bytes) Round(HeadlessHost host, GameObject props, bool on)
     {
         props.SetActive(on);
-        for (int i = 0; i < 30; i++) { Ride(); host.Step(); }
+        // Switching 200 objects on or off settles over the next frames: those are not measured.
+        for (int i = 0; i < 120; i++) { Ride(); host.Step(); }
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++) { Ride(); host.Step(); }
