@@ -115,6 +115,7 @@ public static class CityStreetLifeBench
         }
         double ms = Median(200);
         int calls = Engine.Rendering.RenderStats.drawCalls;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(batched ? "batched" : "unbatched")} scenery: {Engine.Rendering.RenderStats.staticBatches} static batches, {calls} draw calls, {Engine.Rendering.RenderStats.visibleObjects} visible"));
         double on = 0, off = 0;
         if (measureProps && props != null)
             for (int s = 0; s < 4; s++)
