@@ -50,6 +50,9 @@ public static class Program
             CityTestWindowFps.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 900, args.Length > 2 ? args[2] : "CityTest", args.Length > 3 ? args[3] : "");
             return;
         }
+        // `citylife [rounds]` and `citylife-window [rounds]` weigh the city's street props and batching (see CityStreetLifeBench).
+        if (args.Length > 0 && args[0] == "citylife") { CityStreetLifeBench.Headless(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 8, args.Length > 2 && args[2] == "still"); return; }
+        if (args.Length > 0 && args[0] == "citylife-window") { CityStreetLifeBench.Window(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3); return; }
         // `content-tools [rounds]` times the screenshot fit and the tube maker (see ContentToolsTimings).
         if (args.Length > 0 && args[0] == "content-tools")
         {

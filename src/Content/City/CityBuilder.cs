@@ -35,7 +35,7 @@ public static class CityBuilder
         var scenery = new GameObject("Scenery").transform;
         scenery.SetParent(root.transform, false);
         mesh.Emit(scenery, "City", look);
-        StaticBatchingUtility.Combine(scenery.gameObject);
+        CityStreetLife.Batch(scenery.gameObject);
         CityDayNight.Build(root.transform, layout, look, lampHeads);
 
         var navObject = new GameObject(NavigationName);
@@ -51,6 +51,7 @@ public static class CityBuilder
             if (table != null) CityNetworkBuilder.LoadTable(nav, table);
         }
         CityMapPicture.Blocks(layout, root.transform);
+        CityStreetLife.Build(root, layout, lampHeads, nav);
         var scene = root.AddComponent<CityScene>();
         scene.citySceneObjectList.Add(root);
         scene.citySceneObjectList.Add(navObject);

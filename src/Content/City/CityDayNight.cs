@@ -125,7 +125,7 @@ internal static class CityDayNight
         foreach (var (t, v) in keys) c.AddColor(v, t);
     }
 
-    // Flakes fall in a box that rides with the camera, so a few hundred are always around the rider.
+    // Flakes fall in a box that rides ahead of the camera, so a few hundred are always around the rider.
     private static GameObject Snowfall(Transform root)
     {
         var go = new GameObject("Snow");
@@ -144,7 +144,7 @@ internal static class CityDayNight
         ps.rateOverTime = 80f;
         ps.maxParticles = 500;
         ps.startColor = new Color(1f, 1f, 1f, 0.9f);
-        go.AddComponent<CitySnowFollow>();
+        CitySnow.Follow(go);
         return go;
     }
 

@@ -115,7 +115,8 @@ internal sealed class CityLook
                 if (glass)
                 {
                     float k = 0.35f + 0.25f * (y - 14) / 40f;
-                    c = new Color(k * 0.55f, k * 0.75f, k * 1.05f + 0.1f);
+                    // Alpha 0 marks the pane the facade lights at night.
+                    c = new Color(k * 0.55f, k * 0.75f, k * 1.05f + 0.1f, 0f);
                     if (x == 32) c = new Color(0.6f, 0.6f, 0.62f);
                 }
                 t.SetPixel(x, y, c);

@@ -207,6 +207,9 @@ public sealed partial class PhysicsWorld
             if (!t.registered || !o.registered || ReferenceEquals(t, o)) continue;
             var ts = cand.triggerShape; var os = cand.otherShape;
             if (ts.RigidBody == os.RigidBody || !LayersCollide(t.syncedLayer, o.syncedLayer)) continue;
+            // An object's trigger never reports the object's own colliders (a prop's enlarged trigger round its own box
+            // would otherwise report it every step for as long as the prop stands there).
+            if (ReferenceEquals(t.gameObject, o.gameObject)) continue;
             if (o.isTrigger && ts.RigidBody.MotionType == MotionType.Static && os.RigidBody.MotionType == MotionType.Static) continue;
             if (((t.Listeners | o.Listeners) & CallbackScan.Trigger) == 0) continue;
             var key = new PairKey(t, o);

@@ -11,8 +11,12 @@ public sealed class Cubemap : Texture
     {
         if (width <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Cube map size {width} must be positive");
         this.width = height = width;
+        this.format = format;
         for (int i = 0; i < 6; i++) _faces[i] = new Texture2D(width, width, format) { name = ((CubemapFace)i).ToString() };
     }
+
+    /// <summary>The pixel format of the faces.</summary>
+    public TextureFormat format { get; }
 
     /// <summary>One face as a 2D texture (bottom row first).</summary>
     public Texture2D GetFace(CubemapFace face) => _faces[(int)face];

@@ -20,5 +20,7 @@ internal enum LitFeatures
     Cutout = 64,
     /// <summary>Many copies in one draw, each with its own transform.</summary>
     Instanced = 128,
-    All = 255,
+    /// <summary>Lights the texture's window panes by the material's night factor ("_LightValue" above 0).</summary>
+    NightWindows = 256,
+    All = 511,
 }

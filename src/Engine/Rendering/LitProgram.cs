@@ -9,7 +9,7 @@ internal sealed unsafe class LitProgram
     public readonly Raylib_cs.Shader Shader;
     public Raylib_cs.Material Mat;
     public readonly int Emission, Cutoff, Opaque, Ambient, SunDir, SunColor, ShadowParams, ShadowBias, PointCount,
-        PointPos, PointColor, Spot, CamPos, Fog, FogColor, LightVP, UvST, UvFlip, NormalOffset;
+        PointPos, PointColor, Spot, CamPos, Fog, FogColor, LightVP, UvST, UvFlip, NormalOffset, LightValue;
 
     /// <summary>The version of the frame's shared values last uploaded (see <see cref="RenderSystem"/>).</summary>
     public int Stamp = -1;
@@ -23,7 +23,7 @@ internal sealed unsafe class LitProgram
         var defines = new System.Text.StringBuilder();
         void D(LitFeatures f, string name) { if ((features & f) != 0) defines.Append("#define ").Append(name).Append('\n'); }
         D(LitFeatures.Lit, "LIT"); D(LitFeatures.Shadow, "SHADOW"); D(LitFeatures.Fog, "FOG"); D(LitFeatures.Points, "POINTS");
-        D(LitFeatures.Texture, "TEXTURE"); D(LitFeatures.VertexColor, "VCOLOR"); D(LitFeatures.Cutout, "CUTOUT"); D(LitFeatures.Instanced, "INSTANCED");
+        D(LitFeatures.Texture, "TEXTURE"); D(LitFeatures.VertexColor, "VCOLOR"); D(LitFeatures.Cutout, "CUTOUT"); D(LitFeatures.Instanced, "INSTANCED"); D(LitFeatures.NightWindows, "NIGHT");
         if (quality == QualityLevel.Low) defines.Append("#define SHADOW_TAPS4\n");
         string d = defines.ToString();
         Shader = Raylib.LoadShaderFromMemory(ShaderSources.WithDefines(ShaderSources.LitVertex, d), ShaderSources.WithDefines(ShaderSources.LitFragment, d));
@@ -33,7 +33,7 @@ internal sealed unsafe class LitProgram
         Ambient = L("ambient"); SunDir = L("sunDir"); SunColor = L("sunColor"); ShadowParams = L("shadowParams");
         ShadowBias = L("shadowBias"); PointCount = L("pointCount"); PointPos = L("pointPosRange"); PointColor = L("pointColor");
         Spot = L("spotDirCos"); CamPos = L("camPos"); Fog = L("fogParams"); FogColor = L("fogColor");
-        LightVP = L("lightVP"); UvST = L("uvST"); UvFlip = L("uvFlip"); NormalOffset = L("shadowNormalOffset");
+        LightVP = L("lightVP"); UvST = L("uvST"); UvFlip = L("uvFlip"); NormalOffset = L("shadowNormalOffset"); LightValue = L("lightValue");
         // The shadow map goes in raylib's second material slot, which it binds to "texture1".
         Shader.Locs[(int)ShaderLocationIndex.MapSpecular] = L("texture1");
         // raylib feeds instanced draws' transforms to the attribute in the model matrix slot.

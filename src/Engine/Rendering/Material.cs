@@ -6,7 +6,8 @@ namespace Engine.Rendering;
 /// A shader with its property values: colours, floats, vectors and textures by name or by
 /// <see cref="Shader.PropertyToID"/> number, and each texture's tiling and offset.
 /// "_Color" (white), "_MainTex", "_EmissionColor" (black) and "_Cutoff" (0.5) drive the lit and
-/// unlit shaders; the sky reads "_Tint", "_Exposure", "_Rotation", "_SkyTint", "_GroundColor",
+/// unlit shaders, "_LightValue" (0) lights the window panes of a lit texture (its texels of alpha
+/// below 0.5) at night; the sky reads "_Tint", "_Exposure", "_Rotation", "_SkyTint", "_GroundColor",
 /// "_HorizonColor" and "_SunSize". Any other name is kept and read back as set.
 /// </summary>
 public sealed class Material : EngineObject
@@ -26,6 +27,7 @@ public sealed class Material : EngineObject
     internal Texture? DrawTexture;
     internal Vector4 DrawST = new(1, 1, 0, 0);
     internal float DrawCutoff = 0.5f;
+    internal float DrawLightValue;
 
     public Material(Shader shader)
     {
@@ -67,10 +69,15 @@ public sealed class Material : EngineObject
 
     private bool IsBuiltin(int id) => _shader.Kind == ShaderKind.Sky
         ? id == Shader.TintId || id == Shader.ExposureId || id == Shader.RotationId || id == Shader.SkyTintId || id == Shader.GroundColorId || id == Shader.HorizonColorId || id == Shader.SunSizeId
-        : id == Shader.ColorId || id == Shader.MainTexId || id == Shader.EmissionId || id == Shader.CutoffId;
+        : id == Shader.ColorId || id == Shader.MainTexId || id == Shader.EmissionId || id == Shader.CutoffId || id == Shader.LightValueId;
 
     public void SetFloat(string name, float v) => SetFloat(Shader.PropertyToID(name), v);
-    public void SetFloat(int id, float v) { _floats[id] = v; if (id == Shader.CutoffId) DrawCutoff = v; }
+    public void SetFloat(int id, float v)
+    {
+        _floats[id] = v;
+        if (id == Shader.CutoffId) DrawCutoff = v;
+        else if (id == Shader.LightValueId) DrawLightValue = v;
+    }
     public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
     public float GetFloat(int id) => _floats.TryGetValue(id, out var v) ? v : DefaultFloat(id);
     public void SetInt(string name, int v) => SetFloat(name, v);

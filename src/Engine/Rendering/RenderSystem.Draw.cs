@@ -322,7 +322,11 @@ internal sealed partial class RenderSystem
         }
         if (Settings.fog) f |= LitFeatures.Fog;
         var tex = m.DrawTexture;
-        if (tex != null && !ReferenceEquals(tex, Texture2D.whiteTexture)) f |= LitFeatures.Texture;
+        if (tex != null && !ReferenceEquals(tex, Texture2D.whiteTexture))
+        {
+            f |= LitFeatures.Texture;
+            if (m.DrawLightValue > 0f) f |= LitFeatures.NightWindows;
+        }
         if (mesh.HasVertexColors) f |= LitFeatures.VertexColor;
         if (m.shader.Blend == BlendKind.Cutout) f |= LitFeatures.Cutout;
         return f;
@@ -497,6 +501,7 @@ internal sealed partial class RenderSystem
             p.Set(p.Opaque, m.IsTransparent ? 0f : 1f);
             p.Set(p.UvST, m.DrawST);
             p.Set(p.UvFlip, flip ? 1f : 0f);
+            if ((features & LitFeatures.NightWindows) != 0) p.Set(p.LightValue, m.DrawLightValue);
             p.LastMat = m;
         }
         return p;

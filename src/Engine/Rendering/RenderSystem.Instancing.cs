@@ -24,10 +24,10 @@ internal sealed partial class RenderSystem
         private readonly Color _color = m.DrawColor, _emission = m.DrawEmission;
         private readonly Texture? _texture = m.DrawTexture;
         private readonly Vector4 _st = m.DrawST;
-        private readonly float _cutoff = m.DrawCutoff;
+        private readonly float _cutoff = m.DrawCutoff, _lightValue = m.DrawLightValue;
 
         public bool Equals(InstanceKey o) => ReferenceEquals(_mesh, o._mesh) && _sub == o._sub && _features == o._features
-            && _color == o._color && _emission == o._emission && ReferenceEquals(_texture, o._texture) && _st == o._st && _cutoff == o._cutoff;
+            && _color == o._color && _emission == o._emission && ReferenceEquals(_texture, o._texture) && _st == o._st && _cutoff == o._cutoff && _lightValue == o._lightValue;
 
         public override bool Equals(object? obj) => obj is InstanceKey k && Equals(k);
 

@@ -79,6 +79,7 @@ public sealed class Shader : EngineObject
     internal static readonly int ColorId = PropertyToID("_Color");
     internal static readonly int EmissionId = PropertyToID("_EmissionColor");
     internal static readonly int CutoffId = PropertyToID("_Cutoff");
+    internal static readonly int LightValueId = PropertyToID("_LightValue");
     internal static readonly int TintId = PropertyToID("_Tint");
     internal static readonly int ExposureId = PropertyToID("_Exposure");
     internal static readonly int RotationId = PropertyToID("_Rotation");

@@ -7,7 +7,8 @@ internal static class ShaderSources
     /// The lit program, compiled once per set of features a draw needs (see <see cref="LitFeatures"/>):
     /// LIT, SHADOW, FOG, POINTS, TEXTURE, VCOLOR and CUTOUT switch their parts in, INSTANCED takes
     /// each copy's transform from raylib's instance attribute, SHADOW_TAPS4 picks the cheap 2×2
-    /// shadow filter over the 3×3 one.
+    /// shadow filter over the 3×3 one, NIGHT lights the texture's window panes (texels of alpha
+    /// below 0.5) by the night factor, some panes of the tiled texture dark, the others warm.
     /// </summary>
     public const string LitVertex = """
         #version 330
@@ -92,6 +93,7 @@ internal static class ShaderSources
         uniform vec3 camPos;
         uniform vec4 fogParams; // mode, start, end, density
         uniform vec3 fogColor;
+        uniform float lightValue;
         out vec4 finalColor;
 
         #ifdef SHADOW
@@ -161,6 +163,14 @@ internal static class ShaderSources
             col = base.rgb * light;
         #endif
             col += emission.rgb;
+        #if defined(NIGHT) && defined(TEXTURE)
+            // Which panes are lit is fixed per tile of the texture, so a facade keeps its pattern all night.
+            if (texture(texture0, fragUV).a < 0.5) {
+                vec2 tile = floor(fragUV);
+                float h = fract(sin(dot(tile, vec2(12.9898, 78.233))) * 43758.5453);
+                if (h < 0.6) col = mix(col, vec3(1.0, 0.8, 0.48) * (0.75 + 0.45 * fract(h * 7.13)), lightValue);
+            }
+        #endif
         #ifdef FOG
             float dist = length(fragPos - camPos);
             float f;

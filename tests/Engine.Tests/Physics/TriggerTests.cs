@@ -114,6 +114,24 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_trigger_round_its_own_objects_box_reports_other_objects_but_never_its_own_box()
+    {
+        using var host = PhysicsFixture.Host();
+        var prop = PhysicsFixture.TriggerBox(Vector3.Zero, new Vector3(3f, 1f, 3f), "Prop");
+        prop.AddComponent<BoxCollider>().size = Vector3.One;
+        var log = prop.AddComponent<CallbackLog>();
+        var post = new GameObject("Post");
+        post.transform.position = new Vector3(10f, 0f, 0f);
+        post.AddComponent<SphereCollider>();
+        host.Step(3);
+        Assert.Empty(log.lines);
+        Assert.Equal(0, log.stays);
+        post.transform.position = new Vector3(1.2f, 0f, 0f);
+        host.Step(3);
+        Assert.Equal(new[] { "TriggerEnter:Post" }, log.lines);
+    }
+
+    [Fact]
     public void Ignored_layer_pair_sends_no_trigger_callbacks()
     {
         using var host = PhysicsFixture.Host();

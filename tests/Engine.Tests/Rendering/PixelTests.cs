@@ -422,4 +422,28 @@ public class PixelTests
         if (cut) Assert.True(faint.b > 0.9f && faint.r < 0.1f, $"right half is {faint}, the cut-out texels were drawn");
         else Assert.True(faint.r > 0.9f, $"right half is {faint}, an opaque material dropped texels");
     }
+
+    [DisplayTheory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void The_night_factor_lights_a_textures_window_panes_and_leaves_the_wall(float lightValue)
+    {
+        var shot = Draw(() =>
+        {
+            MainCamera(new Vector3(0, 0, -1.5f), bg: new Color(0, 0, 1));
+            var tex = new Texture2D(8, 8) { filterMode = FilterMode.Point };
+            for (int y = 0; y < 8; y++)
+                for (int x = 0; x < 8; x++) tex.SetPixel(x, y, new Color(0.1f, 0.1f, 0.1f, x < 4 ? 0f : 1f));
+            tex.Apply();
+            var m = new Material(Shader.Find("Unlit/Texture")) { mainTexture = tex };
+            m.SetFloat("_LightValue", lightValue);
+            var quad = Primitives.Create(PrimitiveType.Quad, m);
+            quad.transform.localScale = new Vector3(2, 2, 1);
+        });
+        var pane = At(shot, 0.3f, 0.5f);
+        var wall = At(shot, 0.7f, 0.5f);
+        Assert.True(wall.r < 0.2f, $"the wall is {wall}");
+        if (lightValue > 0f) Assert.True(pane.r > 0.6f && pane.b < pane.r, $"a pane at night is {pane}");
+        else Assert.True(pane.r < 0.2f, $"a pane by day is {pane}");
+    }
 }

@@ -1,0 +1,31 @@
+using System.Runtime.CompilerServices;
+using Engine.Rendering;
+using Engine.Tweening;
+
+/// <summary>A marker that pulses: its own material fades to half-bright grey and back, forever.</summary>
+public class Pai : Behaviour
+{
+    public Material? mat;
+
+    private static readonly EngineLocal<StrongBox<bool>> Show = new();
+
+    /// <summary>Whether the editor draws the markers (on by default).</summary>
+    public static bool show
+    {
+        get => Show.Value?.Value ?? true;
+        set => Show.GetOrCreate(static () => new StrongBox<bool>(true)).Value = value;
+    }
+
+    private Tween? pulse;
+
+    protected override void OnEnable()
+    {
+        if (mat != null) return;
+        var r = GetComponent<Renderer>();
+        mat = r != null ? r.material : null;
+        if (mat == null) return;
+        pulse = mat.DOColor(new Color(0.5f, 0.5f, 0.5f, 0.5f), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    protected override void OnDestroy() => pulse?.Kill();
+}
