@@ -77,8 +77,10 @@ public static class DeliveryKit
         biped.enabled = false;
         var centre = rider.AddComponent<GuyIkControlCenter>();
         centre.guyIk = biped;
-        var kinds = rider.AddComponent<GuyIkKindsControl>();
+        var kinds = rider.AddComponent<CarryMotorNode>();
         kinds.ikCenter = centre;
+        kinds.guy = rider;
+        kinds.getPosition();
         foreach (var kind in Enum.GetValues<GuyBehaviorControl.IkKinds>()) kinds.ikKinds.Add(new ikKindInfo { ikKind = kind });
         guy.ikControl = kinds;
 

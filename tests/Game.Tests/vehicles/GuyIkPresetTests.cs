@@ -49,4 +49,20 @@ public sealed class GuyIkPresetTests
         Assert.Null(kinds.getGuykindBehavior());
         Assert.Equal(2, log.Errors.Count());
     }
+
+    [Fact]
+    public void The_carry_node_records_its_figures_stand_and_says_when_it_has_none()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var node = new GameObject("Presets").AddComponent<CarryMotorNode>();
+        node.getPosition();
+        Assert.Single(log.Lines, l => l.type == LogType.Warning && l.message.Contains("no figure", StringComparison.Ordinal));
+        var figure = new GameObject("Courier");
+        figure.transform.SetParent(node.transform, false);
+        figure.transform.localPosition = new Vector3(0.4f, 0f, -1.2f);
+        node.guy = figure;
+        node.getPosition();
+        Assert.Equal(new Vector3(0.4f, 0f, -1.2f), node.guyPosition);
+    }
 }
