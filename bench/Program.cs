@@ -60,6 +60,8 @@ public static class Program
             AdFacadeFrameBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 50);
             return;
         }
+        // `traffic [--headless] [rounds]` compares CityTest with and without its NPC traffic (see CityTrafficBench).
+        if (args.Length > 0 && args[0] == "traffic") { CityTrafficBench.Run(args); return; }
         if (args.Length > 0 && args[0] == "dent")
         {
             DentBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);
