@@ -7,27 +7,27 @@ namespace Bench;
 
 /// <summary>
 /// The city's NPC traffic against the same ride without it. CityTest with a rider carried along the
-/// traffic lanes at 12 m/s (so the range sweeps new chain ends and cars keep coming), traffic on for a
-/// round, then off (its cars cleared, no creation) for a round, alternating; each round warms up for
-/// 120 frames first (the cars come back or go), then times 300 frames stepped by 1/60 s.
+/// traffic lanes at 12 m/s (so the range sweeps new chain ends and cars keep coming), traffic on for
+/// 30 frames, then off for 30 (its cars put away as they stand, no creation), alternating, so both
+/// halves of a round see the same stretch of street; frames are stepped by 1/60 s.
 ///
 ///   traffic [rounds]           in the window, uncapped (run under xvfb-run -a -s "-screen 0 1280x720x24");
 ///                              prints the median frame time of each round, the median of the per-round
 ///                              ratios and the mean number of cars during the timed frames
 ///   traffic --headless [rounds] the same without drawing, with the managed bytes per frame, and the bytes
-///                              of the steady frames (no car created or removed) on their own, and of frames
+///                              of the steady frames (no car created, removed or hit) on their own, and of frames
 ///                              while the rider stands still among driving cars
 ///   --screenshot FILE [--noon] the window's last frame with traffic, at noon if asked
 /// </summary>
 public static class CityTrafficBench
 {
-    private const int Warmup = 120, Timed = 300;
+    private const int Block = 30, Timed = 300;
     private const float RiderSpeed = 12f;
 
     public static void Run(string[] args)
     {
         bool headless = args.Contains("--headless");
-        int rounds = 5;
+        int rounds = 40;
         foreach (var a in args.Skip(1)) if (int.TryParse(a, CultureInfo.InvariantCulture, out int r)) rounds = r;
         string? shot = args.SkipWhile(a => a != "--screenshot").Skip(1).FirstOrDefault();
 
@@ -51,41 +51,44 @@ public static class CityTrafficBench
 
             var on = new List<double>(); var off = new List<double>(); var ratios = new List<double>();
             double carsSum = 0; int carsFrames = 0;
-            long onBytes = 0, offBytes = 0, steadyOnBytes = 0, steadyOffBytes = 0;
-            int steadyOn = 0, steadyOff = 0;
+            var hidden = new List<GameObject>();
             for (int round = 0; round < rounds; round++)
             {
                 double mOn = 0, mOff = 0;
                 foreach (bool withTraffic in new[] { true, false })
                 {
+                    // Off: the cars are put away as they are and nothing is created; on: they drive on.
                     traffic.canUse = withTraffic;
-                    if (!withTraffic) traffic.ClearCars();
-                    for (int i = 0; i < Warmup; i++) Step();
-                    var ms = new double[Timed];
-                    for (int i = 0; i < Timed; i++)
+                    if (withTraffic) { foreach (var go in hidden) if (go != null) go.SetActive(true); hidden.Clear(); }
+                    else foreach (var c in traffic.npcList) if (c != null) { c.gameObject.SetActive(false); hidden.Add(c.gameObject); }
+                    Step();
+                    var ms = new double[Block];
+                    for (int i = 0; i < Block; i++)
                     {
-                        int before = Alive(traffic);
-                        long b0 = GC.GetAllocatedBytesForCurrentThread();
                         long t0 = Stopwatch.GetTimestamp();
                         Step();
                         ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                        long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
-                        int after = Alive(traffic);
-                        bool steady = before == after && traffic.npcList.Count == after;
-                        if (withTraffic) { onBytes += bytes; carsSum += after; carsFrames++; if (steady) { steadyOn++; steadyOnBytes += bytes; } }
-                        else { offBytes += bytes; steadyOff++; steadyOffBytes += bytes; }
+                        if (withTraffic) { carsSum += Alive(traffic); carsFrames++; }
                     }
                     Array.Sort(ms);
-                    if (withTraffic) { mOn = ms[Timed / 2]; on.Add(mOn); } else { mOff = ms[Timed / 2]; off.Add(mOff); }
+                    if (withTraffic) { mOn = ms[Block / 2]; on.Add(mOn); } else { mOff = ms[Block / 2]; off.Add(mOff); }
                 }
                 ratios.Add(mOn / mOff);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round + 1}: with traffic {mOn:F2} ms, without {mOff:F2} ms, ratio {mOn / mOff:F3}"));
             }
+            foreach (var go in hidden) if (go != null) go.SetActive(true);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{(headless ? "headless" : "window 1280x720 " + Engine.Rendering.GraphicsDevice.name)}: {rounds} rounds of {Timed} frames each way; median with traffic {Median(on):F2} ms, without {Median(off):F2} ms; median per-round ratio {Median(ratios):F3}; {carsSum / Math.Max(1, carsFrames):F1} cars on average"));
+                $"{(headless ? "headless" : "window 1280x720 " + Engine.Rendering.GraphicsDevice.name)}: {rounds} rounds of {Block} frames each way; median with traffic {Median(on):F3} ms, without {Median(off):F3} ms; median per-round ratio {Median(ratios):F3}; {carsSum / Math.Max(1, carsFrames):F1} cars on average"));
             if (!headless) Console.WriteLine($"draw calls of the last frame without traffic: {Engine.Rendering.RenderStats.drawCalls}");
+
+            // Allocation over two unbroken stretches of the ride: with the traffic, then without it.
+            traffic.canUse = true;
+            var (onBytes, steadyOnBytes, steadyOn) = Allocations(Step, traffic);
+            traffic.ClearCars();
+            traffic.canUse = false;
+            Step();
+            var (offBytes, _, _) = Allocations(Step, traffic);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"managed bytes per frame: with traffic {onBytes / (double)(rounds * Timed):F1}, without {offBytes / (double)(rounds * Timed):F1}; steady frames (no car created or removed): with traffic {steadyOnBytes / (double)Math.Max(1, steadyOn):F1} over {steadyOn} frames, without {steadyOffBytes / (double)Math.Max(1, steadyOff):F1}"));
+                $"managed bytes per frame over {Timed * 2} frames: with traffic {onBytes / (Timed * 2.0):F1} (steady frames, no car created, removed or hit: {steadyOnBytes / (double)Math.Max(1, steadyOn):F1} over {steadyOn} frames), without {offBytes / (Timed * 2.0):F1}"));
             if (host is HeadlessHost)
             {
                 // The rider stops: the cars drive on, nothing new enters the range, so nothing is created.
@@ -93,13 +96,14 @@ public static class CityTrafficBench
                 for (int i = 0; i < 600 && Alive(traffic) < 10; i++) Step();
                 rider.hold = true;
                 for (int i = 0; i < 30; i++) Step();
-                var (withBytes, withFrames, cars) = StillFrames(Step, traffic);
+                int cars = Alive(traffic);
+                var (withBytes, steadyBytes, steady) = Allocations(Step, traffic);
                 traffic.ClearCars();
                 traffic.canUse = false;
                 for (int i = 0; i < 30; i++) Step();
-                var (withoutBytes, withoutFrames, _) = StillFrames(Step, traffic);
+                var (withoutBytes, _, _) = Allocations(Step, traffic);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"rider standing still, {Timed} frames: with {cars} cars driving {withBytes / (double)Timed:F1} bytes per frame ({withFrames} frames allocated anything), without traffic {withoutBytes / (double)Timed:F1} ({withoutFrames} frames)"));
+                    $"rider standing still, {Timed * 2} frames: with {cars} cars driving off {withBytes / (Timed * 2.0):F1} bytes per frame (steady frames {steadyBytes / (double)Math.Max(1, steady):F1} over {steady}), without traffic {withoutBytes / (Timed * 2.0):F1}"));
             }
             if (host is WindowHost wh)
             {
@@ -116,18 +120,27 @@ public static class CityTrafficBench
         }
     }
 
-    private static (long bytes, int frames, int cars) StillFrames(Action step, EasyTrafficSystem traffic)
+    private static (long bytes, long steadyBytes, int steadyFrames) Allocations(Action step, EasyTrafficSystem traffic)
     {
-        long total = 0; int frames = 0; int cars = Alive(traffic);
-        for (int i = 0; i < Timed; i++)
+        long total = 0, steadyBytes = 0; int steadyFrames = 0;
+        for (int i = 0; i < Timed * 2; i++)
         {
+            int before = Alive(traffic), hitBefore = Hit(traffic);
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             step();
             long b = GC.GetAllocatedBytesForCurrentThread() - b0;
             total += b;
-            if (b > 0) frames++;
+            int after = Alive(traffic);
+            if (before == after && traffic.npcList.Count == after && hitBefore == Hit(traffic)) { steadyFrames++; steadyBytes += b; }
         }
-        return (total, frames, cars);
+        return (total, steadyBytes, steadyFrames);
+    }
+
+    private static int Hit(EasyTrafficSystem traffic)
+    {
+        int n = 0;
+        foreach (var c in traffic.npcList) if (c != null && c.state == NpcCar.NpcCarState.hit) n++;
+        return n;
     }
 
     private static int Alive(EasyTrafficSystem traffic)

@@ -30,6 +30,8 @@ public class TrafficInfoPoint : Behaviour
         if (isIn || !canCreat) return;
         var trigger = gameObject.AddComponent<SphereCollider>();
         trigger.isTrigger = true;
+        // Room for a queue of cars now, so that a car driving over it later allocates nothing.
+        if (occupyCars.Capacity < 4) occupyCars.Capacity = 4;
     }
 
     protected override void OnTriggerEnter(Collider other)
