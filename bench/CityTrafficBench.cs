@@ -16,7 +16,8 @@ namespace Bench;
 ///                              ratios and the mean number of cars during the timed frames
 ///   traffic --headless [rounds] the same without drawing, with the managed bytes per frame, and the bytes
 ///                              of the steady frames (no car created, removed or hit) on their own, and of frames
-///                              while the rider stands still among driving cars
+///                              while the rider stands still among driving cars, and what the waypoints
+///                              cost without cars
 ///   --screenshot FILE [--noon] the window's last frame with traffic, at noon if asked
 /// </summary>
 public static class CityTrafficBench
@@ -91,6 +92,22 @@ public static class CityTrafficBench
                 $"managed bytes per frame over {Timed * 2} frames: with traffic {onBytes / (Timed * 2.0):F1} (steady frames, no car created, removed or hit: {steadyOnBytes / (double)Math.Max(1, steadyOn):F1} over {steadyOn} frames), without {offBytes / (Timed * 2.0):F1}"));
             if (host is HeadlessHost)
             {
+                // What the waypoints cost on their own: the traffic without cars, against the traffic object switched off.
+                traffic.ClearCars();
+                traffic.canUse = false;
+                var idle = new List<double>(); var gone = new List<double>(); var idleRatios = new List<double>();
+                for (int r = 0; r < 4; r++)
+                {
+                    double a = MedianFrame(Step), b;
+                    traffic.gameObject.SetActive(false);
+                    Step();
+                    b = MedianFrame(Step);
+                    traffic.gameObject.SetActive(true);
+                    Step();
+                    idle.Add(a); gone.Add(b); idleRatios.Add(a / b);
+                }
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"waypoints without cars: median {Median(idle):F3} ms against {Median(gone):F3} ms with the traffic object off; median per-round ratio {Median(idleRatios):F3}"));
                 // The rider stops: the cars drive on, nothing new enters the range, so nothing is created.
                 traffic.canUse = true;
                 for (int i = 0; i < 600 && Alive(traffic) < 10; i++) Step();
@@ -125,15 +142,27 @@ public static class CityTrafficBench
         long total = 0, steadyBytes = 0; int steadyFrames = 0;
         for (int i = 0; i < Timed * 2; i++)
         {
-            int before = Alive(traffic), hitBefore = Hit(traffic);
+            int before = Alive(traffic), hitBefore = Hit(traffic), listed = traffic.npcList.Count;
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             step();
             long b = GC.GetAllocatedBytesForCurrentThread() - b0;
             total += b;
-            int after = Alive(traffic);
-            if (before == after && traffic.npcList.Count == after && hitBefore == Hit(traffic)) { steadyFrames++; steadyBytes += b; }
+            if (before == Alive(traffic) && listed == traffic.npcList.Count && hitBefore == Hit(traffic)) { steadyFrames++; steadyBytes += b; }
         }
         return (total, steadyBytes, steadyFrames);
+    }
+
+    private static double MedianFrame(Action step)
+    {
+        var ms = new double[Timed];
+        for (int i = 0; i < Timed; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            step();
+            ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        Array.Sort(ms);
+        return ms[Timed / 2];
     }
 
     private static int Hit(EasyTrafficSystem traffic)

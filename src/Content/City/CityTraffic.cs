@@ -28,7 +28,7 @@ public static class CityTraffic
     }
 
     /// <summary>Lane segments per waypoint chain: a lane of several chains has creation spots along it, not only at its crossings.</summary>
-    public const int SegmentsPerChain = 1;
+    public const int SegmentsPerChain = 2;
 
     /// <summary>
     /// The waypoint chains of every lane road, in road order, on the lane's points and facing along it.
