@@ -52,6 +52,7 @@ public static class CityTrafficBench
 
             var on = new List<double>(); var off = new List<double>(); var ratios = new List<double>();
             double carsSum = 0; int carsFrames = 0;
+            var drawsOn = new List<double>(); var drawsOff = new List<double>();
             var hidden = new List<GameObject>();
             for (int round = 0; round < rounds; round++)
             {
@@ -73,13 +74,14 @@ public static class CityTrafficBench
                     }
                     Array.Sort(ms);
                     if (withTraffic) { mOn = ms[Block / 2]; on.Add(mOn); } else { mOff = ms[Block / 2]; off.Add(mOff); }
+                    (withTraffic ? drawsOn : drawsOff).Add(Engine.Rendering.RenderStats.drawCalls);
                 }
                 ratios.Add(mOn / mOff);
             }
             foreach (var go in hidden) if (go != null) go.SetActive(true);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{(headless ? "headless" : "window 1280x720 " + Engine.Rendering.GraphicsDevice.name)}: {rounds} rounds of {Block} frames each way; median with traffic {Median(on):F3} ms, without {Median(off):F3} ms; median per-round ratio {Median(ratios):F3}; {carsSum / Math.Max(1, carsFrames):F1} cars on average"));
-            if (!headless) Console.WriteLine($"draw calls of the last frame without traffic: {Engine.Rendering.RenderStats.drawCalls}");
+            if (!headless) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"draw calls at the end of a stretch, median: with traffic {Median(drawsOn):F0}, without {Median(drawsOff):F0}"));
 
             // Allocation over two unbroken stretches of the ride: with the traffic, then without it.
             traffic.canUse = true;
@@ -126,7 +128,6 @@ public static class CityTrafficBench
             {
                 traffic.canUse = true;
                 for (int i = 0; i < 240; i++) Step();
-                Console.WriteLine($"draw calls of the last frame with {Alive(traffic)} cars: {Engine.Rendering.RenderStats.drawCalls}");
                 if (shot != null) wh.Run(1, shot, 1f / 60f);
             }
         }
