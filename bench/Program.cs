@@ -73,6 +73,8 @@ public static class Program
         }
         // `promo-screens [rounds]` compares frames with and without the broadcast bars, offer wall, video frames and more-games looks (see PromotionScreensFrameBench).
         if (args.Length > 0 && args[0] == "promo-screens") { PromotionScreensFrameBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 30); return; }
+        // `traffic [--headless] [rounds]` compares CityTest with and without its NPC traffic (see CityTrafficBench).
+        if (args.Length > 0 && args[0] == "traffic") { CityTrafficBench.Run(args); return; }
         if (args.Length > 0 && args[0] == "dent")
         {
             DentBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);

@@ -49,6 +49,7 @@ public static class CityBuilder
         {
             CityNetworkBuilder.Build(nav, network);
             if (table != null) CityNetworkBuilder.LoadTable(nav, table);
+            CityTraffic.Build(root.transform, network);
         }
         CityMapPicture.Blocks(layout, root.transform);
         CityStreetLife.Build(root, layout, lampHeads, nav);
@@ -67,7 +68,7 @@ public static class CityBuilder
                 mesh.Quad(a, a + new Vector3(200, 0, 0), a + new Vector3(200, 0, 200), a + new Vector3(0, 0, 200), Vector3.UnitY,
                     new(0, 0), new(50, 0), new(50, 50), new(0, 50), CityLook.GroundTint);
             }
-        var slab = new GameObject("Ground slab");
+        var slab = new GameObject("Ground slab") { layer = TrafficLayers.Ground };
         slab.transform.SetParent(root, false);
         slab.transform.position = new Vector3(0f, -0.5f, 0f);
         slab.AddComponent<BoxCollider>().size = new Vector3(1600f, 1f, 1400f);

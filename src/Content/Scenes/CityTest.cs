@@ -31,6 +31,7 @@ public sealed class CityTest : IContentModule
         director.hub = hub;
         director.follow = follow;
         director.hud = hud;
+        director.gameObject.AddComponent<CityTrafficSwitch>();
         foreach (var (name, position) in layout.sites) director.AddSite(name, position);
         director.SpawnBike(layout.start, layout.startYaw);
     }

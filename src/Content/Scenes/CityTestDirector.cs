@@ -15,7 +15,7 @@ public sealed class CityTestDirector : Behaviour
     public static readonly KeyCode[] SiteKeys = [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5];
 
     /// <summary>The help line at the top of the screen.</summary>
-    public const string HelpLine = "WASD ride   1-5 route to a site   Tab phone map   G GPS tip   C camera   T clock speed   Y weather   click the map";
+    public const string HelpLine = "WASD ride   1-5 route to a site   Tab phone map   G GPS tip   C camera   T clock speed   Y weather   N traffic   click the map";
 
     /// <summary>The clock speeds that T steps through, as multiples of the city's own day speed.</summary>
     public static readonly int[] ClockSpeeds = [1, 20, 120];

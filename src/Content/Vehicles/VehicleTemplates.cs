@@ -108,8 +108,13 @@ public sealed class VehicleTemplates : IContentModule
         return bike;
     }
 
+    /// <summary>Radius of the bike's "CarMainTrigger" sphere: NPC cars appear where it reaches and go once outside it.</summary>
+    public const float TrafficRange = 80f;
+
     // What the course triggers know the player's bike by: the tag on its body, its body volume
     // "ParkCube" and the wide "CarMainTrigger" sphere; and the first-person eye on the rider's head.
+    // The sphere is 160 m across: it sits on "Ignore Raycast" so that rays (which report triggers) pass
+    // through it, and touches nothing solid; waypoints and mission zones know it by its name.
     private static void PlayerVolumes(GameObject bike, MotorbikeDimensions dims)
     {
         bike.tag = "Player";
@@ -119,11 +124,11 @@ public sealed class VehicleTemplates : IContentModule
         box.isTrigger = true;
         box.center = new Vector3(0f, dims.seatHeight * 0.6f, 0f);
         box.size = new Vector3(0.8f, dims.seatHeight * 1.2f, dims.wheelBase + 0.6f);
-        var sphere = new GameObject("CarMainTrigger") { layer = bike.layer };
+        var sphere = new GameObject("CarMainTrigger") { layer = Content.City.TrafficLayers.TrafficRange };
         sphere.transform.SetParent(bike.transform, false);
         var ball = sphere.AddComponent<Engine.Physics.SphereCollider>();
         ball.isTrigger = true;
-        ball.radius = 3f;
+        ball.radius = TrafficRange;
         var head = Find(bike.transform, "Head");
         if (head == null) return;
         var eye = new GameObject("FirstViewPoint");
