@@ -72,7 +72,13 @@ public sealed partial class Camera
         var t = transform;
         var rot = t.rotation;
         var (fov, asp, tex, r) = (fieldOfView, _aspect, targetTexture, rect);
-        var target = new RenderTexture(cubemap.width, cubemap.width, 24) { name = "Cube face" };
+        // One face target per camera, kept between renders (a reflection is redrawn every few seconds).
+        if (_cubeFace == null || _cubeFace.width != cubemap.width)
+        {
+            _cubeFace?.Release();
+            _cubeFace = new RenderTexture(cubemap.width, cubemap.width, 24) { name = "Cube face" };
+        }
+        var target = _cubeFace;
         try
         {
             fieldOfView = 90f; _aspect = 1f; targetTexture = target; rect = new Rect(0, 0, 1, 1);
@@ -94,7 +100,15 @@ public sealed partial class Camera
         {
             t.rotation = rot;
             (fieldOfView, _aspect, targetTexture, rect) = (fov, asp, tex, r);
-            target.Release();
         }
+    }
+
+    private RenderTexture? _cubeFace;
+
+    protected override void OnDestroy()
+    {
+        _cubeFace?.Release();
+        _cubeFace = null;
+        base.OnDestroy();
     }
 }

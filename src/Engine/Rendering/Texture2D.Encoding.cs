@@ -82,39 +82,46 @@ public partial class Texture2D
         if (!GpuContext.Available) return;
         Rlgl.DrawRenderBatchActive();
         var rt = RenderTexture.active;
-        int sw, sh;
-        Color32[] frame;
+        // Read straight from the native buffer: a render target comes bottom row first, as the texture
+        // keeps its rows; the screen comes top row first and is read flipped. No managed copy, so a
+        // reflection rendered every few seconds leaves nothing for the collector.
         unsafe
         {
+            int sw, sh;
+            bool topFirst;
+            Color32* p;
             if (rt != null && rt.EnsureCreated())
             {
                 sw = rt.width; sh = rt.height;
-                var p = (Color32*)Rlgl.ReadTexturePixels(rt.NativeTexture.Id, sw, sh, PixelFormat.UncompressedR8G8B8A8);
-                frame = new ReadOnlySpan<Color32>(p, sw * sh).ToArray(); // GL keeps render targets bottom row first
-                Raylib.MemFree(p);
+                p = (Color32*)Rlgl.ReadTexturePixels(rt.NativeTexture.Id, sw, sh, PixelFormat.UncompressedR8G8B8A8);
+                topFirst = false;
             }
             else
             {
                 sw = Raylib.GetRenderWidth(); sh = Raylib.GetRenderHeight();
-                var p = (Color32*)Rlgl.ReadScreenPixels(sw, sh);
-                frame = new Color32[sw * sh];
-                RaylibSpace.FlipRows(new ReadOnlySpan<Color32>(p, sw * sh), frame, sw, sh); // raylib hands the screen top row first
-                Raylib.MemFree(p);
+                p = (Color32*)Rlgl.ReadScreenPixels(sw, sh);
+                topFirst = true;
             }
-        }
-        int x0 = (int)source.x, y0 = (int)source.y, w = (int)source.width, h = (int)source.height;
-        for (int y = 0; y < h; y++)
-        {
-            int sy = y0 + y, dy = destY + y;
-            if (sy < 0 || sy >= sh || dy < 0 || dy >= height) continue;
-            for (int x = 0; x < w; x++)
+            try
             {
-                int sx = x0 + x, dx = destX + x;
-                if (sx < 0 || sx >= sw || dx < 0 || dx >= width) continue;
-                var c = frame[sy * sw + sx];
-                c.a = 255;
-                _pixels[dy * width + dx] = c;
+                var frame = new ReadOnlySpan<Color32>(p, sw * sh);
+                int x0 = (int)source.x, y0 = (int)source.y, w = (int)source.width, h = (int)source.height;
+                for (int y = 0; y < h; y++)
+                {
+                    int sy = y0 + y, dy = destY + y;
+                    if (sy < 0 || sy >= sh || dy < 0 || dy >= height) continue;
+                    int row = topFirst ? sh - 1 - sy : sy;
+                    for (int x = 0; x < w; x++)
+                    {
+                        int sx = x0 + x, dx = destX + x;
+                        if (sx < 0 || sx >= sw || dx < 0 || dx >= width) continue;
+                        var c = frame[row * sw + sx];
+                        c.a = 255;
+                        _pixels[dy * width + dx] = c;
+                    }
+                }
             }
+            finally { Raylib.MemFree(p); }
         }
     }
 
