@@ -35,7 +35,7 @@ public static class PeopleTestPassengers
         var getOn = pickUp.AddComponent<ParkingGetOnArea>();
         getOn.passagerLoaderPrefab = Resources.Load<GameObject>(PassengerTemplates.LoaderPath);
         getOn.passagerTargetTransform = StandPoint(pickUp.transform, bay);
-        mission.parkArea = pickUp;
+        // The bay stays out for the whole test ride rather than waiting for a phone offer to show it.
         mission.getOnArea = getOn;
         pickUp.GetComponent<ParkArea>()!.missionNode = mission;
         // A stop sign at the kerb: post and a yellow plate.
