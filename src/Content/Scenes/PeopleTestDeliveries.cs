@@ -25,9 +25,10 @@ public static class PeopleTestDeliveries
     {
         var missions = new GameObject("Missions");
         var centre = EngineObject.FindObjectOfType<MissionControlCenter>() ?? missions.AddComponent<MissionControlCenter>();
-        var mission = new GameObject("SendGood").AddComponent<MissionBaseNode>();
+        var mission = new GameObject("SendGood").AddComponent<SendGoodMission>();
         mission.transform.SetParent(missions.transform, false);
         mission.type = typeId.pisa;
+        mission.missionGrade = MissionGrade.low;
         var shop = Shop();
         mission.missionGetThing = shop;
         var target = CustomerSite();

@@ -31,6 +31,7 @@ public static class PeopleTestPassengers
         missionGo.transform.position = PickUpBay;
         var mission = missionGo.AddComponent<SendPeopleMission>();
         mission.type = typeId.people;
+        mission.missionGrade = MissionGrade.low;
         var pickUp = Area(missionGo.transform, "PickUpArea", bay);
         var getOn = pickUp.AddComponent<ParkingGetOnArea>();
         getOn.passagerLoaderPrefab = Resources.Load<GameObject>(PassengerTemplates.LoaderPath);

@@ -39,9 +39,23 @@ public partial class MissionBaseNode : EasyPrefabExData
 
     protected override void Start()
     {
-        if (GradeOf(type) != missionGrade)
-            Debug.LogWarning($"Mission {GetMissionNodeInfoStr()}: grade {missionGrade} does not fit type {type}", this);
+        CheckKind();
         if (missionGrade == MissionGrade.low) hideMission();
+    }
+
+    /// <summary>Logs a mission whose kind, grade and type do not belong together; the sites and offers rely on the pairs.</summary>
+    protected void CheckKind()
+    {
+        bool kindFits = type switch
+        {
+            typeId.movie => this is WatchAdMission,
+            typeId.oil => this is BuyOilMission,
+            typeId.garage => this is GoGarageMission,
+            typeId.people => this is SendPeopleMission,
+            _ => this is not SpecialSiteMission and not SendPeopleMission,
+        };
+        if (GradeOf(type) != missionGrade || !kindFits)
+            Debug.LogWarning($"Mission {GetMissionNodeInfoStr()}: a {GetType().Name} of grade {missionGrade} does not fit type {type}", this);
     }
 
     /// <summary>Type, id and name, as logs and the phone button's name show the mission.</summary>

@@ -8,6 +8,7 @@ public class SendPeopleMission : MissionBaseNode
 
     protected override void Start()
     {
+        CheckKind();
         if (parkArea != null) parkArea.SetActive(false);
     }
 

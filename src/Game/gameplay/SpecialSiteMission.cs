@@ -16,6 +16,7 @@ public abstract class SpecialSiteMission : MissionBaseNode
 
     protected override void Start()
     {
+        CheckKind();
         if (rotateItem != null) rotateItem.distance = distanceToPlayer;
     }
 
