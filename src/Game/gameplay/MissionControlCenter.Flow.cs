@@ -87,8 +87,9 @@ public partial class MissionControlCenter
         if (missionNode.missionGrade != MissionGrade.low || mobileMissionList.Count != 0 || !initedMissionList) return;
         Engine.Tweening.Tweens.DelayedCall(1f, () =>
         {
-            // The bike may have ridden off, or another offer come in, during the second.
-            if (!this || !missionList.Contains(missionNode) || mobileMissionList.Contains(missionNode) || doingMisson) return;
+            // The bike may have ridden off, or another offer come in, during the second; a ride
+            // without a phone waits for the offer routine.
+            if (!this || mobileSystem == null || !missionList.Contains(missionNode) || mobileMissionList.Count != 0 || doingMisson) return;
             sendFixMissionMessage(missionNode);
         }, true);
     }
