@@ -108,6 +108,12 @@ public partial class MissionControlCenter : Behaviour
                 + " -> Target Count " + garageMissionStartLmitCount.ToString(CultureInfo.InvariantCulture));
             return;
         }
+        if (entry.missionGrade == MissionGrade.low && missionTargetList.Count == 0)
+        {
+            // Every destination is taken or the bike stands in it: the entry waits in the pool.
+            Debug.LogWarning("MissionControlCenter: no free destination for " + entry.GetMissionNodeInfoStr() + "; it waits for a later pass", entry);
+            return;
+        }
         if (garageMissionStartCurrentCount < garageMissionStartLmitCount) garageMissionStartCurrentCount++;
         mobileMissionList.Add(entry);
         randomGiveMissionTarget(entry);

@@ -146,6 +146,19 @@ public sealed class MissionCentreTests
         Assert.Contains(f.Log.Errors, l => l.Contains("no free destination"));
     }
 
+    [Fact]
+    public void A_delivery_drawn_while_no_destination_is_free_waits_in_the_pool()
+    {
+        using var f = new CentreFixture();
+        var m = f.Mission<SendGoodMission>(typeId.food);
+        f.Centre.missionList.Add(m);
+        f.Centre.OfferPass();
+        Assert.Empty(f.Phone.offers);
+        Assert.Empty(f.Centre.mobileMissionList);
+        Assert.Contains(m, f.Centre.missionList);
+        Assert.Equal(0, f.Centre.garageMissionStartCurrentCount);
+    }
+
     [Theory]
     [InlineData(MissionGrade.low, typeId.pisa, 3, false, true)]
     [InlineData(MissionGrade.low, typeId.pisa, 4, false, false)]     // another pizza shop repeats only as itself
