@@ -50,6 +50,7 @@ public static class CareerRide
             centre.carSpawnPointList.Add(p.AddComponent<CarSpawnPoint>());
         }
         FuelStation(layout.start + along * StationDistance, heading);
+        CareerMissions.Build(centre, layout);
     }
 
     // A forecourt over the lane: canopy on four posts, two pumps by the kerb on the rider's right, a
@@ -96,6 +97,8 @@ public static class CareerRide
         mission.missionReward = StationReward;
         mission.rotateItem = marker.AddComponent<RotateMeat>();
         mission.compltePoint = t;
+        mission.missionName = "Fuel Station";
+        CareerMissions.NearZoneFor(mission, t, Vector3.Zero);
     }
 
     // The arrow: a glowing shaft and a diamond head, pointing along its forward axis.

@@ -25,9 +25,10 @@ public static class PeopleTestDeliveries
     {
         var missions = new GameObject("Missions");
         var centre = EngineObject.FindObjectOfType<MissionControlCenter>() ?? missions.AddComponent<MissionControlCenter>();
-        var mission = new GameObject("SendGood").AddComponent<MissionBaseNode>();
+        var mission = new GameObject("SendGood").AddComponent<SendGoodMission>();
         mission.transform.SetParent(missions.transform, false);
         mission.type = typeId.pisa;
+        mission.missionGrade = MissionGrade.low;
         var shop = Shop();
         mission.missionGetThing = shop;
         var target = CustomerSite();
@@ -45,7 +46,7 @@ public static class PeopleTestDeliveries
 
     // A take-away kiosk: back wall, counter with the goods on it, striped awning and a sign; the
     // walk paths run from either side of a stopped bike across the pavement to the counter.
-    private static MissionGetThing Shop()
+    internal static MissionGetThing Shop()
     {
         var site = new GameObject("GoodsShop");
         site.transform.position = Counter;
@@ -123,7 +124,7 @@ public static class PeopleTestDeliveries
 
     // The customer's front door with a light beam over the spot where the customer waits, and the
     // hand-over zone on the road beside it.
-    private static MissionTargetNode CustomerSite()
+    internal static MissionTargetNode CustomerSite(string address = "12 Corner Street")
     {
         var site = new GameObject("CustomerHome");
         var t = site.transform;
@@ -164,7 +165,7 @@ public static class PeopleTestDeliveries
         target.giveThing = give;
         target.light = beam;
         target.targetMain = mark;
-        target.targetName = "12 Corner Street";
+        target.targetName = address;
         return target;
     }
 }

@@ -31,11 +31,12 @@ public static class PeopleTestPassengers
         missionGo.transform.position = PickUpBay;
         var mission = missionGo.AddComponent<SendPeopleMission>();
         mission.type = typeId.people;
+        mission.missionGrade = MissionGrade.low;
         var pickUp = Area(missionGo.transform, "PickUpArea", bay);
         var getOn = pickUp.AddComponent<ParkingGetOnArea>();
         getOn.passagerLoaderPrefab = Resources.Load<GameObject>(PassengerTemplates.LoaderPath);
         getOn.passagerTargetTransform = StandPoint(pickUp.transform, bay);
-        mission.parkArea = pickUp;
+        // The bay stays out for the whole test ride rather than waiting for a phone offer to show it.
         mission.getOnArea = getOn;
         pickUp.GetComponent<ParkArea>()!.missionNode = mission;
         // A stop sign at the kerb: post and a yellow plate.
@@ -71,7 +72,7 @@ public static class PeopleTestPassengers
     }
 
     // A painted bay on the road with a trigger over it that the bike's body drives into.
-    private static GameObject Area(Transform parent, string name, Material paint)
+    internal static GameObject Area(Transform parent, string name, Material paint)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -88,7 +89,7 @@ public static class PeopleTestPassengers
     }
 
     // Where the passenger stands on the pavement, facing the road; its disc marker is hidden in play.
-    private static Transform StandPoint(Transform area, Material paint)
+    internal static Transform StandPoint(Transform area, Material paint)
     {
         var stand = SceneKit.Shape(area, "PassagerPoint", PrimitiveType.Cylinder, new Vector3(KerbSide, 0.17f, 0f), new Vector3(0.6f, 0.01f, 0.6f), paint, new Vector3(0f, -90f, 0f));
         return stand.transform;

@@ -5,17 +5,11 @@ using Engine.Physics;
 /// station takes itself as the mission in progress, so the arrow leads there; riding onto its
 /// forecourt opens the refuel panel, and a refuel there completes the mission with its reward.
 /// </summary>
-public class BuyOilMission : MissionBaseNode
+public class BuyOilMission : SpecialSiteMission
 {
     /// <summary>Fill percentage at or below which the station calls the rider in.</summary>
     public const float CallInPercent = 50f;
 
-    /// <summary>Where the bike stands while the menu is shown.</summary>
-    public Transform? compltePoint;
-    /// <summary>The station's turning marker.</summary>
-    public RotateMeat? rotateItem;
-    /// <summary>Distance at which the marker turns.</summary>
-    public float distanceToPlayer = 50f;
     /// <summary>The station's menu object, hidden until the rider drives in.</summary>
     public Transform? buyOilUI;
     /// <summary>Fuel added by one refuel here.</summary>
@@ -28,7 +22,8 @@ public class BuyOilMission : MissionBaseNode
     protected override void Start()
     {
         type = typeId.oil;
-        if (rotateItem != null) rotateItem.distance = distanceToPlayer;
+        missionGrade = MissionGrade.medium;
+        base.Start();
         if (buyOilUI != null) buyOilUI.gameObject.SetActive(false);
         if (ModeInfo.GetSington().IsInLevelMode) gameObject.SetActive(false);
     }
@@ -37,11 +32,11 @@ public class BuyOilMission : MissionBaseNode
     {
         var centre = MissionControlCenter.single;
         var hub = CarParkGameRule.instanse;
-        if (centre == null || hub == null || hub.userCar == null || centre.doingMisson || isReceived) return;
+        // With a phone the station is offered like any other mission; without one it calls the rider in itself.
+        if (centre == null || centre.mobileSystem != null || hub == null || hub.userCar == null || centre.doingMisson || isReceived) return;
         if (hub.isInLevelMode || hub.isInFreeMode || hub.isInGuide) return;
         if (OilAdder.GetSington().OilPesent() > CallInPercent) return;
-        isReceived = true;
-        centre.receiveMission(this);
+        centre.acceptWithoutPhone(this);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -77,6 +72,8 @@ public class BuyOilMission : MissionBaseNode
         else if (buyOilUI != null) buyOilUI.gameObject.SetActive(false);
     }
 
+    public override void giveUpMission() => isReceived = false;
+
     /// <summary>The fuel mission is done: the reward panel, and the arrow points nowhere.</summary>
     public override void completeMission()
     {
@@ -90,6 +87,7 @@ public class BuyOilMission : MissionBaseNode
             centre.completeFreashMobile(this);
         }
         if (hub != null && hub.missionArrow != null) hub.missionArrow.removeTarget();
+        completeAction?.Invoke();
         if (buyOilUI != null) buyOilUI.gameObject.SetActive(false);
     }
 }

@@ -12,37 +12,45 @@ public partial class MissionBaseNode
     public Action? completeAction;
 
     /// <summary>
-    /// Finishes the mission: it is no longer in progress, its destination goes dark, its route is
-    /// cleared, the carried goods are removed and the HUD comes back.
+    /// Finishes the delivery: the reward panel pays what the offer promised, the mission leaves the
+    /// phone, its route and goods are cleared and the HUD comes back.
     /// </summary>
     public virtual void completeMission()
     {
         var centre = MissionControlCenter.single;
         if (centre != null) centre.doingMisson = false;
         isReceived = false;
+        if (trigger != null) trigger.isTrigger = false;
         if (missionTarget != null && missionTarget.targetMain != null) missionTarget.targetMain.SetActive(false);
         missionTarget = null;
-        iscomplete = true;
+        var hub = CarParkGameRule.instanse;
+        // The panel reads the centre's current mission, so it opens before the phone lets go of it.
+        if (hub != null) hub.showGetRewardPanel(false);
         if (centre != null) centre.completeFreashMobile(this);
+        else iscomplete = true;
         var gps = GpsControlCenter.single;
         if (gps != null && gps.currentNavigationPath != null)
         {
-            gps.deletenavigationPath(this);
+            gps.deletenavigationPath(gps.currentNavigationPath);
+            if (path == gps.currentNavigationPath) path = null;
             gps.currentNavigationPath = null;
         }
         if (missionGetThing != null) missionGetThing.destroyItem();
-        if (CarParkGameRule.instanse != null) CarParkGameRule.instanse.showUI();
+        if (hub != null && hub.missionArrow != null) hub.missionArrow.lookTarget = null;
+        if (hub != null) hub.showUI();
         completeAction?.Invoke();
         Debug.Log("completemission:" + type);
     }
 
     /// <summary>
-    /// Gives the delivery up: its destination goes dark and the bike's box, the carried goods and the
-    /// waiting customer are cleared away.
+    /// Gives the delivery up: the start site opens again, its destination goes dark and the bike's box,
+    /// the carried goods and the waiting customer are cleared away.
     /// </summary>
     public virtual void giveUpMission()
     {
+        if (trigger != null) trigger.gameObject.SetActive(true);
         if (missionTarget != null && missionTarget.targetMain != null) missionTarget.targetMain.SetActive(false);
+        if (trigger != null) trigger.isTrigger = false;
         isReceived = false;
         var hub = CarParkGameRule.instanse;
         if (hub != null && hub.userPartyBus != null && hub.userPartyBus.bagloader != null) hub.userPartyBus.bagloader.destroyBag();

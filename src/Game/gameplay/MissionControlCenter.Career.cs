@@ -1,7 +1,6 @@
 using System.Globalization;
 
-// The centre's career ride: the city spawn point the bike starts from (saved as the ride ends), and
-// the mission in progress with the arrow pointing at it.
+// The centre's career ride: the city spawn point the bike starts from, saved as the ride ends.
 public partial class MissionControlCenter
 {
     /// <summary>Preference of the spawn point the next career ride starts from (-1 or missing: none).</summary>
@@ -78,14 +77,5 @@ public partial class MissionControlCenter
             if (flat < bestDistance) { bestDistance = flat; best = i; }
         }
         return best;
-    }
-
-    /// <summary>Takes <paramref name="missionNode"/> as the mission in progress; the arrow points at its site.</summary>
-    public void receiveMission(MissionBaseNode missionNode)
-    {
-        currentMission = missionNode;
-        doingMisson = true;
-        var hub = CarParkGameRule.instanse;
-        if (hub != null && hub.missionArrow != null) hub.missionArrow.lookTarget = missionNode.transform;
     }
 }

@@ -1,31 +1,245 @@
-/// <summary>The missions on the phone and the one taken on.</summary>
+using System.Globalization;
+
+// The centre's offers on the phone: fixed offers from scripted steps, the watch-a-film offer, the
+// near-site pool, and a mission's way from accepted to completed, given up or deleted.
 public partial class MissionControlCenter
 {
     /// <summary>The mission taken on, or none.</summary>
     public MissionBaseNode? currentMission;
-    /// <summary>The missions offered on the phone.</summary>
+    /// <summary>The missions offered on the phone, the accepted one included.</summary>
     public List<MissionBaseNode> mobileMissionList = new();
 
-    /// <summary>Takes an offered mission on without the phone (the bike drove into its site); a mission that is not offered is refused.</summary>
+    /// <summary>The tutorial's and level mode's way to offer one fixed mission.</summary>
+    public void sendMessageInGuide(MissionBaseNode missionNode, string targetName, int fixreward)
+        => sendFixMissionMessage(missionNode, targetName, fixreward);
+
+    /// <summary>Offers the mission at once, sent to the destination named <paramref name="targetName"/> (empty: a random one).</summary>
+    public void sendFixMissionMessage(MissionBaseNode missionNode, string targetName, int fixReward)
+    {
+        if (!HasPhone()) return;
+        mobileMissionList.Add(missionNode);
+        if (string.IsNullOrEmpty(targetName)) randomGiveMissionTarget(missionNode);
+        else
+        {
+            bool found = false;
+            foreach (var target in missionTargetList)
+            {
+                if (target.targetName != targetName) continue;
+                SetTarget(missionNode, target);
+                found = true;
+            }
+            if (!found)
+                Debug.LogError(missionNode.GetMissionNodeInfoStr() + " -> Can't Not Find TargetNode :" + targetName
+                    + " --> Time " + Time.realtimeSinceStartup.ToString(CultureInfo.InvariantCulture), missionNode);
+        }
+        if (fixReward != 0) missionNode.missionReward = fixReward;
+        Announce(missionNode);
+    }
+
+    /// <summary>Offers the mission at once with a random destination.</summary>
+    public void sendFixMissionMessage(MissionBaseNode missionNode)
+    {
+        if (!HasPhone()) return;
+        mobileMissionList.Add(missionNode);
+        randomGiveMissionTarget(missionNode);
+        Announce(missionNode);
+    }
+
+    private bool HasPhone()
+    {
+        if (mobileSystem != null) return true;
+        Debug.LogError("Error Null mobileSystem " + Time.time.ToString(CultureInfo.InvariantCulture), this);
+        return false;
+    }
+
+    private void Announce(MissionBaseNode missionNode)
+    {
+        mobileSystem!.receiveMessage(missionNode);
+        if (missionNode.missionGrade == MissionGrade.low) missionNode.showMission();
+    }
+
+    /// <summary>Offers a watch-a-film mission: one from the pool, else any cinema of the scene.</summary>
+    public void sendFixWatchADMissionMessage()
+    {
+        if (mobileMissionList.Count >= maxMissionNum) return;
+        foreach (var m in missionList)
+        {
+            if (m.type != typeId.movie) continue;
+            sendFixMissionMessage(m);
+            return;
+        }
+        var cinemas = FindObjectsOfType<WatchAdMission>();
+        if (cinemas.Length == 0)
+        {
+            Debug.LogError("MissionControlCenter: no cinema in the scene; no watch-a-film offer", this);
+            return;
+        }
+        var cinema = cinemas[Engine.Core.Random.Range(0, cinemas.Length)];
+        missionList.Add(cinema);
+        sendFixMissionMessage(cinema);
+    }
+
+    /// <summary>The bike came near the mission's site: it joins the pool, and an empty phone gets it a second later.</summary>
+    public void addMission(MissionBaseNode missionNode)
+    {
+        if (missionList.Contains(missionNode)) return;
+        missionList.Add(missionNode);
+        if (missionNode.missionGrade != MissionGrade.low || mobileMissionList.Count != 0 || !initedMissionList) return;
+        Engine.Tweening.Tweens.DelayedCall(1f, () =>
+        {
+            // The bike may have ridden off, or another offer come in, during the second; a ride
+            // without a phone waits for the offer routine.
+            if (!this || mobileSystem == null || !missionList.Contains(missionNode) || mobileMissionList.Count != 0 || doingMisson) return;
+            sendFixMissionMessage(missionNode);
+        }, true);
+    }
+
+    /// <summary>The bike left the mission's site: it leaves the pool unless it is accepted.</summary>
+    public void removeMission(MissionBaseNode missionNode)
+    {
+        if (!missionNode.isReceived) missionList.Remove(missionNode);
+    }
+
+    /// <summary>The player accepted <see cref="currentMission"/>: the route and arrow lead to its site and the other offers hide.</summary>
+    public void recieveMission()
+    {
+        var mission = currentMission;
+        if (mission == null) return;
+        mission.showMission();
+        var hub = CarParkGameRule.instanse;
+        var gps = GpsControlCenter.single;
+        var maps = MapControlCenter.single;
+        foreach (var m in mobileMissionList)
+        {
+            if (m != mission) { m.hideMission(); continue; }
+            if (gps == null || hub == null || hub.userCar == null) continue;
+            gps.changeNavigationPoint(m, hub.userCar.transform, m.transform);
+            gps.currentNavigationPath = m.path;
+            if (m.path != null) m.path.FreshPathNavigation();
+            if (maps != null && maps.mobileMap != null) gps.changeNavigationMap(maps.mobileMap);
+        }
+        if (hub != null && hub.missionArrow != null) hub.missionArrow.lookTarget = mission.transform;
+        toggleGarageMissions(false);
+        mission.gameObject.SetActive(true);
+    }
+
+    /// <summary>Drops a mission from the phone and the pool.</summary>
+    public void deleteMission(MissionBaseNode missionNode)
+    {
+        missionNode.deleteMission();
+        DropRoute(missionNode);
+        missionList.Remove(missionNode);
+        mobileMissionList.Remove(missionNode);
+    }
+
+    /// <summary>The player gave the accepted mission up: the other offers come back.</summary>
+    public void giveUpMission()
+    {
+        var mission = currentMission;
+        if (mission != null) DropRoute(mission);
+        var hub = CarParkGameRule.instanse;
+        if (hub != null && hub.missionArrow != null) hub.missionArrow.lookTarget = null;
+        foreach (var m in mobileMissionList)
+        {
+            if (m == mission) m.giveUpMission();
+            else m.showMission();
+        }
+        var gps = GpsControlCenter.single;
+        if (gps != null) gps.currentNavigationPath = null;
+        toggleGarageMissions(true);
+    }
+
+    private static void DropRoute(MissionBaseNode missionNode)
+    {
+        var gps = GpsControlCenter.single;
+        if (gps == null || missionNode.path == null) return;
+        if (gps.currentNavigationPath == missionNode.path) gps.currentNavigationPath = null;
+        gps.deletenavigationPath(missionNode);
+    }
+
+    /// <summary>A mission completed: counted over all plays, every fourth may bring a film offer, and it leaves the phone.</summary>
+    public virtual void completeFreashMobile(MissionBaseNode missionNode)
+    {
+        if (missionNode == null) return;
+        totalMissionCount++;
+        PlayerPrefs.SetInt(TotalMissionCountKey, totalMissionCount);
+        var hub = CarParkGameRule.instanse;
+        bool inGuide = hub != null && hub.isInGuide;
+        if ((totalMissionCount & 3) == 0 && !inGuide && SDKManager.Instance.IsRewardAdReady) sendFixWatchADMissionMessage();
+        if (mobileSystem != null)
+        {
+            mobileSystem.freshBtnFromMission(missionNode);
+            mobileSystem.freshMapPoints();
+        }
+        else
+        {
+            // Without a phone nothing else drops it from the lists.
+            DropRoute(missionNode);
+            missionList.Remove(missionNode);
+        }
+        missionNode.iscomplete = true;
+        if (currentMission == missionNode) currentMission = null;
+        if (!ModeInfo.GetSington().IsInLevelMode) toggleGarageMissions(true);
+        mobileMissionList.Remove(missionNode);
+    }
+
+    /// <summary>Accepts an offered mission without the phone: the bike drove into its site or parked for its passenger.</summary>
     public virtual void receiveMissionFreashMobile(MissionBaseNode missionNode)
     {
-        if (missionNode == null || !mobileMissionList.Contains(missionNode))
+        int index = missionNode != null ? mobileMissionList.IndexOf(missionNode) : -1;
+        if (index < 0)
         {
             Debug.LogWarning($"MissionControlCenter: \"{(missionNode != null ? missionNode.name : "none")}\" is not on the phone; nothing taken on");
             return;
         }
-        currentMission = missionNode;
-        doingMisson = true;
-        missionNode.isReceived = true;
+        if (mobileSystem != null)
+        {
+            mobileSystem.selectMissionButton(index);
+            mobileSystem.getMission();
+        }
+        else acceptWithoutPhone(missionNode!);
+        if (ModeInfo.GetSington().IsInLevelMode)
+        {
+            var gps = GpsControlCenter.single;
+            var maps = MapControlCenter.single;
+            if (gps != null && maps != null && maps.ingameMap != null) gps.changeNavigationMap(maps.ingameMap);
+        }
     }
 
-    /// <summary>A mission was completed: it leaves the phone.</summary>
-    public virtual void completeFreashMobile(MissionBaseNode missionNode)
+    /// <summary>The accept a phone makes, for a scene that has none.</summary>
+    public void acceptWithoutPhone(MissionBaseNode missionNode)
     {
-        if (missionNode == null) return;
-        missionNode.iscomplete = true;
-        if (currentMission == missionNode) currentMission = null;
-        doingMisson = false;
-        mobileMissionList.Remove(missionNode);
+        if (doingMisson) return;
+        missionNode.isReceived = true;
+        currentMission = missionNode;
+        doingMisson = true;
+        recieveMission();
+    }
+
+    /// <summary>Every mission of the scene gets its type's map icon; the map centre learns how many there are.</summary>
+    public void initMissionIcons()
+    {
+        var all = FindObjectsOfType<MissionBaseNode>();
+        foreach (var m in all)
+        {
+            int i = (int)m.type;
+            if (i >= 0 && i < missionIconList.Count) m.missionIcon = missionIconList[i];
+            else Debug.LogWarning("MissionControlCenter: no map icon for " + m.GetMissionNodeInfoStr(), m);
+        }
+        if (MapControlCenter.single != null) MapControlCenter.single.MaxMissionNum = all.Length;
+    }
+
+    /// <summary>Finds the garage sites; level mode hides them at once.</summary>
+    public void initgarageMissions()
+    {
+        garageMissionList = FindObjectsOfType<GoGarageMission>();
+        if (ModeInfo.GetSington().IsInLevelMode) toggleGarageMissions(false);
+    }
+
+    /// <summary>Shows or hides every garage site.</summary>
+    public void toggleGarageMissions(bool isshow)
+    {
+        foreach (var g in garageMissionList)
+            if (g != null) g.gameObject.SetActive(isshow);
     }
 }

@@ -16,12 +16,35 @@ public class MissionTargetNode : EasyPrefabExData
     /// <summary>The light beam over the destination.</summary>
     public GameObject? light;
 
+    protected override void Start()
+    {
+        var centre = MissionControlCenter.single;
+        if (centre != null && !centre.missionTargetList.Contains(this)) centre.missionTargetList.Add(this);
+        if (targetMain != null) targetMain.SetActive(false);
+    }
+
+    public override void GetExData()
+    {
+        base.GetExData();
+        RegisterValue(targetName, nameof(targetName));
+    }
+
     /// <summary>Stores the mission type.</summary>
     public void setMissionType(typeId type) => this.type = type;
 
-    /// <summary>The destination becomes the mission's goal: for a delivery the hand-over site waits with a customer.</summary>
+    /// <summary>The destination becomes the mission's goal: the route and arrow lead here; a delivery's customer waits.</summary>
     public void initMissionTarget()
     {
+        var gps = GpsControlCenter.single;
+        var hub = CarParkGameRule.instanse;
+        if (missionStart != null && gps != null && hub != null && hub.userCar != null)
+        {
+            gps.changeNavigationPoint(missionStart, hub.userCar.transform, transform);
+            gps.currentNavigationPath = missionStart.path;
+            var maps = MapControlCenter.single;
+            if (maps != null && maps.ingameMap != null) gps.changeNavigationMap(maps.ingameMap);
+        }
+        if (hub != null && hub.missionArrow != null) hub.missionArrow.lookTarget = transform;
         if (missionStart != null && missionStart.type == typeId.people)
         {
             if (peopleGetOffPoint != null) peopleGetOffPoint.SetActive(true);

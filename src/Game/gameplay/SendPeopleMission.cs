@@ -6,9 +6,41 @@ public class SendPeopleMission : MissionBaseNode
     /// <summary>The pick-up that keeps the waiting passenger.</summary>
     public ParkingGetOnArea? getOnArea;
 
+    protected override void Start()
+    {
+        CheckKind();
+        if (parkArea != null) parkArea.SetActive(false);
+    }
+
+    public override void hideMission()
+    {
+        if (parkArea != null) parkArea.SetActive(false);
+    }
+
+    public override void showMission()
+    {
+        if (parkArea != null) parkArea.SetActive(true);
+        if (getOnArea == null) return;
+        getOnArea.gameObject.SetActive(true);
+        getOnArea.loaderPeople();
+    }
+
+    public override void deleteMission()
+    {
+        hideMission();
+        if (getOnArea != null) getOnArea.destroyPeople();
+    }
+
+    public override void initMission()
+    {
+        hideMission();
+        iscomplete = false;
+    }
+
     /// <summary>The passenger is picked up: the destination opens and the pick-up site closes.</summary>
     public override void startMission()
     {
+        if (missionTarget != null && missionTarget.targetMain != null) missionTarget.targetMain.SetActive(true);
         if (getOnArea != null) getOnArea.gameObject.SetActive(false);
         if (missionTarget != null) missionTarget.initMissionTarget();
     }
@@ -22,8 +54,10 @@ public class SendPeopleMission : MissionBaseNode
         isReceived = false;
         ShowTarget(false);
         if (centre != null) centre.completeFreashMobile(this);
-        var figure = getOnArea != null ? getOnArea.currentPasssager : null;
-        var ik = figure != null ? figure.GetComponent<PasserIK>() : null;
+        var hub = CarParkGameRule.instanse;
+        if (hub != null && hub.missionArrow != null) hub.missionArrow.lookTarget = null;
+        // The boarding area's own figure, not the one that rode: the hub's get-off owns that one.
+        var ik = getOnArea != null && getOnArea.currentPasssager != null ? getOnArea.currentPasssager.GetComponent<PasserIK>() : null;
         if (ik != null) ik.destroy();
     }
 

@@ -156,6 +156,8 @@ public sealed class DeliveryWalkTests
             if (withMission)
             {
                 var centre = new GameObject("Missions").AddComponent<MissionControlCenter>();
+                // A completed delivery opens the reward panel.
+                hub.rewardPanel = global::Content.Scenes.CareerRide.RewardPanel(global::Content.UI.GameStyle.Canvas("Hud", 10).transform, hub);
                 mission = new GameObject("SendGood").AddComponent<MissionBaseNode>();
                 mission.isReceived = true;
                 centre.currentMission = mission;

@@ -1,0 +1,104 @@
+using Engine.Physics;
+
+/// <summary>
+/// The small zone at a mission's start site: it starts an accepted delivery or passenger mission
+/// (or accepts an offered one at once), and opens the 3D menu of a cinema, fuel station or garage.
+/// </summary>
+public class MissionStartTrigger : Behaviour
+{
+    /// <summary>Seconds from the bike stopping to the site's menu opening.</summary>
+    public const float MenuDelay = 0.5f;
+
+    /// <summary>The mission whose start site this is.</summary>
+    public MissionBaseNode? missionNode;
+    /// <summary>The start site has fired for the current acceptance.</summary>
+    public bool isTrigger;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (missionNode == null) return;
+        if (missionNode.missionGrade == MissionGrade.low) OrdinaryEntered(other);
+        else SpecialEntered(other);
+    }
+
+    private void OrdinaryEntered(Collider other)
+    {
+        var centre = MissionControlCenter.single;
+        if (centre == null || !other.CompareTag("Player")) return;
+        var mission = missionNode!;
+        if (mission.isReceived && centre.doingMisson && !isTrigger)
+        {
+            StartAt(mission, other.transform);
+            return;
+        }
+        if (centre.doingMisson || mission.isReceived || isTrigger) return;
+        // Driving into an offered mission's site is the same as accepting it on the phone.
+        centre.receiveMissionFreashMobile(mission);
+        if (!mission.isReceived) return;
+        StartAt(mission, other.transform);
+    }
+
+    private void StartAt(MissionBaseNode mission, Transform rider)
+    {
+        mission.startMission();
+        if (mission.type != typeId.people && mission.missionGetThing is { } getThing)
+        {
+            getThing.triggetMission(rider, mission.type);
+            if (mission.missionTarget != null && mission.missionTarget.giveThing != null)
+                mission.missionTarget.giveThing.userCar = getThing.userCar;
+        }
+        gameObject.SetActive(false);
+        isTrigger = true;
+        if (CarParkGameRule.instanse != null) CarParkGameRule.instanse.hideUI();
+    }
+
+    private void SpecialEntered(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        var hub = CarParkGameRule.instanse;
+        if (hub == null) return;
+        hub.hideUI();
+        var site = missionNode as SpecialSiteMission;
+        GameObject? menu = missionNode switch
+        {
+            GoGarageMission g => g.goGarageUI != null ? g.goGarageUI.gameObject : null,
+            BuyOilMission o => o.buyOilUI != null ? o.buyOilUI.gameObject : null,
+            WatchAdMission w => w.watchADUI,
+            _ => null,
+        };
+        if (site == null)
+        {
+            Debug.LogError($"MissionStartTrigger {name}: a {missionNode!.type} site has no service mission", this);
+            return;
+        }
+        MissionControlCenter.ToggleItem(menu, true);
+        MissionControlCenter.ToggleItem(site.Marker, false);
+        if (hub.userPartyBus != null) hub.userPartyBus.SetFirstState(false);
+        if (site.type != typeId.oil && hub.followCamera != null) hub.followCamera.ChangeCameraByName("Camera1", true);
+        if (hub.userCar != null)
+        {
+            hub.userCar.forceStopMotor();
+            if (hub.userCar.GetRigid is { } body) body.velocity = Vector3.Zero;
+        }
+        hub.changeCamera(menu != null ? menu.transform : site.transform, "3DuiCamera");
+        Engine.Tweening.Tweens.DelayedCall(MenuDelay, () =>
+        {
+            if (!this || !site) return;
+            var levelUI = FindMenu();
+            if (levelUI == null || levelUI.CheckIsMutipleShow()) return;
+            levelUI.showUI();
+            site.moveCarToPoint();
+        }, true);
+    }
+
+    // The site's menu behaviour sits on this trigger's object and names its menu as "leve3dUI".
+    private LevelUIControl? FindMenu()
+    {
+        foreach (var b in GetComponents<Behaviour>())
+        {
+            var field = b.GetType().GetField("leve3dUI");
+            if (field != null && field.GetValue(b) is LevelUIControl ui) return ui;
+        }
+        return GetComponent<LevelUIControl>();
+    }
+}

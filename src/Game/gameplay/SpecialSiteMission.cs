@@ -1,0 +1,31 @@
+/// <summary>
+/// A service site the bike drives into (cinema, fuel station, garage): a turning marker draws the
+/// rider in, and the site's 3D menu holds the bike at its point while it is open.
+/// </summary>
+public abstract class SpecialSiteMission : MissionBaseNode
+{
+    /// <summary>Where the bike stands while the menu is shown.</summary>
+    public Transform? compltePoint;
+    /// <summary>The site's turning marker; its parent is the visible marker.</summary>
+    public RotateMeat? rotateItem;
+    /// <summary>Distance at which the marker turns.</summary>
+    public float distanceToPlayer = 50f;
+
+    /// <summary>The site's visible marker.</summary>
+    public GameObject? Marker => rotateItem != null && rotateItem.transform.parent != null ? rotateItem.transform.parent.gameObject : null;
+
+    protected override void Start()
+    {
+        CheckKind();
+        if (rotateItem != null) rotateItem.distance = distanceToPlayer;
+    }
+
+    public override void hideMission() { }
+    public override void showMission() { }
+    public override void deleteMission() { }
+    public override void initMission() { }
+    public override void startMission() { }
+
+    /// <summary>Holds the bike at the site's point while its menu is open.</summary>
+    public void moveCarToPoint() => PlaceCarAt(compltePoint);
+}

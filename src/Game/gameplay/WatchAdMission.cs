@@ -1,0 +1,40 @@
+/// <summary>Watch a film at the cinema: a rewarded video pays the best reward of all.</summary>
+public class WatchAdMission : SpecialSiteMission
+{
+    /// <summary>The cinema menu's behaviour, when the scene has one.</summary>
+    public Behaviour? watchAD;
+    /// <summary>The cinema's 3D menu.</summary>
+    public GameObject? watchADUI;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (watchADUI != null) watchADUI.SetActive(false);
+    }
+
+    public override void giveUpMission() => isReceived = false;
+
+    /// <summary>Hides the cinema's menu.</summary>
+    public void hideWatchADUI()
+    {
+        if (watchADUI != null) watchADUI.SetActive(false);
+    }
+
+    /// <summary>The film was watched: the reward panel, and the mission leaves the phone.</summary>
+    public override void completeMission()
+    {
+        ShowRewardPanel(false);
+        isReceived = false;
+        var centre = MissionControlCenter.single;
+        if (centre != null)
+        {
+            centre.doingMisson = false;
+            centre.completeFreashMobile(this);
+        }
+        var hub = CarParkGameRule.instanse;
+        if (hub != null && hub.missionArrow != null) hub.missionArrow.removeTarget();
+        completeAction?.Invoke();
+        if (watchAD != null) watchAD.SendMessage("close", SendMessageOptions.DontRequireReceiver);
+        hideWatchADUI();
+    }
+}
