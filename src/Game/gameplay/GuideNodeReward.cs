@@ -22,7 +22,8 @@ public class GuideNodeReward : Behaviour
     /// <summary>Collects the checkpoint when the player's collection volume enters and it was not collected yet.</summary>
     public void BusEnter(Collider other)
     {
-        if (other == null || other.gameObject.name != PlayerVolumeName || !doOnce) return;
+        // A hidden checkpoint is back in the pool with doOnce reset; it pays again only once shown.
+        if (other == null || other.gameObject.name != PlayerVolumeName || !doOnce || !gameObject.activeInHierarchy) return;
         doOnce = false;
         if (eatEffect != null) Instantiate(eatEffect, transform.position, transform.rotation);
         playerObj = other.transform.root.gameObject;
