@@ -28,9 +28,9 @@ public static class FlyGift
         // Each path crosses the view from one side to the other, high in front of the camera.
         var paths = new (Vector3 from, Vector3 mid, Vector3 to)[]
         {
-            (new(-60f, 14f, 45f), new(0f, 18f, 38f), new(60f, 13f, 45f)),
-            (new(60f, 20f, 55f), new(0f, 14f, 42f), new(-60f, 22f, 55f)),
-            (new(-55f, 10f, 35f), new(-5f, 16f, 50f), new(55f, 20f, 40f)),
+            (new(-50f, 6f, 40f), new(0f, 8f, 34f), new(50f, 5f, 40f)),
+            (new(50f, 8f, 48f), new(0f, 5f, 38f), new(-50f, 9f, 48f)),
+            (new(-45f, 4f, 32f), new(-5f, 7f, 44f), new(45f, 8f, 36f)),
         };
         for (int i = 0; i < paths.Length; i++)
         {
@@ -47,10 +47,10 @@ public static class FlyGift
         var ribbon = SceneKit.Glow(GameStyle.Gold);
         var present = new GameObject("Present");
         present.transform.SetParent(gift.transform, false);
-        SceneKit.Shape(present.transform, "Box", PrimitiveType.Cube, Vector3.Zero, new Vector3(2f, 1.6f, 2f), box, near: false);
-        SceneKit.Shape(present.transform, "RibbonA", PrimitiveType.Cube, Vector3.Zero, new Vector3(2.05f, 1.65f, 0.35f), ribbon, near: false);
-        SceneKit.Shape(present.transform, "RibbonB", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.35f, 1.65f, 2.05f), ribbon, near: false);
-        SceneKit.Shape(present.transform, "Bow", PrimitiveType.Cube, new Vector3(0f, 1f, 0f), new Vector3(0.8f, 0.4f, 0.8f), ribbon, new Vector3(0f, 45f, 0f), false);
+        SceneKit.Shape(present.transform, "Box", PrimitiveType.Cube, Vector3.Zero, new Vector3(2.4f, 2f, 2.4f), box, near: false);
+        SceneKit.Shape(present.transform, "RibbonA", PrimitiveType.Cube, Vector3.Zero, new Vector3(2.45f, 2.05f, 0.4f), ribbon, near: false);
+        SceneKit.Shape(present.transform, "RibbonB", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.4f, 2.05f, 2.45f), ribbon, near: false);
+        SceneKit.Shape(present.transform, "Bow", PrimitiveType.Cube, new Vector3(0f, 1.2f, 0f), new Vector3(0.9f, 0.45f, 0.9f), ribbon, new Vector3(0f, 45f, 0f), false);
         present.AddComponent<Spinner>().speed = new Vector3(0f, 70f, 0f);
         var mover = gift.AddComponent<FlyFollowSpline>();
         mover.Speed = Speed;
@@ -62,11 +62,11 @@ public static class FlyGift
         control.flyingGift = gift;
 
         var canvas = GameStyle.Canvas("FlyGiftCanvas", 40).transform;
-        var tap = GameStyle.RoundButton(canvas, "GiftButton", "GIFT", Vector2.Zero, 96f, new Color(0.85f, 0.18f, 0.3f));
+        var tap = GameStyle.RoundButton(canvas, "GiftButton", "GIFT", Vector2.Zero, 80f, new Color(0.85f, 0.18f, 0.3f));
         tap.onClick.AddListener(control.OnClickGift);
         var follow = tap.gameObject.AddComponent<ScreenFollow>();
         follow.target = gift.transform;
-        follow.shown = tap.gameObject;
+        follow.offset = new Vector2(0f, -75f);
         tap.gameObject.SetActive(false);
         gift.AddComponent<ShowWithMe>().other = tap.gameObject;
 
@@ -161,7 +161,8 @@ public sealed class FollowCameraYaw : Behaviour
 public sealed class ScreenFollow : Behaviour
 {
     public Transform? target;
-    public GameObject? shown;
+    /// <summary>Screen units from the object's point to the element.</summary>
+    public Vector2 offset;
     private RectTransform? _rect, _parent;
     private Graphic[]? _graphics;
 
@@ -180,7 +181,7 @@ public sealed class ScreenFollow : Behaviour
         bool front = s.Z > 0f;
         if (_graphics != null) foreach (var g in _graphics) if (g.enabled != front) g.enabled = front;
         if (front && RectTransformUtility.ScreenPointToLocalPointInRectangle(_parent, new Vector2(s.X, s.Y), null, out var local))
-            _rect.anchoredPosition = local;
+            _rect.anchoredPosition = local + offset;
     }
 }
 
