@@ -45,6 +45,8 @@ public sealed class BonusTestScene : IContentModule
         Row(coins.transform, 1.6f, "+100, COUNTED UP", () => responses.CoinRewardWithAnimCoin(100));
         Row(coins.transform, 2.6f, "+500 COINS", () => responses.CoinReward(500));
 
+        var gift = FlyGift.Build(screen);
+        GameStyle.Button(screen, "LaunchGift", "LAUNCH A GIFT", new Vector2(0, -240), new Vector2(300, 56), GameStyle.Accent).onClick.AddListener(gift.StartShow);
         MenuKit.BackButton(GameStyle.Canvas("BackCanvas", MenuKit.BarOrder + 1).transform, CoverScene.Name, false);
         MenuKit.BackKey();
     }

@@ -163,6 +163,7 @@ public static class MenuWidgets
         closer.widgetData = new WidgetPushData(WidgetName.ModesSelectPanel, true, false, false, false, true);
         closer.button = close;
 
+        FreeRideUnlockPopup.Add(root.transform);
         unlock.root.SetAsLastSibling();
         var w = root.gameObject.AddComponent<Widget>();
         w.uiTweenList.Add(fade);

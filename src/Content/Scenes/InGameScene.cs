@@ -58,6 +58,8 @@ public sealed class InGameScene : IContentModule
         ui.controlRoot = root;
         hub.uiCtrl = ui;
         CareerRide.Build(hub, ui);
+        Content.FreeRide.FreeRideScreen.Build(hub, ui.transform);
+        Content.Economy.FlyGift.Build(ui.transform);
         hubObject.AddComponent<InGameKeys>();
         // The city is asked for once per run and then kept; the closed levels ride without it.
         var city = new GameObject("CityLoader").AddComponent<CitySceneAutoLoad>();

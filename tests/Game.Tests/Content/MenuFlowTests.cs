@@ -47,7 +47,7 @@ public sealed class MenuFlowTests
         Assert.Equal("UNLOCK", play.GetComponentInChildren<Text>(true)!.text);
         play.onClick.Invoke();                                      // opens the unlock panel
         host.StepSeconds(0.5f);
-        var unlock = select.transform.root.GetComponentsInChildren<UnlockTypePanel>(true).Single();
+        var unlock = select.transform.root.GetComponentsInChildren<UnlockTypePanel>(true).Single(u => u.GetComponent<FreeModePopPanel>() == null);
         Assert.Equal(Vector3.One, unlock.transform.localScale);
         unlock.coinButton!.onClick.Invoke();
         host.Step(2);

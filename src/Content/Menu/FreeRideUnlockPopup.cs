@@ -1,0 +1,106 @@
+using Content.UI;
+using Engine.UI;
+using Ulvo.Widget;
+
+namespace Content.Menu;
+
+/// <summary>
+/// The mode panel's free-ride offer: a ribbon shown while free ride is locked opens the pop-up
+/// (tween "FreeModePanel") whose unlock widget opens free ride for coins or a video.
+/// </summary>
+public static class FreeRideUnlockPopup
+{
+    /// <summary>Adds the ribbon and the pop-up to the mode panel.</summary>
+    public static void Add(Transform panelRoot)
+    {
+        var ribbon = GameStyle.Button(panelRoot, "FreeRideOffer", "UNLOCK FREE RIDE", new Vector2(0f, 290f), new Vector2(320f, 56f), GameStyle.Positive);
+        ribbon.gameObject.AddComponent<ShownWhileFreeRideLocked>();
+        ribbon.gameObject.AddComponent<TweenOpener>().tweenName = FreeModePopPanel.TweenName;
+
+        var frame = GameStyle.Panel(panelRoot, "FreeModePanel", "FREE RIDE", new Vector2(540f, 340f));
+        var tween = frame.gameObject.AddComponent<UITween>();
+        tween.tweenName = FreeModePopPanel.TweenName;
+        tween.tweenType = UITween.UITweenType.uiScale;
+        tween.showTime = tween.hideTime = GameStyle.PanelPopTime;
+        tween.showEase = Engine.Tweening.Ease.OutBack;
+        tween.showStartScale = new Vector3(0.6f); tween.showTargetScale = Vector3.One; tween.hideScale = Vector3.Zero;
+        frame.transform.localScale = Vector3.Zero;
+        var f = frame.transform;
+        GameStyle.Body(f, "Pitch", "Ride the whole city with no clock.\nCollect gold coins on every street!", new Vector2(0f, 55f), new Vector2(500f, 80f)).raycastTarget = false;
+        var pop = frame.gameObject.AddComponent<FreeModePopPanel>();
+        var unlock = frame.gameObject.AddComponent<UnlockTypePanel>();
+        var coin = GameStyle.Button(f, "Coins", "PAY", new Vector2(-115f, -45f), new Vector2(200f, 64f), GameStyle.Gold);
+        var price = UIFactory.Label(coin.transform, "Price", "", GameStyle.SmallSize, new Vector2(0f, -44f), new Vector2(200f, 26f), TextAnchor.MiddleCenter, GameStyle.Gold);
+        price.raycastTarget = false;
+        var coinMask = UIFactory.Panel(f, "CoinsOff", new Vector2(-115f, -45f), new Vector2(200f, 64f), new Color(0.3f, 0.3f, 0.35f), GameStyle.ButtonRadius);
+        var video = GameStyle.Button(f, "Video", "WATCH AD", new Vector2(115f, -45f), new Vector2(200f, 64f), GameStyle.Accent);
+        var videoMask = UIFactory.Panel(f, "VideoOff", new Vector2(115f, -45f), new Vector2(200f, 64f), new Color(0.3f, 0.3f, 0.35f), GameStyle.ButtonRadius);
+        unlock.coinRoot = coin.gameObject; unlock.coinMaskRoot = coinMask.gameObject; unlock.coinText = price; unlock.coinButton = coin;
+        unlock.videoRoot = video.gameObject; unlock.videoMaskRoot = videoMask.gameObject; unlock.videoButton = video;
+        foreach (var o in new[] { coin.gameObject, coinMask.gameObject, video.gameObject, videoMask.gameObject }) o.SetActive(false);
+        pop.unlockType = unlock;
+        frame.gameObject.AddComponent<FreeRideRecordBinder>().unlock = unlock;
+        var close = GameStyle.Button(f, "Close", "X", new Vector2(245f, 145f), new Vector2(44f, 44f), GameStyle.Negative);
+        close.gameObject.AddComponent<FreeRidePopupCloser>().pop = pop;
+    }
+}
+
+/// <summary>Binds the pop-up's unlock widget to free ride's unlock record before the pop-up starts.</summary>
+public sealed class FreeRideRecordBinder : Behaviour
+{
+    public UnlockTypePanel? unlock;
+
+    protected override void Awake()
+    {
+        var record = GameDataExtensions.TryGetCustom<UnLockItemRecord>(MenuWidgets.FreeRideUnlockKey);
+        if (record == null) { Debug.LogError("FreeRideUnlockPopup: no free-ride unlock record; the pop-up offers nothing"); return; }
+        if (unlock != null) unlock.SetUnlockType(record, null, true, null);
+    }
+}
+
+/// <summary>Shows its object only while free ride is locked.</summary>
+public sealed class ShownWhileFreeRideLocked : Behaviour
+{
+    private Graphic[]? _graphics;
+    private Button? _button;
+    private bool? _shown;
+
+    protected override void Awake()
+    {
+        _graphics = GetComponentsInChildren<Graphic>(true);
+        _button = GetComponent<Button>();
+    }
+
+    protected override void Update()
+    {
+        bool locked = PlayerPrefs.GetInt(ModeInfo.GetSington().FreeModeIsUnLockPrefs, 0) != 1;
+        if (_shown == locked) return;
+        _shown = locked;
+        if (_graphics != null) foreach (var g in _graphics) g.enabled = locked;
+        if (_button != null) _button.interactable = locked;
+    }
+}
+
+/// <summary>The pop-up's close button.</summary>
+public sealed class FreeRidePopupCloser : Behaviour
+{
+    public FreeModePopPanel? pop;
+
+    protected override void Awake()
+    {
+        var b = GetComponent<Button>();
+        if (b != null) b.onClick.AddListener(() => { if (pop != null) pop.HideFreePanel(); });
+    }
+}
+
+/// <summary>A button that shows a named tween.</summary>
+public sealed class TweenOpener : Behaviour
+{
+    public string tweenName = "";
+
+    protected override void Awake()
+    {
+        var b = GetComponent<Button>();
+        if (b != null) b.onClick.AddListener(() => UITween.ShowTween(tweenName, true));
+    }
+}

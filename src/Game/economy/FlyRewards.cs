@@ -1,0 +1,2 @@
+/// <summary>The fly-in gift's reward draw.</summary>
+public class FlyRewards : RandomActions { }
