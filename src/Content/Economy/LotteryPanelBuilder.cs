@@ -100,8 +100,6 @@ public sealed class LotteryPanelBuilder : IContentModule
         var icon = UIFactory.Rect(frame, "Prize", new Vector2(0, 40), new Vector2(96, 96)).gameObject.AddComponent<Image>();
         icon.raycastTarget = false;
         tip.icons = [icon];
-        tip.infoShowDuration = 1.6f;
-        tip.itemAnimDuration = 0.4f;
         if (frame.Find("Body")?.GetComponent<Text>() is { } body) body.rectTransform.anchoredPosition = new Vector2(0, -55);
         return root;
     }

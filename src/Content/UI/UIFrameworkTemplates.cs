@@ -41,7 +41,7 @@ public sealed class UIFrameworkTemplates : IContentModule
         db.Add(new WidgetData(WidgetName.SettingPanel, WidgetFolder + "SettingPanel", true, true));
         db.Add(new WidgetData(WidgetName.DailyPanel, WidgetFolder + "DailyPanel", false, true));
         db.Add(new WidgetData(WidgetName.SpinPrizeWheelPanel, WidgetFolder + "SpinPrizeWheelPanel", true, true));
-        db.Add(new WidgetData(WidgetName.OutletsTipPanel, WidgetFolder + "OutletsTipPanel", false, true));
+        db.Add(new WidgetData(WidgetName.OutletsTipPanel, WidgetFolder + "OutletsTipPanel", false, false)); // over the wheel, which stays open beneath
         db.Add(new WidgetData(WidgetName.ModesSelectPanel, WidgetFolder + "ModesSelectPanel", false, false));
         db.Add(new WidgetData(WidgetName.LevelSelectPanel, WidgetFolder + "LevelSelectPanel", true, false));
         return db;

@@ -83,8 +83,9 @@ public class LotteryBaseControl : Behaviour
     /// <summary>Starts the spin of the view; each view runs its own movement and calls <see cref="Finish"/>.</summary>
     public virtual void ExcuteAction()
     {
-        Invoke(callbackEvents.startEvent);
+        // Running first, so that start listeners already see the spin (the extra-spin widget greys out).
         _inAction = true;
+        Invoke(callbackEvents.startEvent);
     }
 
     public virtual void ApplyLayout() { }
