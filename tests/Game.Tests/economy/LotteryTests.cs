@@ -370,6 +370,27 @@ public sealed class LotteryTests
         Assert.Equal(to, e.localPosition.X, 3);
     }
 
+    [Fact]
+    public void A_reel_spin_stops_with_the_drawn_prize_under_the_centre()
+    {
+        using var host = Start();
+        var reel = Control<LotteryAxisMoveControl, LotteryAxisMoveElement>();
+        var root = reel.transform;
+        reel.centerPivot = new GameObject("Centre").transform; reel.centerPivot.SetParent(root, false);
+        reel.minLimit = new GameObject("Min").transform; reel.minLimit.SetParent(root, false);
+        reel.maxLimit = new GameObject("Max").transform; reel.maxLimit.SetParent(root, false);
+        reel.axisMoveRoot = reel.itemsParent;
+        reel.duration = 0.5f;
+        reel.SetDatas(Prizes(5).ToList());
+        host.Step();
+        LotteryBaseElement? won = null;
+        reel.callbackEvents.rewardItemEvent.AddListener(e => won = e);
+        Assert.True(reel.StartAction(3));
+        host.StepUntil(() => !reel.inAction, "the reel to stop");
+        Assert.Same(reel.items[3], won);
+        Assert.All(reel.items, e => Assert.InRange(e.transform.position.X, -400.01f, 400.01f));
+    }
+
     private static LotteryFrameMoveControl Board(HeadlessHost host, bool clockwise, int unavailable = -1)
     {
         var board = Control<LotteryFrameMoveControl, LotteryFrameMoveElement>();

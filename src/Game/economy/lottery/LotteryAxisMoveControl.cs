@@ -70,21 +70,6 @@ public class LotteryAxisMoveControl : LotteryBaseControl
 
     public override int GetCurrentPointElementIndex() => GetNearstItems(centerPivot);
 
-    /// <summary>The element nearest to the transform (the first on a tie); -1 without elements.</summary>
-    public int GetNearstItems(Transform? target)
-    {
-        if (target == null) return -1;
-        int best = -1;
-        float bestD = float.MaxValue;
-        for (int i = 0; i < items.Count; i++)
-        {
-            if (items[i] == null) continue;
-            float d = Vector3.Distance(items[i].transform.position, target.position);
-            if (d < bestD) { bestD = d; best = i; }
-        }
-        return best;
-    }
-
     /// <summary>Moves elements that left the band by whole spans so they come in at the other end.</summary>
     public void ClampItemPositions()
     {

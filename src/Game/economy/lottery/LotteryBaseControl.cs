@@ -92,6 +92,21 @@ public class LotteryBaseControl : Behaviour
 
     public virtual int GetCurrentPointElementIndex() => -1;
 
+    /// <summary>The element nearest to the transform in world distance (the first on a tie); -1 without elements.</summary>
+    public int GetNearstItems(Transform? target)
+    {
+        if (target == null) return -1;
+        int best = -1;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i] == null) continue;
+            float d = Vector3.Distance(items[i].transform.position, target.position);
+            if (d < bestD) { bestD = d; best = i; }
+        }
+        return best;
+    }
+
     public LotteryBaseElement? GetCurrentPointElement()
     {
         int i = GetCurrentPointElementIndex();

@@ -51,18 +51,6 @@ public class LotteryFrameMoveControl : LotteryBaseControl
 
     public override int GetCurrentPointElementIndex() => frameCanvasGroup == null ? -1 : GetNearstItems(frameCanvasGroup.transform);
 
-    public int GetNearstItems(Transform target)
-    {
-        int best = -1;
-        float bestD = float.MaxValue;
-        for (int i = 0; i < items.Count; i++)
-        {
-            float d = Vector3.Distance(items[i].transform.position, target.position);
-            if (d < bestD) { bestD = d; best = i; }
-        }
-        return best;
-    }
-
     /// <summary>An index taken round the board (negative counts back from the end).</summary>
     public int ClampElementIndex(int index)
     {
