@@ -1,5 +1,6 @@
 using Content.Menu;
 using Content.UI;
+using Engine.Audio;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -124,6 +125,7 @@ public sealed class LotteryPanelBuilder : IContentModule
         control.tweenType = Engine.Tweening.Ease.OutQuart;
         control.additionRoundCount = 4;
         control.itemPrefab = Sector(spinner);
+        AddTicks(control);
         foreach (var c in SectorColors) control.wheelColorDatas.Add(new LotteryWheelControl.WheelColorData { bgColor = [c] });
         // The pointer sits in the middle of a sector, half a sector past its leading edge.
         control.selectorRotationOffset = 10f;
@@ -136,6 +138,17 @@ public sealed class LotteryPanelBuilder : IContentModule
         pointer.transform.localEulerAngles = new Vector3(0, 0, -90);
         pointer.raycastTarget = false;
         return control;
+    }
+
+    /// <summary>The tick each prize makes as it passes the pointer.</summary>
+    public static void AddTicks(LotteryBaseControl control)
+    {
+        var source = control.gameObject.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.volume = 0.5f;
+        control.callbackEvents.knotAuduioSource = source;
+        control.callbackEvents.knotClips.Add(Content.Audio.SoundDesigns.Click("LotteryTick", 1900f));
+        control.callbackEvents.knotClips.Add(Content.Audio.SoundDesigns.Click("LotteryTickLow", 1500f));
     }
 
     private static LotteryWheelElement Sector(Transform spinner)
@@ -274,6 +287,12 @@ public sealed class LotteryPanelWiring : Behaviour
             if (daily != null) { var d = daily; r.lottery.callbackEvents.rewardItemEvent.AddListener(_ => d.FinishSpinAction()); }
         }
         r.autoLotteryChangceRewardAction.AddListener(() => r.StartActionWithDelay(extraSpinDelay));
+        // The empty prize still says so, in the claim dialog, so a spin never ends in silence.
+        r.emptyRewardAction.AddListener(() =>
+        {
+            var won = r.lottery == null ? null : r.lottery.GetCurrentPointElement();
+            if (won != null) LotteryItemClaimDialog.ShowClaimDialog(r.claimDialog, won.data.iconSprite, won.data.info, null);
+        });
         if (daily != null && daily.additionSpinButtons != null)
             daily.additionSpinButtons.unlockItem = GameDataExtensions.TryGetCustom<UnLockItemRecord>(nameof(UnLockItemKeys.LotteryChanceUnlock));
     }

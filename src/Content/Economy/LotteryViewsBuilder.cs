@@ -69,6 +69,7 @@ public static class LotteryViewsBuilder
     // The spin button, the forced-prize buttons and the panel controller over the game's prizes.
     private static void Finish(Transform panel, LotteryBaseControl control, Color face)
     {
+        LotteryPanelBuilder.AddTicks(control);
         var reward = panel.gameObject.AddComponent<LotteryReward>();
         reward.lottery = control;
         control.callbackEvents.rewardItemEvent.AddListener(reward.OnReward);
