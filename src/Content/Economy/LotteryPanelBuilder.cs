@@ -209,9 +209,10 @@ public sealed class LotteryPanelBuilder : IContentModule
         var icon = UIFactory.Rect(card.transform, "Icon", new Vector2(0, 35), new Vector2(96, 96)).gameObject.AddComponent<Image>();
         icon.raycastTarget = false;
         dialog.icons.Add(icon);
-        dialog.infoText = GameStyle.Body(card.transform, "Info", "", new Vector2(0, -50), new Vector2(380, 50));
+        dialog.infoText = GameStyle.Body(card.transform, "Info", "", new Vector2(0, -58), new Vector2(390, 64));
+        dialog.infoText.fontSize = GameStyle.SmallSize + 2;
         dialog.infoText.raycastTarget = false;
-        var claim = GameStyle.Button(card.transform, "Claim", "CLAIM", new Vector2(0, -120), new Vector2(220, 60), GameStyle.Positive);
+        var claim = GameStyle.Button(card.transform, "Claim", "CLAIM", new Vector2(0, -128), new Vector2(220, 56), GameStyle.Positive);
         MenuKit.OnClick(claim, dialog, nameof(LotteryItemClaimDialog.OnClaim));
         return dialog;
     }
