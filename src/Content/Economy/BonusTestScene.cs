@@ -6,7 +6,8 @@ namespace Content.Economy;
 
 /// <summary>
 /// "BonusTest": the five-day bonus window (which shares its day with the daily calendar, so the
-/// player meets only the calendar), the flashing light strips and the coin reward responses.
+/// player meets only the calendar), the flashing light strips, the coin reward responses and the
+/// lottery's reel and board views with a button per prize.
 /// </summary>
 public sealed class BonusTestScene : IContentModule
 {
@@ -21,18 +22,18 @@ public sealed class BonusTestScene : IContentModule
         EconomyWidgets.CoinPill(screen, "Balance", new Vector2(500, 310));
         var tools = new GameObject("BonusTools").AddComponent<BonusTools>();
 
-        var days = GameStyle.Panel(screen, "FiveDays", "5-DAY BONUS", new Vector2(380, 300), new Vector2(-420, 60));
+        var days = GameStyle.Panel(screen, "FiveDays", "5-DAY BONUS", new Vector2(380, 300), new Vector2(-420, 75));
         tools.status = GameStyle.Body(days.transform, "Status", "", new Vector2(0, -118), new Vector2(350, 40));
         Row(days.transform, 0, "OPEN THE WINDOW", tools.OpenFiveDays);
         Row(days.transform, 1, "NEXT DAY", () => tools.MoveDays(1));
         Row(days.transform, 2, "SKIP A DAY", () => tools.MoveDays(2));
 
-        var lights = GameStyle.Panel(screen, "Lights", "LIGHT STRIPS", new Vector2(420, 300), new Vector2(0, 60));
+        var lights = GameStyle.Panel(screen, "Lights", "LIGHT STRIPS", new Vector2(420, 300), new Vector2(0, 75));
         Strip(lights.transform, 0, "TAKING TURNS", FlashLightControl.LightState.Normal);
         Strip(lights.transform, 1, "RANDOM", FlashLightControl.LightState.Random);
         Strip(lights.transform, 2, "CHASE", FlashLightControl.LightState.RuningHorseLamp);
 
-        var coins = GameStyle.Panel(screen, "Responses", "COIN RESPONSES", new Vector2(380, 300), new Vector2(420, 60));
+        var coins = GameStyle.Panel(screen, "Responses", "COIN RESPONSES", new Vector2(380, 300), new Vector2(420, 75));
         var responses = coins.gameObject.AddComponent<RewardResponses>();
         responses.TargetText = Number(coins.transform, "Score", "SCORE", "250", -110);
         responses.TargetTotalText = Number(coins.transform, "Total", "TOTAL", "1000", 0);
@@ -46,7 +47,8 @@ public sealed class BonusTestScene : IContentModule
         Row(coins.transform, 2.6f, "+500 COINS", () => responses.CoinReward(500));
 
         var gift = FlyGift.Build(screen);
-        GameStyle.Button(screen, "LaunchGift", "LAUNCH A GIFT", new Vector2(0, -240), new Vector2(300, 56), GameStyle.Accent).onClick.AddListener(gift.StartShow);
+        GameStyle.Button(screen, "LaunchGift", "LAUNCH A GIFT", new Vector2(0, 318), new Vector2(300, 52), GameStyle.Accent).onClick.AddListener(gift.StartShow);
+        LotteryViewsBuilder.Add(screen, -232);
         MenuKit.BackButton(GameStyle.Canvas("BackCanvas", MenuKit.BarOrder + 1).transform, CoverScene.Name, false);
         MenuKit.BackKey();
     }

@@ -67,9 +67,12 @@ public sealed class ShopBuilder : IContentModule
         MenuKit.TopBar();
         var backCanvas = GameStyle.Canvas("BackCanvas", MenuKit.BarOrder + 1);
         MenuKit.BackButton(backCanvas.transform, CoverScene.Name, false);
+        LotteryPanelBuilder.WheelButton(backCanvas.transform, new Vector2(-500, -300));
         MenuKit.BackKey();
         // The free-coins offer of the ad services sits under the packs.
-        Content.Services.ServiceScreenParts.Attach("Shop", GameStyle.Canvas("FreeCoinsCanvas", MenuKit.BarOrder).transform);
+        var freeCoins = GameStyle.Canvas("FreeCoinsCanvas", MenuKit.BarOrder);
+        Content.Services.ServiceScreenParts.Attach("Shop", freeCoins.transform);
+        LotteryPanelBuilder.GiveWayToWheel(freeCoins.gameObject);
         new GameObject("OpenShop").AddComponent<ShopOpener>();
     }
 }

@@ -21,8 +21,8 @@ public sealed class UIFrameworkTemplates : IContentModule
         Resources.RegisterTemplate(WidgetFolder + "ShopPanel", () => Content.Economy.ShopBuilder.Dress(StackPanel<ShopW>("ShopPanel", "SHOP", WidgetName.ShopPanle, "Coins, bikes and paint. Tap a pack to buy.")));
         Resources.RegisterTemplate(WidgetFolder + "SettingPanel", () => StackPanel<SettingPanelW>("SettingPanel", "SETTINGS", WidgetName.SettingPanel, "Music, sound and controls."));
         Resources.RegisterTemplate(WidgetFolder + "DailyPanel", () => Content.Economy.DailyPanelBuilder.Dress(StackPanel<DailyPanelW>("DailyPanel", "DAILY BONUS", WidgetName.DailyPanel, "Come back every day for a bigger reward.")));
-        Resources.RegisterTemplate(WidgetFolder + "SpinPrizeWheelPanel", () => StackPanel<Widget>("SpinPrizeWheelPanel", "LUCKY WHEEL", WidgetName.SpinPrizeWheelPanel, "One free spin a day."));
-        Resources.RegisterTemplate(WidgetFolder + "OutletsTipPanel", () => StackPanel<ItemsTipW>("OutletsTipPanel", "REWARD!", WidgetName.OutletsTipPanel, "You won a prize! It flies to your wallet."));
+        Resources.RegisterTemplate(WidgetFolder + "SpinPrizeWheelPanel", () => Content.Economy.LotteryPanelBuilder.Dress(StackPanel<Widget>("SpinPrizeWheelPanel", "LUCKY WHEEL", WidgetName.SpinPrizeWheelPanel, "One free spin a day.")));
+        Resources.RegisterTemplate(WidgetFolder + "OutletsTipPanel", () => Content.Economy.LotteryPanelBuilder.DressTip(StackPanel<ItemsTipW>("OutletsTipPanel", "REWARD!", WidgetName.OutletsTipPanel, "You won a prize! It flies to your wallet.")));
         Resources.RegisterTemplate(WidgetFolder + "ModesSelectPanel", Content.Menu.MenuWidgets.ModesSelectPanel);
         Resources.RegisterTemplate(WidgetFolder + "LevelSelectPanel", () => StackPanel<Widget>("LevelSelectPanel", "LEVELS", WidgetName.LevelSelectPanel, "Pick a level to ride."));
         Resources.RegisterTemplate("Prefab/Dialog", BuildDialog);
@@ -41,7 +41,7 @@ public sealed class UIFrameworkTemplates : IContentModule
         db.Add(new WidgetData(WidgetName.SettingPanel, WidgetFolder + "SettingPanel", true, true));
         db.Add(new WidgetData(WidgetName.DailyPanel, WidgetFolder + "DailyPanel", false, true));
         db.Add(new WidgetData(WidgetName.SpinPrizeWheelPanel, WidgetFolder + "SpinPrizeWheelPanel", true, true));
-        db.Add(new WidgetData(WidgetName.OutletsTipPanel, WidgetFolder + "OutletsTipPanel", false, true));
+        db.Add(new WidgetData(WidgetName.OutletsTipPanel, WidgetFolder + "OutletsTipPanel", false, false)); // over the wheel, which stays open beneath
         db.Add(new WidgetData(WidgetName.ModesSelectPanel, WidgetFolder + "ModesSelectPanel", false, false));
         db.Add(new WidgetData(WidgetName.LevelSelectPanel, WidgetFolder + "LevelSelectPanel", true, false));
         return db;

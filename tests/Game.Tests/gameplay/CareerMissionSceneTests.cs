@@ -34,7 +34,9 @@ public class CareerMissionSceneTests
         var stop = EngineObject.FindObjectOfType<SendPeopleMission>(true)!;
         host.StepUntil(() => centre.missionList.Contains(stop), "the passenger stop near the start in the pool", 100);
         Assert.False(stop.parkArea!.activeSelf);
-        host.StepSeconds(global::Content.Scenes.CareerMissions.OfferPeriod + 1f);
+        // Offers are drawn from the pool at random, one a period: the stop comes up within a few.
+        for (int period = 0; period < 12 && !centre.mobileMissionList.Contains(stop); period++)
+            host.StepSeconds(global::Content.Scenes.CareerMissions.OfferPeriod + 1f);
         Assert.Contains(stop, centre.mobileMissionList);
         Assert.True(stop.parkArea.activeSelf);
         Assert.NotNull(stop.missionTarget);

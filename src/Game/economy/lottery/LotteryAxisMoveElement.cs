@@ -1,0 +1,2 @@
+/// <summary>A prize on the lottery reel.</summary>
+public class LotteryAxisMoveElement : LotteryBaseElement { }
