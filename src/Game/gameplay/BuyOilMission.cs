@@ -18,6 +18,8 @@ public class BuyOilMission : MissionBaseNode
     public float distanceToPlayer = 50f;
     /// <summary>The station's menu object, hidden until the rider drives in.</summary>
     public Transform? buyOilUI;
+    /// <summary>The station's 3D menu behaviour; with one, riding in opens that menu instead of the panel.</summary>
+    public BuyOilBehavior? buyOil;
     /// <summary>Fuel added by one refuel here.</summary>
     public float addOilPresent = 50f;
     /// <summary>Coin price of one refuel here.</summary>
@@ -28,6 +30,7 @@ public class BuyOilMission : MissionBaseNode
     protected override void Start()
     {
         type = typeId.oil;
+        missionGrade = MissionGrade.medium;
         if (rotateItem != null) rotateItem.distance = distanceToPlayer;
         if (buyOilUI != null) buyOilUI.gameObject.SetActive(false);
         if (ModeInfo.GetSington().IsInLevelMode) gameObject.SetActive(false);
@@ -47,7 +50,7 @@ public class BuyOilMission : MissionBaseNode
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.name != "CarMainTrigger" && !other.CompareTag("Player")) return;
-        if (openPanel != null) return;
+        if (openPanel != null || buyOil != null) return;
         var hub = CarParkGameRule.instanse;
         if (hub == null || hub.userCar == null || !hub.userCar.canControl) return;
         buyOilClick();
@@ -90,6 +93,11 @@ public class BuyOilMission : MissionBaseNode
             centre.completeFreashMobile(this);
         }
         if (hub != null && hub.missionArrow != null) hub.missionArrow.removeTarget();
-        if (buyOilUI != null) buyOilUI.gameObject.SetActive(false);
+        completeAction?.Invoke();
+        if (buyOil != null) buyOil.close();
+        else if (buyOilUI != null) buyOilUI.gameObject.SetActive(false);
     }
+
+    /// <summary>Places the bike at the station.</summary>
+    public void moveCarToPoint() => MoveCarTo(compltePoint);
 }
