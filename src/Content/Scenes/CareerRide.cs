@@ -50,6 +50,7 @@ public static class CareerRide
             centre.carSpawnPointList.Add(p.AddComponent<CarSpawnPoint>());
         }
         FuelStation(layout.start + along * StationDistance, heading);
+        Content.Missions.CareerSites.Build(ui.transform, layout.start, heading);
     }
 
     // A forecourt over the lane: canopy on four posts, two pumps by the kerb on the rider's right, a

@@ -4,6 +4,22 @@ public partial class MissionControlCenter
     /// <summary>The phone of the play scene, registered when it starts.</summary>
     public MissionMobileSystem? mobileSystem;
 
+    /// <summary>Offers <paramref name="missionNode"/> on the phone; without a phone nothing is offered.</summary>
+    public void sendFixMissionMessage(MissionBaseNode missionNode)
+    {
+        if (missionNode == null) return;
+        if (mobileSystem == null)
+        {
+            Debug.LogError($"MissionControlCenter: no phone; \"{missionNode.name}\" is not offered");
+            return;
+        }
+        if (mobileMissionList.Contains(missionNode)) return;
+        missionNode.iscomplete = false;
+        mobileMissionList.Add(missionNode);
+        mobileSystem.receiveMessage(missionNode);
+        if (missionNode.missionGrade == MissionGrade.low) missionNode.showMission();
+    }
+
     /// <summary>
     /// The phone accepted <see cref="currentMission"/>: the others step back, the route and the arrow
     /// lead to its site.
