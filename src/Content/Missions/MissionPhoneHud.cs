@@ -37,12 +37,15 @@ public sealed class MissionPhoneHud : IContentModule
     public static MissionMobileSystem Build(Transform hud)
     {
         var icon = PhoneIcon(hud);
-        var root = UIFactory.Rect(hud, "MobilePanelRoot", Vector2.Zero, Vector2.Zero);
+        // Its own canvas, above the play screen's buttons and below the shop.
+        var canvas = GameStyle.Canvas("PhoneCanvas", 45);
+        var root = UIFactory.Rect(canvas.transform, "MobilePanelRoot", Vector2.Zero, Vector2.Zero);
         UIFactory.Stretch(root);
         GameStyle.Dimmer(root.transform);
-        var panel = GameStyle.Panel(root.transform, "Phone", "PHONE", new Vector2(440f, 580f), new Vector2(-230f, 0f));
+        var panel = GameStyle.Panel(root.transform, "Phone", "PHONE", new Vector2(820f, 580f), Vector2.Zero);
         InGameHud.Pop(panel.gameObject, "MobilePanel", 0.2f, 0.25f);
-        var p = panel.transform;
+        var p = UIFactory.Rect(panel.transform, "Missions", new Vector2(-190f, 0f), new Vector2(440f, 580f)).transform;
+        PhoneMap(panel.transform);
         var phone = root.gameObject.AddComponent<MissionMobileSystem>();
         phone.mobileIcon = icon;
         icon.mobilePanelRoot = root.gameObject;
@@ -69,16 +72,35 @@ public sealed class MissionPhoneHud : IContentModule
         var go = GameStyle.Button(p, "Go", "RIDE!", new Vector2(105f, -225f), new Vector2(180f, 50f), GameStyle.Accent);
         go.onClick.AddListener(icon.closeMobile);
         phone.goBtn = go.transform;
-        var close = GameStyle.RoundButton(p, "Close", "X", new Vector2(195f, 262f), 44f, GameStyle.Negative);
+        var close = GameStyle.RoundButton(panel.transform, "Close", "X", new Vector2(385f, 262f), 44f, GameStyle.Negative);
         close.onClick.AddListener(icon.closeMobile);
         UIFactory.Label(p, "Keys", "TAB  phone", GameStyle.SmallSize - 2, new Vector2(-105f, -225f), new Vector2(180f, 30f), TextAnchor.MiddleCenter, GameStyle.Muted);
-        root.gameObject.AddComponent<PhoneMapDock>();
 
         var (template, special) = (Resources.Load<GameObject>(ButtonPath), Resources.Load<GameObject>(SpecialButtonPath));
         phone.missionBtnPrefab = template;
         phone.specialMissionBtnPrefab = special;
         MissionPanel(hud, icon);
         return phone;
+    }
+
+    // The city map on the phone's right half; the map centre is made here when the scene has none.
+    private static void PhoneMap(Transform panel)
+    {
+        var template = Resources.Load<GameObject>(CityHud.PhoneMapPath);
+        if (template == null) { Debug.LogError($"MissionPhoneHud: no phone map \"{CityHud.PhoneMapPath}\""); return; }
+        var go = EngineObject.Instantiate(template, panel);
+        go.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(200f, -20f);
+        go.AddComponent<MapPictureCopy>();
+        var map = go.GetComponent<MissionMiniMap>();
+        if (map == null) return;
+        var centre = EngineObject.FindObjectOfType<MapControlCenter>();
+        if (centre == null)
+        {
+            centre = new GameObject("MapControlCenter").AddComponent<MapControlCenter>();
+            centre.MaxMissionNum = 0;
+        }
+        var maps = new List<MissionMiniMap?>(centre.miniMaps) { map };
+        centre.miniMaps = maps.ToArray();
     }
 
     // The round phone button on the left, under the corner map, with its pulsing badge.
@@ -196,21 +218,6 @@ public sealed class PhoneKey : Behaviour
     protected override void Update()
     {
         if (icon != null && Input.GetKeyDown(KeyCode.Tab)) icon.Toggle();
-    }
-}
-
-/// <summary>Shows the city's phone map beside the open phone.</summary>
-public sealed class PhoneMapDock : Behaviour
-{
-    protected override void OnEnable() => Show(true);
-    protected override void OnDisable() => Show(false);
-
-    private static void Show(bool shown)
-    {
-        var city = FindObjectOfType<CityHud>();
-        if (city == null || city.phone == null) return;
-        if (shown && city.phone.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = new Vector2(220f, 0f);
-        if (city.phone.activeSelf != shown) city.phone.SetActive(shown);
     }
 }
 

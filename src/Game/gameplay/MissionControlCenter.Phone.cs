@@ -15,6 +15,9 @@ public partial class MissionControlCenter
         }
         if (mobileMissionList.Contains(missionNode)) return;
         missionNode.iscomplete = false;
+        var hub = CarParkGameRule.instanse;
+        if (missionNode.missionGrade != MissionGrade.low && hub != null && hub.userCar != null)
+            missionNode.missionDistance = (int)Vector3.Distance(hub.userCar.transform.position, missionNode.transform.position);
         mobileMissionList.Add(missionNode);
         mobileSystem.receiveMessage(missionNode);
         if (missionNode.missionGrade == MissionGrade.low) missionNode.showMission();
