@@ -50,4 +50,79 @@ public class MissionPhoneSceneTests
         Assert.Equal("Go To See A Movie", icon.missionInfo!.text);
         Assert.Empty(log.Errors);
     }
+
+    private static void RideInto(HeadlessHost host, Component site)
+    {
+        var hub = CarParkGameRule.instanse!;
+        host.StepUntil(() => hub.userCar!.canControl, "control on the bike", 300);
+        var body = hub.userCar!.GetRigid!;
+        body.position = site.transform.position + new Vector3(0f, 0.3f, 0f);
+        body.rotation = site.transform.rotation;
+        body.velocity = Vector3.Zero;
+    }
+
+    [Fact]
+    public void Riding_into_the_cinema_opens_its_menu_unasked_and_a_watched_film_pays_without_a_reward_panel()
+    {
+        using var log = new LogCapture();
+        using var host = Ride(log);
+        var cinema = EngineObject.FindObjectOfType<WatchAdMission>()!;
+        var hub = CarParkGameRule.instanse!;
+        RideInto(host, cinema);
+        host.StepUntil(() => cinema.watchAD!.leve3dUI!.gameObject.activeSelf, "the cinema menu", 100);
+        Assert.False(hub.userCar!.canControl);
+        Assert.True(cinema.watchADUI!.activeSelf);
+        Assert.False(cinema.rotateItem!.transform.parent!.gameObject.activeSelf);
+        int coins = Main.Sington.nowCoins;
+        cinema.watchAD!.OnRewardAdCompleted();
+        Assert.Equal(coins + 1000, Main.Sington.nowCoins);
+        Assert.Equal(cinema.compltePoint!.position.X, hub.userCar.transform.position.X, 2);
+        Assert.False(hub.rewardPanel!.gameObject.activeSelf);
+        cinema.watchAD.close();
+        Assert.True(hub.userCar.canControl);
+        Assert.False(cinema.watchADUI.activeSelf);
+        Assert.True(cinema.rotateItem.transform.parent.gameObject.activeSelf);
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(7000, 40f, 0, 90f)]     // exactly the price: paid, fuel added
+    [InlineData(6999, 40f, 6999, 40f)]  // too few coins: the question, nothing paid
+    [InlineData(9000, 100f, 9000, 100f)] // a full tank takes no coins
+    public void The_fuel_menu_sells_fuel_for_coins(int coins, float oil, int coinsAfter, float oilAfter)
+    {
+        using var log = new LogCapture();
+        using var host = Ride(log, oil: 80f);
+        var station = EngineObject.FindObjectOfType<BuyOilMission>()!;
+        RideInto(host, station);
+        host.StepUntil(() => station.buyOil!.leve3dUI!.gameObject.activeSelf, "the fuel menu", 100);
+        Main.Sington.nowCoins = coins;
+        Main.Sington.GetUserData().gameOil = oil;
+        station.buyOil!.coinClickBy3dUI();
+        Assert.Equal(coinsAfter, Main.Sington.nowCoins);
+        Assert.Equal(oilAfter, Main.Sington.GetUserData().gameOil, 3);
+        bool refuelled = coinsAfter != coins;
+        // A refuel outside an accepted mission closes the menu; otherwise it stays open.
+        Assert.Equal(refuelled, CarParkGameRule.instanse!.userCar!.canControl);
+        if (coinsAfter == 6999) Assert.Equal(InfoWindowsCtrl.notenoughMoney, InfoWindowsCtrl.sington!.info!.text);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_refuel_at_the_station_completes_the_accepted_fuel_mission_with_its_reward()
+    {
+        using var log = new LogCapture();
+        using var host = Ride(log, oil: 30f);
+        var station = EngineObject.FindObjectOfType<BuyOilMission>()!;
+        host.StepUntil(() => station.isReceived, "the low tank calls the station in", 100);
+        RideInto(host, station);
+        host.StepUntil(() => station.buyOil!.leve3dUI!.gameObject.activeSelf, "the fuel menu", 100);
+        station.buyOil!.OnRewardAdCompleted();
+        Assert.Equal(80f, Main.Sington.GetUserData().gameOil, 3);
+        Assert.False(station.isReceived);
+        Assert.False(MissionControlCenter.single!.doingMisson);
+        Assert.True(CarParkGameRule.instanse!.rewardPanel!.gameObject.activeSelf);
+        Assert.False(station.buyOilUI!.gameObject.activeSelf);
+        Assert.Empty(log.Errors);
+    }
 }
