@@ -54,11 +54,11 @@ public static class CareerSites
         buy.missionNode = station;
         buy.leve3dUI = menu.control;
         station.buyOil = buy;
-        var video = GameStyle.Button(menu.body, "Video", "WATCH VIDEO", new Vector2(-150f, -30f), new Vector2(200f, 56f), GameStyle.Positive);
+        var video = GameStyle.Button(menu.body, "Video", "WATCH VIDEO", new Vector2(-165f, -30f), new Vector2(190f, 56f), GameStyle.Positive);
         video.onClick.AddListener(buy.watchADClickBy3dUI);
-        var coins = GameStyle.Button(menu.body, "Coins", "7000 COINS", new Vector2(70f, -30f), new Vector2(200f, 56f), GameStyle.Gold);
+        var coins = GameStyle.Button(menu.body, "Coins", "7000 COINS", new Vector2(35f, -30f), new Vector2(190f, 56f), GameStyle.Gold);
         coins.onClick.AddListener(buy.coinClickBy3dUI);
-        var extra = GameStyle.Button(menu.body, "CoinsNoVideo", "NO VIDEO? PAY 7000", new Vector2(-150f, -30f), new Vector2(200f, 56f), GameStyle.Gold);
+        var extra = GameStyle.Button(menu.body, "CoinsNoVideo", "NO VIDEO? PAY 7000", new Vector2(-165f, -30f), new Vector2(190f, 56f), GameStyle.Gold);
         extra.onClick.AddListener(buy.coinClickBy3dUI);
         extra.gameObject.SetActive(false);
         buy.guideBuyOilBtnInOnAdState = extra.gameObject;
@@ -176,10 +176,13 @@ public static class CareerSites
         board.SetParent(site, false);
         board.localPosition = new Vector3(0f, 1.6f, 5.5f);
         var frame = SceneKit.Lit(new Color(0.15f, 0.16f, 0.2f));
-        SceneKit.Shape(board, "Frame", PrimitiveType.Cube, Vector3.Zero, new Vector3(3.2f, 2.2f, 0.12f), frame);
-        SceneKit.Shape(board, "Post", PrimitiveType.Cube, new Vector3(0f, -1.2f, 0.05f), new Vector3(0.2f, 1.4f, 0.2f), frame);
-        var face = new Material(Shader.Find("Unlit/Texture")) { name = "MenuBoard", mainTexture = BoardFace(type, back), color = Color.white };
-        SceneKit.Shape(board, "Face", PrimitiveType.Quad, new Vector3(0f, 0f, -0.07f), new Vector3(3f, 2f, 1f), face);
+        SceneKit.Shape(board, "Frame", PrimitiveType.Cube, Vector3.Zero, new Vector3(1.7f, 1.2f, 0.1f), frame);
+        SceneKit.Shape(board, "Post", PrimitiveType.Cube, new Vector3(0f, -1.1f, -0.05f), new Vector3(0.15f, 1f, 0.15f), frame);
+        // The menu camera looks at the board from up the lane; lit from within, the sign reads at night too.
+        var face = SceneKit.Lit(Color.white, new Color(0.25f, 0.25f, 0.25f));
+        face.name = "MenuBoard";
+        face.mainTexture = BoardFace(type, back);
+        SceneKit.Shape(board, "Face", PrimitiveType.Cube, new Vector3(0f, 0f, 0.065f), new Vector3(1.6f, 1.1f, 0.02f), face);
         board.gameObject.SetActive(false);
         return board;
     }
@@ -194,7 +197,8 @@ public static class CareerSites
             {
                 bool edge = x < 3 || y < 3 || x >= w - 3 || y >= h - 3;
                 var c = edge ? new Color(1f, 0.85f, 0.3f) : back;
-                int ix = x - (w - 48) / 2, iy = y - (h - 48) / 2;
+                // Painted mirrored: the face is seen from the far side of the box.
+                int ix = 47 - (x - (w - 48) / 2), iy = y - (h - 48) / 2;
                 if (ix >= 0 && iy >= 0 && ix < 48 && iy < 48 && icon.GetPixel(ix, iy) is { a: > 0.5f } p) c = p;
                 tex.SetPixel(x, y, c);
             }
@@ -218,7 +222,7 @@ public static class CareerSites
 
     private static GameObject Close(SiteMenuParts menu, Action close)
     {
-        var b = GameStyle.Button(menu.body, "Close", "CLOSE", new Vector2(190f, -30f), new Vector2(130f, 56f), GameStyle.Neutral);
+        var b = GameStyle.Button(menu.body, "Close", "CLOSE", new Vector2(200f, -30f), new Vector2(120f, 56f), GameStyle.Neutral);
         b.onClick.AddListener(() => close());
         return b.gameObject;
     }
