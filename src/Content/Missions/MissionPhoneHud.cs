@@ -46,7 +46,8 @@ public sealed class MissionPhoneHud : IContentModule
         InGameHud.Pop(panel.gameObject, "MobilePanel", 0.2f, 0.25f);
         var p = UIFactory.Rect(panel.transform, "Missions", new Vector2(-190f, 0f), new Vector2(440f, 580f)).transform;
         PhoneMap(panel.transform);
-        var phone = root.gameObject.AddComponent<MissionMobileSystem>();
+        // The phone works while its panel is put away.
+        var phone = canvas.gameObject.AddComponent<MissionMobileSystem>();
         phone.mobileIcon = icon;
         icon.mobilePanelRoot = root.gameObject;
         phone.peopleNames.AddRange(PeopleNames);

@@ -125,4 +125,69 @@ public class MissionPhoneSceneTests
         Assert.False(station.buyOilUI!.gameObject.activeSelf);
         Assert.Empty(log.Errors);
     }
+
+    [Fact]
+    public void An_accepted_film_completes_at_the_cinema_with_its_reward_panel_and_leaves_the_phone()
+    {
+        using var log = new LogCapture();
+        using var host = Ride(log);
+        var phone = EngineObject.FindObjectOfType<MissionMobileSystem>()!;
+        host.StepUntil(() => phone.mobileButtons.Count == 2, "two offers on the phone", 300);
+        var cinema = EngineObject.FindObjectOfType<WatchAdMission>()!;
+        phone.mobileButtons[0].clickChange();
+        Assert.Same(cinema, phone.selectMissionNode);
+        phone.getMission();
+        RideInto(host, cinema);
+        host.StepUntil(() => cinema.watchAD!.leve3dUI!.gameObject.activeSelf, "the cinema menu", 100);
+        int coins = Main.Sington.nowCoins;
+        cinema.watchAD!.OnRewardAdCompleted();
+        Assert.True(CarParkGameRule.instanse!.rewardPanel!.gameObject.activeSelf);
+        Assert.Equal(coins + 1000, Main.Sington.nowCoins);
+        Assert.False(cinema.isReceived);
+        host.Step(3);
+        Assert.Single(phone.mobileButtons);
+        Assert.IsType<GoGarageMission>(phone.mobileButtons[0].missionNode);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Without_a_video_the_cinema_shows_the_tip_and_closes_and_the_tutorial_fuel_menu_offers_coins()
+    {
+        using var log = new LogCapture();
+        using var host = Ride(log);
+        var hub = CarParkGameRule.instanse!;
+        SDKManager.Instance.rewardAdSwitch = false;
+        var cinema = EngineObject.FindObjectOfType<WatchAdMission>()!;
+        RideInto(host, cinema);
+        host.StepUntil(() => cinema.watchAD!.leve3dUI!.gameObject.activeSelf, "the cinema menu", 100);
+        int coins = Main.Sington.nowCoins;
+        cinema.watchAD!.watchADClickBy3dUI();
+        Assert.Equal(InfoWindowsCtrl.notAdCheckinternet, InfoWindowsCtrl.sington!.info!.text);
+        Assert.Equal(coins, Main.Sington.nowCoins);
+        Assert.True(hub.userCar!.canControl);
+
+        var fuel = EngineObject.FindObjectOfType<BuyOilBehavior>()!;
+        hub.isInGuide = true;
+        host.Step();
+        Assert.True(fuel.guideBuyOilBtnInOnAdState!.activeSelf);
+        SDKManager.Instance.rewardAdSwitch = true;
+        host.Step();
+        Assert.Equal(SDKManager.Instance.IsRewardAdReady, !fuel.guideBuyOilBtnInOnAdState.activeSelf);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Going_in_at_a_garage_not_accepted_loads_the_garage_without_a_reward()
+    {
+        using var log = new LogCapture();
+        using var host = Ride(log);
+        var garage = EngineObject.FindObjectOfType<GoGarageMission>()!;
+        RideInto(host, garage);
+        var menu = EngineObject.FindObjectOfType<GoGarageBehavior>()!;
+        host.StepUntil(() => menu.leve3dUI!.gameObject.activeSelf, "the garage menu", 100);
+        host.StepUntil(() => menu.closeBtn!.activeSelf, "the close button outside the tutorial", 100);
+        menu.click3DUI();
+        Assert.False(CarParkGameRule.instanse!.rewardPanel!.gameObject.activeSelf);
+        host.StepUntil(() => SceneManager.GetActiveScene().name == "Garage", "the garage scene", 1500);
+    }
 }
