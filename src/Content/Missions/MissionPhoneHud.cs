@@ -135,26 +135,23 @@ public sealed class MissionPhoneHud : IContentModule
         holder.anchorMin = holder.anchorMax = new Vector2(0f, 1f);
         holder.anchoredPosition = new Vector2(264f, -312f);
         var panel = UIFactory.Panel(holder.transform, "MissionPanel", Vector2.Zero, new Vector2(300f, 96f), new Color(0.08f, 0.1f, 0.17f, 0.9f), 14);
-        var pop = InGameHud.Pop(panel.gameObject, "MissionPanel", 0f, 0.25f);
+        InGameHud.Pop(panel.gameObject, "MissionPanel", 0f, 0.25f);
         panel.transform.localScale = Vector3.Zero;
         icon.missionInfo = UIFactory.Label(panel.transform, "Title", "", GameStyle.SmallSize + 2, new Vector2(10f, 22f), new Vector2(260f, 34f), TextAnchor.MiddleCenter, GameStyle.Gold);
         icon.distance = UIFactory.Label(panel.transform, "Distance", "", GameStyle.SmallSize, new Vector2(-50f, -18f), new Vector2(140f, 30f), TextAnchor.MiddleCenter, GameStyle.Ink);
         icon.reward = UIFactory.Label(panel.transform, "Reward", "", GameStyle.SmallSize, new Vector2(80f, -18f), new Vector2(120f, 30f), TextAnchor.MiddleCenter, GameStyle.Gold);
-        var fold = GameStyle.RoundButton(panel.transform, "Fold", "", new Vector2(-128f, 22f), 36f, GameStyle.Neutral);
+        var fold = GameStyle.RoundButton(panel.transform, "Fold", "-", new Vector2(-128f, 22f), 36f, GameStyle.Neutral);
         var toggle = fold.gameObject.AddComponent<ToggleMissionPanel>();
         toggle.openBtn = fold.GetComponent<Image>();
         toggle.opensp = GameStyle.Disc(GameStyle.Neutral, 36);
         toggle.closesp = GameStyle.Disc(GameStyle.Accent, 36);
         fold.onClick.AddListener(toggle.clickOpenBtn);
-        // Folded, only the title strip stays: the details slide under it.
-        var details = new GameObject("Details").AddComponent<RectTransform>();
-        details.transform.SetParent(panel.transform, false);
-        icon.distance.transform.SetParent(details.transform, true);
-        icon.reward.transform.SetParent(details.transform, true);
-        var fade = InGameHud.Pop(details.gameObject, "missionOpenIcon", 1f, 0.2f);
-        fade.showTargetScale = new Vector3(1f, 0f, 1f);
-        fade.hideScale = Vector3.One;
-        _ = pop;
+        // Folded, a cover hides the details under the title.
+        var cover = UIFactory.Panel(panel.transform, "Folded", new Vector2(0f, -20f), new Vector2(292f, 46f), new Color(0.08f, 0.1f, 0.17f, 1f), 12);
+        UIFactory.Label(cover.transform, "Hint", "tap to unfold", GameStyle.SmallSize - 2, Vector2.Zero, new Vector2(260f, 30f), TextAnchor.MiddleCenter, GameStyle.Muted);
+        cover.raycastTarget = false;
+        InGameHud.Pop(cover.gameObject, "missionOpenIcon", 0f, 0.2f);
+        cover.transform.localScale = Vector3.Zero;
     }
 
     // One phone row: a kind icon, the mission's name, the reward, the unread badge and the selection outline.
