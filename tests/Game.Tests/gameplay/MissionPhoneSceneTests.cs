@@ -190,4 +190,24 @@ public class MissionPhoneSceneTests
         Assert.False(CarParkGameRule.instanse!.rewardPanel!.gameObject.activeSelf);
         host.StepUntil(() => SceneManager.GetActiveScene().name == "Garage", "the garage scene", 1500);
     }
+
+    [Fact]
+    public void The_fuel_menu_opens_a_refuel_panel_of_its_own_and_a_refuel_there_closes_the_menu()
+    {
+        using var log = new LogCapture();
+        using var host = Ride(log, oil: 80f);
+        var station = EngineObject.FindObjectOfType<BuyOilMission>()!;
+        RideInto(host, station);
+        var buy = station.buyOil!;
+        host.StepUntil(() => buy.leve3dUI!.gameObject.activeSelf, "the fuel menu", 100);
+        buy.buyOilClick();
+        var panel = buy.oiladdCanvas!;
+        Assert.NotNull(panel);
+        var template = Resources.Load<GameObject>(OiShowlPanel.RefuelPanelTemplate)!;
+        Assert.NotSame(template, panel.gameObject);
+        Assert.Null(template.GetComponent<OilAddCanvas>()!.addOilAction);
+        panel.addOilAction!.Invoke();
+        Assert.True(CarParkGameRule.instanse!.userCar!.canControl);
+        Assert.Empty(log.Errors);
+    }
 }
