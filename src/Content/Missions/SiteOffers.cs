@@ -12,7 +12,9 @@ public sealed class SiteOffers : Behaviour
 
     protected override void Start()
     {
-        if (ModeInfo.GetSington().IsInLevelMode) return;
+        // Offers belong to the career ride proper: not the levels, free ride or the first-entry tutorial.
+        var mode = ModeInfo.GetSington();
+        if (mode.IsInLevelMode || mode.IsInFreeMode || PlayerPrefs.GetInt("FirstEnterInGame", 0) != 1) return;
         Tweens.DelayedCall(delay, Offer, false);
     }
 
