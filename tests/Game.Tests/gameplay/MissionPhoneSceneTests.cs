@@ -32,7 +32,8 @@ public class MissionPhoneSceneTests
         Assert.Equal(0, phone.mobileButtons[0].transform.GetSiblingIndex());
         var icon = phone.mobileIcon!;
         host.StepUntil(() => CarParkGameRule.instanse!.userCar!.canControl, "control on the bike", 200);
-        icon.openMobile();
+        host.Tap(Engine.InputSystem.KeyCode.Tab);
+        Assert.True(icon.IsOpen);
         Assert.Equal(0f, TimeManager.scale);
         host.Step(10);
         Assert.Same(phone.mobileButtons[0], phone.selectMissionBtn);
@@ -45,7 +46,8 @@ public class MissionPhoneSceneTests
         Assert.False(phone.receiveBtn.gameObject.activeSelf);
         Assert.True(phone.giveUpButton!.gameObject.activeSelf);
         Assert.Same(centre.currentMission!.transform, CarParkGameRule.instanse!.missionArrow!.lookTarget);
-        icon.closeMobile();
+        host.Tap(Engine.InputSystem.KeyCode.Tab);
+        Assert.False(icon.IsOpen);
         Assert.Equal(1f, TimeManager.scale);
         Assert.Equal("Go To See A Movie", icon.missionInfo!.text);
         Assert.Empty(log.Errors);
