@@ -57,7 +57,7 @@ public static class CareerMissions
         centre.perSendMessageTime = OfferPeriod;
         foreach (var c in TypeColors) centre.missionIconList.Add(GameStyle.Disc(c, 48));
         var missions = new GameObject("Missions");
-        missions.AddComponent<Missions>();
+        missions.AddComponent<global::Missions>();
         int id = 0;
         foreach (var (goods, shop, info, x) in Shops) Delivery(missions.transform, id++, goods, shop, info, Frame(layout, x));
         Passengers(missions.transform, id++, Frame(layout, PassengerX));

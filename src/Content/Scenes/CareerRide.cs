@@ -51,6 +51,7 @@ public static class CareerRide
         }
         FuelStation(layout.start + along * StationDistance, heading);
         CareerMissions.Build(centre, layout);
+        Content.Missions.CareerSites.Build(ui.transform);
     }
 
     // A forecourt over the lane: canopy on four posts, two pumps by the kerb on the rider's right, a

@@ -12,6 +12,8 @@ public class BuyOilMission : SpecialSiteMission
 
     /// <summary>The station's menu object, hidden until the rider drives in.</summary>
     public Transform? buyOilUI;
+    /// <summary>The station's 3D menu behaviour; with one, riding in opens that menu instead of the panel.</summary>
+    public BuyOilBehavior? buyOil;
     /// <summary>Fuel added by one refuel here.</summary>
     public float addOilPresent = 50f;
     /// <summary>Coin price of one refuel here.</summary>
@@ -42,7 +44,7 @@ public class BuyOilMission : SpecialSiteMission
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.name != "CarMainTrigger" && !other.CompareTag("Player")) return;
-        if (openPanel != null) return;
+        if (openPanel != null || buyOil != null) return;
         var hub = CarParkGameRule.instanse;
         if (hub == null || hub.userCar == null || !hub.userCar.canControl) return;
         buyOilClick();
@@ -88,6 +90,7 @@ public class BuyOilMission : SpecialSiteMission
         }
         if (hub != null && hub.missionArrow != null) hub.missionArrow.removeTarget();
         completeAction?.Invoke();
-        if (buyOilUI != null) buyOilUI.gameObject.SetActive(false);
+        if (buyOil != null) buyOil.close();
+        else if (buyOilUI != null) buyOilUI.gameObject.SetActive(false);
     }
 }

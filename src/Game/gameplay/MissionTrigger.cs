@@ -29,7 +29,8 @@ public class MissionTrigger : Behaviour
             float percent = OilAdder.GetSington().OilPesent();
             if (percent > OilMissionMaxPercent)
             {
-                Debug.LogError("Oil State Mission require oil less than 50% now is " + percent.ToString(CultureInfo.InvariantCulture)
+                // A routine refusal while the tank is over half full, not a fault: a warning.
+                Debug.LogWarning("Oil State Mission require oil less than 50% now is " + percent.ToString(CultureInfo.InvariantCulture)
                     + " --> " + Time.time.ToString(CultureInfo.InvariantCulture), missionNode);
                 return;
             }

@@ -2,7 +2,7 @@
 public class WatchAdMission : SpecialSiteMission
 {
     /// <summary>The cinema menu's behaviour, when the scene has one.</summary>
-    public Behaviour? watchAD;
+    public WatchADBehavior? watchAD;
     /// <summary>The cinema's 3D menu.</summary>
     public GameObject? watchADUI;
 
@@ -34,7 +34,7 @@ public class WatchAdMission : SpecialSiteMission
         var hub = CarParkGameRule.instanse;
         if (hub != null && hub.missionArrow != null) hub.missionArrow.removeTarget();
         completeAction?.Invoke();
-        if (watchAD != null) watchAD.SendMessage("close", SendMessageOptions.DontRequireReceiver);
+        if (watchAD != null) watchAD.close();
         hideWatchADUI();
     }
 }

@@ -215,7 +215,7 @@ public sealed class MissionSiteTests
         fuel.Host.Step(3);
         Assert.Equal(joins, centre.missionList.Contains(station));
         Assert.Equal(joins, station.rotateItem.isRun);
-        Assert.Equal(!joins, fuel.Log.Errors.Any(l => l.StartsWith("Oil State Mission require oil less than 50% now is 50.5 --> ")));
+        Assert.Equal(!joins, fuel.Log.Lines.Any(l => l.type == LogType.Warning && l.message.StartsWith("Oil State Mission require oil less than 50% now is 50.5 --> ")));
         bike.transform.position = new Vector3(100f, 0f, 30f);
         fuel.Host.Step(3);
         Assert.DoesNotContain(station, centre.missionList);

@@ -25,8 +25,9 @@ public class CareerRideSceneTests
         Assert.NotNull(hub.rewardPanel);
         Assert.NotNull(hub.missionArrow);
         host.StepUntil(() => hub.missionArrow!.target != null, "the arrow on the bike", 50);
-        // Half a tank or less: the fuel station is the goal.
+        // The fuel station offered on the phone and taken on there becomes the arrow's goal.
         var station = EngineObject.FindObjectOfType<BuyOilMission>()!;
+        AcceptOnPhone(station);
         Assert.Same(station.transform, hub.missionArrow!.lookTarget);
 
         VirtualInput.Primary.SetAxis("Vertical", 1f);
@@ -38,5 +39,16 @@ public class CareerRideSceneTests
         Assert.Equal(0f, Main.Sington.GetUserData().gameOil);
         Assert.False(hub.userCar!.canControl);
         Assert.Empty(log.Errors);
+    }
+
+    /// <summary>Offers <paramref name="mission"/> on the ride's phone and accepts it there, as the player does.</summary>
+    internal static void AcceptOnPhone(MissionBaseNode mission)
+    {
+        var centre = MissionControlCenter.single!;
+        centre.sendFixMissionMessage(mission);
+        var phone = EngineObject.FindObjectOfType<MissionMobileSystem>()!;
+        phone.selectMissionButton(centre.mobileMissionList.IndexOf(mission));
+        phone.getMission();
+        Assert.Same(mission, centre.currentMission);
     }
 }

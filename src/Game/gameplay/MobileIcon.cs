@@ -1,0 +1,141 @@
+using Engine.Services;
+using System.Globalization;
+using Engine.Tweening;
+using Engine.UI;
+using Ulvo.Widget;
+
+/// <summary>
+/// The phone icon of the play screen: it shakes on a new offer, opens and closes the phone (pausing
+/// the ride) and fills the play screen's panel of the accepted mission.
+/// </summary>
+public class MobileIcon : Behaviour
+{
+    /// <summary>Id of the delayed hide of the phone panel.</summary>
+    public const string CloseId = "closeMobile";
+
+    /// <summary>The icon's image.</summary>
+    public Image? mobileIcon;
+    /// <summary>The new-offer badge, pulsed by its fill.</summary>
+    public Image? message;
+    /// <summary>The phone, set when it starts.</summary>
+    public MissionMobileSystem? mobileSystem;
+    /// <summary>The phone panel's root.</summary>
+    public GameObject? mobilePanelRoot;
+    /// <summary>Opening the phone pauses the game.</summary>
+    public bool setTimeScale = true;
+    /// <summary>Distance of the accepted mission on the play screen.</summary>
+    public Text? distance;
+    /// <summary>Reward of the accepted mission on the play screen.</summary>
+    public Text? reward;
+    /// <summary>Title of the accepted mission on the play screen.</summary>
+    public Text? missionInfo;
+
+    /// <summary>The phone panel is showing.</summary>
+    public bool IsOpen { get; private set; }
+
+    protected override void Start()
+    {
+        if (message != null)
+        {
+            message.fillAmount = 0f;
+            message.DOFillAmount(1f, 1.8f).SetLoops(-1, LoopType.Restart);
+            message.gameObject.SetActive(false);
+        }
+        var root = mobilePanelRoot;
+        Tweens.DelayedCall(1f, () => { if (root != null && !IsOpen) root.SetActive(false); }, false).SetId(CloseId);
+    }
+
+    /// <summary>A new offer: badge, a shake and a buzz.</summary>
+    public void shake()
+    {
+        if (!gameObject.activeInHierarchy) return;
+        if (message != null) message.gameObject.SetActive(true);
+        Tweens.Kill(transform, true);
+        transform.DOPunchRotation(new Vector3(0f, 0f, -30f), 2f, 10, 1f);
+        Handheld.Vibrate();
+    }
+
+    /// <summary>Hides the new-offer badge.</summary>
+    public void noMessage()
+    {
+        if (message != null) message.gameObject.SetActive(false);
+    }
+
+    /// <summary>Opens the phone while the player rides.</summary>
+    public void openMobile()
+    {
+        var hub = CarParkGameRule.instanse;
+        if (hub == null || hub.userCar == null || !hub.userCar.canControl) return;
+        if (setTimeScale) TimeManager.scale = 0f;
+        Tweens.Kill(CloseId);
+        IsOpen = true;
+        if (mobilePanelRoot != null) mobilePanelRoot.SetActive(true);
+        UITween.ShowTween("MobilePanel", true);
+        var gps = GpsControlCenter.single;
+        var map = MapControlCenter.single;
+        if (gps != null && map != null && map.mobileMap != null) gps.changeNavigationMap(map.mobileMap);
+        var phone = mobileSystem;
+        if (phone != null)
+        {
+            if (phone.mobileButtons.Count > 0)
+            {
+                var first = phone.mobileButtons[0];
+                if (phone.CheckAutoSelectMissionButton(first)) first.clickChange();
+            }
+            else phone.autoDragPlayerPosition();
+        }
+        Tweens.DelayedCall(0.1f, () => NotificationCenter.DefaultCenter.PostNotification(this, MissionMobileSystem.FreshMessage), true);
+    }
+
+    /// <summary>Closes the phone and resumes the ride.</summary>
+    public void closeMobile()
+    {
+        if (setTimeScale) TimeManager.scale = 1f;
+        IsOpen = false;
+        UITween.HideTween("MobilePanel", true);
+        var root = mobilePanelRoot;
+        Tweens.DelayedCall(1f, () => { if (root != null && !IsOpen) root.SetActive(false); }, true).SetId(CloseId);
+        var gps = GpsControlCenter.single;
+        var map = MapControlCenter.single;
+        if (gps != null && map != null && map.ingameMap != null) gps.changeNavigationMap(map.ingameMap);
+        noMessage();
+        freshMissionInfoPanel();
+    }
+
+    /// <summary>Opens or closes the phone (the phone key).</summary>
+    public void Toggle()
+    {
+        if (IsOpen) closeMobile();
+        else openMobile();
+    }
+
+    /// <summary>The play screen's title of a mission type; null for a type outside the list.</summary>
+    public static string? Title(typeId type) => type switch
+    {
+        typeId.movie => "Go To See A Movie",
+        typeId.oil => "Go To The Gas Station",
+        typeId.newspaper => "Newspaper Delivery",
+        typeId.pisa => "Pizza Delivery",
+        typeId.backgoods or typeId.food => "TAKEOUT DELIVERY",
+        typeId.garage => "Go To The Garage",
+        typeId.people => "Passenger Delivery",
+        typeId.post or typeId.gift or typeId.dahezi => "Express Delivery",
+        _ => null,
+    };
+
+    /// <summary>Shows the accepted mission on the play screen, or hides the panel.</summary>
+    public void freshMissionInfoPanel()
+    {
+        var centre = MissionControlCenter.single;
+        var m = centre != null && centre.doingMisson ? centre.currentMission : null;
+        if (m == null)
+        {
+            UITween.HideTween("MissionPanel", true);
+            return;
+        }
+        if (distance != null) distance.text = m.missionDistance.ToString(CultureInfo.InvariantCulture) + "0M";
+        if (reward != null) reward.text = m.missionReward.ToString(CultureInfo.InvariantCulture);
+        if (missionInfo != null && Title(m.type) is { } title) missionInfo.text = title;
+        UITween.ShowTween("MissionPanel", true);
+    }
+}
