@@ -15,7 +15,7 @@ namespace Bench;
 ///                                day clock running and the 200 street props, against the same ride with
 ///                                all three switched off, alternating; per-frame cost, the median of the
 ///                                per-round ratios, and the main thread's bytes and allocating frames
-///   citybatch [rounds]           window: the city built unmerged (every building, lamp and tree its own
+///   citybatch [rounds] [--cell M] window: the city built unmerged (every building, lamp and tree its own
 ///                                renderer) with its scenery batched and the camera's layer distances, against
 ///                                the same city drawn object by object to the far plane; draw calls and frames
 ///   citynight [--quality low|high] [frames]
@@ -25,6 +25,8 @@ namespace Bench;
 public static class CityPerformanceBench
 {
     private const int Settle = 60, Timed = 240;
+    // Batching areas as wide as the town: the piece-by-piece scenery then draws in one call per material and area.
+    private const float TownCell = 1600f;
 
     public static void Run(string[] args)
     {
@@ -38,7 +40,7 @@ public static class CityPerformanceBench
             case "cityload": Load(Number(12)); break;
             case "citybatch":
                 int ci = Array.IndexOf(args, "--cell");
-                float cell = ci > 0 ? float.Parse(args[ci + 1], CultureInfo.InvariantCulture) : CityBuildSettings.Current.batchCell;
+                float cell = ci > 0 ? float.Parse(args[ci + 1], CultureInfo.InvariantCulture) : TownCell;
                 int rounds = 3;
                 for (int i = 1; i < args.Length; i++) if (i != ci + 1 && int.TryParse(args[i], CultureInfo.InvariantCulture, out int n)) rounds = n;
                 Batching(rounds, cell);

@@ -14,7 +14,7 @@ public sealed class CityBuildSettings
     /// <summary>Merge the scenery into one mesh per material and area while building; off, every building, lamp and tree is its own renderer (for weighing the engine's batching).</summary>
     public bool mergeScenery = true;
 
-    /// <summary>Side of the areas the scenery is batched in (metres). The merged scenery comes in 400 m pieces, so this only
-    /// tells when the scenery is built piece by piece: wide areas keep the draw calls few across a view of the whole town.</summary>
-    public float batchCell = 128f;
+    /// <summary>Side of the areas the scenery is batched in (metres). Built piece by piece, the scenery draws in the fewest
+    /// calls with areas as wide as the town; the merged scenery is already cut into 400 m pieces.</summary>
+    public float batchCell = Engine.Rendering.StaticBatchingUtility.CellSize;
 }

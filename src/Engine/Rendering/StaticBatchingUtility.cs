@@ -20,7 +20,7 @@ public static class StaticBatchingUtility
     /// afterwards; turning one off or on, or destroying it, rebuilds its batch. Skinned and
     /// already batched renderers are left alone. A wide spread of many small pieces (a whole town
     /// of separate houses) draws in fewer calls with a larger <paramref name="cellSize"/>; each
-    /// batch then culls as one.
+    /// batch then culls as one, and small pieces are batched apart only in cells no wider than the default.
     /// </summary>
     /// <returns>the number of batches made</returns>
     public static int Combine(GameObject root, float cellSize = CellSize)
@@ -45,7 +45,9 @@ public static class StaticBatchingUtility
             var c = r.bounds.center;
             int cx = (int)MathF.Floor(c.X / cellSize), cz = (int)MathF.Floor(c.Z / cellSize);
             float radius = r.bounds.extents.Length();
-            bool small = radius < SmallRadius;
+            // A wider cell's batch reaches too near the camera ever to shrink to a pixel, so small pieces
+            // there would only cost a draw call of their own.
+            bool small = radius < SmallRadius && cellSize <= CellSize;
             StaticBatch? first = null;
             bool allOpaque = true;
             for (int s = 0; s < mesh.subMeshCount; s++)

@@ -99,6 +99,7 @@ public class BatchingAndCullingTests
     [InlineData(140f, 1f, 2, 128f)]
     [InlineData(40f, 1f, 2, 0f)]                                // no cell size: the default, with an error
     [InlineData(2f, 12f, 2, StaticBatchingUtility.CellSize)]    // a small prop beside a big block: batched apart
+    [InlineData(2f, 12f, 1, 128f)]                              // but together in a wide cell, which never shrinks to a pixel
     public void Scenery_is_batched_by_cell_and_small_props_apart_from_big_pieces(float gap, float secondSize, int batches, float cellSize)
     {
         using var host = new HeadlessHost();
