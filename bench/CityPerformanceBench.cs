@@ -37,7 +37,7 @@ public static class CityPerformanceBench
         }
         switch (args[0])
         {
-            case "cityload": Load(Number(12)); break;
+            case "cityload": Load(Number(12), args); break;
             case "citybatch":
                 int ci = Array.IndexOf(args, "--cell");
                 float cell = ci > 0 ? float.Parse(args[ci + 1], CultureInfo.InvariantCulture) : TownCell;
@@ -73,7 +73,7 @@ public static class CityPerformanceBench
         public double cars;
     }
 
-    private static void Load(int rounds)
+    private static void Load(int rounds, string[] args)
     {
         Content.ContentRegistry.RegisterAll();
         Application.targetFrameRate = 0;
@@ -167,6 +167,18 @@ public static class CityPerformanceBench
                     $"  {label}: {b.ms:F3} ms/frame, {b.allocating} of {Timed} frames allocated, steady frames {b.steadyBytes / (double)Math.Max(1, b.steady):F1} B/frame over {b.steady}"));
             }
             Switch(true, true, true);
+            // --types N: N more frames with all three on, naming what the allocations are (sampled every 100 KB or so).
+            int ti = Array.IndexOf(args, "--types");
+            if (ti > 0)
+            {
+                using var sampler = new AllocationSampler();
+                sampler._on = true;
+                int n = int.Parse(args[ti + 1], CultureInfo.InvariantCulture);
+                for (int i = 0; i < n; i++) Step();
+                sampler._on = false;
+                lock (sampler._bytes)
+                    foreach (var kv in sampler._bytes.OrderByDescending(k => k.Value)) Console.WriteLine($"  {kv.Value,10}  {kv.Key}");
+            }
         }
         finally
         {
