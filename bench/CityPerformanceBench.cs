@@ -50,7 +50,7 @@ public static class CityPerformanceBench
                 var q = qi > 0 && qi + 1 < args.Length && args[qi + 1] == "low" ? QualityLevel.Low : QualityLevel.High;
                 int frames = 600;
                 for (int i = 1; i < args.Length; i++) if (i != qi + 1 && int.TryParse(args[i], CultureInfo.InvariantCulture, out int f)) frames = f;
-                Night(q, frames);
+                Night(q, frames, args.Contains("--low-draw"));
                 break;
         }
     }
@@ -304,7 +304,9 @@ public static class CityPerformanceBench
 
     // ---- window: CityTest at night in the snow with its traffic ----
 
-    private static void Night(QualityLevel quality, int frames)
+    // lowDraw: the window keeps its multisampling but draws at low quality (short shadows, coarser prop culling),
+    // to tell which of the two a high-quality frame pays for.
+    private static void Night(QualityLevel quality, int frames, bool lowDraw)
     {
         var dir = DataDir("citynight-");
         try
@@ -314,6 +316,7 @@ public static class CityPerformanceBench
             Application.targetFrameRate = 0;
             Content.ContentRegistry.RegisterAll();
             host.LoadSceneNow("CityTest");
+            if (lowDraw) Engine.Core.Runtime.Current.GetSystem<RenderSystem>().Quality = QualityLevel.Low;
             var rider = new CityTrafficBench.GhostRider();
             void Step() { rider.Move(1f / 60f); host.Run(1, null, 1f / 60f); }
             for (int i = 0; i < 150; i++) Step();
@@ -340,7 +343,7 @@ public static class CityPerformanceBench
             times.Sort();
             double p90 = times[(int)(times.Count * 0.9)];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"CityTest at night ({day.nowTime:F1} h) in the snow, quality {quality.ToString().ToLowerInvariant()}, window 1280x720 {GraphicsDevice.name}, {frames} frames: median {median:F1} ms ({1000 / median:F1} fps), 90th percentile {p90:F1} ms ({1000 / p90:F1} fps); {cars / frames:F1} cars; {calls / frames:F0} draw calls"));
+                $"CityTest at night ({day.nowTime:F1} h) in the snow, quality {quality.ToString().ToLowerInvariant()}{(lowDraw ? " window, low drawing" : "")}, window 1280x720 {GraphicsDevice.name}, {frames} frames: median {median:F1} ms ({1000 / median:F1} fps), 90th percentile {p90:F1} ms ({1000 / p90:F1} fps); {cars / frames:F1} cars; {calls / frames:F0} draw calls"));
         }
         finally
         {
