@@ -146,7 +146,7 @@ public static class CityStreetLifeBench
     }
 
     // Full throttle east along the boulevard, holding the lane, as the frame-rate bench rides.
-    private static void Ride()
+    internal static void Ride()
     {
         var hub = CarParkGameRule.instanse;
         if (hub == null || hub.userCar == null) return;

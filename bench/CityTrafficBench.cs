@@ -188,7 +188,7 @@ public static class CityTrafficBench
     }
 
     /// <summary>Carries the player's bike (made kinematic) along the traffic lanes, waypoint to waypoint, like a steady rider.</summary>
-    private sealed class GhostRider
+    internal sealed class GhostRider
     {
         public bool hold;
         private TrafficInfoPoint? _target;

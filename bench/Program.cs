@@ -75,6 +75,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "promo-screens") { PromotionScreensFrameBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 30); return; }
         // `traffic [--headless] [rounds]` compares CityTest with and without its NPC traffic (see CityTrafficBench).
         if (args.Length > 0 && args[0] == "traffic") { CityTrafficBench.Run(args); return; }
+        // `cityload`, `citybatch` and `citynight` weigh the living city: traffic, clock and props; batching; night in the snow (see CityPerformanceBench).
+        if (args.Length > 0 && args[0] is "cityload" or "citybatch" or "citynight") { CityPerformanceBench.Run(args); return; }
         if (args.Length > 0 && args[0] == "dent")
         {
             DentBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);

@@ -195,8 +195,8 @@ public static class SceneFrameBench
 /// </summary>
 public sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
 {
-    private readonly Dictionary<string, long> _bytes = new();
-    private bool _on;
+    internal readonly Dictionary<string, long> _bytes = new();
+    internal bool _on;
 
     protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
     {

@@ -21,7 +21,7 @@ public static class CityBuilder
         var layout = CityGenerator.Layout();
         var look = new CityLook();
         var root = new GameObject(RootName);
-        var mesh = new CityMesh();
+        var mesh = new CityMesh(separate: !CityBuildSettings.Current.mergeScenery);
         var colliders = new GameObject("Colliders").transform;
         colliders.SetParent(root.transform, false);
 

@@ -21,10 +21,21 @@ internal sealed class CityMesh
     private readonly Dictionary<(Material, int, int, int), Part> parts = new();
     private readonly Dictionary<(Material, int, int), int> chunk = new();
     private Part? cur;
+    private readonly bool separate;
+    private int pieces;
+
+    /// <param name="separate">every <see cref="Use"/> starts a mesh of its own: each building, lamp or tree
+    /// becomes its own renderer, as hand-placed scenery would be (a benchmark of the engine's batching).</param>
+    public CityMesh(bool separate = false) => this.separate = separate;
 
     /// <summary>Chooses where the next faces go: the material and the cell holding <paramref name="at"/>.</summary>
     public void Use(Material m, Vector3 at)
     {
+        if (separate)
+        {
+            parts[(m, 0, 0, --pieces)] = cur = new Part();
+            return;
+        }
         int cx = (int)MathF.Floor(at.X / Cell), cz = (int)MathF.Floor(at.Z / Cell);
         chunk.TryGetValue((m, cx, cz), out int k);
         if (!parts.TryGetValue((m, cx, cz, k), out var p)) parts[(m, cx, cz, k)] = p = new Part();
@@ -166,6 +177,7 @@ internal sealed class CityMesh
         }
         parts.Clear();
         chunk.Clear();
+        pieces = 0;
         return tris;
     }
 }

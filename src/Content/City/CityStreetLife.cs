@@ -23,7 +23,7 @@ public static class CityStreetLife
     /// <summary>Batches the scenery when it is loaded, unless this engine's settings say not to.</summary>
     public static void Batch(GameObject scenery)
     {
-        if (CityBuildSettings.Current.batchScenery) scenery.AddComponent<BatchScene>();
+        if (CityBuildSettings.Current.batchScenery) scenery.AddComponent<BatchScene>().cellSize = CityBuildSettings.Current.batchCell;
     }
 
     internal static void Build(GameObject root, CityLayout L, List<CityDayNight.LampHead> lamps, TrafficNavigation nav)

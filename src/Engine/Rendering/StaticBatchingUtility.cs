@@ -8,8 +8,8 @@ public static class StaticBatchingUtility
     /// <summary>Largest batch in vertices: indices are 16-bit on the GPU side.</summary>
     internal const int MaxBatchVertices = 65000;
 
-    /// <summary>Side of the square cells batches are split into, so frustum, shadow and distance culling still drop scenery out of view (world units).</summary>
-    internal const float CellSize = 32f;
+    /// <summary>Side of the square cells batches are split into by default, so frustum, shadow and distance culling still drop scenery out of view (world units).</summary>
+    public const float CellSize = 32f;
 
     /// <summary>Renderers whose bounds reach less than this from their centre are small props, batched apart so they can be culled when they shrink to a pixel or two.</summary>
     internal const float SmallRadius = 4f;
@@ -18,12 +18,19 @@ public static class StaticBatchingUtility
     /// Combines the active mesh renderers under <paramref name="root"/> (itself included) by
     /// material, layer, shadow settings and area into static batches. The objects must not move
     /// afterwards; turning one off or on, or destroying it, rebuilds its batch. Skinned and
-    /// already batched renderers are left alone.
+    /// already batched renderers are left alone. A wide spread of many small pieces (a whole town
+    /// of separate houses) draws in fewer calls with a larger <paramref name="cellSize"/>; each
+    /// batch then culls as one, and small pieces are batched apart only in cells no wider than the default.
     /// </summary>
     /// <returns>the number of batches made</returns>
-    public static int Combine(GameObject root)
+    public static int Combine(GameObject root, float cellSize = CellSize)
     {
         if (root == null) { Debug.LogError("StaticBatchingUtility.Combine got no root object"); return 0; }
+        if (!(cellSize > 0f) || float.IsInfinity(cellSize))
+        {
+            Debug.LogError("StaticBatchingUtility.Combine: cell size " + cellSize + " is not a positive size; " + CellSize + " is used");
+            cellSize = CellSize;
+        }
         var sys = Runtime.Current.GetSystem<RenderSystem>();
         var open = new Dictionary<(Material, int, bool, bool, int, int, bool), StaticBatch>();
         int made = 0;
@@ -36,9 +43,11 @@ public static class StaticBatchingUtility
             var mesh = f.sharedMesh;
             var mats = r.MaterialSpan;
             var c = r.bounds.center;
-            int cx = (int)MathF.Floor(c.X / CellSize), cz = (int)MathF.Floor(c.Z / CellSize);
+            int cx = (int)MathF.Floor(c.X / cellSize), cz = (int)MathF.Floor(c.Z / cellSize);
             float radius = r.bounds.extents.Length();
-            bool small = radius < SmallRadius;
+            // A wider cell's batch reaches too near the camera ever to shrink to a pixel, so small pieces
+            // there would only cost a draw call of their own.
+            bool small = radius < SmallRadius && cellSize <= CellSize;
             StaticBatch? first = null;
             bool allOpaque = true;
             for (int s = 0; s < mesh.subMeshCount; s++)

@@ -7,6 +7,8 @@ public class BatchScene : Behaviour
     public bool batchInAwake;
     /// <summary>Seconds (scaled time) to wait first; 0 or less batches at once.</summary>
     public float delayTime = -1f;
+    /// <summary>Side of the square areas the batches are cut into (metres): larger areas mean fewer draw calls but coarser culling.</summary>
+    public float cellSize = StaticBatchingUtility.CellSize;
 
     /// <summary>Batches made by the last combine.</summary>
     public int batchCount { get; private set; }
@@ -23,5 +25,5 @@ public class BatchScene : Behaviour
     }
 
     /// <summary>Combines the static meshes under the object now.</summary>
-    public void BatchSceneMeshFilter() => batchCount = StaticBatchingUtility.Combine(gameObject);
+    public void BatchSceneMeshFilter() => batchCount = StaticBatchingUtility.Combine(gameObject, cellSize);
 }

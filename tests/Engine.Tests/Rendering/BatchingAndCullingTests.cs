@@ -93,10 +93,14 @@ public class BatchingAndCullingTests
     }
 
     [Theory]
-    [InlineData(10f, 1f, 1)]    // neighbours in one cell share a batch
-    [InlineData(40f, 1f, 2)]    // a cell apart: one batch each, so each can be culled alone
-    [InlineData(2f, 12f, 2)]    // a small prop beside a big block: batched apart
-    public void Scenery_is_batched_by_cell_and_small_props_apart_from_big_pieces(float gap, float secondSize, int batches)
+    [InlineData(10f, 1f, 1, StaticBatchingUtility.CellSize)]    // neighbours in one cell share a batch
+    [InlineData(40f, 1f, 2, StaticBatchingUtility.CellSize)]    // a cell apart: one batch each, so each can be culled alone
+    [InlineData(40f, 1f, 1, 128f)]                              // the same pair in a wider cell
+    [InlineData(140f, 1f, 2, 128f)]
+    [InlineData(40f, 1f, 2, 0f)]                                // no cell size: the default, with an error
+    [InlineData(2f, 12f, 2, StaticBatchingUtility.CellSize)]    // a small prop beside a big block: batched apart
+    [InlineData(2f, 12f, 1, 128f)]                              // but together in a wide cell, which never shrinks to a pixel
+    public void Scenery_is_batched_by_cell_and_small_props_apart_from_big_pieces(float gap, float secondSize, int batches, float cellSize)
     {
         using var host = new HeadlessHost();
         var m = new Material(Shader.Standard);
@@ -108,7 +112,12 @@ public class BatchingAndCullingTests
         b.transform.SetParent(root.transform, false);
         b.transform.localPosition = new Vector3(1f + gap, 0, 1f);
         b.transform.localScale = Vector3.One * secondSize;
-        Assert.Equal(batches, StaticBatchingUtility.Combine(root));
+        var errors = new List<string>();
+        void Heard(LogType t, string text, EngineObject? _) { if (t == LogType.Error) errors.Add(text); }
+        Debug.LogReceived += Heard;
+        try { Assert.Equal(batches, StaticBatchingUtility.Combine(root, cellSize)); }
+        finally { Debug.LogReceived -= Heard; }
+        Assert.Equal(cellSize > 0f ? 0 : 1, errors.Count(e => e.Contains("cell size", StringComparison.Ordinal)));
     }
 
     public static TheoryData<Vector3, bool> Boxes => new()
