@@ -10,14 +10,7 @@ public class CareerMissionSceneTests
     {
         using var host = new HeadlessHost(frameTime: 0.05f, fixedDeltaTime: 0.02f);
         using var log = new LogCapture();
-        global::Content.ContentRegistry.RegisterAll();
-        var mode = ModeInfo.GetSington();
-        mode.IsInLevelMode = false;
-        mode.IsInFreeMode = false;
-        PlayerPrefs.SetInt("FirstEnterInGame", 1);
-        PlayerPrefs.SetInt("IsInterstitialOpen", 0);
-        PlayerPrefs.SetInt(MissionControlCenter.SpawnIndexKey, 0);
-        host.LoadSceneNow("ingame");
+        CareerScene.Enter(host, spawnIndex: 0);
         host.StepUntil(() => CarParkGameRule.instanse is { userCar: not null }, "the bike at the first city spawn point", 300);
         var centre = MissionControlCenter.single!;
         var kinds = new HashSet<typeId>();

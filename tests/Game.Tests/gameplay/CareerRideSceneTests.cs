@@ -11,14 +11,7 @@ public class CareerRideSceneTests
     {
         using var host = new HeadlessHost(frameTime: 0.02f, fixedDeltaTime: 0.02f);
         using var log = new LogCapture();
-        global::Content.ContentRegistry.RegisterAll();
-        var mode = ModeInfo.GetSington();
-        mode.IsInLevelMode = false;
-        mode.IsInFreeMode = false;
-        PlayerPrefs.SetInt("FirstEnterInGame", 1);
-        PlayerPrefs.SetInt("IsInterstitialOpen", 0);
-        Main.Sington.GetUserData().gameOil = 0.4f;
-        host.LoadSceneNow("ingame");
+        CareerScene.Enter(host, oil: 0.4f);
         host.StepUntil(() => CarParkGameRule.instanse is { userCar: not null }, "the bike at a city spawn point", 300);
         var hub = CarParkGameRule.instanse!;
         Assert.NotNull(EngineObject.FindObjectOfType<OiShowlPanel>());

@@ -8,14 +8,7 @@ public class MissionPhoneSceneTests
     private static HeadlessHost Ride(LogCapture log, float oil = 80f)
     {
         var host = new HeadlessHost(frameTime: 0.02f, fixedDeltaTime: 0.02f);
-        global::Content.ContentRegistry.RegisterAll();
-        var mode = ModeInfo.GetSington();
-        mode.IsInLevelMode = false;
-        mode.IsInFreeMode = false;
-        PlayerPrefs.SetInt("FirstEnterInGame", 1);
-        PlayerPrefs.SetInt("IsInterstitialOpen", 0);
-        Main.Sington.GetUserData().gameOil = oil;
-        host.LoadSceneNow("ingame");
+        CareerScene.Enter(host, oil);
         host.StepUntil(() => CarParkGameRule.instanse is { userCar: not null }, "the bike at a city spawn point", 300);
         return host;
     }
