@@ -9,7 +9,6 @@ namespace Content.Missions;
 /// The first career ride: the bike is made on the boulevard, a tip explains the ride, one fixed
 /// delivery arrives on the phone, the phone icon, the offer, its accept button and the ride button
 /// are pointed at in turn, GPS is switched on, and after the reward a last tip hands the city over.
-/// Also the read-and-tap tips of the first levels.
 /// </summary>
 public sealed class CareerTutorial : IContentModule
 {
@@ -18,17 +17,17 @@ public sealed class CareerTutorial : IContentModule
     public const int DeliveryMission = 1, DeliveryReward = 300;
     public const string DeliveryAddress = "360 Grand Boulevard";
 
-    /// <summary>The tips: template, heading, text.</summary>
+    /// <summary>The tutorial's tips: template, heading, text. The level tips keep their own names: a tip pauses the ride until it is tapped away.</summary>
     public static readonly (string path, string title, string text)[] Tips =
     [
-        ("Tip1", "WELCOME, RIDER", "Steer with A / D or the arrows, W to ride, S to brake.\nJobs arrive on your phone: watch for its badge."),
-        ("Tip1-2", "PICK UP AND DELIVER", "Follow the arrow to the shop, stop in the glowing bay,\nthen take the goods to the address on the phone."),
-        ("Tip3", "THE CITY IS YOURS", "New jobs come to your phone every half minute.\nKeep an eye on the fuel gauge: refuel at the gas station."),
+        ("Guide/Tip1", "WELCOME, RIDER", "Steer with A / D or the arrows, W to ride, S to brake.\nJobs arrive on your phone: watch for its badge."),
+        ("Guide/Tip1-2", "PICK UP AND DELIVER", "Follow the arrow to the shop, stop in the glowing bay,\nthen take the goods to the address on the phone."),
+        ("Guide/Tip3", "THE CITY IS YOURS", "New jobs come to your phone every half minute.\nKeep an eye on the fuel gauge: refuel at the gas station."),
     ];
 
     public void Register()
     {
-        Resources.RegisterTemplate(GuidePath, () => Tree("GuideLevel", "Tip1"));
+        Resources.RegisterTemplate(GuidePath, () => Tree("GuideLevel", "Guide/Tip1"));
         // Players who came in past the cover skip the welcome tip.
         Resources.RegisterTemplate(CoverGuidePath, () => Tree("CoverGuide", null));
         foreach (var (path, title, text) in Tips) Resources.RegisterTemplate(path, () => TipCard(path, title, text));
@@ -53,13 +52,13 @@ public sealed class CareerTutorial : IContentModule
         for (int i = 0; i < GuideCount; i++) Step<MissionSpecialButtonGuide>(root, "Guide" + i).specialButtonId = i;
         Step<TutorialRideOn>(root, "RideOn");
         Step<OpenGpsGuide>(root, "OpenGps");
-        Step<MissionTip>(root, "DeliveryTip").tipLoaderName = "Tip1-2";
+        Step<MissionTip>(root, "DeliveryTip").tipLoaderName = "Guide/Tip1-2";
         Step<GuideMissionComplte>(root, "RewardPaid");
         Step<GuideMissionRewardComplete>(root, "RewardClosed");
         var wait = Step<GuideDelayNode>(root, "AfterReward");
         wait.delayTime = 0.5f;
         wait.ignoreTimeScale = true;
-        Step<MissionTip>(root, "CareerTip").tipLoaderName = "Tip3";
+        Step<MissionTip>(root, "CareerTip").tipLoaderName = "Guide/Tip3";
         Step<TutorialHandOver>(root, "HandOver");
         return root;
     }
@@ -120,7 +119,7 @@ public sealed class CareerTutorial : IContentModule
     /// <summary>A tip card over a dimmed screen; a tap after a second closes it.</summary>
     public static GameObject TipCard(string name, string title, string text)
     {
-        var canvas = GameStyle.Canvas(name, 70);
+        var canvas = GameStyle.Canvas(name[(name.LastIndexOf('/') + 1)..], 70);
         GameStyle.Dimmer(canvas.transform);
         var panel = GameStyle.Panel(canvas.transform, "Card", title, new Vector2(620f, 250f), Vector2.Zero);
         UIFactory.Label(panel.transform, "Text", text, GameStyle.SmallSize + 2, new Vector2(0f, 0f), new Vector2(580f, 110f), TextAnchor.MiddleCenter, GameStyle.Ink);
