@@ -43,6 +43,9 @@ public sealed class CareerTutorial : IContentModule
         spawn.transform.position = layout.start;
         spawn.transform.rotation = QuaternionUtil.Euler(0f, layout.startYaw, 0f);
         spawn.upOffset = 0.2f;
+        // The tutorial belongs to the career ride: it starts only where the mission centre and the phone are.
+        spawn.gameObject.SetActive(false);
+        root.AddComponent<TutorialStart>().spawn = spawn.gameObject;
         if (firstTip != null) Step<MissionTip>(root, "WelcomeTip").tipLoaderName = firstTip;
         var send = Step<levelSendMessage>(root, "SendDelivery");
         send.sendMissionId = DeliveryMission;
@@ -177,5 +180,22 @@ public sealed class TutorialGuideButtons : Behaviour
             g.startGuideEvent = new UIEvent();
             g.startGuideEvent.AddListener(() => g.guideBtn = CareerTutorial.GuideButton(which));
         }
+    }
+}
+
+/// <summary>Starts the tutorial in the career ride; a scene without the mission centre and the phone keeps it idle.</summary>
+public sealed class TutorialStart : Behaviour
+{
+    public GameObject? spawn;
+
+    protected override void Start()
+    {
+        if (spawn == null) return;
+        if (MissionControlCenter.single == null || EngineObject.FindObjectOfType<MissionMobileSystem>() == null)
+        {
+            Debug.Log($"{name}: no mission centre or phone in this scene; the tutorial waits for the career ride");
+            return;
+        }
+        spawn.SetActive(true);
     }
 }
