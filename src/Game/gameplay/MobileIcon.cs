@@ -65,7 +65,9 @@ public class MobileIcon : Behaviour
     public void openMobile()
     {
         var hub = CarParkGameRule.instanse;
-        if (hub == null || hub.userCar == null || !hub.userCar.canControl) return;
+        if (hub == null || hub.userCar == null) return;
+        // The tutorial may point at the phone while the rider is not yet in control.
+        if (!hub.userCar.canControl && !InGuideMayOpen()) return;
         if (setTimeScale) TimeManager.scale = 0f;
         Tweens.Kill(CloseId);
         IsOpen = true;
@@ -137,5 +139,11 @@ public class MobileIcon : Behaviour
         if (reward != null) reward.text = m.missionReward.ToString(CultureInfo.InvariantCulture);
         if (missionInfo != null && Title(m.type) is { } title) missionInfo.text = title;
         UITween.ShowTween("MissionPanel", true);
+    }
+
+    private static bool InGuideMayOpen()
+    {
+        var guide = FindObjectOfType<GuideSystem>();
+        return guide != null && guide.IngoreCarControlInNowGuide();
     }
 }

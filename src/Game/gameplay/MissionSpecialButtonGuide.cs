@@ -1,0 +1,54 @@
+using System.Numerics;
+
+/// <summary>
+/// A tutorial step that stops the bike and highlights one button; pressing it moves the tutorial
+/// on, gives the bike back and marks the tutorial as done.
+/// </summary>
+public class MissionSpecialButtonGuide : MissionNode
+{
+    public const string TutorialDoneKey = "FirstEnterInGame";
+
+    public int specialButtonId;
+    public GuideSystem? guideSystem;
+
+    protected override void Start() => guideSystem = FindObjectOfType<GuideSystem>();
+
+    public override void MissionStart()
+    {
+        base.MissionStart();
+        guideSystem ??= FindObjectOfType<GuideSystem>();
+        if (guideSystem == null)
+        {
+            Debug.LogError($"{name}: no guide system in the scene; button {specialButtonId} cannot be shown", this);
+            return;
+        }
+        // A guide that cannot be shown could never be pressed: the bike must stay under the player's control then.
+        if (specialButtonId < 0 || specialButtonId >= guideSystem.guideBtns.Count)
+        {
+            guideSystem.showGuide(specialButtonId, null);
+            return;
+        }
+        var car = CarParkGameRule.instanse?.userCar;
+        if (car != null)
+        {
+            car.forceStopMotor();
+            var rb = car.GetRigid;
+            if (rb != null) rb.velocity = Vector3.Zero;
+        }
+        if (!guideSystem.showGuide(specialButtonId, MissionComplete) && car != null) car.forceStartMotor();
+    }
+
+    public override void MissionComplete()
+    {
+        base.MissionComplete();
+        var car = CarParkGameRule.instanse?.userCar;
+        if (car != null) car.forceStartMotor();
+        PlayerPrefs.SetInt(TutorialDoneKey, 1);
+    }
+
+    public override void GetExData()
+    {
+        base.GetExData();
+        RegisterValue(specialButtonId, "specialButtonId");
+    }
+}
