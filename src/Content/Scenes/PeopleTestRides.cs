@@ -135,6 +135,7 @@ public static class PeopleTestRides
         SceneKit.Shape(stop.transform, "Sign", PrimitiveType.Cube, new Vector3(-2.4f, 2.5f, 0.4f), new Vector3(0.7f, 0.5f, 0.05f), pink, near: false);
 
         var mission = stop.AddComponent<BusParkMission>();
+        mission.thinOutDancers = false;
         // The walk in: onto the kerb by the door, onto the step, then up inside.
         var door = bus.TransformPoint(new Vector3(0f, 0f, 2f));
         var points = new Transform[3];
