@@ -1,0 +1,67 @@
+using Content.Level;
+using Engine.InputSystem;
+
+namespace Game.Tests.gameplay;
+
+/// <summary>The passenger levels in the play scene: passengers carried one after another as fixed missions, the door skid, the party-bus stop and the finish skid.</summary>
+public sealed class PassengerLevelTests
+{
+    // Steers the bike at a point, slowing down near it.
+    private static void SteerAt(LevelRide r, Vector3 target)
+    {
+        var vi = VirtualInput.Primary;
+        var bike = r.Hub.userCar;
+        if (bike == null) { r.host.Step(); return; }
+        var p = bike.transform.position;
+        var to = new Vector3(target.X - p.X, 0f, target.Z - p.Z);
+        var fwd = bike.transform.forward;
+        fwd.Y = 0f;
+        float angle = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, Vector3.Dot(fwd, to)) * -Mathf.Rad2Deg;
+        vi.SetAxis("Horizontal", Math.Clamp(angle / 20f, -1f, 1f));
+        vi.SetAxis("Vertical", bike.Speed > (to.Length() < 30f ? 25f : 60f) ? 0f : 1f);
+        r.host.Step();
+    }
+
+    private static void RideAt(LevelRide r, Func<Vector3> target, Func<bool> done, string what, float seconds)
+    {
+        for (int i = 0; i < (int)(seconds / 0.02f); i++)
+        {
+            if (done()) return;
+            // The road's own autopilot until the bay is near, so the bends are ridden on the road.
+            var bike = r.Hub.userCar;
+            var t = target();
+            if (bike != null && new Vector2(t.X - bike.transform.position.X, t.Z - bike.transform.position.Z).Length() > 35f) r.Ride();
+            else SteerAt(r, t);
+        }
+        var b = r.Hub.userCar;
+        Assert.Fail($"level {r.level}: not {what} after {seconds} s (bike at {b?.transform.position}, target {target()}, speed {b?.Speed}, control {b?.canControl}, other {b?.controlByOther}, scale {TimeManager.scale}, errors {string.Join(" | ", r.host.Errors)}, area {r.Hub.currentGetOnArea?.name}, pass {r.Hub.currentGetOnArea?.currentPasssager?.name}, on {r.Hub.currentGetOnArea?.currentPasssager?.isGettingOn}, ride {r.Hub.userCarDriverAnimator?.currentPassager?.name}, fade {FadeEffect.single != null}, pos {r.Hub.currentGetOnArea?.currentPasssager?.transform.position})");
+    }
+
+    private static Vector3 Bay(GameObject point) => point.transform.position;
+
+    [Fact]
+    public void Level_two_carries_its_passenger_then_ends_with_the_finish_skid_into_the_final_bay()
+    {
+        using var r = LevelRide.Start(2);
+        var hub = r.Hub;
+        var maker = EngineObject.FindObjectOfType<LevelParkingAreaMaker>()!;
+        var director = EngineObject.FindObjectOfType<LevelPassengerDirector>()!;
+        var centre = MissionControlCenter.single!;
+        Assert.Equal(2, maker.passagerPointList.Count);
+        Assert.False(maker.passagerPointList[1].activeSelf);
+        var mission = director.missions[0];
+        Assert.Equal(LevelPassengers.FirstMissionId, mission.id);
+        r.host.StepUntil(() => centre.currentMission == mission, "first passenger sent and taken on", 300);
+        Assert.True(hub.hasLevelSendMissions);
+        Assert.Equal(LevelPassengers.PassengerReward, mission.missionReward);
+
+        RideAt(r, () => Bay(maker.passagerPointList[0]), () => hub.userCarDriverAnimator!.currentPassager != null && !hub.userCar!.controlByOther && hub.userCar.canControl, "passenger aboard", 60f);
+        r.host.StepUntil(() => maker.passagerPointList[1].activeSelf && !maker.passagerPointList[0].activeSelf, "drop-off shown in place of the pick-up", 10);
+        RideAt(r, () => Bay(maker.passagerPointList[1]), () => mission.iscomplete, "passenger set down", 60f);
+        var final = director.finalPark!;
+        r.host.StepUntil(() => final.gameObject.activeSelf && hub.userCar!.canControl, "final bay open", 300);
+        RideAt(r, () => final.transform.position, () => hub.isWin, "won in the final bay", 60f);
+        Assert.True(Vector3.Distance(final.transform.position, hub.userCar!.transform.position) < 20f);
+        Assert.DoesNotContain(r.host.Errors, e => !e.Contains("mission centre", StringComparison.Ordinal));
+    }
+}
