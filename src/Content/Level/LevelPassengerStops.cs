@@ -40,13 +40,7 @@ public static class LevelPassengerStops
             SceneKit.Shape(panel.transform, "Slat", PrimitiveType.Cube, new Vector3(0f, -0.375f + i * 0.25f, -0.6f), new Vector3(1f, 0.02f, 0.3f), frame);
         var closed = panel.transform.localPosition;
         var open = closed + new Vector3(0f, 4.4f, 0f);
-        var tween = panel.AddComponent<UITween>();
-        tween.tweenType = UITween.UITweenType.uiPosition;
-        tween.isTransfromPosition = true;
-        tween.showTime = tween.hideTime = 0.6f;
-        tween.showStartPosition = closed;
-        tween.showTargetPosition = open;
-        tween.hidePosition = closed;
+        var tween = DoorTween(panel, "", closed, open, closed);
 
         var door = gate.gameObject.AddComponent<DoorTrigger>();
         door.showTweens = [tween];
@@ -124,8 +118,8 @@ public static class LevelPassengerStops
             if (d.GetComponent<DancePeople>() is { } dancer) mission.list.Add(dancer);
         }
 
-        // The bay in the right-hand lane: the bike waits here, the walk points lead to the bus's door.
-        var spot = Trigger(stop, "BusStopBay", new Vector3(LevelPassengers.BayOffset, 1f, 0f), new Vector3(4.6f, 2f, 6f));
+        // The stop zone across the road: the bike waits here, the walk points lead to the bus's door.
+        var spot = Trigger(stop, "BusStopBay", new Vector3(0f, 1f, 0f), new Vector3(13f, 2f, 6f));
         var info = spot.AddComponent<BusRoadInfo>();
         var doorAt = bus.TransformPoint(new Vector3(1.3f, 0f, 2f));
         var local = stop.InverseTransformPoint(doorAt);
@@ -140,12 +134,15 @@ public static class LevelPassengerStops
         }
         spot.AddComponent<LevelBusStopBay>().mission = mission;
         var bayPaint = SceneKit.Lit(new Color(1f, 0.3f, 0.8f));
-        foreach (float x in new[] { -2.2f, 2.2f })
-            SceneKit.Shape(spot.transform, "Bay line", PrimitiveType.Cube, new Vector3(x, -0.86f, 0f), new Vector3(0.16f, 0.01f, 6f), bayPaint);
+        foreach (float z in new[] { -3f, 3f })
+            SceneKit.Shape(spot.transform, "Stop line", PrimitiveType.Cube, new Vector3(0f, -0.86f, z), new Vector3(13f, 0.01f, 0.3f), bayPaint);
+        for (int i = 0; i < 5; i++)
+            SceneKit.Shape(spot.transform, "Stop hatch", PrimitiveType.Cube, new Vector3(-5f + i * 2.5f, -0.865f, 0f), new Vector3(0.3f, 0.01f, 5.6f), bayPaint, new Vector3(0f, 35f, 0f));
         return mission;
     }
 
-    private static void DoorTween(GameObject door, string name, Vector3 from, Vector3 to, Vector3 hidden)
+    // A door that slides between its shut and open places as a tween shows and hides.
+    private static UITween DoorTween(GameObject door, string name, Vector3 from, Vector3 to, Vector3 hidden)
     {
         var t = door.AddComponent<UITween>();
         t.tweenName = name;
@@ -155,6 +152,7 @@ public static class LevelPassengerStops
         t.showStartPosition = from;
         t.showTargetPosition = to;
         t.hidePosition = hidden;
+        return t;
     }
 }
 

@@ -32,7 +32,7 @@ public sealed class LevelPassengers : IContentModule
     public const float KerbSide = 3.4f;
 
     /// <summary>Metres of road from the spawn to the first passenger point.</summary>
-    public const float FirstPointAfterSpawn = 45f;
+    public const float FirstPointAfterSpawn = 75f;
     /// <summary>Metres of road from the last passenger point to the road's end.</summary>
     public const float LastPointBeforeEnd = 60f;
 

@@ -64,4 +64,38 @@ public sealed class PassengerLevelTests
         Assert.True(Vector3.Distance(final.transform.position, hub.userCar!.transform.position) < 20f);
         Assert.DoesNotContain(r.host.Errors, e => !e.Contains("mission centre", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Level_three_opens_the_door_and_skids_the_bike_into_the_first_pick_up()
+    {
+        using var r = LevelRide.Start(LevelPassengers.DoorLevel);
+        var hub = r.Hub;
+        var maker = EngineObject.FindObjectOfType<LevelParkingAreaMaker>()!;
+        var door = EngineObject.FindObjectOfType<DoorTrigger>()!;
+        var skid = EngineObject.FindObjectOfType<MotorSkidPosition>()!;
+        Assert.False(door.inOpenFlag);
+        RideAt(r, () => Bay(maker.passagerPointList[0]), () => !skid.enabled, "skidded behind the door", 60f);
+        Assert.True(door.inOpenFlag);
+        Assert.Same(hub.currentGetOnArea, EngineObject.FindObjectOfType<LevelPassengerDirector>()!.missions[0].getOnArea);
+        r.host.StepUntil(() => hub.userCarDriverAnimator!.currentPassager != null && hub.userCar!.canControl, "passenger aboard after the skid", 1500);
+        Assert.DoesNotContain(r.host.Errors, e => !e.Contains("mission centre", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Level_four_holds_the_bike_at_the_party_bus_stop_until_the_dancers_left_there_are_aboard()
+    {
+        using var r = LevelRide.Start(LevelPassengers.BusLevel);
+        var hub = r.Hub;
+        var stop = EngineObject.FindObjectOfType<BusParkMission>()!;
+        // Three or four of the five go home; at least one stays to board.
+        Assert.InRange(stop.list.Count, 1, 2);
+        var dancers = new List<DancePeople>(stop.list);
+        r.RideUntil(() => stop.detect, "at the bus stop", 90f);
+        Assert.False(hub.userCar!.canControl);
+        r.host.StepUntil(() => hub.userCar!.canControl, "control back once everyone is aboard", 1500);
+        Assert.All(dancers, d => Assert.True(d == null || !d.gameObject.activeSelf));
+        r.host.Step();
+        Assert.Null(GameObject.Find("Dancers"));
+        Assert.DoesNotContain(r.host.Errors, e => !e.Contains("mission centre", StringComparison.Ordinal));
+    }
 }
