@@ -1,3 +1,4 @@
+using Engine.Editing;
 /// <summary>
 /// Lays out a passenger level on a <see cref="LevelMap"/>: a start marker, a final point and pairs
 /// of get-on and get-off areas on distinct mission points, stored with the level template; during
@@ -39,6 +40,7 @@ public class LevelCreator : Behaviour
     }
 
     /// <summary>Lays the level out anew: start marker, final point and pairs.</summary>
+    [EditorCommand]
     public void CreateLevel()
     {
         ClearLevel();
@@ -47,6 +49,7 @@ public class LevelCreator : Behaviour
     }
 
     /// <summary>Refills both area lists from the active descendants and finds "FinalPoint" when none is set.</summary>
+    [EditorCommand]
     public void GetLevelInfo()
     {
         motorGetOnAreaList.Clear();
@@ -61,6 +64,7 @@ public class LevelCreator : Behaviour
     }
 
     /// <summary>Removes the start marker, the final point and every area.</summary>
+    [EditorCommand]
     public void ClearLevel()
     {
         if (startPoint != null) DestroyImmediate(startPoint);
@@ -87,6 +91,7 @@ public class LevelCreator : Behaviour
     }
 
     /// <summary>A random mission point of the map gets the start marker.</summary>
+    [EditorCommand]
     public void CreateCarStart()
     {
         allMissionList = currentLevelMap == null ? new() : LevelMap.GetAvailableMotorMissionPointList(currentLevelMap.motorMissionPointList, null, 0f, 0f) ?? new();
@@ -101,6 +106,7 @@ public class LevelCreator : Behaviour
     }
 
     /// <summary>The final point and <see cref="missionCount"/> pairs on distinct points between 3 units and the maximum distance from the start.</summary>
+    [EditorCommand]
     public void CreateMissionPointAndFinalPoint()
     {
         ClearMissionPointsAndFinalPoint();

@@ -1,3 +1,4 @@
+using Engine.Editing;
 /// <summary>
 /// The mission points of a level's road (each a <see cref="MotorMissionPoint"/>, its first child
 /// marking the park bay beside it) and the templates a <see cref="LevelCreator"/> places on them.
@@ -33,6 +34,7 @@ public class LevelMap : Behaviour
     public static LevelMap? GetInstance() => Instance;
 
     /// <summary>Collects every mission point among the map's children.</summary>
+    [EditorCommand]
     public void GetPointList()
     {
         motorMissionPointList.Clear();
@@ -40,6 +42,7 @@ public class LevelMap : Behaviour
     }
 
     /// <summary>Collects, depth first under <see cref="root"/>, the points whose parent's name contains <see cref="parentKeyStr"/>.</summary>
+    [EditorCommand]
     public void SearchChildrenTrashPointList()
     {
         if (root == null) return;

@@ -1,3 +1,4 @@
+using Engine.Editing;
 /// <summary>
 /// Passenger points along a tile road: when the road is generated it picks bays spread in order
 /// along the tiles (skipping a few at each end) and stores them; when the level starts it places a
@@ -33,6 +34,7 @@ public class LevelParkingAreaMaker : Behaviour
     public RoadMapCreator? roadMapCreator;
 
     /// <summary>Picks and stores the passenger bays along the generated road, then places them.</summary>
+    [EditorCommand]
     public void CreateWorldPassagerPoint()
     {
         Debug.Log("CreateWorldPassagerPoint");
@@ -106,6 +108,7 @@ public class LevelParkingAreaMaker : Behaviour
     }
 
     /// <summary>Removes the placed points.</summary>
+    [EditorCommand]
     public void ClearPassagerPointList()
     {
         foreach (var p in passagerPointList) if (p != null) DestroyImmediate(p);

@@ -1,3 +1,4 @@
+using Engine.Editing;
 /// <summary>The parking bays of one road tile, from which a passenger point is picked.</summary>
 public class ParkingAreaMaker : Behaviour
 {
@@ -22,6 +23,7 @@ public class ParkingAreaMaker : Behaviour
     }
 
     /// <summary>Takes the bays from the child "ParkingAreas" and hides them.</summary>
+    [EditorCommand]
     public void GetParkingAreaList()
     {
         var holder = transform.Find("ParkingAreas");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Editing;
 
 /// <summary>
 /// A scripted step that sends one fixed mission to the phone, with a destination and a fixed reward;
@@ -78,6 +79,7 @@ public class levelSendMessage : MissionNode
     }
 
     /// <summary>Moves the step 1 unit above its mission.</summary>
+    [EditorCommand]
     public void SetToMissionPosition()
     {
         var m = FindMssionByMissionId();
@@ -85,6 +87,7 @@ public class levelSendMessage : MissionNode
     }
 
     /// <summary>Moves the step 1 unit above its destination.</summary>
+    [EditorCommand]
     public void SetToTargetNodePosition()
     {
         var t = FindMissionTargetNode();

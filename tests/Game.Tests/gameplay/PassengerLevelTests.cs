@@ -98,4 +98,26 @@ public sealed class PassengerLevelTests
         Assert.Null(GameObject.Find("Dancers"));
         Assert.DoesNotContain(r.host.Errors, e => !e.Contains("mission centre", StringComparison.Ordinal));
     }
+
+    public static TheoryData<int> PassengerLevels()
+    {
+        var data = new TheoryData<int>();
+        for (int n = 1; n <= LevelCourses.LevelCount; n++) if (LevelPassengers.IsPassengerLevel(n)) data.Add(n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PassengerLevels))]
+    public void Every_fixed_mission_step_of_a_passenger_level_finds_its_mission(int level)
+    {
+        using var r = LevelRide.Start(level);
+        var steps = EngineObject.FindObjectsOfType<levelSendMessage>(true);
+        var director = EngineObject.FindObjectOfType<LevelPassengerDirector>()!;
+        Assert.Equal(LevelPassengers.PairCount(level), steps.Length);
+        Assert.Equal(steps.Length, director.missions.Count);
+        // Later passengers wait hidden until their turn, so the ids are checked against every placed pair.
+        foreach (var step in steps)
+            Assert.Single(director.missions, m => m.id == step.sendMissionId);
+        Assert.DoesNotContain(r.host.Errors, e => e.StartsWith("Can not find", StringComparison.Ordinal));
+    }
 }
