@@ -88,7 +88,8 @@ public sealed class LevelPassengers : IContentModule
         if (level == DoorLevel) director.door = LevelPassengerStops.DoorAt(root);
         if (level == BusLevel)
         {
-            var (stopAt, stopDir) = Along(line, length * 0.5f);
+            // Halfway between the first pick-up and its drop-off, clear of both bays.
+            var (stopAt, stopDir) = Along(line, first + (last - first) / (2f * Math.Max(1, pairs * 2 - 1)));
             LevelPassengerStops.BusStop(root, stopAt, stopDir);
         }
     }

@@ -18,7 +18,9 @@ public sealed class PassengerLevelTests
         fwd.Y = 0f;
         float angle = MathF.Atan2(fwd.X * to.Z - fwd.Z * to.X, Vector3.Dot(fwd, to)) * -Mathf.Rad2Deg;
         vi.SetAxis("Horizontal", Math.Clamp(angle / 20f, -1f, 1f));
-        vi.SetAxis("Vertical", bike.Speed > (to.Length() < 30f ? 25f : 60f) ? 0f : 1f);
+        // Near the bay a wide angle is turned at a crawl, so the bike does not circle it.
+        float limit = to.Length() < 30f ? (MathF.Abs(angle) > 30f ? 6f : 15f) : 60f;
+        vi.SetAxis("Vertical", bike.Speed > limit ? 0f : 1f);
         r.host.Step();
     }
 
@@ -30,11 +32,11 @@ public sealed class PassengerLevelTests
             // The road's own autopilot until the bay is near, so the bends are ridden on the road.
             var bike = r.Hub.userCar;
             var t = target();
-            if (bike != null && new Vector2(t.X - bike.transform.position.X, t.Z - bike.transform.position.Z).Length() > 35f) r.Ride();
+            if (bike != null && new Vector2(t.X - bike.transform.position.X, t.Z - bike.transform.position.Z).Length() > 20f) r.Ride();
             else SteerAt(r, t);
         }
         var b = r.Hub.userCar;
-        Assert.Fail($"level {r.level}: not {what} after {seconds} s (bike at {b?.transform.position}, target {target()}, speed {b?.Speed}, control {b?.canControl}, other {b?.controlByOther}, scale {TimeManager.scale}, errors {string.Join(" | ", r.host.Errors)}, area {r.Hub.currentGetOnArea?.name}, pass {r.Hub.currentGetOnArea?.currentPasssager?.name}, on {r.Hub.currentGetOnArea?.currentPasssager?.isGettingOn}, ride {r.Hub.userCarDriverAnimator?.currentPassager?.name}, fade {FadeEffect.single != null}, pos {r.Hub.currentGetOnArea?.currentPasssager?.transform.position})");
+        Assert.Fail($"level {r.level}: not {what} after {seconds} s (bike at {b?.transform.position}, target {target()}, speed {b?.Speed}, control {b?.canControl}, other {b?.controlByOther}, scale {TimeManager.scale}, fail {r.Hub.isFail}, clock {r.Hub.time}, errors {string.Join(" | ", r.host.Errors)}, area {r.Hub.currentGetOnArea?.name}, pass {r.Hub.currentGetOnArea?.currentPasssager?.name}, on {r.Hub.currentGetOnArea?.currentPasssager?.isGettingOn}, ride {r.Hub.userCarDriverAnimator?.currentPassager?.name}, fade {FadeEffect.single != null}, pos {r.Hub.currentGetOnArea?.currentPasssager?.transform.position})");
     }
 
     private static Vector3 Bay(GameObject point) => point.transform.position;
