@@ -102,6 +102,14 @@ public sealed class LevelMissionWait : MissionNode
     {
         var hub = CarParkGameRule.instanse;
         if (hub != null && hub.rewardPanelAction == Done) hub.rewardPanelAction = null;
+        // The hook fires inside the mission's completion, which still clears the mission centre's
+        // state after it: the next passenger is sent on the next frame, once that is done.
+        StartCoroutine(NextFrame());
+    }
+
+    private System.Collections.IEnumerator NextFrame()
+    {
+        yield return null;
         var director = FindObjectOfType<LevelPassengerDirector>();
         if (director != null) director.AfterDropOff();
         MissionComplete();

@@ -122,4 +122,50 @@ public sealed class PassengerLevelTests
             Assert.Single(director.missions, m => m.id == step.sendMissionId);
         Assert.DoesNotContain(r.host.Errors, e => e.StartsWith("Can not find", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_second_passenger_is_taken_on_once_the_first_is_set_down()
+    {
+        using var r = LevelRide.Start(LevelPassengers.BusLevel);
+        var hub = r.Hub;
+        var maker = EngineObject.FindObjectOfType<LevelParkingAreaMaker>()!;
+        var director = EngineObject.FindObjectOfType<LevelPassengerDirector>()!;
+        var m0 = director.missions[0];
+        var centre = MissionControlCenter.single!;
+        r.host.StepUntil(() => centre.currentMission == m0, "sent", 300);
+        // The first passenger aboard, then home.
+        maker.NextParkingArea();
+        m0.completeMission();
+        r.host.StepUntil(() => centre.currentMission == director.missions[1], "second sent", 300);
+        Assert.True(centre.doingMisson);
+        var bay = maker.passagerPointList[2].transform;
+        var body = hub.userCar!.GetRigid!;
+        body.position = bay.position + bay.forward * -6f + Vector3.UnitY * 0.1f;
+        body.rotation = bay.rotation;
+        for (int i = 0; i < 200; i++) { Engine.InputSystem.VirtualInput.Primary.SetAxis("Vertical", hub.userCar.Speed > 10f ? 0f : 1f); r.host.Step(); if (!director.missions[1].getOnArea!.enabled) break; }
+        Assert.False(director.missions[1].getOnArea!.enabled, $"bike {hub.userCar.transform.position} bay {bay.position} rot {bay.eulerAngles} area {director.missions[1].getOnArea!.transform.position} box {director.missions[1].getOnArea!.GetComponent<Engine.Physics.BoxCollider>()?.enabled}");
+    }
+
+    [Fact]
+    public void Level_four_is_ridden_through_both_passengers_and_the_bus_stop_to_the_win()
+    {
+        using var r = LevelRide.Start(LevelPassengers.BusLevel);
+        var hub = r.Hub;
+        var maker = EngineObject.FindObjectOfType<LevelParkingAreaMaker>()!;
+        var director = EngineObject.FindObjectOfType<LevelPassengerDirector>()!;
+        var centre = MissionControlCenter.single!;
+        Assert.Equal(4, maker.passagerPointList.Count);
+        for (int k = 0; k < 2; k++)
+        {
+            var mission = director.missions[k];
+            r.host.StepUntil(() => centre.currentMission == mission, $"passenger {k + 1} sent", 300);
+            RideAt(r, () => Bay(maker.passagerPointList[2 * k]), () => hub.userCarDriverAnimator!.currentPassager != null && hub.userCar!.canControl, $"passenger {k + 1} aboard", 90f);
+            RideAt(r, () => Bay(maker.passagerPointList[2 * k + 1]), () => mission.iscomplete, $"passenger {k + 1} set down", 90f);
+        }
+        var final = director.finalPark!;
+        r.host.StepUntil(() => final.gameObject.activeSelf && hub.userCar!.canControl, "final bay open", 300);
+        RideAt(r, () => final.transform.position, () => hub.isWin, "won in the final bay", 60f);
+        Assert.Null(GameObject.Find("Dancers"));
+        Assert.DoesNotContain(r.host.Errors, e => !e.Contains("mission centre", StringComparison.Ordinal));
+    }
 }
