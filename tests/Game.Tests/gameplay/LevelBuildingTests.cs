@@ -279,4 +279,27 @@ public sealed class LevelBuildingTests
         Assert.False(stop.detect);
         Assert.Contains(host.Errors, e => e.Contains("without walk points", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_newly_generated_level_road_places_its_passenger_points_on_the_tiles_bays()
+    {
+        using var host = new HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        var c = new GameObject("Level").AddComponent<RoadMapCreator>();
+        c.autoCreat = false;
+        c.maps = Array.ConvertAll(global::Content.Level.RoadTiles.TilePaths, p => Resources.Load<GameObject>(p)!);
+        c.startMap = Resources.Load<GameObject>(global::Content.Level.RoadTiles.StartPath);
+        c.endMap = Resources.Load<GameObject>(global::Content.Level.RoadTiles.EndPath);
+        c.easyCount = 6;
+        var maker = c.gameObject.AddComponent<LevelParkingAreaMaker>();
+        maker.passagerPointCount = 4;
+        maker.getOnAreaPrefab = Resources.Load<GameObject>(global::Content.Level.LevelPassengers.GetOnPath);
+        maker.getOffAreaPrefab = Resources.Load<GameObject>(global::Content.Level.LevelPassengers.GetOffPath);
+        c.CrearWorld();
+        Assert.Equal(c.loadmap.Count, maker.areaMakerList.Count + 2);
+        Assert.Equal(4, maker.passagerPointList.Count);
+        Assert.NotNull(maker.passagerPointList[0].GetComponent<SendPeopleMission>());
+        Assert.NotNull(maker.passagerPointList[1].GetComponent<MissionTargetNode>());
+        Assert.Empty(host.Errors);
+    }
 }
