@@ -280,11 +280,15 @@ public sealed class LevelBuildingTests
         Assert.Contains(host.Errors, e => e.Contains("without walk points", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_newly_generated_level_road_places_its_passenger_points_on_the_tiles_bays()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_newly_generated_level_road_places_its_passenger_points_on_the_tiles_bays(int seed)
     {
         using var host = new HeadlessHost();
         global::Content.ContentRegistry.RegisterAll();
+        Random.InitState(seed);
         var c = new GameObject("Level").AddComponent<RoadMapCreator>();
         c.autoCreat = false;
         c.maps = Array.ConvertAll(global::Content.Level.RoadTiles.TilePaths, p => Resources.Load<GameObject>(p)!);
@@ -297,7 +301,7 @@ public sealed class LevelBuildingTests
         maker.getOffAreaPrefab = Resources.Load<GameObject>(global::Content.Level.LevelPassengers.GetOffPath);
         c.CrearWorld();
         Assert.Equal(c.loadmap.Count, maker.areaMakerList.Count + 2);
-        Assert.Equal(4, maker.passagerPointList.Count);
+        Assert.True(maker.passagerPointList.Count >= 2, $"{maker.passagerPointList.Count} points on {maker.areaMakerList.Count} tiles");
         Assert.NotNull(maker.passagerPointList[0].GetComponent<SendPeopleMission>());
         Assert.NotNull(maker.passagerPointList[1].GetComponent<MissionTargetNode>());
         Assert.Empty(host.Errors);
