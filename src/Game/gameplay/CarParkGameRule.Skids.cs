@@ -14,9 +14,6 @@ public partial class CarParkGameRule
     /// <summary>Seconds (scaled) from the level-finish skid to the cheer.</summary>
     public const float FinishCheerDelay = 2f;
 
-    /// <summary>Every level-mode mission step sets this; the city's site triggers then ignore the bike.</summary>
-    public bool hasLevelSendMissions;
-
     /// <summary>Skids into the current pick-up spot, onto the third waypoint of its "SkidPath".</summary>
     public void MotorSkid()
     {
