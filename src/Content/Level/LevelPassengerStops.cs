@@ -190,7 +190,8 @@ public sealed class LevelDoorOpener : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (opener != null && other != null && other.transform.root.CompareTag("Player")) opener.Open();
+        // The bike's wide traffic-range sphere reaches the zone from the spawn: only its body opens the door.
+        if (opener != null && other != null && other.name != EasyTrafficSystem.MainTriggerName && other.transform.root.CompareTag("Player")) opener.Open();
     }
 }
 
