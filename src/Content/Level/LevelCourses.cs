@@ -138,7 +138,8 @@ public sealed class LevelCourses : IContentModule
         var root = new GameObject("Level" + level.ToString(CultureInfo.InvariantCulture));
         var roadHolder = new GameObject("Road");
         roadHolder.transform.SetParent(root.transform, false);
-        RideTest.LayRoad(roadHolder.AddComponent<RoadMapCreator>(), Legs(level));
+        var road = roadHolder.AddComponent<RoadMapCreator>();
+        RideTest.LayRoad(road, Legs(level));
 
         // The first step of the level: the bike is made here and the rider gets on.
         var steps = new GameObject("Steps");
@@ -156,7 +157,9 @@ public sealed class LevelCourses : IContentModule
 
         var line = CentreLine(level);
         Edges(root.transform, line);
-        Finish(root.transform, line[^2], line[^1]);
+        // The passenger levels end in their final parking bay instead of the finish line.
+        if (LevelPassengers.IsPassengerLevel(level)) LevelPassengers.Add(root.transform, road, steps.transform, line, level);
+        else Finish(root.transform, line[^2], line[^1]);
         Signs(root.transform, level);
         return root;
     }

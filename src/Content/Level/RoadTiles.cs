@@ -157,6 +157,24 @@ public sealed class RoadTiles : IContentModule
 
     private static Material Mat(string name) => Resources.Load<Material>("LevelMat/" + name)!;
 
+    // Two passenger bays in the right-hand lane, a quarter and three quarters along the tile's road,
+    // from which a newly generated road picks its passenger points.
+    private static void Bays(Transform root, List<Sample> path)
+    {
+        var holder = new GameObject("ParkingAreas").transform;
+        holder.SetParent(root, false);
+        foreach (float f in (ReadOnlySpan<float>)[0.25f, 0.75f])
+        {
+            var s = path[(int)(f * (path.Count - 1))];
+            var dir = Vector3.Normalize(new Vector3(s.tangent.X, 0f, s.tangent.Z));
+            var bay = new GameObject("Bay").transform;
+            bay.SetParent(holder, false);
+            bay.localPosition = s.pos + new Vector3(dir.Z, 0f, -dir.X) * LevelPassengers.BayOffset;
+            bay.localRotation = QuaternionUtil.LookRotation(dir);
+        }
+        root.gameObject.AddComponent<ParkingAreaMaker>().GetParkingAreaList();
+    }
+
     private static GameObject Tile(string name, List<Sample> path, bool easy = false, bool medium = false, bool hard = false,
         bool is90 = false, Vector2? exit = null, Action<Transform>? extra = null)
     {
@@ -204,6 +222,7 @@ public sealed class RoadTiles : IContentModule
         body.center = new Vector3(0, RoadY - SlabDepth / 2f, 0);
 
         extra?.Invoke(root.transform);
+        Bays(root.transform, path);
         for (int look = 0; look < 4; look++) Dress(root.transform, path, look, Seed(name));
         return root;
     }

@@ -89,9 +89,16 @@ public static class PeopleTestRides
     // dancers waiting by the shelter.
     private static BusParkMission BusStop(Transform parent)
     {
+        var bus = PartyBus(parent, BusSpot, 90f);
+        return BusStopAt(parent, bus);
+    }
+
+    /// <summary>The party bus standing at <paramref name="at"/> with its nose along <paramref name="yaw"/>, door on its right.</summary>
+    public static Transform PartyBus(Transform parent, Vector3 at, float yaw)
+    {
         var bus = new GameObject("Party bus").transform;
         bus.SetParent(parent, false);
-        bus.SetPositionAndRotation(BusSpot, QuaternionUtil.Euler(0f, 90f, 0f));
+        bus.SetPositionAndRotation(at, QuaternionUtil.Euler(0f, yaw, 0f));
         var purple = SceneKit.Lit(new Color(0.42f, 0.16f, 0.62f));
         var dark = SceneKit.Lit(new Color(0.1f, 0.1f, 0.12f));
         var glass = SceneKit.Lit(new Color(0.12f, 0.1f, 0.2f), new Color(0.25f, 0.05f, 0.3f));
@@ -120,7 +127,11 @@ public static class PeopleTestRides
         var box = hull.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, 1.6f, 0f);
         box.size = new Vector3(2.5f, 2.6f, 10f);
+        return bus;
+    }
 
+    private static BusParkMission BusStopAt(Transform parent, Transform bus)
+    {
         var stop = new GameObject("Bus stop");
         stop.transform.SetParent(parent, false);
         stop.transform.position = new Vector3(22.5f, Pavement, -6.9f);
@@ -132,9 +143,10 @@ public static class PeopleTestRides
         SceneKit.Shape(stop.transform, "Shelter back", PrimitiveType.Cube, new Vector3(0f, 1.3f, -0.85f), new Vector3(3.4f, 1.9f, 0.05f), roof, near: false);
         SceneKit.Shape(stop.transform, "Bench", PrimitiveType.Cube, new Vector3(0f, 0.45f, -0.6f), new Vector3(2.6f, 0.08f, 0.4f), post, near: false);
         SceneKit.Shape(stop.transform, "Sign pole", PrimitiveType.Cylinder, new Vector3(-2.4f, 1.3f, 0.4f), new Vector3(0.08f, 1.3f, 0.08f), post, near: false);
-        SceneKit.Shape(stop.transform, "Sign", PrimitiveType.Cube, new Vector3(-2.4f, 2.5f, 0.4f), new Vector3(0.7f, 0.5f, 0.05f), pink, near: false);
+        SceneKit.Shape(stop.transform, "Sign", PrimitiveType.Cube, new Vector3(-2.4f, 2.5f, 0.4f), new Vector3(0.7f, 0.5f, 0.05f), SceneKit.Glow(new Color(1f, 0.3f, 0.8f)), near: false);
 
         var mission = stop.AddComponent<BusParkMission>();
+        mission.thinOutDancers = false;
         // The walk in: onto the kerb by the door, onto the step, then up inside.
         var door = bus.TransformPoint(new Vector3(0f, 0f, 2f));
         var points = new Transform[3];

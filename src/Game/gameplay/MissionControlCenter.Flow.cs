@@ -11,7 +11,16 @@ public partial class MissionControlCenter
 
     /// <summary>The tutorial's and level mode's way to offer one fixed mission.</summary>
     public void sendMessageInGuide(MissionBaseNode missionNode, string targetName, int fixreward)
-        => sendFixMissionMessage(missionNode, targetName, fixreward);
+    {
+        if (mobileSystem != null) { sendFixMissionMessage(missionNode, targetName, fixreward); return; }
+        // Level mode has no phone: the scripted mission is taken into the list as it is, with its reward.
+        if (missionNode == null) return;
+        if (fixreward != 0) missionNode.missionReward = fixreward;
+        if (!mobileMissionList.Contains(missionNode)) mobileMissionList.Add(missionNode);
+        if (string.IsNullOrEmpty(targetName)) return;
+        foreach (var target in missionTargetList)
+            if (target != null && target.targetName == targetName) SetTarget(missionNode, target);
+    }
 
     /// <summary>Offers the mission at once, sent to the destination named <paramref name="targetName"/> (empty: a random one).</summary>
     public void sendFixMissionMessage(MissionBaseNode missionNode, string targetName, int fixReward)

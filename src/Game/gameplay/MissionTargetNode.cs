@@ -20,7 +20,10 @@ public class MissionTargetNode : EasyPrefabExData
     {
         var centre = MissionControlCenter.single;
         if (centre != null && !centre.missionTargetList.Contains(this)) centre.missionTargetList.Add(this);
-        if (targetMain != null) targetMain.SetActive(false);
+        // A destination first switched on after its mission was taken on (a level's drop-off shown
+        // only once its passenger rides) keeps the marker the mission has already put up.
+        bool goalInProgress = missionStart != null && missionStart.isReceived && missionStart.missionTarget == this;
+        if (targetMain != null && !goalInProgress) targetMain.SetActive(false);
     }
 
     public override void GetExData()

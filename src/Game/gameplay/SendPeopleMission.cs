@@ -9,7 +9,8 @@ public class SendPeopleMission : MissionBaseNode
     protected override void Start()
     {
         CheckKind();
-        if (parkArea != null) parkArea.SetActive(false);
+        // A mission taken on before its site first woke (a level's next pick-up) keeps its bay shown.
+        if (parkArea != null && !isReceived) parkArea.SetActive(false);
     }
 
     public override void hideMission()

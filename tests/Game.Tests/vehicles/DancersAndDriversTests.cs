@@ -50,6 +50,8 @@ public sealed class DancersAndDriversTests
         global::Content.ContentRegistry.RegisterAll();
         Ground();
         var stop = new GameObject("Stop").AddComponent<BusParkMission>();
+        // The showroom form: every dancer stays to board.
+        stop.thinOutDancers = false;
         stop.walkPoints = Points(BusDoor);
         stop.dancers.Add(Dancer(new Vector3(-2f, 0f, -3f)));
         stop.dancers.Add(Dancer(new Vector3(2f, 0f, -3f)));
