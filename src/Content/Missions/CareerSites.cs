@@ -49,7 +49,8 @@ public static class CareerSites
         extra.gameObject.SetActive(false);
         buy.guideBuyOilBtnInOnAdState = extra.gameObject;
         Close(menu, buy.close);
-        station.gameObject.AddComponent<SiteDriveIn>().Set(station, board, menu.control, false);
+        // The forecourt's trigger opens the menu through the same start trigger as the other sites.
+        station.gameObject.AddComponent<MissionStartTrigger>().missionNode = station;
     }
 
     // The site's start trigger opens the menu it finds on its own object ("leve3dUI").
