@@ -79,15 +79,6 @@ public class MissionMobileSystem : Behaviour, IMissionPhone
     }
 
     // A mission completed by its own flow leaves the phone even when the centre did not pass it on.
-    protected override void Update()
-    {
-        for (int i = mobileMissions.Count - 1; i >= 0; i--)
-        {
-            var m = mobileMissions[i];
-            if (m != null && m.iscomplete) freshBtnFromMission(m);
-        }
-    }
-
     /// <summary>The selected button's mission, or none.</summary>
     public MissionBaseNode? selectMissionNode => selectMissionBtn != null ? selectMissionBtn.missionNode : null;
 
