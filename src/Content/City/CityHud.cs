@@ -13,6 +13,8 @@ public sealed class CityHud : Behaviour
 {
     /// <summary>Template path of the phone map.</summary>
     public const string PhoneMapPath = "UI/PhoneMap";
+    /// <summary>Tween name of the forced GPS panel.</summary>
+    public const string ForceTween = "forcegpsPanel";
     /// <summary>The route colour's panel accent.</summary>
     private static readonly Color MapBack = new(0.12f, 0.16f, 0.24f, 0.92f);
 
@@ -36,7 +38,7 @@ public sealed class CityHud : Behaviour
         public void Register() => Resources.RegisterTemplate(PhoneMapPath, () => BuildMap(null, "PhoneMap", mapType.mobileMap, new Vector2(340f, 470f)).gameObject);
     }
 
-    /// <summary>Builds the HUD and its centres for a play scene with the given hub.</summary>
+    /// <summary>Builds the HUD and its centres for the city test: its own phone map and mission centre.</summary>
     public static CityHud Build(CarParkGameRule hub)
     {
         var canvas = GameStyle.Canvas("City HUD", 5);
@@ -58,31 +60,63 @@ public sealed class CityHud : Behaviour
         toPlayer.onClick.AddListener(mapCentre.autoDragPlayerPosition);
         hud.phone = phone.gameObject;
 
-        var hudMap = BuildMap(canvas.transform, "HudMap", mapType.ingameMap, new Vector2(230f, 230f));
-        var hudPanel = hudMap.GetComponent<RectTransform>()!;
-        Anchor(hudPanel, new Vector2(0f, 1f));
-        hudPanel.anchoredPosition = new Vector2(135f, -135f);
-        hudMap.openMapSize = new Vector2(1040f, 600f);
-        hudMap.openMapAnchorPosition = new Vector2(640f, -360f);
-        hudMap.closeMapSize = new Vector2(230f, 230f);
-        hudMap.closeMapAnchorPosition = new Vector2(135f, -135f);
-        hudMap.isAngleFollowPlayer = true;
-        hudMap.followPlayer = true;
-        hud.hudMap = hudMap;
-        mapCentre.miniMaps = [hudMap, hud.phoneMap];
+        hud.hudMap = CornerMap(canvas.transform, new Vector2(135f, -135f), 230f);
+        mapCentre.miniMaps = [hud.hudMap, hud.phoneMap];
         mapCentre.MaxMissionNum = 0;
-
-        var gps = BuildGps(canvas.transform, hudMap.transform);
-        gps.gpsCenter = gpsCentre;
-        gpsCentre.gpsSystem = gps;
-        hud.gps = gps;
-        hud.forcePanel = BuildForcePanel(canvas.transform, gps);
-        hud.forcePanel.SetActive(false);
-        var force = hud.forcePanel;
-        // Once the forced panel has granted its time it leaves the screen.
-        gps.complteAction = () => Engine.Tweening.Tweens.DelayedCall(0.4f, () => { if (force != null) force.SetActive(false); });
+        hud.AddGps(canvas.transform, gpsCentre, new Vector2(60f, -300f));
         phone.gameObject.SetActive(false);
         return hud;
+    }
+
+    /// <summary>
+    /// Builds the city ride's corner map, GPS and forced GPS panel on the play screen. The phone with
+    /// its own map and the mission centre come with the career; call this after the phone is built,
+    /// so the corner map is the one the map blocks paint.
+    /// </summary>
+    public static CityHud BuildForRide()
+    {
+        var canvas = GameStyle.Canvas("City HUD", 25);
+        var hud = canvas.gameObject.AddComponent<CityHud>();
+        var mapCentre = FindObjectOfType<MapControlCenter>();
+        if (mapCentre == null)
+        {
+            mapCentre = new GameObject("MapControlCenter").AddComponent<MapControlCenter>();
+            mapCentre.MaxMissionNum = 0;
+        }
+        var gpsCentre = mapCentre.gameObject.AddComponent<GpsControlCenter>();
+        foreach (var m in mapCentre.miniMaps)
+            if (m != null && m.type == mapType.mobileMap) hud.phoneMap = m;
+        // Under the phone icon, clear of the steering buttons.
+        hud.hudMap = CornerMap(canvas.transform, new Vector2(100f, -445f), 160f);
+        mapCentre.miniMaps = [hud.hudMap, .. mapCentre.miniMaps];
+        hud.AddGps(canvas.transform, gpsCentre, new Vector2(240f, -410f));
+        return hud;
+    }
+
+    // The corner map at the top-left anchored position; it opens into the big map in the middle.
+    private static MissionMiniMap CornerMap(Transform canvas, Vector2 at, float side)
+    {
+        var hudMap = BuildMap(canvas, "HudMap", mapType.ingameMap, new Vector2(side, side));
+        var hudPanel = hudMap.GetComponent<RectTransform>()!;
+        Anchor(hudPanel, new Vector2(0f, 1f));
+        hudPanel.anchoredPosition = at;
+        hudMap.openMapSize = new Vector2(1040f, 600f);
+        hudMap.openMapAnchorPosition = new Vector2(640f, -360f);
+        hudMap.closeMapSize = new Vector2(side, side);
+        hudMap.closeMapAnchorPosition = at;
+        hudMap.isAngleFollowPlayer = true;
+        hudMap.followPlayer = true;
+        return hudMap;
+    }
+
+    // The GPS button with its time at the top-left anchored position, its add-time panel and the forced panel.
+    private void AddGps(Transform canvas, GpsControlCenter centre, Vector2 at)
+    {
+        var system = BuildGps(canvas, at);
+        system.gpsCenter = centre;
+        centre.gpsSystem = system;
+        gps = system;
+        forcePanel = BuildForcePanel(canvas, system);
     }
 
     private static void Anchor(RectTransform rt, Vector2 corner)
@@ -108,8 +142,7 @@ public sealed class CityHud : Behaviour
     public void ShowForcePanel()
     {
         if (forcePanel == null) return;
-        forcePanel.SetActive(true);
-        Ulvo.Widget.UITween.ShowTween("forcegpsPanel", true);
+        Ulvo.Widget.UITween.ShowTween(ForceTween, true);
     }
 
     /// <summary>The player's marker: an arrow pointing up, the way the bike faces.</summary>
@@ -268,11 +301,11 @@ public sealed class CityHud : Behaviour
         return Sprite.Create(tex);
     }
 
-    private static GpsSystem BuildGps(Transform canvas, Transform mapPanel)
+    private static GpsSystem BuildGps(Transform canvas, Vector2 at)
     {
-        var root = UIFactory.Rect(canvas, "GPS", new Vector2(70f, -290f), new Vector2(120f, 90f));
+        var root = UIFactory.Rect(canvas, "GPS", at, new Vector2(120f, 90f));
         Anchor(root, new Vector2(0f, 1f));
-        root.anchoredPosition = new Vector2(60f, -300f);
+        root.anchoredPosition = at;
         var gps = root.gameObject.AddComponent<GpsSystem>();
         var button = UIFactory.Button(root.transform, "GPS button", "", Vector2.Zero, new Vector2(64f, 64f), new Color(1f, 1f, 1f, 1f));
         var img = button.GetComponent<Image>()!;
@@ -316,16 +349,30 @@ public sealed class CityHud : Behaviour
         return gps;
     }
 
+    // The forced panel's tweens sit on a holder that stays on, so the panel can be shown by the
+    // tween's name alone (the tutorial does); they switch the screen on when shown and off once hidden.
     private static GameObject BuildForcePanel(Transform canvas, GpsSystem gps)
     {
-        var root = UIFactory.Rect(canvas, "Force GPS", Vector2.Zero, new Vector2(1280f, 720f));
-        var panel = GameStyle.Panel(root.transform, "Panel", "Turn on GPS", new Vector2(440f, 260f));
-        var tween = GameStyle.PanelPop(panel.gameObject, "forcegpsPanel");
-        tween.tweenName = "forcegpsPanel";
+        var holder = UIFactory.Stretch(UIFactory.Rect(canvas, "Force GPS", Vector2.Zero, Vector2.Zero));
+        var screen = UIFactory.Stretch(UIFactory.Rect(holder.transform, "Screen", Vector2.Zero, Vector2.Zero));
+        GameStyle.Dimmer(screen.transform);
+        var panel = GameStyle.Panel(screen.transform, "Panel", "Turn on GPS", new Vector2(440f, 260f));
         UIFactory.Label(panel.transform, "Info", "GPS draws your route on the road and the map.", 16, new Vector2(0f, 40f), new Vector2(400f, 40f), TextAnchor.MiddleCenter, GameStyle.Muted);
-        var ok = GameStyle.Button(panel.transform, "Open GPS", "Open GPS: +300 s", new Vector2(0f, -50f), new Vector2(280f, 54f), GameStyle.Positive);
+        var ok = GameStyle.Button(panel.transform, "Open GPS", "Open GPS: +" + (int)gps.buyAddTime + " s", new Vector2(0f, -50f), new Vector2(280f, 54f), GameStyle.Positive);
         ok.onClick.AddListener(gps.forceOpenGPS);
-        return root.gameObject;
+        var group = screen.gameObject.AddComponent<CanvasGroup>();
+        GameStyle.PanelPop(holder.gameObject, ForceTween);
+        foreach (var tween in holder.GetComponents<Ulvo.Widget.UITween>())
+        {
+            tween.tweenName = ForceTween;
+            tween.rectTransform = panel.GetComponent<RectTransform>();
+            tween.canvasGroup = group;
+            tween.rootTarget = screen.gameObject;
+            tween.showActive = true;
+            tween.hideActive = false;
+        }
+        screen.gameObject.SetActive(false);
+        return screen.gameObject;
     }
 
     // The GPS button's face: a satellite dish, green while on, grey while off.

@@ -17,20 +17,27 @@ public sealed class CareerTutorial : IContentModule
     public const int DeliveryMission = 1, DeliveryReward = 300;
     public const string DeliveryAddress = "360 Grand Boulevard";
 
-    /// <summary>The tutorial's tips: template, heading, text. The level tips keep their own names: a tip pauses the ride until it is tapped away.</summary>
-    public static readonly (string path, string title, string text)[] Tips =
+    /// <summary>
+    /// The tips: template, then heading and text for the career ride and for the levels. The tutorial
+    /// shows all three; the levels show the first as the first level starts, the second after a
+    /// passenger got on there, the third as the third level starts.
+    /// </summary>
+    public static readonly (string path, string title, string text, string levelTitle, string levelText)[] Tips =
     [
-        ("Guide/Tip1", "WELCOME, RIDER", "Steer with A / D or the arrows, W to ride, S to brake.\nJobs arrive on your phone: watch for its badge."),
-        ("Guide/Tip1-2", "PICK UP AND DELIVER", "Follow the arrow to the shop, stop in the glowing bay,\nthen take the goods to the address on the phone."),
-        ("Guide/Tip3", "THE CITY IS YOURS", "New jobs come to your phone every half minute.\nKeep an eye on the fuel gauge: refuel at the gas station."),
+        ("Tip1", "WELCOME, RIDER", "Steer with A / D or the arrows, W to ride, S to brake.\nJobs arrive on your phone: watch for its badge.",
+            "WELCOME, RIDER", "Steer with A / D or the arrows, W to ride, S to brake.\nReach the finish before the clock runs out."),
+        ("Tip1-2", "PICK UP AND DELIVER", "Follow the arrow to the shop, stop in the glowing bay,\nthen take the goods to the address on the phone.",
+            "PASSENGER ON BOARD", "Ride gently: the arrow points to the drop-off bay.\nStop in it to let your passenger off."),
+        ("Tip3", "THE CITY IS YOURS", "New jobs come to your phone every half minute.\nKeep an eye on the fuel gauge: refuel at the gas station.",
+            "STOPS ON THE WAY", "Stop in each bay by the kerb to pick up and set down passengers,\nthen park in the blue P bay to finish."),
     ];
 
     public void Register()
     {
-        Resources.RegisterTemplate(GuidePath, () => Tree("GuideLevel", "Guide/Tip1"));
+        Resources.RegisterTemplate(GuidePath, () => Tree("GuideLevel", "Tip1"));
         // Players who came in past the cover skip the welcome tip.
         Resources.RegisterTemplate(CoverGuidePath, () => Tree("CoverGuide", null));
-        foreach (var (path, title, text) in Tips) Resources.RegisterTemplate(path, () => TipCard(path, title, text));
+        foreach (var tip in Tips) Resources.RegisterTemplate(tip.path, () => TipCard(tip.path, tip.title, tip.text, tip.levelTitle, tip.levelText));
     }
 
     /// <summary>The tutorial's steps, in order, under one root; the spawn point starts them.</summary>
@@ -55,13 +62,13 @@ public sealed class CareerTutorial : IContentModule
         for (int i = 0; i < GuideCount; i++) Step<MissionSpecialButtonGuide>(root, "Guide" + i).specialButtonId = i;
         Step<TutorialRideOn>(root, "RideOn");
         Step<OpenGpsGuide>(root, "OpenGps");
-        Step<MissionTip>(root, "DeliveryTip").tipLoaderName = "Guide/Tip1-2";
+        Step<MissionTip>(root, "DeliveryTip").tipLoaderName = "Tip1-2";
         Step<GuideMissionComplte>(root, "RewardPaid");
         Step<GuideMissionRewardComplete>(root, "RewardClosed");
         var wait = Step<GuideDelayNode>(root, "AfterReward");
         wait.delayTime = 0.5f;
         wait.ignoreTimeScale = true;
-        Step<MissionTip>(root, "CareerTip").tipLoaderName = "Guide/Tip3";
+        Step<MissionTip>(root, "CareerTip").tipLoaderName = "Tip3";
         Step<TutorialHandOver>(root, "HandOver");
         return root;
     }
@@ -119,16 +126,37 @@ public sealed class CareerTutorial : IContentModule
         return rt.gameObject;
     }
 
-    /// <summary>A tip card over a dimmed screen; a tap after a second closes it.</summary>
-    public static GameObject TipCard(string name, string title, string text)
+    /// <summary>A tip card over a dimmed screen, worded for the mode it shows in; a tap after a second closes it.</summary>
+    public static GameObject TipCard(string name, string title, string text, string levelTitle, string levelText)
     {
         var canvas = GameStyle.Canvas(name[(name.LastIndexOf('/') + 1)..], 70);
         GameStyle.Dimmer(canvas.transform);
         var panel = GameStyle.Panel(canvas.transform, "Card", title, new Vector2(620f, 250f), Vector2.Zero);
-        UIFactory.Label(panel.transform, "Text", text, GameStyle.SmallSize + 2, new Vector2(0f, 0f), new Vector2(580f, 110f), TextAnchor.MiddleCenter, GameStyle.Ink);
+        var body = UIFactory.Label(panel.transform, "Text", text, GameStyle.SmallSize + 2, new Vector2(0f, 0f), new Vector2(580f, 110f), TextAnchor.MiddleCenter, GameStyle.Ink);
         UIFactory.Label(panel.transform, "Tap", "tap to continue", GameStyle.SmallSize - 2, new Vector2(0f, -95f), new Vector2(300f, 28f), TextAnchor.MiddleCenter, GameStyle.Muted);
         canvas.gameObject.AddComponent<Tip>();
+        var wording = canvas.gameObject.AddComponent<TipWording>();
+        wording.title = panel.transform.Find("TitleBar/Title")?.GetComponent<Text>();
+        wording.body = body;
+        wording.careerTitle = title;
+        wording.careerText = text;
+        wording.levelTitle = levelTitle;
+        wording.levelText = levelText;
         return canvas.gameObject;
+    }
+}
+
+/// <summary>Words a tip card for the mode it is shown in: the career ride's text, or the levels'.</summary>
+public sealed class TipWording : Behaviour
+{
+    public Text? title, body;
+    public string careerTitle = "", careerText = "", levelTitle = "", levelText = "";
+
+    protected override void Awake()
+    {
+        bool level = ModeInfo.GetSington().IsInLevelMode;
+        if (title != null) title.text = level ? levelTitle : careerTitle;
+        if (body != null) body.text = level ? levelText : careerText;
     }
 }
 

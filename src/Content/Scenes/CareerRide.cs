@@ -11,7 +11,7 @@ namespace Content.Scenes;
 /// <summary>
 /// What the play scene adds for riding the city: the fuel gauge and the drain switch, the mission
 /// centre with the city spawn points, a fuel station on the first avenue, the mission arrow over the
-/// bike and the mission reward panel.
+/// bike, the mission reward panel, and in the city the corner map and GPS.
 /// </summary>
 public static class CareerRide
 {
@@ -52,6 +52,8 @@ public static class CareerRide
         FuelStation(layout.start + along * StationDistance, heading);
         CareerMissions.Build(centre, layout);
         Content.Missions.CareerSites.Build(ui.transform);
+        // The corner map and GPS guide the ride on the city's roads; the closed levels have neither.
+        if (!ModeInfo.GetSington().IsInLevelMode) hub.missionArrow.gpsSystem = CityHud.BuildForRide().gps;
     }
 
     // A forecourt over the lane: canopy on four posts, two pumps by the kerb on the rider's right, a
@@ -112,7 +114,6 @@ public static class CareerRide
         root.transform.localScale = Vector3.Zero;
         var arrow = root.AddComponent<MissionArrow>();
         arrow.arrowMat = mat;
-        arrow.gpsSystem = EngineObject.FindObjectOfType<GpsSystem>();
         return arrow;
     }
 

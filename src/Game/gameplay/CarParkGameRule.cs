@@ -462,7 +462,7 @@ public partial class CarParkGameRule : Behaviour
 
     // ---- tips --------------------------------------------------------------------------------
 
-    /// <summary>The first tip, on level 1.</summary>
+    /// <summary>The first tip, on level 1 of the level mode.</summary>
     public void ShowTip1() => ShowTip("Tip1", 1);
 
     /// <summary>The tip after the first passenger got on, on level 1.</summary>
@@ -471,9 +471,10 @@ public partial class CarParkGameRule : Behaviour
     /// <summary>The third tip, on level 3.</summary>
     public void ShowTip3() => ShowTip("Tip3", 3);
 
+    // The tips belong to the levels: the career ride has the tutorial's own, and the test scenes none.
     private static void ShowTip(string template, int onLevel)
     {
-        if (Main.Sington.GetUserData().nowlevel != onLevel) return;
+        if (!ModeInfo.GetSington().IsInLevelMode || Main.Sington.GetUserData().nowlevel != onLevel) return;
         // The tip templates come with the tutorial.
         var tip = Resources.LoadQuiet<GameObject>(template);
         if (tip != null) Instantiate(tip);

@@ -65,10 +65,21 @@ public class CareerTutorialTests
         Assert.Same(delivery, centre.currentMission);
         Assert.True(hub.userCar!.canControl);
 
-        // The play scene has no GPS of its own yet: the GPS step goes straight on.
-        host.Step(2);
+        // The forced GPS panel waits for its button; it grants the time, switches GPS on and goes.
+        var city = EngineObject.FindObjectOfType<global::Content.City.CityHud>()!;
+        var gps = city.gps!;
+        host.StepUntil(() => city.forcePanel!.activeInHierarchy, "the forced GPS panel", 100);
+        Assert.False(gps.isReleaseGps);
+        host.StepSeconds(2f);
+        Assert.Null(EngineObject.FindObjectOfType<Tip>());
+        Assert.NotNull(delivery.path);
+        city.forcePanel!.GetComponentInChildren<Button>()!.onClick.Invoke();
+        Assert.True(gps.isReleaseGps);
+        Assert.Equal(gps.buyAddTime, gps.gpsRemainTime, 0.5f);
+        Assert.Same(delivery.path, GpsControlCenter.single!.currentNavigationPath);
         host.StepUntil(() => EngineObject.FindObjectOfType<Tip>() != null, "the delivery tip", 100);
         TapTip(host);
+        Assert.False(city.forcePanel.activeInHierarchy);
         // The reward is paid by the reward panel: here the hub's actions are raised as the panel would.
         hub.rewardPanelAction?.Invoke();
         host.StepSeconds(0.7f);
@@ -80,5 +91,18 @@ public class CareerTutorialTests
         Assert.True(centre.needSendMessageFlag);
         Assert.Null(Running());
         Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(true, "STOPS ON THE WAY")]
+    [InlineData(false, "THE CITY IS YOURS")]
+    public void A_tip_card_is_worded_for_the_mode_it_shows_in(bool levelMode, string title)
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f, fixedDeltaTime: 0.02f);
+        global::Content.ContentRegistry.RegisterAll();
+        ModeInfo.GetSington().IsInLevelMode = levelMode;
+        var card = EngineObject.Instantiate(Resources.Load<GameObject>("Tip3")!);
+        Assert.Equal(title, card.transform.Find("Card/TitleBar/Title")!.GetComponent<Text>()!.text);
+        Assert.NotNull(card.GetComponent<Tip>());
     }
 }

@@ -16,7 +16,7 @@ public sealed class LevelModeTests
         using var r = LevelRide.Start(level);
         var hub = r.Hub;
         var data = hub.nowLevelData;
-        Assert.Equal(data.Time, hub.time, 2);
+        Assert.Equal(data.Time, r.ClockAtControl, 2);
         int coins = Main.Sington.nowCoins;
         r.RideUntil(() => hub.isWin, "at the finish", data.Time);
         Assert.True(hub.time > data.g3st, $"level {level}: {hub.time:0.0} s left, three stars need more than {data.g3st}");

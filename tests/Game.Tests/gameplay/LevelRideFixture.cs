@@ -36,7 +36,27 @@ internal sealed class LevelRide : IDisposable
         host.Step();
         var ride = new LevelRide(host, level);
         host.StepUntil(() => CarParkGameRule.instanse?.userCar is { canControl: true }, "control handed to the rider", 600);
+        ride.ClockAtControl = ride.Hub.time;
+        if (levelMode && (level is 1 or 3)) ride.TapTipAway();
         return ride;
+    }
+
+    /// <summary>The level clock when the rider got control.</summary>
+    public float ClockAtControl { get; private set; }
+
+    /// <summary>Waits for the tip the level shows a second after the engine starts and taps it away once it can close.</summary>
+    public void TapTipAway()
+    {
+        host.StepUntil(() => EngineObject.FindObjectOfType<Tip>() != null, "the level's tip", 100);
+        host.Step();
+        Assert.Equal(0f, TimeManager.scale);
+        float clock = Hub.time;
+        host.StepSeconds(1.1f);
+        Assert.Equal(clock, Hub.time);
+        host.Tap(KeyCode.Mouse0);
+        host.Step(2);
+        Assert.Null(EngineObject.FindObjectOfType<Tip>());
+        Assert.Equal(1f, TimeManager.scale);
     }
 
     /// <summary>One frame of riding: throttle on, steering towards a point 22 m ahead on the middle line, easing off in the bends.</summary>

@@ -74,23 +74,24 @@ public sealed class RiderRideStartTests
     }
 
     [Theory]
-    [InlineData(1, "Tip1")]
-    [InlineData(3, "Tip3")]
-    [InlineData(2, null)]
-    public void The_tip_called_at_engine_start_shows_on_the_level_that_asks_for_it(int level, string? tip)
+    [InlineData(1, true, "Tip1")]
+    [InlineData(3, true, "Tip3")]
+    [InlineData(2, true, null)]
+    [InlineData(1, false, null)]
+    public void The_tip_called_at_engine_start_shows_on_the_level_that_asks_for_it(int level, bool levelMode, string? tip)
     {
-        int shown = 0;
-        Resources.RegisterTemplate("Tip1", () => { shown++; return new GameObject("Tip1"); });
-        Resources.RegisterTemplate("Tip3", () => { shown++; return new GameObject("Tip3"); });
+        // The real tip cards: a stand-in registered here would replace them for every later test.
+        global::Content.ContentRegistry.RegisterAll();
         using var r = Rider.Spawn(beforeStart: d =>
         {
             Main.Sington.GetUserData().nowlevel = level;
+            ModeInfo.GetSington().IsInLevelMode = levelMode;
             Hub(out _);
         });
         r.host.StepSeconds(1.5f);
-        Assert.Equal(tip == null ? 0 : 1, shown);
-        Assert.Equal(tip == "Tip1", GameObject.Find("Tip1(Clone)") != null || GameObject.Find("Tip1") != null);
-        Assert.Equal(tip == "Tip3", GameObject.Find("Tip3(Clone)") != null || GameObject.Find("Tip3") != null);
+        var shown = EngineObject.FindObjectsOfType<Tip>();
+        Assert.Equal(tip == null ? 0 : 1, shown.Length);
+        if (tip != null) Assert.StartsWith(tip, shown[0].name, StringComparison.Ordinal);
     }
 
     [Fact]
