@@ -38,6 +38,8 @@ public static class Program
         }
         // `fuel [rounds]` compares play-scene frames with and without the fuel gauge, refuel panel and arrow (see FuelHudBench).
         if (args.Length > 0 && args[0] == "fuel") { FuelHudBench.CompareInterleaved(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 50); return; }
+        // `careerride` times the career ride's sites, phone, map and GPS against the same ride without them.
+        if (args.Length > 0 && args[0] == "careerride") { CareerRideBench.Run(args); return; }
         // `frames` and `frames-compare` time the 3D scenes in the real window (see SceneFrameBench).
         if (args.Length > 0 && args[0] == "frames") { SceneFrameBench.Run(args); return; }
         if (args.Length > 0 && args[0] == "frames-compare") { SceneFrameBench.Compare(args); return; }
