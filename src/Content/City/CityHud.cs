@@ -116,7 +116,7 @@ public sealed class CityHud : Behaviour
         system.gpsCenter = centre;
         centre.gpsSystem = system;
         gps = system;
-        forcePanel = BuildForcePanel(canvas, system);
+        forcePanel = BuildForcePanel(system);
     }
 
     private static void Anchor(RectTransform rt, Vector2 corner)
@@ -351,9 +351,11 @@ public sealed class CityHud : Behaviour
 
     // The forced panel's tweens sit on a holder that stays on, so the panel can be shown by the
     // tween's name alone (the tutorial does); they switch the screen on when shown and off once hidden.
-    private static GameObject BuildForcePanel(Transform canvas, GpsSystem gps)
+    // Its own canvas over the play screen's buttons and the phone, under the tutorial's highlights and tips.
+    private static GameObject BuildForcePanel(GpsSystem gps)
     {
-        var holder = UIFactory.Stretch(UIFactory.Rect(canvas, "Force GPS", Vector2.Zero, Vector2.Zero));
+        var canvas = GameStyle.Canvas("ForceGpsCanvas", 55);
+        var holder = UIFactory.Stretch(UIFactory.Rect(canvas.transform, "Force GPS", Vector2.Zero, Vector2.Zero));
         var screen = UIFactory.Stretch(UIFactory.Rect(holder.transform, "Screen", Vector2.Zero, Vector2.Zero));
         GameStyle.Dimmer(screen.transform);
         var panel = GameStyle.Panel(screen.transform, "Panel", "Turn on GPS", new Vector2(440f, 260f));
