@@ -47,6 +47,36 @@ public class MissionPhoneSceneTests
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void With_GPS_time_an_accepted_delivery_is_routed_from_the_bike_and_the_arrow_waits_until_GPS_goes_off()
+    {
+        using var log = new LogCapture();
+        using var host = new HeadlessHost(frameTime: 0.02f, fixedDeltaTime: 0.02f);
+        PlayerPrefs.SetFloat("gpstime", 400f);
+        CareerScene.Enter(host, 80f);
+        var hub = CarParkGameRule.instanse!;
+        host.StepUntil(() => hub.userCar is { canControl: true }, "control on the bike", 600);
+        var gps = EngineObject.FindObjectOfType<GpsSystem>()!;
+        Assert.True(gps.isReleaseGps);
+        var shop = Array.Find(EngineObject.FindObjectsOfType<SendGoodMission>(true), m => m.type == typeId.pisa)!;
+        CareerRideSceneTests.AcceptOnPhone(shop);
+        Assert.Same(shop, MissionControlCenter.single!.currentMission);
+        var route = shop.path;
+        Assert.NotNull(route);
+        Assert.Same(route, GpsControlCenter.single!.currentNavigationPath);
+        Assert.Same(hub.userCar!.transform, route!.sourcePoint.point);
+        Assert.Same(shop.transform, route.targetPoint.point);
+        host.Step(3);
+        var arrow = hub.missionArrow!;
+        Assert.Equal(Vector3.Zero, arrow.transform.localScale);
+        // The GPS button with plenty of time left switches guidance off: the arrow takes over.
+        gps.openGpsPanel();
+        Assert.False(gps.isReleaseGps);
+        host.Step(3);
+        Assert.NotEqual(Vector3.Zero, arrow.transform.localScale);
+        Assert.Empty(log.Errors);
+    }
+
     private static void RideInto(HeadlessHost host, Component site)
     {
         var hub = CarParkGameRule.instanse!;
