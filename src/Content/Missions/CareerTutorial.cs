@@ -15,7 +15,7 @@ public sealed class CareerTutorial : IContentModule
     public const string GuidePath = "Level/GuideLevel", CoverGuidePath = "Level/CoverGuide";
     /// <summary>The tutorial's delivery: the pizza, to a fixed address for a fixed reward.</summary>
     public const int DeliveryMission = 1, DeliveryReward = 300;
-    public const string DeliveryAddress = "360 Grand Boulevard";
+    public const string DeliveryAddress = "250 Grand Boulevard";
 
     /// <summary>
     /// The tips: template, then heading and text for the career ride and for the levels. The tutorial

@@ -30,15 +30,19 @@ public static class CareerMissions
         (typeId.food, "Corner Deli", "a lunch order", 220f),
     ];
 
-    /// <summary>The addresses goods and passengers go to, and where along the boulevard they lie.</summary>
+    /// <summary>
+    /// The addresses goods and passengers go to, and where along the boulevard they lie: in the gaps
+    /// between the shops (a shop's counter stands 21 m west of its x), clear of the crossings and the
+    /// fuel station, so no delivery ends next door to where it starts.
+    /// </summary>
     public static readonly (string address, float x)[] Addresses =
     [
-        ("78 Grand Boulevard", -360f),
-        ("250 Grand Boulevard", -160f),
-        ("360 Grand Boulevard", -60f),
-        ("450 Grand Boulevard", 40f),
-        ("620 Grand Boulevard", 200f),
-        ("830 Grand Boulevard", 370f),
+        ("78 Grand Boulevard", -470f),
+        ("250 Grand Boulevard", -130f),
+        ("310 Grand Boulevard", -21f),
+        ("360 Grand Boulevard", 70f),
+        ("450 Grand Boulevard", 260f),
+        ("620 Grand Boulevard", 380f),
     ];
 
     /// <summary>Where along the boulevard the passenger stop, the cinema and the garage stand.</summary>

@@ -22,6 +22,11 @@ public class CareerMissionSceneTests
         Assert.Equal(Enum.GetValues<typeId>().Length, kinds.Count);
         Assert.True(centre.missionTargetList.Count >= 5);
         Assert.All(centre.missionTargetList, t => Assert.False(string.IsNullOrEmpty(t.targetName)));
+        // No delivery or passenger ride ends next door to where it starts.
+        foreach (var m in EngineObject.FindObjectsOfType<MissionBaseNode>(true))
+            if (m.missionGrade == MissionGrade.low)
+                foreach (var t in centre.missionTargetList)
+                    Assert.True(Vector3.Distance(m.transform.position, t.transform.position) >= 40f, $"{m.missionName} to {t.targetName}");
         Assert.Equal(Enum.GetValues<typeId>().Length, centre.missionIconList.Count);
 
         var stop = EngineObject.FindObjectOfType<SendPeopleMission>(true)!;
