@@ -1,3 +1,4 @@
+using Content.Menu;
 using Content.UI;
 using Engine.UI;
 using Ulvo.Widget;
@@ -36,13 +37,13 @@ public static class FiveDayWindowBuilder
         w.list = items;
         w.dayItemIcons = icons;
         var claim = GameStyle.Button(panel.transform, "Claim", "CLAIM", new Vector2(0, -120), new Vector2(220, 60), GameStyle.Positive);
-        Relay(claim, w, nameof(DailyBonusCtrl.ClaimDaily));
+        MenuKit.OnClick(claim, w, nameof(DailyBonusCtrl.ClaimDaily));
         w.hasButton = claim.gameObject;
         var video = GameStyle.Button(panel.transform, "VideoBonus", "x2  VIDEO", new Vector2(0, -120), new Vector2(220, 60), GameStyle.Accent);
         w.WatchADsReward = WatchAdButtons.Add(video);
         w.ADhasButton = video.gameObject;
         var close = GameStyle.Button(panel.transform, "Close", "CLOSE", new Vector2(0, -188), new Vector2(180, 48), GameStyle.Neutral);
-        Relay(close, w, nameof(GameWindowInterface.OnCloseClick));
+        MenuKit.OnClick(close, w, nameof(GameWindowInterface.OnCloseClick));
         w.closeButton = close.gameObject;
         return go;
     }
@@ -92,12 +93,5 @@ public static class FiveDayWindowBuilder
         item.hasImage = tick;
         item.sound = Resources.LoadQuiet<Engine.Audio.AudioClip>("Audio/GetReward");
         return item;
-    }
-
-    private static void Relay(Button b, Behaviour receiver, string method)
-    {
-        var relay = b.gameObject.AddComponent<ClickToMethod>();
-        relay.receiver = receiver;
-        relay.method = method;
     }
 }

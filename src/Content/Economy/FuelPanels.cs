@@ -1,3 +1,4 @@
+using Content.Menu;
 using Content.Scenes;
 using Content.UI;
 using Engine.UI;
@@ -69,12 +70,12 @@ public sealed class FuelPanels : IContentModule
 
         var coins = GameStyle.Button(panel, "BuyWithCoins", "+30% FUEL", new Vector2(155f, -30f), new Vector2(280f, 90f), GameStyle.Gold);
         SubLine(coins, "7000 coins");
-        Relay(coins, refuel, nameof(OilAddCanvas.addOilByCoins));
+        MenuKit.OnClick(coins, refuel, nameof(OilAddCanvas.addOilByCoins));
         var coinMask = Mask(coins.transform, "Tank full");
         refuel.coinBuyMask = coinMask.GetComponent<Image>();
 
         var garage = GameStyle.Button(panel, "Garage", "GO TO GARAGE", new Vector2(0f, -150f), new Vector2(300f, 60f), GameStyle.Neutral);
-        Relay(garage, refuel, nameof(OilAddCanvas.OnGarage));
+        MenuKit.OnClick(garage, refuel, nameof(OilAddCanvas.OnGarage));
         refuel.garageButton = garage.gameObject;
         Close(panel, refuel, new Vector2(300f, 185f));
         return go;
@@ -95,7 +96,7 @@ public sealed class FuelPanels : IContentModule
         refuel.watchAdAwardPesentText = UIFactory.Label(video.transform, "Amount", "+50%", GameStyle.SmallSize, new Vector2(0f, -28f), new Vector2(200f, 28f), TextAnchor.MiddleCenter, GameStyle.Ink);
         refuel.watchADsMask = Mask(video.transform, "Tank full");
         var garage = GameStyle.Button(panel, "Garage", "GO TO GARAGE", new Vector2(0f, -135f), new Vector2(300f, 60f), GameStyle.Neutral);
-        Relay(garage, refuel, nameof(OilAddCanvas1.OnGarage));
+        MenuKit.OnClick(garage, refuel, nameof(OilAddCanvas1.OnGarage));
         refuel.garageButton = garage.gameObject;
         Close(panel, refuel, new Vector2(200f, 160f));
         return go;
@@ -141,13 +142,6 @@ public sealed class FuelPanels : IContentModule
     private static void Close(Transform panel, Behaviour receiver, Vector2 at)
     {
         var close = GameStyle.RoundButton(panel, "Close", "X", at, 56f, GameStyle.Negative);
-        Relay(close, receiver, "OnClose");
-    }
-
-    private static void Relay(Button button, Behaviour receiver, string method)
-    {
-        var relay = button.gameObject.AddComponent<ClickToMethod>();
-        relay.receiver = receiver;
-        relay.method = method;
+        MenuKit.OnClick(close, receiver, "OnClose");
     }
 }
