@@ -18,26 +18,12 @@ public static class FreeRideUnlockPopup
         ribbon.gameObject.AddComponent<TweenOpener>().tweenName = FreeModePopPanel.TweenName;
 
         var frame = GameStyle.Panel(panelRoot, "FreeModePanel", "FREE RIDE", new Vector2(540f, 340f));
-        var tween = frame.gameObject.AddComponent<UITween>();
-        tween.tweenName = FreeModePopPanel.TweenName;
-        tween.tweenType = UITween.UITweenType.uiScale;
-        tween.showTime = tween.hideTime = GameStyle.PanelPopTime;
-        tween.showEase = Engine.Tweening.Ease.OutBack;
-        tween.showStartScale = new Vector3(0.6f); tween.showTargetScale = Vector3.One; tween.hideScale = Vector3.Zero;
-        frame.transform.localScale = Vector3.Zero;
+        MenuWidgets.UnlockPopTween(frame.gameObject, FreeModePopPanel.TweenName);
         var f = frame.transform;
         GameStyle.Body(f, "Pitch", "Ride the whole city with no clock.\nCollect gold coins on every street!", new Vector2(0f, 55f), new Vector2(500f, 80f)).raycastTarget = false;
         var pop = frame.gameObject.AddComponent<FreeModePopPanel>();
         var unlock = frame.gameObject.AddComponent<UnlockTypePanel>();
-        var coin = GameStyle.Button(f, "Coins", "PAY", new Vector2(-115f, -45f), new Vector2(200f, 64f), GameStyle.Gold);
-        var price = UIFactory.Label(coin.transform, "Price", "", GameStyle.SmallSize, new Vector2(0f, -44f), new Vector2(200f, 26f), TextAnchor.MiddleCenter, GameStyle.Gold);
-        price.raycastTarget = false;
-        var coinMask = UIFactory.Panel(f, "CoinsOff", new Vector2(-115f, -45f), new Vector2(200f, 64f), new Color(0.3f, 0.3f, 0.35f), GameStyle.ButtonRadius);
-        var video = GameStyle.Button(f, "Video", "WATCH AD", new Vector2(115f, -45f), new Vector2(200f, 64f), GameStyle.Accent);
-        var videoMask = UIFactory.Panel(f, "VideoOff", new Vector2(115f, -45f), new Vector2(200f, 64f), new Color(0.3f, 0.3f, 0.35f), GameStyle.ButtonRadius);
-        unlock.coinRoot = coin.gameObject; unlock.coinMaskRoot = coinMask.gameObject; unlock.coinText = price; unlock.coinButton = coin;
-        unlock.videoRoot = video.gameObject; unlock.videoMaskRoot = videoMask.gameObject; unlock.videoButton = video;
-        foreach (var o in new[] { coin.gameObject, coinMask.gameObject, video.gameObject, videoMask.gameObject }) o.SetActive(false);
+        MenuWidgets.UnlockPaths(f, unlock, -45f);
         pop.unlockType = unlock;
         frame.gameObject.AddComponent<FreeRideRecordBinder>().unlock = unlock;
         var close = GameStyle.Button(f, "Close", "X", new Vector2(245f, 145f), new Vector2(44f, 44f), GameStyle.Negative);

@@ -174,29 +174,43 @@ public static class MenuWidgets
     private static (UnlockTypePanel panel, Text describe, Transform root) UnlockPanel(Transform parent)
     {
         var frame = GameStyle.Panel(parent, "UnlockPanel", "UNLOCK MODE", new Vector2(520, 300));
-        var tween = frame.gameObject.AddComponent<UITween>();
-        tween.tweenName = ModeSelect.UnlockPanelTween;
+        UnlockPopTween(frame.gameObject, ModeSelect.UnlockPanelTween);
+        var panel = frame.gameObject.AddComponent<UnlockTypePanel>();
+        var describe = GameStyle.Body(frame.transform, "Describe", "", new Vector2(0, 50), new Vector2(480, 50));
+        describe.raycastTarget = false;
+        UnlockPaths(frame.transform, panel, -35);
+        var close = GameStyle.Button(frame.transform, "Close", "X", new Vector2(235, 125), new Vector2(44, 44), GameStyle.Negative);
+        close.gameObject.AddComponent<ModePanelCloser>().tweenName = ModeSelect.UnlockPanelTween;
+        return (panel, describe, frame.transform);
+    }
+
+    /// <summary>An unlock pop-up's motion under its tween name: it pops out of nothing and starts hidden.</summary>
+    internal static void UnlockPopTween(GameObject frame, string tweenName)
+    {
+        var tween = frame.AddComponent<UITween>();
+        tween.tweenName = tweenName;
         tween.tweenType = UITween.UITweenType.uiScale;
         tween.showTime = tween.hideTime = GameStyle.PanelPopTime;
         tween.showEase = Engine.Tweening.Ease.OutBack;
         tween.showStartScale = new Vector3(0.6f); tween.showTargetScale = Vector3.One; tween.hideScale = Vector3.Zero;
         frame.transform.localScale = Vector3.Zero;
-        var panel = frame.gameObject.AddComponent<UnlockTypePanel>();
-        var describe = GameStyle.Body(frame.transform, "Describe", "", new Vector2(0, 50), new Vector2(480, 50));
-        describe.raycastTarget = false;
-        var coin = GameStyle.Button(frame.transform, "Coins", "PAY", new Vector2(-115, -35), new Vector2(200, 64), GameStyle.Gold);
+    }
+
+    /// <summary>
+    /// The coin and video paths of an unlock widget side by side at height <paramref name="y"/>, each with
+    /// its greyed cover; all hidden until an unlock item binds the widget and shows the paths it offers.
+    /// </summary>
+    internal static void UnlockPaths(Transform frame, UnlockTypePanel panel, float y)
+    {
+        var coin = GameStyle.Button(frame, "Coins", "PAY", new Vector2(-115, y), new Vector2(200, 64), GameStyle.Gold);
         var price = UIFactory.Label(coin.transform, "Price", "", GameStyle.SmallSize, new Vector2(0, -44), new Vector2(200, 26), TextAnchor.MiddleCenter, GameStyle.Gold);
         price.raycastTarget = false;
-        var coinMask = UIFactory.Panel(frame.transform, "CoinsOff", new Vector2(-115, -35), new Vector2(200, 64), new Color(0.3f, 0.3f, 0.35f), GameStyle.ButtonRadius);
-        var video = GameStyle.Button(frame.transform, "Video", "WATCH AD", new Vector2(115, -35), new Vector2(200, 64), GameStyle.Accent);
-        var videoMask = UIFactory.Panel(frame.transform, "VideoOff", new Vector2(115, -35), new Vector2(200, 64), new Color(0.3f, 0.3f, 0.35f), GameStyle.ButtonRadius);
+        var coinMask = UIFactory.Panel(frame, "CoinsOff", new Vector2(-115, y), new Vector2(200, 64), new Color(0.3f, 0.3f, 0.35f), GameStyle.ButtonRadius);
+        var video = GameStyle.Button(frame, "Video", "WATCH AD", new Vector2(115, y), new Vector2(200, 64), GameStyle.Accent);
+        var videoMask = UIFactory.Panel(frame, "VideoOff", new Vector2(115, y), new Vector2(200, 64), new Color(0.3f, 0.3f, 0.35f), GameStyle.ButtonRadius);
         panel.coinRoot = coin.gameObject; panel.coinMaskRoot = coinMask.gameObject; panel.coinText = price; panel.coinButton = coin;
         panel.videoRoot = video.gameObject; panel.videoMaskRoot = videoMask.gameObject; panel.videoButton = video;
-        // Only the paths a mode's unlock item offers appear, once a locked mode binds the panel.
         foreach (var o in new[] { coin.gameObject, coinMask.gameObject, video.gameObject, videoMask.gameObject }) o.SetActive(false);
-        var close = GameStyle.Button(frame.transform, "Close", "X", new Vector2(235, 125), new Vector2(44, 44), GameStyle.Negative);
-        close.gameObject.AddComponent<ModePanelCloser>().tweenName = ModeSelect.UnlockPanelTween;
-        return (panel, describe, frame.transform);
     }
 
     /// <summary>
