@@ -72,10 +72,7 @@ public class DailyBonusCtrl : GameWindowInterface
         int c = isTest ? b + 1 : Today;
         if (!isTest && b == c)
         {
-            a = Math.Clamp(a, 0, list.Length - 1);
-            nowDay = list[a];
-            for (int i = 0; i < a; i++) list[i]?.GetALLHas();
-            nowDay?.ShowAnimate();
+            ShowToday(Math.Clamp(a, 0, list.Length - 1));
             Finish();
             return;
         }
@@ -103,11 +100,17 @@ public class DailyBonusCtrl : GameWindowInterface
             Debug.LogError("DailyBonusCtrl: day " + (index + 1) + " has no item; showing the last");
             index = list.Length - 1;
         }
+        ShowToday(index);
+        FreashDailyData();
+        Finish();
+    }
+
+    // The days before today are shown as taken, today's item as today's.
+    private void ShowToday(int index)
+    {
         for (int i = 0; i < index; i++) list[i]?.GetALLHas();
         nowDay = list[index];
         nowDay?.ShowAnimate();
-        FreashDailyData();
-        Finish();
     }
 
     private void Finish()
@@ -209,7 +212,7 @@ public class DailyBonusCtrl : GameWindowInterface
             if (item.day != null) item.day.text = dayHead + (i + 1);
             if (i < addCoins.Length) item.coins = addCoins[i];
             item.hideMoney = i == list.Length - 1;
-            if (item.money != null) item.money.text = item.hideMoney ? "+ ???" : item.moneyHeadStr + item.coins;
+            item.WriteMoney();
             if (item.BGimage != null && i < dayItemIcons.Length)
             {
                 item.BGimage.sprite = dayItemIcons[i];

@@ -34,7 +34,8 @@ public class DayItem : SDKComponent
         WriteMoney();
     }
 
-    private void WriteMoney()
+    /// <summary>Writes the amount, or "+ ???" while it stays a surprise.</summary>
+    internal void WriteMoney()
     {
         if (money != null) money.text = hideMoney ? "+ ???" : moneyHeadStr + coins.ToString(CultureInfo.InvariantCulture);
     }
