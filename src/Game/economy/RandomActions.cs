@@ -93,9 +93,10 @@ public class RandomActions : Behaviour
         return r >= 1f ? last : -1;
     }
 
-    private bool FirstRewardAvailable =>
-        firstRewardAction != null && firstRewardAction.weight > 0f &&
-        !(onlyFirstRandomReward && PlayerPrefs.GetInt(firstRandomRewardPrefsKey, 0) != 0);
+    // Given already on this installation (only counts while the first reward is once per installation).
+    private bool FirstRewardGiven => onlyFirstRandomReward && PlayerPrefs.GetInt(firstRandomRewardPrefsKey, 0) != 0;
+
+    private bool FirstRewardAvailable => firstRewardAction != null && firstRewardAction.weight > 0f && !FirstRewardGiven;
 
     /// <summary>Gives the first reward when it is due, otherwise draws an entry and raises its event.</summary>
     public virtual void InvokeRandomAction()
@@ -103,7 +104,7 @@ public class RandomActions : Behaviour
         if (firstRewardAction != null && firstRewardAction.weight > 0f)
         {
             firstRewardAction.weight = 0f;
-            if (!(onlyFirstRandomReward && PlayerPrefs.GetInt(firstRandomRewardPrefsKey, 0) != 0))
+            if (!FirstRewardGiven)
             {
                 GiveFirstReward();
                 return;
@@ -135,7 +136,7 @@ public class RandomActions : Behaviour
         if (index == actionList.Count)
         {
             if (firstRewardAction != null) firstRewardAction.weight = 0f;
-            if (onlyFirstRandomReward && PlayerPrefs.GetInt(firstRandomRewardPrefsKey, 0) != 0)
+            if (FirstRewardGiven)
             {
                 // Already given on this installation: a draw from the table instead.
                 Debug.LogError("First Reward Action is unavailable now", this);
