@@ -59,7 +59,7 @@ public sealed class ShownWhileFreeRideLocked : Behaviour
 
     protected override void Update()
     {
-        bool locked = PlayerPrefs.GetInt(ModeInfo.GetSington().FreeModeIsUnLockPrefs, 0) != 1;
+        bool locked = !ModeInfo.GetSington().IsFreeModeUnlock;
         if (_shown == locked) return;
         _shown = locked;
         if (_graphics != null) foreach (var g in _graphics) g.enabled = locked;

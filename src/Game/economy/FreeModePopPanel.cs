@@ -35,7 +35,7 @@ public class FreeModePopPanel : SDKComponent
     /// <summary>The widget's unlock went through: free ride is open.</summary>
     public void UnlockFreeModeSuccess()
     {
-        PlayerPrefs.SetInt(ModeInfo.GetSington().FreeModeIsUnLockPrefs, 1);
+        ModeInfo.GetSington().IsFreeModeUnlock = true;
         HideFreePanel();
     }
 }
