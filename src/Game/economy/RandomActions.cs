@@ -82,15 +82,8 @@ public class RandomActions : Behaviour
     /// </summary>
     public int IndexOf(float r)
     {
-        int last = -1;
-        for (int i = 0; i < actionRateList.Count; i++)
-        {
-            var v = actionRateList[i];
-            if (v.Z <= 0f) continue;
-            if (v.X <= r && r < v.Y) return i;
-            last = i;
-        }
-        return r >= 1f ? last : -1;
+        int i = WeightedIntervals.Find(actionRateList, r, out int last);
+        return i >= 0 ? i : r >= 1f ? last : -1;
     }
 
     // Given already on this installation (only counts while the first reward is once per installation).

@@ -234,14 +234,7 @@ public class LotteryBaseControl : Behaviour
     /// <summary>The prize whose interval holds r; r = 1 counts in the last interval with a weight; -1 with no weights.</summary>
     public int GetActionListIndex(float r)
     {
-        int last = -1;
-        for (int j = 0; j < actionRateList.Count; j++)
-        {
-            var v = actionRateList[j];
-            if (v.Z <= 0f) continue;
-            if (v.X <= r && r < v.Y) return j;
-            last = j;
-        }
-        return last; // r = 1 (or a rounding gap at the top) lands on the last drawable prize
+        int j = WeightedIntervals.Find(actionRateList, r, out int last);
+        return j >= 0 ? j : last; // r = 1 (or a rounding gap at the top) lands on the last drawable prize
     }
 }
