@@ -353,17 +353,12 @@ public sealed class LotteryTests
     public void The_reel_wraps_elements_that_leave_the_band_by_whole_spans(float from, float to)
     {
         using var host = Start();
-        var reel = Control<LotteryAxisMoveControl, LotteryAxisMoveElement>();
-        var root = reel.transform;
-        reel.centerPivot = new GameObject("Centre").transform; reel.centerPivot.SetParent(root, false);
-        reel.minLimit = new GameObject("Min").transform; reel.minLimit.SetParent(root, false);
-        reel.maxLimit = new GameObject("Max").transform; reel.maxLimit.SetParent(root, false);
-        reel.axisMoveRoot = reel.itemsParent;
+        var reel = Reel();
         reel.elementOffset = 200f;
         reel.keepClampItemPosition = false;
         reel.SetDatas(Prizes(5).ToList());
         host.Step();
-        Assert.Equal((-400f, 400f), (reel.minLimit.localPosition.X, reel.maxLimit.localPosition.X));
+        Assert.Equal((-400f, 400f), (reel.minLimit!.localPosition.X, reel.maxLimit!.localPosition.X));
         var e = reel.items[4].transform;
         e.localPosition = new Vector3(from, 0f, 0f);
         reel.ClampItemPositions();
@@ -374,12 +369,7 @@ public sealed class LotteryTests
     public void A_reel_spin_stops_with_the_drawn_prize_under_the_centre()
     {
         using var host = Start();
-        var reel = Control<LotteryAxisMoveControl, LotteryAxisMoveElement>();
-        var root = reel.transform;
-        reel.centerPivot = new GameObject("Centre").transform; reel.centerPivot.SetParent(root, false);
-        reel.minLimit = new GameObject("Min").transform; reel.minLimit.SetParent(root, false);
-        reel.maxLimit = new GameObject("Max").transform; reel.maxLimit.SetParent(root, false);
-        reel.axisMoveRoot = reel.itemsParent;
+        var reel = Reel();
         reel.duration = 0.5f;
         reel.SetDatas(Prizes(5).ToList());
         host.Step();
@@ -389,6 +379,18 @@ public sealed class LotteryTests
         host.StepUntil(() => !reel.inAction, "the reel to stop");
         Assert.Same(reel.items[3], won);
         Assert.All(reel.items, e => Assert.InRange(e.transform.position.X, -400.01f, 400.01f));
+    }
+
+    // A reel with its centre and band ends under its own transform; the strip is the items' parent.
+    private static LotteryAxisMoveControl Reel()
+    {
+        var reel = Control<LotteryAxisMoveControl, LotteryAxisMoveElement>();
+        var root = reel.transform;
+        reel.centerPivot = new GameObject("Centre").transform; reel.centerPivot.SetParent(root, false);
+        reel.minLimit = new GameObject("Min").transform; reel.minLimit.SetParent(root, false);
+        reel.maxLimit = new GameObject("Max").transform; reel.maxLimit.SetParent(root, false);
+        reel.axisMoveRoot = reel.itemsParent;
+        return reel;
     }
 
     private static LotteryFrameMoveControl Board(HeadlessHost host, bool clockwise, int unavailable = -1)
