@@ -217,7 +217,7 @@ internal static class CityDayNight
     private static void ClubFront(Transform root, CityLayout L)
     {
         if (L.buildings.Count == 0) return;
-        var plaza = new Vector3((L.plaza.X + L.plaza.Z) * 0.5f, 0f, (L.plaza.Y + L.plaza.W) * 0.5f);
+        var plaza = CityLayout.Middle(L.plaza);
         var b = L.buildings[0];
         foreach (var x in L.buildings) if (Vector3.Distance(x.centre, plaza) < Vector3.Distance(b.centre, plaza)) b = x;
         var face = b.centre + new Vector3(0f, 0f, -b.size.Y * 0.5f - 0.08f);

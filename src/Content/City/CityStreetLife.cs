@@ -300,8 +300,8 @@ public static class CityStreetLife
         var ring = LowPoly.Torus(1f, 0.12f, 24, 6);
         var group = new GameObject("Landmark markers").transform;
         group.SetParent(root, false);
-        var plaza = new Vector3((L.plaza.X + L.plaza.Z) * 0.5f, 0f, (L.plaza.Y + L.plaza.W) * 0.5f);
-        var park = new Vector3((L.park.X + L.park.Z) * 0.5f, 0f, (L.park.Y + L.park.W) * 0.5f);
+        var plaza = CityLayout.Middle(L.plaza);
+        var park = CityLayout.Middle(L.park);
         var gate = L.campusNodes.Count > 0 ? L.nodes[L.campusNodes[0]] : plaza;
         (string name, Vector3 at, float radius, Color colour)[] spots =
         [
