@@ -52,7 +52,7 @@ public static class CityBuilder
             CityTraffic.Build(root.transform, network);
         }
         CityMapPicture.Blocks(layout, root.transform);
-        CityStreetLife.Build(root, layout, lampHeads, nav);
+        CityStreetLife.Build(root, layout, look, lampHeads, nav);
         var scene = root.AddComponent<CityScene>();
         scene.citySceneObjectList.Add(root);
         scene.citySceneObjectList.Add(navObject);

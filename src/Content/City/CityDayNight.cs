@@ -5,8 +5,8 @@ namespace Content.City;
 
 /// <summary>
 /// The city's day and night: the day/night system with its "Clear", "Overcast" and "Snow" looks,
-/// the dawn, day, dusk and night skies, the snowfall, the street lamps and shop windows that light
-/// up at night, and the facades' night factor.
+/// the dawn, day, dusk and night skies, the snowfall, the street lamps, shop windows and the club's
+/// sign that light up at night, and the facades' night factor.
 /// </summary>
 internal static class CityDayNight
 {
@@ -212,8 +212,7 @@ internal static class CityDayNight
         group.SetActive(true);
     }
 
-    // Panes 2.4 m wide with 1.4 m of wall between them, along a facade from a to b.
-    // The club by the plaza: a sign lit by a colour-cycling lamp and a flashing door.
+    // The club by the plaza: a sign lit by a colour-cycling lamp and a flashing door; the sign is dark by day and glows from dusk.
     private static void ClubFront(Transform root, CityLayout L)
     {
         if (L.buildings.Count == 0) return;
@@ -238,7 +237,22 @@ internal static class CityDayNight
         var door = Content.Scenes.SceneKit.Shape(club, "Club door", PrimitiveType.Cube, new Vector3(0f, 1.2f, -0.05f), new Vector3(1.8f, 2.4f, 0.1f),
             Content.Scenes.SceneKit.Lit(Color.white, new Color(0.25f, 0.2f, 0.1f)));
         door.AddComponent<ColorDoor>();
+
+        var holder = new GameObject("Club sign lights");
+        holder.transform.SetParent(club, false);
+        holder.SetActive(false);
+        var unlit = EngineObject.Instantiate(sign, club);
+        unlit.name = "Club sign by day";
+        unlit.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.Standard) { name = "Club sign by day", color = new Color(0.45f, 0.2f, 0.4f) };
+        var item = holder.AddComponent<DayNightItem>();
+        item.nightItem = [sign];
+        item.dayItem = [unlit];
+        item.dayTimeStart = 7f;
+        item.dayTimeEnd = 18.5f;
+        holder.SetActive(true);
     }
+
+    // Panes 2.4 m wide with 1.4 m of wall between them, along a facade from a to b.
 
     private static void Strip(CityMesh mesh, Vector3 a, Vector3 b, Vector3 n, Color tint)
     {
