@@ -172,13 +172,7 @@ internal static class CityDayNight
         on.Emit(night.transform, "Lamp lights", look);
         foreach (var r in night.GetComponentsInChildren<MeshRenderer>()) r.castShadows = false;
         night.SetActive(false);
-        group.SetActive(false);
-        var item = group.AddComponent<DayNightItem>();
-        item.dayItem = [day];
-        item.nightItem = [night];
-        item.dayTimeStart = 6.5f;
-        item.dayTimeEnd = 19f;
-        group.SetActive(true);
+        ShowByHour(group, [day], [night], 6.5f, 19f);
     }
 
     // Lit shop windows on the ground floor of every block, shown from dusk to dawn.
@@ -204,12 +198,7 @@ internal static class CityDayNight
         mesh.Emit(lit.transform, "Shop windows", look);
         foreach (var r in lit.GetComponentsInChildren<MeshRenderer>()) r.castShadows = false;
         lit.SetActive(false);
-        group.SetActive(false);
-        var item = group.AddComponent<DayNightItem>();
-        item.nightItem = [lit];
-        item.dayTimeStart = 7f;
-        item.dayTimeEnd = 18.5f;
-        group.SetActive(true);
+        ShowByHour(group, [], [lit], 7f, 18.5f);
     }
 
     // The club by the plaza: a sign lit by a colour-cycling lamp and a flashing door; the sign is dark by day and glows from dusk.
@@ -240,16 +229,27 @@ internal static class CityDayNight
 
         var holder = new GameObject("Club sign lights");
         holder.transform.SetParent(club, false);
-        holder.SetActive(false);
         var unlit = EngineObject.Instantiate(sign, club);
         unlit.name = "Club sign by day";
         unlit.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.Standard) { name = "Club sign by day", color = new Color(0.45f, 0.2f, 0.4f) };
-        var item = holder.AddComponent<DayNightItem>();
-        item.nightItem = [sign];
-        item.dayItem = [unlit];
-        item.dayTimeStart = 7f;
-        item.dayTimeEnd = 18.5f;
-        holder.SetActive(true);
+        ShowByHour(holder, [unlit], [sign], 7f, 18.5f);
+    }
+
+    /// <summary>
+    /// Gives <paramref name="group"/> the switch that shows <paramref name="day"/> between the two hours and
+    /// <paramref name="night"/> outside them. The group is off while the switch is wired, so its first look at
+    /// the hour already sees both lists.
+    /// </summary>
+    internal static DayNightItem ShowByHour(GameObject group, GameObject?[] day, GameObject?[] night, float dayStart, float dayEnd)
+    {
+        group.SetActive(false);
+        var item = group.AddComponent<DayNightItem>();
+        item.dayItem = day;
+        item.nightItem = night;
+        item.dayTimeStart = dayStart;
+        item.dayTimeEnd = dayEnd;
+        group.SetActive(true);
+        return item;
     }
 
     // Panes 2.4 m wide with 1.4 m of wall between them, along a facade from a to b.

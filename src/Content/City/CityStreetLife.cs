@@ -376,11 +376,7 @@ public static class CityStreetLife
             light.color = new Color(1f, 0.85f, 0.6f);
             go.AddComponent<LampCull>().light = light;
         }
-        var item = group.AddComponent<DayNightItem>();
-        item.nightItem = [beams];
-        item.dayTimeStart = 6.5f;
-        item.dayTimeEnd = 19f;
-        group.SetActive(true);
+        CityDayNight.ShowByHour(group, [], [beams], 6.5f, 19f);
     }
 
     // A probe over the river's middle renders the sky and banks into the water's texture now and then.
