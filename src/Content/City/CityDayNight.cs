@@ -15,6 +15,11 @@ internal static class CityDayNight
     /// <summary>Game hours per second: a day in twelve minutes.</summary>
     public const float DaySpeed = 24f / 720f;
 
+    /// <summary>The day the street lamps and their beams keep off (hours); they light outside it.</summary>
+    public const float LampDayStart = 6.5f, LampDayEnd = 19f;
+    /// <summary>The day the shop windows and the club's sign stay dark (hours).</summary>
+    public const float ShopDayStart = 7f, ShopDayEnd = 18.5f;
+
     /// <summary>A street lamp head: where it hangs and where its light falls.</summary>
     public readonly record struct LampHead(Vector3 head, Vector3 ground);
 
@@ -172,7 +177,7 @@ internal static class CityDayNight
         on.Emit(night.transform, "Lamp lights", look);
         foreach (var r in night.GetComponentsInChildren<MeshRenderer>()) r.castShadows = false;
         night.SetActive(false);
-        ShowByHour(group, [day], [night], 6.5f, 19f);
+        ShowByHour(group, [day], [night], LampDayStart, LampDayEnd);
     }
 
     // Lit shop windows on the ground floor of every block, shown from dusk to dawn.
@@ -198,7 +203,7 @@ internal static class CityDayNight
         mesh.Emit(lit.transform, "Shop windows", look);
         foreach (var r in lit.GetComponentsInChildren<MeshRenderer>()) r.castShadows = false;
         lit.SetActive(false);
-        ShowByHour(group, [], [lit], 7f, 18.5f);
+        ShowByHour(group, [], [lit], ShopDayStart, ShopDayEnd);
     }
 
     // The club by the plaza: a sign lit by a colour-cycling lamp and a flashing door; the sign is dark by day and glows from dusk.
@@ -232,7 +237,7 @@ internal static class CityDayNight
         var unlit = EngineObject.Instantiate(sign, club);
         unlit.name = "Club sign by day";
         unlit.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.Standard) { name = "Club sign by day", color = new Color(0.45f, 0.2f, 0.4f) };
-        ShowByHour(holder, [unlit], [sign], 7f, 18.5f);
+        ShowByHour(holder, [unlit], [sign], ShopDayStart, ShopDayEnd);
     }
 
     /// <summary>

@@ -376,7 +376,7 @@ public static class CityStreetLife
             light.color = new Color(1f, 0.85f, 0.6f);
             go.AddComponent<LampCull>().light = light;
         }
-        CityDayNight.ShowByHour(group, [], [beams], 6.5f, 19f);
+        CityDayNight.ShowByHour(group, [], [beams], CityDayNight.LampDayStart, CityDayNight.LampDayEnd);
     }
 
     // A probe over the river's middle renders the sky and banks into the water's texture now and then.
