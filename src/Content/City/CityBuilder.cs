@@ -52,7 +52,7 @@ public static class CityBuilder
             CityTraffic.Build(root.transform, network);
         }
         CityMapPicture.Blocks(layout, root.transform);
-        CityStreetLife.Build(root, layout, lampHeads, nav);
+        CityStreetLife.Build(root, layout, look, lampHeads, nav);
         var scene = root.AddComponent<CityScene>();
         scene.citySceneObjectList.Add(root);
         scene.citySceneObjectList.Add(navObject);
@@ -177,7 +177,7 @@ public static class CityBuilder
         float pz = (L.park.Y + L.park.W) * 0.5f;
         Patch(mesh, look.Pavement, new Vector4(L.park.X, pz - 3f, L.park.Z, pz + 3f), 0.025f, 4f, new Color(0.86f, 0.8f, 0.66f));
         Patch(mesh, look.Pavement, L.plaza, 0.025f, 4f, new Color(0.95f, 0.9f, 0.82f));
-        var centre = new Vector3((L.plaza.X + L.plaza.Z) * 0.5f, 0f, (L.plaza.Y + L.plaza.W) * 0.5f);
+        var centre = CityLayout.Middle(L.plaza);
         mesh.Use(look.Stone, centre);
         mesh.Box(centre, new Vector3(16f, 0.8f, 16f), 45f, new Color(0.8f, 0.78f, 0.72f), new Color(0.3f, 0.55f, 0.8f), new Vector2(4f, 1f));
         mesh.Box(centre, new Vector3(2f, 5f, 2f), 45f, new Color(0.85f, 0.83f, 0.78f), new Color(0.85f, 0.83f, 0.78f), new Vector2(2f, 5f));
@@ -278,7 +278,7 @@ public static class CityBuilder
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
-        go.transform.position = new Vector3((r.X + r.Z) * 0.5f, 0f, (r.Y + r.W) * 0.5f);
+        go.transform.position = CityLayout.Middle(r);
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.center = new Vector3(0, 10f, 0);

@@ -5,8 +5,8 @@ namespace Content.City;
 
 /// <summary>
 /// The city's day and night: the day/night system with its "Clear", "Overcast" and "Snow" looks,
-/// the dawn, day, dusk and night skies, the snowfall, the street lamps and shop windows that light
-/// up at night, and the facades' night factor.
+/// the dawn, day, dusk and night skies, the snowfall, the street lamps, shop windows and the club's
+/// sign that light up at night, and the facades' night factor.
 /// </summary>
 internal static class CityDayNight
 {
@@ -14,6 +14,11 @@ internal static class CityDayNight
     public static readonly string[] PresetNames = ["Clear", "Overcast", "Snow"];
     /// <summary>Game hours per second: a day in twelve minutes.</summary>
     public const float DaySpeed = 24f / 720f;
+
+    /// <summary>The day the street lamps and their beams keep off (hours); they light outside it.</summary>
+    public const float LampDayStart = 6.5f, LampDayEnd = 19f;
+    /// <summary>The day the shop windows and the club's sign stay dark (hours).</summary>
+    public const float ShopDayStart = 7f, ShopDayEnd = 18.5f;
 
     /// <summary>A street lamp head: where it hangs and where its light falls.</summary>
     public readonly record struct LampHead(Vector3 head, Vector3 ground);
@@ -172,13 +177,7 @@ internal static class CityDayNight
         on.Emit(night.transform, "Lamp lights", look);
         foreach (var r in night.GetComponentsInChildren<MeshRenderer>()) r.castShadows = false;
         night.SetActive(false);
-        group.SetActive(false);
-        var item = group.AddComponent<DayNightItem>();
-        item.dayItem = [day];
-        item.nightItem = [night];
-        item.dayTimeStart = 6.5f;
-        item.dayTimeEnd = 19f;
-        group.SetActive(true);
+        ShowByHour(group, [day], [night], LampDayStart, LampDayEnd);
     }
 
     // Lit shop windows on the ground floor of every block, shown from dusk to dawn.
@@ -204,20 +203,14 @@ internal static class CityDayNight
         mesh.Emit(lit.transform, "Shop windows", look);
         foreach (var r in lit.GetComponentsInChildren<MeshRenderer>()) r.castShadows = false;
         lit.SetActive(false);
-        group.SetActive(false);
-        var item = group.AddComponent<DayNightItem>();
-        item.nightItem = [lit];
-        item.dayTimeStart = 7f;
-        item.dayTimeEnd = 18.5f;
-        group.SetActive(true);
+        ShowByHour(group, [], [lit], ShopDayStart, ShopDayEnd);
     }
 
-    // Panes 2.4 m wide with 1.4 m of wall between them, along a facade from a to b.
-    // The club by the plaza: a sign lit by a colour-cycling lamp and a flashing door.
+    // The club by the plaza: a sign lit by a colour-cycling lamp and a flashing door; the sign is dark by day and glows from dusk.
     private static void ClubFront(Transform root, CityLayout L)
     {
         if (L.buildings.Count == 0) return;
-        var plaza = new Vector3((L.plaza.X + L.plaza.Z) * 0.5f, 0f, (L.plaza.Y + L.plaza.W) * 0.5f);
+        var plaza = CityLayout.Middle(L.plaza);
         var b = L.buildings[0];
         foreach (var x in L.buildings) if (Vector3.Distance(x.centre, plaza) < Vector3.Distance(b.centre, plaza)) b = x;
         var face = b.centre + new Vector3(0f, 0f, -b.size.Y * 0.5f - 0.08f);
@@ -238,7 +231,33 @@ internal static class CityDayNight
         var door = Content.Scenes.SceneKit.Shape(club, "Club door", PrimitiveType.Cube, new Vector3(0f, 1.2f, -0.05f), new Vector3(1.8f, 2.4f, 0.1f),
             Content.Scenes.SceneKit.Lit(Color.white, new Color(0.25f, 0.2f, 0.1f)));
         door.AddComponent<ColorDoor>();
+
+        var holder = new GameObject("Club sign lights");
+        holder.transform.SetParent(club, false);
+        var unlit = EngineObject.Instantiate(sign, club);
+        unlit.name = "Club sign by day";
+        unlit.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.Standard) { name = "Club sign by day", color = new Color(0.45f, 0.2f, 0.4f) };
+        ShowByHour(holder, [unlit], [sign], ShopDayStart, ShopDayEnd);
     }
+
+    /// <summary>
+    /// Gives <paramref name="group"/> the switch that shows <paramref name="day"/> between the two hours and
+    /// <paramref name="night"/> outside them. The group is off while the switch is wired, so its first look at
+    /// the hour already sees both lists.
+    /// </summary>
+    internal static DayNightItem ShowByHour(GameObject group, GameObject?[] day, GameObject?[] night, float dayStart, float dayEnd)
+    {
+        group.SetActive(false);
+        var item = group.AddComponent<DayNightItem>();
+        item.dayItem = day;
+        item.nightItem = night;
+        item.dayTimeStart = dayStart;
+        item.dayTimeEnd = dayEnd;
+        group.SetActive(true);
+        return item;
+    }
+
+    // Panes 2.4 m wide with 1.4 m of wall between them, along a facade from a to b.
 
     private static void Strip(CityMesh mesh, Vector3 a, Vector3 b, Vector3 n, Color tint)
     {

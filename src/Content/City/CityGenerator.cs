@@ -87,7 +87,7 @@ public static class CityGenerator
         for (float x = -640f; x <= 640f; x += 40f) L.river.Add(new Vector3(x, 0f, RiverZ(x)));
         L.plazaGate = new Vector3((Cols[3] + Cols[4]) * 0.5f, 0f, Rows[3] + 12f);
         Dress(L, rng);
-        L.sites.Add(("Central Plaza", new Vector3((L.plaza.X + L.plaza.Z) * 0.5f, 0f, (L.plaza.Y + L.plaza.W) * 0.5f)));
+        L.sites.Add(("Central Plaza", CityLayout.Middle(L.plaza)));
         L.sites.Add(("Campus Library", L.nodes[k2] + new Vector3(-25f, 0f, 5f)));
         L.sites.Add(("City Park", new Vector3(-100f, 0f, 212f)));
         L.sites.Add(("Old Mill Dead End", L.nodes[Node(0, 0)] + new Vector3(0f, 0f, 30f)));

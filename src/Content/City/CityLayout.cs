@@ -48,4 +48,7 @@ public sealed class CityLayout
     public Vector3 start;
     /// <summary>Heading of the start (degrees about y).</summary>
     public float startYaw;
+
+    /// <summary>The middle of an area given by its min and max corner (x, z), on the ground.</summary>
+    public static Vector3 Middle(Vector4 area) => new((area.X + area.Z) * 0.5f, 0f, (area.Y + area.W) * 0.5f);
 }

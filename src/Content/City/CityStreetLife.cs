@@ -7,7 +7,7 @@ namespace Content.City;
 /// <summary>
 /// The city's street life and small effects: knockable props along the pavements, pedestrians
 /// walking round blocks, street sweepers on the lanes, a toy car in the park, pulsing markers at the
-/// landmarks, light beams under the street lamps at night, a lit club sign, the river's reflection,
+/// landmarks, light beams under the street lamps at night, the river's reflection,
 /// the camera's drawing distances and the scenery's batching.
 /// </summary>
 public static class CityStreetLife
@@ -26,14 +26,12 @@ public static class CityStreetLife
         if (CityBuildSettings.Current.batchScenery) scenery.AddComponent<BatchScene>().cellSize = CityBuildSettings.Current.batchCell;
     }
 
-    internal static void Build(GameObject root, CityLayout L, List<CityDayNight.LampHead> lamps, TrafficNavigation nav)
+    internal static void Build(GameObject root, CityLayout L, CityLook look, List<CityDayNight.LampHead> lamps, TrafficNavigation nav)
     {
         if (LayerMask.LayerToName(PropLayer).Length == 0) LayerMask.SetLayerName(PropLayer, PropLayerName);
         if (LayerMask.LayerToName(BeamLayer).Length == 0) LayerMask.SetLayerName(BeamLayer, BeamLayerName);
-        if (LayerMask.LayerToName(Content.Props.PropSkins.GroundLayer).Length == 0) LayerMask.SetLayerName(Content.Props.PropSkins.GroundLayer, "Ground");
-        // Props hear their landings on the ground slab.
-        var slab = root.transform.Find("Ground slab");
-        if (slab != null) slab.gameObject.layer = Content.Props.PropSkins.GroundLayer;
+        // Props hear their landings on the ground slab, which the city builds on the ground layer.
+        TrafficLayers.Name();
 
         var shared = new Material(Shader.Standard) { name = "City props", color = Color.white };
         Props(root.transform, L, shared);
@@ -43,8 +41,7 @@ public static class CityStreetLife
         Markers(root.transform, L);
         SkidStops(root.transform, L);
         Beams(root.transform, lamps);
-        ClubSign(root.transform);
-        Reflection(root.transform, L);
+        Reflection(root.transform, L, look.Water);
         root.AddComponent<CityCameraCull>();
     }
 
@@ -89,6 +86,8 @@ public static class CityStreetLife
     private static void Props(Transform root, CityLayout L, Material shared)
     {
         var spots = new List<(Vector3 at, float yaw)>();
+        var keepOff = new float[L.nodes.Count];
+        for (int n = 0; n < keepOff.Length; n++) keepOff[n] = CityBuilder.Radius(L, n) + 8f;
         foreach (var s in L.streets)
         {
             var line = s.centre;
@@ -107,7 +106,7 @@ public static class CityStreetLife
                     float sign = side++ % 2 == 0 ? -1f : 1f;
                     var at = p + right * sign * (s.HalfWidth + 1.4f);
                     bool clear = !CityGenerator.NearBridge(L, at.X, 30f) || MathF.Abs(at.Z - CityGenerator.RiverZ(at.X)) > L.riverWidth;
-                    foreach (var n in L.nodes) if (Vector3.Distance(n, at) < CityBuilder.Radius(L, L.nodes.IndexOf(n)) + 8f) { clear = false; break; }
+                    for (int n = 0; n < keepOff.Length && clear; n++) if (Vector3.Distance(L.nodes[n], at) < keepOff[n]) clear = false;
                     if (clear) spots.Add((at, MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg + (sign > 0 ? 180f : 0f)));
                     next += 33f;
                 }
@@ -300,8 +299,8 @@ public static class CityStreetLife
         var ring = LowPoly.Torus(1f, 0.12f, 24, 6);
         var group = new GameObject("Landmark markers").transform;
         group.SetParent(root, false);
-        var plaza = new Vector3((L.plaza.X + L.plaza.Z) * 0.5f, 0f, (L.plaza.Y + L.plaza.W) * 0.5f);
-        var park = new Vector3((L.park.X + L.park.Z) * 0.5f, 0f, (L.park.Y + L.park.W) * 0.5f);
+        var plaza = CityLayout.Middle(L.plaza);
+        var park = CityLayout.Middle(L.park);
         var gate = L.campusNodes.Count > 0 ? L.nodes[L.campusNodes[0]] : plaza;
         (string name, Vector3 at, float radius, Color colour)[] spots =
         [
@@ -377,39 +376,13 @@ public static class CityStreetLife
             light.color = new Color(1f, 0.85f, 0.6f);
             go.AddComponent<LampCull>().light = light;
         }
-        var item = group.AddComponent<DayNightItem>();
-        item.nightItem = [beams];
-        item.dayTimeStart = 6.5f;
-        item.dayTimeEnd = 19f;
-        group.SetActive(true);
-    }
-
-    // The club's sign is dark by day and glows from dusk.
-    private static void ClubSign(Transform root)
-    {
-        var club = root.Find("Club front");
-        var sign = club != null ? club.Find("Club sign") : null;
-        if (sign == null) return;
-        var holder = new GameObject("Club sign lights");
-        holder.transform.SetParent(club, false);
-        holder.SetActive(false);
-        var unlit = EngineObject.Instantiate(sign.gameObject, club);
-        unlit.name = "Club sign by day";
-        unlit.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.Standard) { name = "Club sign by day", color = new Color(0.45f, 0.2f, 0.4f) };
-        var item = holder.AddComponent<DayNightItem>();
-        item.nightItem = [sign.gameObject];
-        item.dayItem = [unlit];
-        item.dayTimeStart = 7f;
-        item.dayTimeEnd = 18.5f;
-        holder.SetActive(true);
+        CityDayNight.ShowByHour(group, [], [beams], CityDayNight.LampDayStart, CityDayNight.LampDayEnd);
     }
 
     // A probe over the river's middle renders the sky and banks into the water's texture now and then.
-    private static void Reflection(Transform root, CityLayout L)
+    private static void Reflection(Transform root, CityLayout L, Material water)
     {
         if (L.river.Count == 0) return;
-        var water = FindMaterial(root, "City water");
-        if (water == null) return;
         var probe = new GameObject("River reflection");
         probe.transform.SetParent(root, false);
         probe.transform.position = L.river[L.river.Count / 2] + new Vector3(0f, 3f, 0f);
@@ -424,12 +397,5 @@ public static class CityStreetLife
         cube.textureSize = 64;
         cube.targetMaterials = [water];
         cube.targetProprotyNames = ["_MainTex"];
-    }
-
-    private static Material? FindMaterial(Transform root, string name)
-    {
-        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true))
-            foreach (var m in r.sharedMaterials) if (m != null && m.name == name) return m;
-        return null;
     }
 }

@@ -47,6 +47,9 @@ public partial class ZevoDayTimeSystem : Behaviour
 
     private bool loggedNoPresets, loggedNoSun;
 
+    // The selected preset, the index held to the list; null while there are none.
+    private DayTimeData? Selected => datas.Count == 0 ? null : datas[Math.Clamp(index, 0, datas.Count - 1)];
+
     /// <summary>The running scene's day/night system, or null.</summary>
     public static ZevoDayTimeSystem? GetSington() => sington.Value;
 
@@ -58,9 +61,7 @@ public partial class ZevoDayTimeSystem : Behaviour
     /// <summary>Switches the selected preset's weather objects on or off.</summary>
     public static void StopSpecialWeatherEffect(bool flag)
     {
-        var s = GetSington();
-        if (s == null || s.datas.Count == 0) return;
-        s.datas[Math.Clamp(s.index, 0, s.datas.Count - 1)].ToggleSpecialWeatherEffect(flag);
+        GetSington()?.Selected?.ToggleSpecialWeatherEffect(flag);
     }
 
     protected override void Awake()
@@ -128,7 +129,7 @@ public partial class ZevoDayTimeSystem : Behaviour
             if (!loggedNoPresets) { loggedNoPresets = true; Debug.LogWarning("ZevoDayTimeSystem: no day presets; the hour runs without changing the look"); }
             return;
         }
-        var p = datas[Math.Clamp(index, 0, datas.Count - 1)];
+        var p = Selected!;
         float t = nowTime;
         nowLightAngle.X = p.GetSundAngle(t);
         sun.transform.rotation = QuaternionUtil.Euler(nowLightAngle.X, nowLightAngle.Y, nowLightAngle.Z);
@@ -190,24 +191,23 @@ public partial class ZevoDayTimeSystem : Behaviour
     /// <summary>Author: records the current look into the selected preset at the current hour.</summary>
     public void GetNowTimeColorSettingValue()
     {
-        if (datas.Count == 0) return;
+        if (Selected is not { } p) return;
         nowTime = DayTimeData.RepeatDayTime(nowTime);
-        datas[Math.Clamp(index, 0, datas.Count - 1)].SetData(nowTime, sun, skyBox, skyBoxColor, skyBoxColorExposure, skyColor, waterColor);
+        p.SetData(nowTime, sun, skyBox, skyBoxColor, skyBoxColorExposure, skyColor, waterColor);
     }
 
     /// <summary>Author: applies the look, then removes the selected preset's keys at the current hour.</summary>
     public void DeleteNowTimeKey()
     {
-        if (datas.Count == 0) return;
+        if (Selected is not { } p) return;
         SetNowTimeColorSettingValues();
-        datas[Math.Clamp(index, 0, datas.Count - 1)].DeleteData(nowTime);
+        p.DeleteData(nowTime);
     }
 
     /// <summary>Author: empties the selected preset.</summary>
     public void ClearNowCurveData()
     {
-        if (datas.Count == 0) return;
-        datas[Math.Clamp(index, 0, datas.Count - 1)].ClearData();
+        Selected?.ClearData();
     }
 
     /// <summary>Author: appends a new empty preset.</summary>
