@@ -12,13 +12,13 @@ public class GoGarageMission : SpecialSiteMission
 
     public override void hideMission()
     {
-        MissionControlCenter.ToggleItem(Marker, false);
+        UnlockTypePanel.ToggleOjectActive(Marker, false);
         if (trigger != null) trigger.gameObject.SetActive(false);
     }
 
     public override void showMission()
     {
-        MissionControlCenter.ToggleItem(Marker, true);
+        UnlockTypePanel.ToggleOjectActive(Marker, true);
         if (trigger != null) trigger.gameObject.SetActive(true);
     }
 

@@ -71,8 +71,8 @@ public class MissionStartTrigger : Behaviour
             Debug.LogError($"MissionStartTrigger {name}: a {missionNode!.type} site has no service mission", this);
             return;
         }
-        MissionControlCenter.ToggleItem(menu, true);
-        MissionControlCenter.ToggleItem(site.Marker, false);
+        UnlockTypePanel.ToggleOjectActive(menu, true);
+        UnlockTypePanel.ToggleOjectActive(site.Marker, false);
         if (hub.userPartyBus != null) hub.userPartyBus.SetFirstState(false);
         if (site.type != typeId.oil && hub.followCamera != null) hub.followCamera.ChangeCameraByName("Camera1", true);
         if (hub.userCar != null)
