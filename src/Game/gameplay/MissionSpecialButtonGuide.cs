@@ -6,8 +6,6 @@ using System.Numerics;
 /// </summary>
 public class MissionSpecialButtonGuide : MissionNode
 {
-    public const string TutorialDoneKey = "FirstEnterInGame";
-
     public int specialButtonId;
     public GuideSystem? guideSystem;
 
@@ -43,7 +41,7 @@ public class MissionSpecialButtonGuide : MissionNode
         base.MissionComplete();
         var car = CarParkGameRule.instanse?.userCar;
         if (car != null) car.forceStartMotor();
-        PlayerPrefs.SetInt(TutorialDoneKey, 1);
+        PlayerPrefs.SetInt(Cover.TutorialDoneKey, 1);
     }
 
     public override void GetExData()
