@@ -79,17 +79,7 @@ public class BuyOilMission : SpecialSiteMission
     /// <summary>The fuel mission is done: the reward panel, and the arrow points nowhere.</summary>
     public override void completeMission()
     {
-        var hub = CarParkGameRule.instanse;
-        if (hub != null) hub.showGetRewardPanel(false);
-        isReceived = false;
-        var centre = MissionControlCenter.single;
-        if (centre != null)
-        {
-            centre.doingMisson = false;
-            centre.completeFreashMobile(this);
-        }
-        if (hub != null && hub.missionArrow != null) hub.missionArrow.removeTarget();
-        completeAction?.Invoke();
+        CompleteAtSite();
         if (buyOil != null) buyOil.close();
         else if (buyOilUI != null) buyOilUI.gameObject.SetActive(false);
     }

@@ -26,6 +26,22 @@ public abstract class SpecialSiteMission : MissionBaseNode
     public override void initMission() { }
     public override void startMission() { }
 
+    /// <summary>The end of a film or fuel mission: the reward panel, the phone lets it go and the arrow points nowhere.</summary>
+    protected void CompleteAtSite()
+    {
+        ShowRewardPanel(false);
+        isReceived = false;
+        var centre = MissionControlCenter.single;
+        if (centre != null)
+        {
+            centre.doingMisson = false;
+            centre.completeFreashMobile(this);
+        }
+        var hub = CarParkGameRule.instanse;
+        if (hub != null && hub.missionArrow != null) hub.missionArrow.removeTarget();
+        completeAction?.Invoke();
+    }
+
     /// <summary>Holds the bike at the site's point while its menu is open.</summary>
     public void moveCarToPoint() => PlaceCarAt(compltePoint);
 }
