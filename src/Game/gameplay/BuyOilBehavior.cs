@@ -97,7 +97,6 @@ public class BuyOilBehavior : SDKComponent
     /// <summary>Closes the menu and gives the ride back.</summary>
     public void close()
     {
-        var m = Mission;
-        SiteMenu.Close(leve3dUI, m != null && m.buyOilUI != null ? m.buyOilUI.gameObject : null, m != null ? m.rotateItem : null);
+        SiteMenu.Close(leve3dUI, Mission);
     }
 }

@@ -21,6 +21,8 @@ public class BuyOilMission : SpecialSiteMission
 
     private OilAddCanvas? openPanel;
 
+    public override GameObject? MenuObject => buyOilUI != null ? buyOilUI.gameObject : null;
+
     protected override void Start()
     {
         type = typeId.oil;

@@ -4,6 +4,8 @@ public class GoGarageMission : SpecialSiteMission
     /// <summary>The garage's 3D menu.</summary>
     public Transform? goGarageUI;
 
+    public override GameObject? MenuObject => goGarageUI != null ? goGarageUI.gameObject : null;
+
     protected override void Start()
     {
         base.Start();

@@ -11,6 +11,9 @@ public abstract class SpecialSiteMission : MissionBaseNode
     /// <summary>Distance at which the marker turns.</summary>
     public float distanceToPlayer = 50f;
 
+    /// <summary>The site's 3D menu, shown while the bike stands at the site.</summary>
+    public abstract GameObject? MenuObject { get; }
+
     /// <summary>The site's visible marker.</summary>
     public GameObject? Marker => rotateItem != null && rotateItem.transform.parent != null ? rotateItem.transform.parent.gameObject : null;
 

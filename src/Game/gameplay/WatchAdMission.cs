@@ -6,6 +6,8 @@ public class WatchAdMission : SpecialSiteMission
     /// <summary>The cinema's 3D menu.</summary>
     public GameObject? watchADUI;
 
+    public override GameObject? MenuObject => watchADUI;
+
     protected override void Start()
     {
         base.Start();
