@@ -1,5 +1,3 @@
-using System.Numerics;
-
 /// <summary>
 /// A tutorial step that stops the bike and highlights one button; pressing it moves the tutorial
 /// on, gives the bike back and marks the tutorial as done.
@@ -27,12 +25,7 @@ public class MissionSpecialButtonGuide : MissionNode
             return;
         }
         var car = CarParkGameRule.instanse?.userCar;
-        if (car != null)
-        {
-            car.forceStopMotor();
-            var rb = car.GetRigid;
-            if (rb != null) rb.velocity = Vector3.Zero;
-        }
+        ParkingGetOnArea.StopBike(CarParkGameRule.instanse);
         if (!guideSystem.showGuide(specialButtonId, MissionComplete) && car != null) car.forceStartMotor();
     }
 

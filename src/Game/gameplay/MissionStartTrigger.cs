@@ -68,11 +68,7 @@ public class MissionStartTrigger : Behaviour
         UnlockTypePanel.ToggleOjectActive(site.Marker, false);
         if (hub.userPartyBus != null) hub.userPartyBus.SetFirstState(false);
         if (site.type != typeId.oil && hub.followCamera != null) hub.followCamera.ChangeCameraByName("Camera1", true);
-        if (hub.userCar != null)
-        {
-            hub.userCar.forceStopMotor();
-            if (hub.userCar.GetRigid is { } body) body.velocity = Vector3.Zero;
-        }
+        ParkingGetOnArea.StopBike(hub);
         hub.changeCamera(menu != null ? menu.transform : site.transform, "3DuiCamera");
         Engine.Tweening.Tweens.DelayedCall(MenuDelay, () =>
         {
