@@ -30,8 +30,6 @@ public static class CareerSites
     {
         var t = station.transform;
         station.missionIcon = MissionIcons.For(typeId.oil);
-        station.missionName = "Gas Station";
-        station.missionReward = CareerRide.StationReward;
         // The marker hides by its parent; it gets one of its own, so the station stays.
         if (station.rotateItem != null && station.rotateItem.transform.parent == t) Holder(t, station.rotateItem.transform);
         var board = Board(t, typeId.oil, new Color(0.1f, 0.35f, 0.16f));
