@@ -1,3 +1,4 @@
+using System.Globalization;
 using Content.Scenes;
 using Content.UI;
 using Engine.Physics;
@@ -29,22 +30,21 @@ public static class CareerSites
     {
         var t = station.transform;
         station.missionIcon = MissionIcons.For(typeId.oil);
-        station.missionName = "Gas Station";
-        station.missionReward = CareerRide.StationReward;
         // The marker hides by its parent; it gets one of its own, so the station stays.
         if (station.rotateItem != null && station.rotateItem.transform.parent == t) Holder(t, station.rotateItem.transform);
         var board = Board(t, typeId.oil, new Color(0.1f, 0.35f, 0.16f));
         station.buyOilUI = board;
-        var menu = Menu(hud, "FuelMenu", "FUEL STATION", "+" + 50 + "% fuel for a video, or for 7000 coins");
+        string fuel = station.addOilPresent.ToString(CultureInfo.InvariantCulture), price = station.addNeedCoins.ToString(CultureInfo.InvariantCulture);
+        var menu = Menu(hud, "FuelMenu", "FUEL STATION", "+" + fuel + "% fuel for a video, or for " + price + " coins");
         var buy = station.gameObject.AddComponent<BuyOilBehavior>();
         buy.missionNode = station;
         buy.leve3dUI = menu.control;
         station.buyOil = buy;
         var video = GameStyle.Button(menu.body, "Video", "WATCH VIDEO", new Vector2(-165f, -30f), new Vector2(190f, 56f), GameStyle.Positive);
         video.onClick.AddListener(buy.watchADClickBy3dUI);
-        var coins = GameStyle.Button(menu.body, "Coins", "7000 COINS", new Vector2(35f, -30f), new Vector2(190f, 56f), GameStyle.Gold);
+        var coins = GameStyle.Button(menu.body, "Coins", price + " COINS", new Vector2(35f, -30f), new Vector2(190f, 56f), GameStyle.Gold);
         coins.onClick.AddListener(buy.coinClickBy3dUI);
-        var extra = GameStyle.Button(menu.body, "CoinsNoVideo", "NO VIDEO? PAY 7000", new Vector2(-165f, -30f), new Vector2(190f, 56f), GameStyle.Gold);
+        var extra = GameStyle.Button(menu.body, "CoinsNoVideo", "NO VIDEO? PAY " + price, new Vector2(-165f, -30f), new Vector2(190f, 56f), GameStyle.Gold);
         extra.onClick.AddListener(buy.coinClickBy3dUI);
         extra.gameObject.SetActive(false);
         buy.guideBuyOilBtnInOnAdState = extra.gameObject;
@@ -59,8 +59,8 @@ public static class CareerSites
     private static void CinemaMenu(Transform hud, WatchAdMission mission)
     {
         mission.missionIcon ??= MissionIcons.For(typeId.movie);
-        var menu = Menu(hud, "CinemaMenu", "CINEMA", "Watch a film and get 1000 coins");
         var watch = MenuHolder(mission).AddComponent<WatchADBehavior>();
+        var menu = Menu(hud, "CinemaMenu", "CINEMA", "Watch a film and get " + watch.Reward.ToString(CultureInfo.InvariantCulture) + " coins");
         watch.missionNode = mission;
         watch.leve3dUI = menu.control;
         mission.watchAD = watch;

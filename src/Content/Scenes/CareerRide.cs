@@ -100,7 +100,7 @@ public static class CareerRide
         mission.missionReward = StationReward;
         mission.rotateItem = marker.AddComponent<RotateMeat>();
         mission.compltePoint = t;
-        mission.missionName = "Fuel Station";
+        mission.missionName = "Gas Station";
         CareerMissions.NearZoneFor(mission, t, Vector3.Zero);
     }
 

@@ -14,8 +14,6 @@ public sealed class CareerTest : IContentModule
 {
     /// <summary>The scene's name.</summary>
     public const string Name = "CareerTest";
-    /// <summary>Preference of the missions completed over all plays.</summary>
-    public const string MissionCountKey = "totalMissionCount";
     /// <summary>The fuel settings offered, in units of a 100-unit tank.</summary>
     public static readonly float[] FuelSteps = [100f, 50f, 45f, 6f, 0.5f];
 
@@ -35,9 +33,9 @@ public sealed class CareerTest : IContentModule
         var status = UIFactory.Label(p, "Status", "", GameStyle.BodySize, new Vector2(0f, 130f), new Vector2(840f, 40f), TextAnchor.MiddleCenter, GameStyle.Ink);
         void Show() => status.text = Status();
         var tutorial = GameStyle.Button(p, "Tutorial", "Tutorial done / not done", new Vector2(-200f, 60f), new Vector2(360f, 60f), GameStyle.Neutral);
-        tutorial.onClick.AddListener(() => { PlayerPrefs.SetInt("FirstEnterInGame", PlayerPrefs.GetInt("FirstEnterInGame", 0) == 1 ? 0 : 1); Show(); });
+        tutorial.onClick.AddListener(() => { PlayerPrefs.SetInt(Cover.TutorialDoneKey, PlayerPrefs.GetInt(Cover.TutorialDoneKey, 0) == 1 ? 0 : 1); Show(); });
         var missions = GameStyle.Button(p, "Missions", "Missions +1 / reset at 8", new Vector2(200f, 60f), new Vector2(360f, 60f), GameStyle.Neutral);
-        missions.onClick.AddListener(() => { int n = PlayerPrefs.GetInt(MissionCountKey, 0) + 1; PlayerPrefs.SetInt(MissionCountKey, n > 8 ? 0 : n); Show(); });
+        missions.onClick.AddListener(() => { int n = PlayerPrefs.GetInt(MissionControlCenter.TotalMissionCountKey, 0) + 1; PlayerPrefs.SetInt(MissionControlCenter.TotalMissionCountKey, n > 8 ? 0 : n); Show(); });
         for (int i = 0; i < FuelSteps.Length; i++)
         {
             float units = FuelSteps[i];
@@ -67,6 +65,6 @@ public sealed class CareerTest : IContentModule
     {
         var u = Main.Sington.GetUserData();
         return string.Format(CultureInfo.InvariantCulture, "Tutorial {0}   Fuel {1:0.#} of {2:0}   Missions done {3}",
-            PlayerPrefs.GetInt("FirstEnterInGame", 0) == 1 ? "done" : "not done", u.gameOil, u.MaxOil, PlayerPrefs.GetInt(MissionCountKey, 0));
+            PlayerPrefs.GetInt(Cover.TutorialDoneKey, 0) == 1 ? "done" : "not done", u.gameOil, u.MaxOil, PlayerPrefs.GetInt(MissionControlCenter.TotalMissionCountKey, 0));
     }
 }

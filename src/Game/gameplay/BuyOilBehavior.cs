@@ -87,9 +87,8 @@ public class BuyOilBehavior : SDKComponent
     /// <summary>Opens a refuel panel and hooks that copy, never the shared template.</summary>
     public void buyOilClick()
     {
-        var template = Resources.Load<GameObject>(OiShowlPanel.RefuelPanelTemplate);
-        var panel = template != null ? Instantiate(template).GetComponent<OilAddCanvas>() : null;
-        if (panel == null) { Debug.LogError($"BuyOilBehavior {name}: no refuel panel \"{OiShowlPanel.RefuelPanelTemplate}\""); return; }
+        var panel = BuyOilMission.NewRefuelPanel(this);
+        if (panel == null) return;
         oiladdCanvas = panel;
         panel.addOilAction += buyOilOk;
     }
@@ -97,7 +96,6 @@ public class BuyOilBehavior : SDKComponent
     /// <summary>Closes the menu and gives the ride back.</summary>
     public void close()
     {
-        var m = Mission;
-        SiteMenu.Close(leve3dUI, m != null && m.buyOilUI != null ? m.buyOilUI.gameObject : null, m != null ? m.rotateItem : null);
+        SiteMenu.Close(leve3dUI, Mission);
     }
 }

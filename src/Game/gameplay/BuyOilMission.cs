@@ -21,6 +21,8 @@ public class BuyOilMission : SpecialSiteMission
 
     private OilAddCanvas? openPanel;
 
+    public override GameObject? MenuObject => buyOilUI != null ? buyOilUI.gameObject : null;
+
     protected override void Start()
     {
         type = typeId.oil;
@@ -53,11 +55,9 @@ public class BuyOilMission : SpecialSiteMission
     /// <summary>Opens a refuel panel at this station's prices; a refuel there completes the mission when it runs.</summary>
     public void buyOilClick()
     {
-        var template = Resources.Load<GameObject>(OiShowlPanel.RefuelPanelTemplate);
-        if (template == null) { Debug.LogError($"BuyOilMission {name}: no template \"{OiShowlPanel.RefuelPanelTemplate}\""); return; }
         // The copy is hooked, never the template, so the next panel opened elsewhere stays plain.
-        var panel = Instantiate(template).GetComponent<OilAddCanvas>();
-        if (panel == null) { Debug.LogError($"BuyOilMission {name}: \"{OiShowlPanel.RefuelPanelTemplate}\" has no refuel panel"); return; }
+        var panel = NewRefuelPanel(this);
+        if (panel == null) return;
         panel.watchAdAwardPesent = addOilPresent;
         panel.coinsAwardPesent = addOilPresent;
         panel.needCoins = addNeedCoins;
@@ -65,6 +65,16 @@ public class BuyOilMission : SpecialSiteMission
         panel.closeAction = () => openPanel = null;
         openPanel = panel;
         if (buyOilUI != null) buyOilUI.gameObject.SetActive(true);
+    }
+
+    /// <summary>A fresh copy of the refuel panel; none, logged for <paramref name="owner"/>, when the template is missing or wrong.</summary>
+    internal static OilAddCanvas? NewRefuelPanel(Behaviour owner)
+    {
+        var template = Resources.Load<GameObject>(OiShowlPanel.RefuelPanelTemplate);
+        if (template == null) { Debug.LogError($"{owner.GetType().Name} {owner.name}: no template \"{OiShowlPanel.RefuelPanelTemplate}\""); return null; }
+        var panel = Instantiate(template).GetComponent<OilAddCanvas>();
+        if (panel == null) Debug.LogError($"{owner.GetType().Name} {owner.name}: \"{OiShowlPanel.RefuelPanelTemplate}\" has no refuel panel");
+        return panel;
     }
 
     /// <summary>A refuel here: completes the mission when it is the one in progress.</summary>
@@ -79,17 +89,7 @@ public class BuyOilMission : SpecialSiteMission
     /// <summary>The fuel mission is done: the reward panel, and the arrow points nowhere.</summary>
     public override void completeMission()
     {
-        var hub = CarParkGameRule.instanse;
-        if (hub != null) hub.showGetRewardPanel(false);
-        isReceived = false;
-        var centre = MissionControlCenter.single;
-        if (centre != null)
-        {
-            centre.doingMisson = false;
-            centre.completeFreashMobile(this);
-        }
-        if (hub != null && hub.missionArrow != null) hub.missionArrow.removeTarget();
-        completeAction?.Invoke();
+        CompleteAtSite();
         if (buyOil != null) buyOil.close();
         else if (buyOilUI != null) buyOilUI.gameObject.SetActive(false);
     }

@@ -38,7 +38,6 @@ public class GoGarageBehavior : Behaviour
     /// <summary>Closes the menu and gives the ride back.</summary>
     public void close()
     {
-        var m = missionNode as GoGarageMission;
-        SiteMenu.Close(leve3dUI, m != null && m.goGarageUI != null ? m.goGarageUI.gameObject : null, m != null ? m.rotateItem : null);
+        SiteMenu.Close(leve3dUI, missionNode as GoGarageMission);
     }
 }

@@ -4,6 +4,8 @@ public class GoGarageMission : SpecialSiteMission
     /// <summary>The garage's 3D menu.</summary>
     public Transform? goGarageUI;
 
+    public override GameObject? MenuObject => goGarageUI != null ? goGarageUI.gameObject : null;
+
     protected override void Start()
     {
         base.Start();
@@ -12,13 +14,13 @@ public class GoGarageMission : SpecialSiteMission
 
     public override void hideMission()
     {
-        MissionControlCenter.ToggleItem(Marker, false);
+        UnlockTypePanel.ToggleOjectActive(Marker, false);
         if (trigger != null) trigger.gameObject.SetActive(false);
     }
 
     public override void showMission()
     {
-        MissionControlCenter.ToggleItem(Marker, true);
+        UnlockTypePanel.ToggleOjectActive(Marker, true);
         if (trigger != null) trigger.gameObject.SetActive(true);
     }
 

@@ -14,7 +14,7 @@ public partial class MissionControlCenter
     protected override void Start()
     {
         var mode = ModeInfo.GetSington();
-        if (mode.IsInLevelMode || (PlayerPrefs.GetInt("FirstEnterInGame", 0) != 1 && !mode.IsInFreeMode)) return;
+        if (mode.IsInLevelMode || (PlayerPrefs.GetInt(Cover.TutorialDoneKey, 0) != 1 && !mode.IsInFreeMode)) return;
         UnlockTypePanel.ToggleOjectActive(spawnPoints, true);
         needSendMessageFlag = true;
         getSpawnPoint();

@@ -17,9 +17,7 @@ public partial class MissionControlCenter
         if (missionNode == null) return;
         if (fixreward != 0) missionNode.missionReward = fixreward;
         if (!mobileMissionList.Contains(missionNode)) mobileMissionList.Add(missionNode);
-        if (string.IsNullOrEmpty(targetName)) return;
-        foreach (var target in missionTargetList)
-            if (target != null && target.targetName == targetName) SetTarget(missionNode, target);
+        if (!string.IsNullOrEmpty(targetName)) SetTargetNamed(missionNode, targetName);
     }
 
     /// <summary>Offers the mission at once, sent to the destination named <paramref name="targetName"/> (empty: a random one).</summary>
@@ -28,19 +26,9 @@ public partial class MissionControlCenter
         if (!HasPhone()) return;
         mobileMissionList.Add(missionNode);
         if (string.IsNullOrEmpty(targetName)) randomGiveMissionTarget(missionNode);
-        else
-        {
-            bool found = false;
-            foreach (var target in missionTargetList)
-            {
-                if (target.targetName != targetName) continue;
-                SetTarget(missionNode, target);
-                found = true;
-            }
-            if (!found)
-                Debug.LogError(missionNode.GetMissionNodeInfoStr() + " -> Can't Not Find TargetNode :" + targetName
-                    + " --> Time " + Time.realtimeSinceStartup.ToString(CultureInfo.InvariantCulture), missionNode);
-        }
+        else if (!SetTargetNamed(missionNode, targetName))
+            Debug.LogError(missionNode.GetMissionNodeInfoStr() + " -> Can't Not Find TargetNode :" + targetName
+                + " --> Time " + Time.realtimeSinceStartup.ToString(CultureInfo.InvariantCulture), missionNode);
         if (fixReward != 0) missionNode.missionReward = fixReward;
         Announce(missionNode);
     }
@@ -52,6 +40,19 @@ public partial class MissionControlCenter
         mobileMissionList.Add(missionNode);
         randomGiveMissionTarget(missionNode);
         Announce(missionNode);
+    }
+
+    // Every destination of that address is given in turn, so the last one listed holds.
+    private bool SetTargetNamed(MissionBaseNode missionNode, string targetName)
+    {
+        bool found = false;
+        foreach (var target in missionTargetList)
+        {
+            if (target == null || target.targetName != targetName) continue;
+            SetTarget(missionNode, target);
+            found = true;
+        }
+        return found;
     }
 
     private bool HasPhone()

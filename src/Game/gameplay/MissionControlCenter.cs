@@ -168,16 +168,4 @@ public partial class MissionControlCenter : Behaviour
         missionNode.missionReward = calculateMissionReward(d);
         missionNode.missionDistance = (int)d;
     }
-
-    /// <summary>Sets an object active or inactive when it is not so already.</summary>
-    public static void ToggleItem(GameObject? item, bool flag)
-    {
-        if (item != null && item.activeSelf != flag) item.SetActive(flag);
-    }
-
-    /// <summary>Sets a component's object active or inactive when it is not so already.</summary>
-    public static void ToggleItem<T>(T? item, bool flag) where T : Component
-    {
-        if (item != null) ToggleItem(item.gameObject, flag);
-    }
 }

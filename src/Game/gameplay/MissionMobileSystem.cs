@@ -78,7 +78,6 @@ public class MissionMobileSystem : Behaviour, IMissionPhone
         if (goBtn != null) goBtn.gameObject.SetActive(false);
     }
 
-    // A mission completed by its own flow leaves the phone even when the centre did not pass it on.
     /// <summary>The selected button's mission, or none.</summary>
     public MissionBaseNode? selectMissionNode => selectMissionBtn != null ? selectMissionBtn.missionNode : null;
 
@@ -189,19 +188,14 @@ public class MissionMobileSystem : Behaviour, IMissionPhone
     /// <summary>Applies the visibility of the accept, give-up and delete buttons.</summary>
     public void freshThreeBtnState(MissionButtonState state)
     {
-        SetShown(receiveBtn, state == MissionButtonState.GiveUp);
-        SetShown(giveUpButton, state == MissionButtonState.Receive);
-        SetShown(deleteBtn, state == MissionButtonState.GiveUp || state == MissionButtonState.NoReceive);
+        UnlockTypePanel.ToggleOjectActive(receiveBtn, state == MissionButtonState.GiveUp);
+        UnlockTypePanel.ToggleOjectActive(giveUpButton, state == MissionButtonState.Receive);
+        UnlockTypePanel.ToggleOjectActive(deleteBtn, state == MissionButtonState.GiveUp || state == MissionButtonState.NoReceive);
         // The level rides show the phone's choices but never let them be used.
         bool usable = !ModeInfo.GetSington().IsInLevelMode;
         if (receiveBtn != null) receiveBtn.interactable = usable;
         if (giveUpButton != null) giveUpButton.interactable = usable;
         if (deleteBtn != null) deleteBtn.interactable = usable;
-    }
-
-    private static void SetShown(Button? b, bool shown)
-    {
-        if (b != null && b.gameObject.activeSelf != shown) b.gameObject.SetActive(shown);
     }
 
     /// <summary>The empty phone.</summary>
@@ -213,7 +207,6 @@ public class MissionMobileSystem : Behaviour, IMissionPhone
         freshThreeBtnState(MissionButtonState.NoMessage);
     }
 
-    /// <summary>Accepts the selected mission (the accept button, and riding into an offered site).</summary>
     /// <summary>Selects the offer at <paramref name="index"/> of the centre's phone list, as a tap on its button does.</summary>
     public void selectMissionButton(int index)
     {
@@ -227,6 +220,7 @@ public class MissionMobileSystem : Behaviour, IMissionPhone
         }
     }
 
+    /// <summary>Accepts the selected mission (the accept button, and riding into an offered site).</summary>
     public void getMission()
     {
         var centre = MissionControlCenter.single;

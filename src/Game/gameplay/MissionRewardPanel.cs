@@ -35,7 +35,7 @@ public class MissionRewardPanel : Behaviour
     public void ToggleActive(bool flag)
     {
         inited = true;
-        if (gameObject.activeSelf != flag) gameObject.SetActive(flag);
+        UnlockTypePanel.ToggleOjectActive(gameObject, flag);
     }
 
     /// <summary>Counts <paramref name="reward"/> up, then pays it, shows the buttons and calls <paramref name="action"/>.</summary>

@@ -1,13 +1,9 @@
-using System.Numerics;
-
 /// <summary>
 /// A tutorial step that stops the bike and highlights one button; pressing it moves the tutorial
 /// on, gives the bike back and marks the tutorial as done.
 /// </summary>
 public class MissionSpecialButtonGuide : MissionNode
 {
-    public const string TutorialDoneKey = "FirstEnterInGame";
-
     public int specialButtonId;
     public GuideSystem? guideSystem;
 
@@ -29,12 +25,7 @@ public class MissionSpecialButtonGuide : MissionNode
             return;
         }
         var car = CarParkGameRule.instanse?.userCar;
-        if (car != null)
-        {
-            car.forceStopMotor();
-            var rb = car.GetRigid;
-            if (rb != null) rb.velocity = Vector3.Zero;
-        }
+        ParkingGetOnArea.StopBike(CarParkGameRule.instanse);
         if (!guideSystem.showGuide(specialButtonId, MissionComplete) && car != null) car.forceStartMotor();
     }
 
@@ -43,7 +34,7 @@ public class MissionSpecialButtonGuide : MissionNode
         base.MissionComplete();
         var car = CarParkGameRule.instanse?.userCar;
         if (car != null) car.forceStartMotor();
-        PlayerPrefs.SetInt(TutorialDoneKey, 1);
+        PlayerPrefs.SetInt(Cover.TutorialDoneKey, 1);
     }
 
     public override void GetExData()

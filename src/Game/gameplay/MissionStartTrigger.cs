@@ -58,28 +58,17 @@ public class MissionStartTrigger : Behaviour
         var hub = CarParkGameRule.instanse;
         if (hub == null) return;
         hub.hideUI();
-        var site = missionNode as SpecialSiteMission;
-        GameObject? menu = missionNode switch
-        {
-            GoGarageMission g => g.goGarageUI != null ? g.goGarageUI.gameObject : null,
-            BuyOilMission o => o.buyOilUI != null ? o.buyOilUI.gameObject : null,
-            WatchAdMission w => w.watchADUI,
-            _ => null,
-        };
-        if (site == null)
+        if (missionNode is not SpecialSiteMission site)
         {
             Debug.LogError($"MissionStartTrigger {name}: a {missionNode!.type} site has no service mission", this);
             return;
         }
-        MissionControlCenter.ToggleItem(menu, true);
-        MissionControlCenter.ToggleItem(site.Marker, false);
+        var menu = site.MenuObject;
+        UnlockTypePanel.ToggleOjectActive(menu, true);
+        UnlockTypePanel.ToggleOjectActive(site.Marker, false);
         if (hub.userPartyBus != null) hub.userPartyBus.SetFirstState(false);
         if (site.type != typeId.oil && hub.followCamera != null) hub.followCamera.ChangeCameraByName("Camera1", true);
-        if (hub.userCar != null)
-        {
-            hub.userCar.forceStopMotor();
-            if (hub.userCar.GetRigid is { } body) body.velocity = Vector3.Zero;
-        }
+        ParkingGetOnArea.StopBike(hub);
         hub.changeCamera(menu != null ? menu.transform : site.transform, "3DuiCamera");
         Engine.Tweening.Tweens.DelayedCall(MenuDelay, () =>
         {
@@ -91,14 +80,12 @@ public class MissionStartTrigger : Behaviour
         }, true);
     }
 
-    // The site's menu behaviour sits on this trigger's object and names its menu as "leve3dUI".
+    // The site's menu behaviour sits on this trigger's object.
     private LevelUIControl? FindMenu()
     {
-        foreach (var b in GetComponents<Behaviour>())
-        {
-            var field = b.GetType().GetField("leve3dUI");
-            if (field != null && field.GetValue(b) is LevelUIControl ui) return ui;
-        }
+        if (GetComponent<GoGarageBehavior>() is { leve3dUI: { } garage }) return garage;
+        if (GetComponent<BuyOilBehavior>() is { leve3dUI: { } fuel }) return fuel;
+        if (GetComponent<WatchADBehavior>() is { leve3dUI: { } film }) return film;
         return GetComponent<LevelUIControl>();
     }
 }

@@ -41,8 +41,14 @@ public class MobileIcon : Behaviour
             message.DOFillAmount(1f, 1.8f).SetLoops(-1, LoopType.Restart);
             message.gameObject.SetActive(false);
         }
+        HideRootLater(false);
+    }
+
+    // The panel's root goes a second later, unless the phone was opened again meanwhile.
+    private void HideRootLater(bool realTime)
+    {
         var root = mobilePanelRoot;
-        Tweens.DelayedCall(1f, () => { if (root != null && !IsOpen) root.SetActive(false); }, false).SetId(CloseId);
+        Tweens.DelayedCall(1f, () => { if (root != null && !IsOpen) root.SetActive(false); }, realTime).SetId(CloseId);
     }
 
     /// <summary>A new offer: badge, a shake and a buzz.</summary>
@@ -95,8 +101,7 @@ public class MobileIcon : Behaviour
         if (setTimeScale) TimeManager.scale = 1f;
         IsOpen = false;
         UITween.HideTween("MobilePanel", true);
-        var root = mobilePanelRoot;
-        Tweens.DelayedCall(1f, () => { if (root != null && !IsOpen) root.SetActive(false); }, true).SetId(CloseId);
+        HideRootLater(true);
         var gps = GpsControlCenter.single;
         var map = MapControlCenter.single;
         if (gps != null && map != null && map.ingameMap != null) gps.changeNavigationMap(map.ingameMap);

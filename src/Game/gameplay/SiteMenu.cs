@@ -1,12 +1,14 @@
 /// <summary>What closing any site's 3D menu does: the menu goes, the marker and the ride come back.</summary>
 internal static class SiteMenu
 {
-    public static void Close(LevelUIControl? leve3dUI, GameObject? menu, RotateMeat? marker)
+    public static void Close(LevelUIControl? leve3dUI, SpecialSiteMission? site)
     {
         Debug.Log("close");
         if (leve3dUI != null) leve3dUI.hideUI();
+        var menu = site != null ? site.MenuObject : null;
         if (menu != null) menu.SetActive(false);
-        if (marker != null && marker.transform.parent != null) marker.transform.parent.gameObject.SetActive(true);
+        var marker = site != null ? site.Marker : null;
+        if (marker != null) marker.SetActive(true);
         var hub = CarParkGameRule.instanse;
         if (hub == null) return;
         hub.reverseCarCamera();

@@ -11,6 +11,9 @@ public abstract class SpecialSiteMission : MissionBaseNode
     /// <summary>Distance at which the marker turns.</summary>
     public float distanceToPlayer = 50f;
 
+    /// <summary>The site's 3D menu, shown while the bike stands at the site.</summary>
+    public abstract GameObject? MenuObject { get; }
+
     /// <summary>The site's visible marker.</summary>
     public GameObject? Marker => rotateItem != null && rotateItem.transform.parent != null ? rotateItem.transform.parent.gameObject : null;
 
@@ -25,6 +28,22 @@ public abstract class SpecialSiteMission : MissionBaseNode
     public override void deleteMission() { }
     public override void initMission() { }
     public override void startMission() { }
+
+    /// <summary>The end of a film or fuel mission: the reward panel, the phone lets it go and the arrow points nowhere.</summary>
+    protected void CompleteAtSite()
+    {
+        ShowRewardPanel(false);
+        isReceived = false;
+        var centre = MissionControlCenter.single;
+        if (centre != null)
+        {
+            centre.doingMisson = false;
+            centre.completeFreashMobile(this);
+        }
+        var hub = CarParkGameRule.instanse;
+        if (hub != null && hub.missionArrow != null) hub.missionArrow.removeTarget();
+        completeAction?.Invoke();
+    }
 
     /// <summary>Holds the bike at the site's point while its menu is open.</summary>
     public void moveCarToPoint() => PlaceCarAt(compltePoint);

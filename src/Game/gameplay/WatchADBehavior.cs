@@ -41,7 +41,6 @@ public class WatchADBehavior : SDKComponent
     /// <summary>Closes the menu and gives the ride back.</summary>
     public void close()
     {
-        var m = missionNode as WatchAdMission;
-        SiteMenu.Close(leve3dUI, m != null ? m.watchADUI : null, m != null ? m.rotateItem : null);
+        SiteMenu.Close(leve3dUI, missionNode as WatchAdMission);
     }
 }

@@ -6,6 +6,8 @@ public class WatchAdMission : SpecialSiteMission
     /// <summary>The cinema's 3D menu.</summary>
     public GameObject? watchADUI;
 
+    public override GameObject? MenuObject => watchADUI;
+
     protected override void Start()
     {
         base.Start();
@@ -23,17 +25,7 @@ public class WatchAdMission : SpecialSiteMission
     /// <summary>The film was watched: the reward panel, and the mission leaves the phone.</summary>
     public override void completeMission()
     {
-        ShowRewardPanel(false);
-        isReceived = false;
-        var centre = MissionControlCenter.single;
-        if (centre != null)
-        {
-            centre.doingMisson = false;
-            centre.completeFreashMobile(this);
-        }
-        var hub = CarParkGameRule.instanse;
-        if (hub != null && hub.missionArrow != null) hub.missionArrow.removeTarget();
-        completeAction?.Invoke();
+        CompleteAtSite();
         if (watchAD != null) watchAD.close();
         hideWatchADUI();
     }
