@@ -212,6 +212,15 @@ public partial class CarParkGameRule
         inSkipState = false;
     }
 
+    /// <summary>Brakes the player's bike to a stop where it is and takes it out of the player's hands.</summary>
+    public void StopBike()
+    {
+        if (userCar == null) return;
+        userCar.forceStopMotor();
+        var body = userCar.GetRigid;
+        if (body != null) body.velocity = Vector3.Zero;
+    }
+
     private void GiveBikeBack()
     {
         if (userCar == null) return;

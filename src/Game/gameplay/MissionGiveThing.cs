@@ -53,9 +53,7 @@ public class MissionGiveThing : Behaviour
         userCar = hub.userCar;
         if (hub.userPartyBus != null) hub.userPartyBus.SetFirstState(false);
         if (hub.followCamera != null) hub.followCamera.ChangeCameraByName("Camera1", true);
-        userCar.forceStopMotor();
-        var rb = userCar.GetRigid;
-        if (rb != null) rb.velocity = Vector3.Zero;
+        hub.StopBike();
         light.SetActive(false);
         DoFade();
     }
