@@ -253,24 +253,8 @@ public partial class CarParkGameRule
     }
 
     /// <summary>
-    /// Fades to black and runs <paramref name="method"/> at the dark point. When another fade is running
-    /// the request would be dropped, so the step then runs once that fade has ended; with no fade
-    /// template at all it runs at once.
+    /// Fades to black and runs <paramref name="method"/> at the dark point; while another fade is
+    /// running it runs once that fade has ended, and with no fade at all it runs at once.
     /// </summary>
-    public void FadeThen(float ftime, string method, float keeptime)
-    {
-        if (FadeEffect.single != null)
-        {
-            StartCoroutine(AfterRunningFade(method));
-            return;
-        }
-        FadeEffect.DoFade(ftime, gameObject, method, keeptime);
-        if (FadeEffect.single == null) SendMessage(method, SendMessageOptions.DontRequireReceiver);
-    }
-
-    private System.Collections.IEnumerator AfterRunningFade(string method)
-    {
-        while (FadeEffect.single != null) yield return null;
-        SendMessage(method, SendMessageOptions.DontRequireReceiver);
-    }
+    public void FadeThen(float ftime, string method, float keeptime) => FadeStep.DoFade(this, ftime, gameObject, method, keeptime);
 }
