@@ -1,4 +1,5 @@
 using Content.City;
+using Content.Level;
 using Content.Scenes;
 using Content.UI;
 using Engine.Physics;
@@ -56,31 +57,16 @@ public sealed class FreeRideLevels : IContentModule
                 bool crowded = false;
                 foreach (var (q, _) in places) if (Vector3.DistanceSquared(p, q) < 60f * 60f) { crowded = true; break; }
                 if (crowded) continue;
-                places.Add((p, MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg));
+                places.Add((p, LevelPassengers.Yaw(dir)));
             }
         return places;
     }
 
-    // The point at a fraction of a polyline's length and the direction there.
+    // The point at a fraction of a street's length and the heading there; a street of one point has none.
     private static bool Along(List<Vector3> line, float fraction, out Vector3 at, out Vector3 dir)
     {
-        at = default; dir = Vector3.UnitZ;
-        if (line.Count < 2) return false;
-        float total = 0f;
-        for (int i = 1; i < line.Count; i++) total += Vector3.Distance(line[i - 1], line[i]);
-        float want = total * fraction;
-        for (int i = 1; i < line.Count; i++)
-        {
-            float d = Vector3.Distance(line[i - 1], line[i]);
-            if (want <= d && d > 0f)
-            {
-                at = Vector3.Lerp(line[i - 1], line[i], want / d);
-                dir = Vector3.Normalize(line[i] - line[i - 1]);
-                return true;
-            }
-            want -= d;
-        }
-        return false;
+        (at, dir) = LevelPassengers.Along(line, LevelPassengers.Length(line) * fraction);
+        return line.Count >= 2;
     }
 
     private static GameObject BuildLevel()
@@ -139,7 +125,7 @@ public sealed class FreeRideLevels : IContentModule
             var point = new GameObject("ItemPoint" + (made + 1));
             point.transform.SetParent(steps.transform, false);
             point.transform.position = at + side * (street.HalfWidth - 1.2f);
-            point.transform.rotation = QuaternionUtil.Euler(0f, MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg, 0f);
+            point.transform.rotation = QuaternionUtil.Euler(0f, LevelPassengers.Yaw(dir), 0f);
             var level = point.AddComponent<FreeModeLevel>();
             level.nodeName = point.name;
             level.parkCar = scooter;

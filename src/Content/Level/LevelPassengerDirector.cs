@@ -85,6 +85,9 @@ public sealed class LevelPassengerDirector : Behaviour
 /// <summary>A step that waits until the passenger of the mission sent before it has been set down.</summary>
 public sealed class LevelMissionWait : MissionNode
 {
+    /// <summary>The level's passenger points.</summary>
+    public LevelPassengerDirector? director;
+
     /// <summary>Starts waiting: the reward hook of the level completes the step.</summary>
     public override void MissionStart()
     {
@@ -110,7 +113,6 @@ public sealed class LevelMissionWait : MissionNode
     private System.Collections.IEnumerator NextFrame()
     {
         yield return null;
-        var director = FindObjectOfType<LevelPassengerDirector>();
         if (director != null) director.AfterDropOff();
         MissionComplete();
     }

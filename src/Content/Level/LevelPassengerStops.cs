@@ -208,7 +208,7 @@ public sealed class LevelBusStopBay : Behaviour
         var hub = CarParkGameRule.instanse;
         if (hub == null) return;
         _done = true;
-        ParkingGetOnArea.StopBike(hub);
+        hub.StopBike();
         hub.ParkComplete();
         mission.ParkOK(gameObject);
     }

@@ -79,7 +79,7 @@ public sealed class LevelPassengers : IContentModule
             send.sendMissionId = FirstMissionId + k;
             send.fixReward = PassengerReward;
             send.autoReceiveMission = true;
-            Step<LevelMissionWait>(steps, "WaitPassenger" + (k + 1).ToString(CultureInfo.InvariantCulture));
+            Step<LevelMissionWait>(steps, "WaitPassenger" + (k + 1).ToString(CultureInfo.InvariantCulture)).director = director;
         }
         Step<LevelFinalParkStep>(steps, "FinalPark").director = director;
 

@@ -65,7 +65,7 @@ public partial class CarParkGameRule
             return;
         }
         driver.currentPassager = passenger;
-        var path = SidePath(driver.passagerGetOnPath, area.passagerTargetTransform.position);
+        var path = SidePath(driver.passagerGetOnPath, PathSide(driver.transform, area.passagerTargetTransform.position));
         if (path == null)
         {
             Debug.LogError("CarParkGameRule: the bike has no passenger walk-on paths; the passenger is seated at once");
@@ -111,8 +111,8 @@ public partial class CarParkGameRule
             return;
         }
         var point = area.passagerTargetTransform;
-        bool left = PathSide(driver.transform, point.position) == 0;
-        var path = SidePath(driver.passagerGetOffPath, point.position);
+        int side = PathSide(driver.transform, point.position);
+        var path = SidePath(driver.passagerGetOffPath, side);
         if (path == null)
         {
             Debug.LogError("CarParkGameRule: the bike has no passenger walk-off paths; the passenger is set down at once");
@@ -124,7 +124,7 @@ public partial class CarParkGameRule
             return;
         }
         passenger.BeginGetOff(path, point, 0.5f);
-        SetCameraByName(left ? "RightSide" : "LeftSide", false);
+        SetCameraByName(side == 0 ? "RightSide" : "LeftSide", false);
         passenger.getOffParkingArea = area.gameObject;
         PinBike(0.2f);
     }
@@ -212,6 +212,15 @@ public partial class CarParkGameRule
         inSkipState = false;
     }
 
+    /// <summary>Brakes the player's bike to a stop where it is and takes it out of the player's hands.</summary>
+    public void StopBike()
+    {
+        if (userCar == null) return;
+        userCar.forceStopMotor();
+        var body = userCar.GetRigid;
+        if (body != null) body.velocity = Vector3.Zero;
+    }
+
     private void GiveBikeBack()
     {
         if (userCar == null) return;
@@ -222,12 +231,8 @@ public partial class CarParkGameRule
     /// <summary>Which of a pair of paths serves a point: 0 when it lies on the rider's left (negative local x), 1 otherwise (straight ahead included).</summary>
     public static int PathSide(Transform rider, Vector3 world) => rider.InverseTransformPoint(world).X < 0f ? 0 : 1;
 
-    private Engine.Splines.Spline? SidePath(Engine.Splines.Spline[]? paths, Vector3 world)
-    {
-        if (paths is null || paths.Length == 0 || userCarDriverAnimator == null) return null;
-        int i = PathSide(userCarDriverAnimator.transform, world);
-        return i < paths.Length ? paths[i] : null;
-    }
+    private static Engine.Splines.Spline? SidePath(Engine.Splines.Spline[]? paths, int side) =>
+        paths is not null && side < paths.Length ? paths[side] : null;
 
     /// <summary>Holds the bike still for <paramref name="seconds"/> real seconds, then gives it back exactly the constraints it had.</summary>
     public void PinBike(float seconds)
@@ -244,24 +249,8 @@ public partial class CarParkGameRule
     }
 
     /// <summary>
-    /// Fades to black and runs <paramref name="method"/> at the dark point. When another fade is running
-    /// the request would be dropped, so the step then runs once that fade has ended; with no fade
-    /// template at all it runs at once.
+    /// Fades to black and runs <paramref name="method"/> at the dark point; while another fade is
+    /// running it runs once that fade has ended, and with no fade at all it runs at once.
     /// </summary>
-    public void FadeThen(float ftime, string method, float keeptime)
-    {
-        if (FadeEffect.single != null)
-        {
-            StartCoroutine(AfterRunningFade(method));
-            return;
-        }
-        FadeEffect.DoFade(ftime, gameObject, method, keeptime);
-        if (FadeEffect.single == null) SendMessage(method, SendMessageOptions.DontRequireReceiver);
-    }
-
-    private System.Collections.IEnumerator AfterRunningFade(string method)
-    {
-        while (FadeEffect.single != null) yield return null;
-        SendMessage(method, SendMessageOptions.DontRequireReceiver);
-    }
+    public void FadeThen(float ftime, string method, float keeptime) => FadeStep.DoFade(this, ftime, gameObject, method, keeptime);
 }

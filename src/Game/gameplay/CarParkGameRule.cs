@@ -177,30 +177,21 @@ public partial class CarParkGameRule : Behaviour
         return false;
     }
 
-    // The mission centre comes with the career missions; until a scene carries one it is only logged.
     private void StopCareerOffers()
     {
-        var centre = FindMissionCentre();
+        var centre = MissionControlCenter.single;
         if (centre == null)
         {
             Debug.LogError("CarParkGameRule: the scene has no mission centre; no career offers to switch off");
             return;
         }
-        var field = centre.GetType().GetField("maxMissionNum");
-        if (field != null && field.FieldType == typeof(int)) field.SetValue(centre, 0);
-    }
-
-    private static Behaviour? FindMissionCentre()
-    {
-        foreach (var b in FindObjectsOfType<Behaviour>())
-            if (b.GetType().Name == "MissionControlCenter") return b;
-        return null;
+        centre.maxMissionNum = 0;
     }
 
     private static void SaveSpawnPointIndex()
     {
-        var centre = FindMissionCentre();
-        if (centre != null) centre.SendMessage("SaveSpawnPointIndex", SendMessageOptions.DontRequireReceiver);
+        var centre = MissionControlCenter.single;
+        if (centre != null) centre.SaveSpawnPointIndex();
     }
 
     /// <summary>Starts the play scene's music.</summary>

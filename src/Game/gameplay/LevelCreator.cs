@@ -85,9 +85,7 @@ public class LevelCreator : Behaviour
 
     private static void DestroyAreaObject(Behaviour? area)
     {
-        if (area == null) return;
-        var t = area.transform.parent != null ? area.transform.parent : area.transform;
-        DestroyImmediate(t.gameObject);
+        if (area != null) DestroyImmediate(AreaObject(area));
     }
 
     /// <summary>A random mission point of the map gets the start marker.</summary>

@@ -44,7 +44,7 @@ public class MissionGetThing : Behaviour
         userPartyBus = hub.userPartyBus;
         if (userPartyBus != null) userPartyBus.SetFirstState(false);
         if (hub.followCamera != null) hub.followCamera.ChangeCameraByName("Camera1", true);
-        ParkingGetOnArea.StopBike(hub);
+        hub.StopBike();
         SoundSetting.PlaySound(soundEffect_BeforeGetItem);
         SoundSetting.PlaySoundDelay(soundEffect_AfterGetItem, soundEffect_AfterGetItemDelay);
         Tweens.DelayedCall(0.5f, () => { if (this) FadeStep.DoFade(this, 0.2f, gameObject, nameof(setPeoplPosition), 1f); }, true);

@@ -42,7 +42,7 @@ public class MissionGiveThing : Behaviour
         var driver = bike != null ? bike.GetComponent<MotorDriverAnimator>() : null;
         if (driver == null) { Debug.LogError("userDriver is null", this); return; }
         // The waiting figure's greeting component binds itself to the rider and turns toward it.
-        sound.SendMessage("SetFaceToMotorDriver", driver, SendMessageOptions.DontRequireReceiver);
+        sound.SetFaceToMotorDriver(driver);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -53,7 +53,7 @@ public class MissionGiveThing : Behaviour
         userCar = hub.userCar;
         if (hub.userPartyBus != null) hub.userPartyBus.SetFirstState(false);
         if (hub.followCamera != null) hub.followCamera.ChangeCameraByName("Camera1", true);
-        ParkingGetOnArea.StopBike(hub);
+        hub.StopBike();
         light.SetActive(false);
         DoFade();
     }

@@ -24,8 +24,9 @@ public class MissionSpecialButtonGuide : MissionNode
             guideSystem.showGuide(specialButtonId, null);
             return;
         }
-        var car = CarParkGameRule.instanse?.userCar;
-        ParkingGetOnArea.StopBike(CarParkGameRule.instanse);
+        var hub = CarParkGameRule.instanse;
+        var car = hub != null ? hub.userCar : null;
+        if (hub != null) hub.StopBike();
         if (!guideSystem.showGuide(specialButtonId, MissionComplete) && car != null) car.forceStartMotor();
     }
 

@@ -68,7 +68,7 @@ public class MissionStartTrigger : Behaviour
         UnlockTypePanel.ToggleOjectActive(site.Marker, false);
         if (hub.userPartyBus != null) hub.userPartyBus.SetFirstState(false);
         if (site.type != typeId.oil && hub.followCamera != null) hub.followCamera.ChangeCameraByName("Camera1", true);
-        ParkingGetOnArea.StopBike(hub);
+        hub.StopBike();
         hub.changeCamera(menu != null ? menu.transform : site.transform, "3DuiCamera");
         Engine.Tweening.Tweens.DelayedCall(MenuDelay, () =>
         {

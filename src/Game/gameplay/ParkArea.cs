@@ -62,13 +62,12 @@ public class ParkArea : Behaviour
             Debug.LogError($"ParkArea \"{name}\": no mission centre in the scene; the passenger keeps waiting");
             return false;
         }
+        Debug.Log("接任务了0" + mission.gameObject.name);
         if (mission.isReceived && centre.doingMisson)
         {
-            Debug.Log("接任务了0" + mission.gameObject.name);
             mission.startMission();
             return true;
         }
-        Debug.Log("接任务了0" + mission.gameObject.name);
         if (!centre.doingMisson && !mission.isReceived)
         {
             Debug.Log("接任务了");

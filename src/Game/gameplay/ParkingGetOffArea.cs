@@ -12,7 +12,8 @@ public class ParkingGetOffArea : Behaviour
     public void ParkngIn()
     {
         if (!enabled) return;
-        ParkingGetOnArea.StopBike(CarParkGameRule.instanse);
+        var hub = CarParkGameRule.instanse;
+        if (hub != null) hub.StopBike();
         if (light != null) light.SetActive(false);
         enabled = false;
         NotificationCenter.DefaultCenter.PostNotification(this, "MotorBikeGetOffAreaPark");

@@ -33,21 +33,11 @@ public class ParkingGetOnArea : Behaviour
     {
         if (!enabled) return;
         var hub = CarParkGameRule.instanse;
-        StopBike(hub);
+        if (hub != null) hub.StopBike();
         enabled = false;
         if (hub != null) Tweens.DelayedCall(passagerGetOnDelay, () => { if (hub) hub.MotorBikeGetInAreaPark(); });
         var sound = currentPasssager != null ? currentPasssager.soundEffectTrigger : null;
         if (sound != null) sound.PlayGetOnSoundEffect();
-    }
-
-    /// <summary>Brakes the player's bike to a stop where it is.</summary>
-    public static void StopBike(CarParkGameRule? hub)
-    {
-        var bike = hub != null ? hub.userCar : null;
-        if (bike == null) return;
-        bike.forceStopMotor();
-        var body = bike.GetRigid;
-        if (body != null) body.velocity = Vector3.Zero;
     }
 
     /// <summary>Puts a passenger drawn from the shared loader at the stand point, unless one waits already.</summary>

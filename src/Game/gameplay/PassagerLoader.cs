@@ -22,8 +22,7 @@ public class PassagerLoader : Behaviour
             usedPassagers.Clear();
         }
         if (passagers.Count == 0) return targetPassager;
-        int count = passagers.Count;
-        int index = Random.Range(0, count * 100) % count;
+        int index = LevelCreator.RandomIndex(passagers.Count);
         targetPassager = passagers[index];
         if (removeWhitUsePassager)
         {
