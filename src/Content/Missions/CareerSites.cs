@@ -29,7 +29,6 @@ public static class CareerSites
     private static void FuelMenu(Transform hud, BuyOilMission station)
     {
         var t = station.transform;
-        station.missionIcon = MissionIcons.For(typeId.oil);
         // The marker hides by its parent; it gets one of its own, so the station stays.
         if (station.rotateItem != null && station.rotateItem.transform.parent == t) Holder(t, station.rotateItem.transform);
         var board = Board(t, typeId.oil, new Color(0.1f, 0.35f, 0.16f));
@@ -58,7 +57,6 @@ public static class CareerSites
 
     private static void CinemaMenu(Transform hud, WatchAdMission mission)
     {
-        mission.missionIcon ??= MissionIcons.For(typeId.movie);
         var watch = MenuHolder(mission).AddComponent<WatchADBehavior>();
         var menu = Menu(hud, "CinemaMenu", "CINEMA", "Watch a film and get " + watch.Reward.ToString(CultureInfo.InvariantCulture) + " coins");
         watch.missionNode = mission;
@@ -71,7 +69,6 @@ public static class CareerSites
 
     private static void GarageMenu(Transform hud, GoGarageMission mission)
     {
-        mission.missionIcon ??= MissionIcons.For(typeId.garage);
         var menu = Menu(hud, "GarageMenu", "GARAGE", "Paint, wheels and new bikes");
         var go = MenuHolder(mission).AddComponent<GoGarageBehavior>();
         go.missionNode = mission;
