@@ -18,6 +18,24 @@ internal static class Kit
         return m;
     }
 
+    /// <summary>An empty child of <paramref name="parent"/> on its layer, at a local position (a mount point, a marker, a goal).</summary>
+    public static Transform Child(Transform parent, string name, Vector3 local)
+    {
+        var go = new GameObject(name) { layer = parent.gameObject.layer };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = local;
+        return go.transform;
+    }
+
+    /// <summary>The object of that name at or anywhere below <paramref name="t"/> (a rig's bone, a part of a model), or null.</summary>
+    public static Transform? Find(Transform t, string name)
+    {
+        if (t.name == name) return t;
+        foreach (Transform child in t)
+            if (Find(child, name) is { } found) return found;
+        return null;
+    }
+
     /// <summary>An object with the mesh at a local pose (Euler degrees) and scale.</summary>
     public static GameObject Mesh(Transform parent, string name, Mesh mesh, Material m, Vector3 pos, Vector3 euler, Vector3 scale)
     {
