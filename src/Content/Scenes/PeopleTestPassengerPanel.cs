@@ -75,20 +75,7 @@ public sealed class PeopleTestPassengerPanel : Behaviour
     private MotorPassagerAnimator? Riding => hub != null && hub.userCarDriverAnimator != null ? hub.userCarDriverAnimator.currentPassager : null;
 
     // Set down just short of the bay, facing up the street, so the bike's body drives into it.
-    private void Park(Vector3 bay)
-    {
-        var bike = hub!.userCar!;
-        var at = bay - new Vector3(0f, 0f, 0.5f) + Vector3.UnitY * 0.05f;
-        var body = bike.GetRigid;
-        if (body != null)
-        {
-            body.velocity = Vector3.Zero;
-            body.angularVelocity = Vector3.Zero;
-            body.position = at;
-            body.rotation = Quaternion.Identity;
-        }
-        bike.transform.SetPositionAndRotation(at, Quaternion.Identity);
-    }
+    private void Park(Vector3 bay) => SceneKit.PlaceBike(hub!.userCar!, bay - new Vector3(0f, 0f, 0.5f) + Vector3.UnitY * 0.05f);
 
     private void OfferAgain()
     {
