@@ -25,11 +25,10 @@ public static class DeliveryKit
         {
             float half = d.wheelBase / 2f;
             var frame = Kit.Lit(new Color(0.15f, 0.15f, 0.16f), "Rack");
-            var rack = Kit.Box(body, "Rack", frame, new Vector3(0f, d.seatHeight + 0.03f, -half + 0.12f), new Vector3(0.3f, 0.03f, 0.34f));
+            // The rack stays on the bike; the box only comes with a delivery.
+            Kit.Box(body, "Rack", frame, new Vector3(0f, d.seatHeight + 0.03f, -half + 0.12f), new Vector3(0.3f, 0.03f, 0.34f));
             box = Kit.Box(body, "DeliveryBox", Kit.Lit(new Color(0.96f, 0.52f, 0.1f), "Delivery box"), new Vector3(0f, d.seatHeight + 0.22f, -half + 0.12f), new Vector3(0.4f, 0.36f, 0.4f));
             Kit.Box(box.transform, "Lid seam", frame, new Vector3(0f, 0.36f, 0f), new Vector3(1.02f, 0.05f, 1.02f));
-            // The rack stays on the bike; the box only comes with a delivery.
-            _ = rack;
         }
         var lid = new GameObject("BagLoader") { layer = bike.layer };
         lid.transform.SetParent(box.transform.parent, false);
@@ -93,10 +92,8 @@ public static class DeliveryKit
     private static Transform? Target(Transform? parent, FullBodyBipedEffector effector, Vector3 local)
     {
         if (parent == null) return null;
-        var go = new GameObject(effector + "Hold") { layer = parent.gameObject.layer };
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = local;
-        go.AddComponent<InteractionTarget>().effectorType = effector;
-        return go.transform;
+        var target = Kit.Child(parent, effector + "Hold", local);
+        target.gameObject.AddComponent<InteractionTarget>().effectorType = effector;
+        return target;
     }
 }
