@@ -10,6 +10,9 @@ internal static class Kit
     /// <summary>A lit material of that colour.</summary>
     public static Material Lit(Color c, string? name = null) => new(Shader.Find("Standard")) { color = c, name = name ?? "Lit" };
 
+    /// <summary>A see-through material of that colour (its alpha the opacity): windscreens and windows.</summary>
+    public static Material Glass(Color c, string name) => new(Shader.Find("Transparent/Diffuse")) { color = c, name = name };
+
     /// <summary>A lit material that glows in its own colour times <paramref name="glow"/>.</summary>
     public static Material Glowing(Color c, float glow, string? name = null)
     {
