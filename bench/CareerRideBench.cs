@@ -155,9 +155,5 @@ public static class CareerRideBench
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    private static double Median(List<double> v)
-    {
-        var s = v.OrderBy(x => x).ToList();
-        return s.Count == 0 ? 0 : s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
-    }
+    private static double Median(List<double> v) => SceneFrameBench.Median(v);
 }

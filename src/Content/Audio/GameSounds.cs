@@ -56,7 +56,7 @@ public sealed class GameSounds : IContentModule
     [SharedByAllEngines("synthesised samples, the same for every engine")]
     private static readonly ConcurrentDictionary<string, Lazy<(string name, int channels, int frequency, float[] data)>> SampleCache = new();
 
-    private static AudioClip Synthesised(string path, Func<AudioClip> make)
+    internal static AudioClip Synthesised(string path, Func<AudioClip> make)
     {
         var (name, channels, frequency, data) = SampleCache.GetOrAdd(path, _ => new Lazy<(string, int, int, float[])>(() =>
         {

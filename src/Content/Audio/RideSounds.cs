@@ -10,9 +10,10 @@ public sealed class RideSounds : IContentModule
 {
     public void Register()
     {
-        Resources.RegisterAsset("Sounds/CarIdle", () => CarEngine("CarIdle", 28f, 21));
-        Resources.RegisterAsset("Sounds/CarRun", () => CarEngine("CarRun", 70f, 22));
-        Resources.RegisterAsset("Sounds/Rotor", Rotor);
+        // Made once per process like the other synthesised sounds, each engine getting its own clip.
+        Resources.RegisterAsset("Sounds/CarIdle", () => GameSounds.Synthesised("Sounds/CarIdle", () => CarEngine("CarIdle", 28f, 21)));
+        Resources.RegisterAsset("Sounds/CarRun", () => GameSounds.Synthesised("Sounds/CarRun", () => CarEngine("CarRun", 70f, 22)));
+        Resources.RegisterAsset("Sounds/Rotor", () => GameSounds.Synthesised("Sounds/Rotor", Rotor));
     }
 
     /// <summary>A four-cylinder car engine: an even, smooth hum of firings with a soft intake hiss.</summary>

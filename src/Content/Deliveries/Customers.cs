@@ -1,4 +1,5 @@
 using Content.Characters;
+using Content.Vehicles;
 using Engine.Animation;
 
 namespace Content.Deliveries;
@@ -41,10 +42,10 @@ public static class Customers
         figure.soundEffectTrigger = go.AddComponent<PassagerSoundEffectTrigger>();
         var passer = go.AddComponent<PasserIK>();
         passer.interactionSystem = go.AddComponent<InteractionSystem>();
-        var hand = DeliveryKit.Bone(go.transform, nameof(HumanBodyBones.RightHand));
-        var chest = DeliveryKit.Bone(go.transform, nameof(HumanBodyBones.Chest));
-        if (hand != null) passer.itemOnePos = DeliveryKit.Point(hand, "OneHandHold", new Vector3(0f, -DeliveryGoods.HandleDrop, 0f));
-        if (chest != null) passer.itemTwoPos = DeliveryKit.Point(chest, "TwoHandHold", new Vector3(0f, -0.2f, 0.3f));
+        var hand = Kit.Find(go.transform, nameof(HumanBodyBones.RightHand));
+        var chest = Kit.Find(go.transform, nameof(HumanBodyBones.Chest));
+        if (hand != null) passer.itemOnePos = Kit.Child(hand, "OneHandHold", new Vector3(0f, -DeliveryGoods.HandleDrop, 0f));
+        if (chest != null) passer.itemTwoPos = Kit.Child(chest, "TwoHandHold", new Vector3(0f, -0.2f, 0.3f));
         return go;
     }
 }

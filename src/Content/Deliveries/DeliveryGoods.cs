@@ -136,13 +136,8 @@ public static class DeliveryGoods
         return go;
     }
 
-    private static void Target(Transform parent, FullBodyBipedEffector effector, Vector3 local)
-    {
-        var go = new GameObject(effector + "Target");
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = local;
-        go.AddComponent<InteractionTarget>().effectorType = effector;
-    }
+    private static void Target(Transform parent, FullBodyBipedEffector effector, Vector3 local) =>
+        Kit.Child(parent, effector + "Target", local).gameObject.AddComponent<InteractionTarget>().effectorType = effector;
 
     private static GameObject Bag(string name, Color colour, Vector3 size, BagTrim trim)
     {

@@ -25,11 +25,10 @@ public static class DeliveryKit
         {
             float half = d.wheelBase / 2f;
             var frame = Kit.Lit(new Color(0.15f, 0.15f, 0.16f), "Rack");
-            var rack = Kit.Box(body, "Rack", frame, new Vector3(0f, d.seatHeight + 0.03f, -half + 0.12f), new Vector3(0.3f, 0.03f, 0.34f));
+            // The rack stays on the bike; the box only comes with a delivery.
+            Kit.Box(body, "Rack", frame, new Vector3(0f, d.seatHeight + 0.03f, -half + 0.12f), new Vector3(0.3f, 0.03f, 0.34f));
             box = Kit.Box(body, "DeliveryBox", Kit.Lit(new Color(0.96f, 0.52f, 0.1f), "Delivery box"), new Vector3(0f, d.seatHeight + 0.22f, -half + 0.12f), new Vector3(0.4f, 0.36f, 0.4f));
             Kit.Box(box.transform, "Lid seam", frame, new Vector3(0f, 0.36f, 0f), new Vector3(1.02f, 0.05f, 1.02f));
-            // The rack stays on the bike; the box only comes with a delivery.
-            _ = rack;
         }
         var lid = new GameObject("BagLoader") { layer = bike.layer };
         lid.transform.SetParent(box.transform.parent, false);
@@ -49,8 +48,8 @@ public static class DeliveryKit
         var rider = guy.gameObject;
         var steering = t.Find("Chassis/SteeringMain");
         var seat = t.Find("Chassis/Seat");
-        var hand = Bone(rider.transform, nameof(HumanBodyBones.RightHand));
-        var chest = Bone(rider.transform, nameof(HumanBodyBones.Chest));
+        var hand = Kit.Find(rider.transform, nameof(HumanBodyBones.RightHand));
+        var chest = Kit.Find(rider.transform, nameof(HumanBodyBones.Chest));
         if (steering == null || seat == null || hand == null || chest == null) return;
 
         var ik = rider.AddComponent<IkControlCenter>();
@@ -59,9 +58,9 @@ public static class DeliveryKit
         look.solver.bodyWeight = 0.3f;
         look.enabled = false;
         ik.lookAt = look;
-        ik.handpos = Point(hand, "OneHandHold", new Vector3(0f, -DeliveryGoods.HandleDrop, 0f));
+        ik.handpos = Kit.Child(hand, "OneHandHold", new Vector3(0f, -DeliveryGoods.HandleDrop, 0f));
         // Carried goods sit in front of the belly, where both hands meet them.
-        ik.twohandPos = Point(chest, "TwoHandHold", new Vector3(0f, -0.2f, 0.3f));
+        ik.twohandPos = Kit.Child(chest, "TwoHandHold", new Vector3(0f, -0.2f, 0.3f));
 
         // The push: both hands on the grips, the hips beside the bike where the walker stands.
         var bar = steering.gameObject.AddComponent<InteractionObject>();
@@ -85,36 +84,16 @@ public static class DeliveryKit
         guy.ikControl = kinds;
 
         // A little above the ground under the bike, so the walker settles onto it rather than into it.
-        guy.leftPoint = Point(t, "LeftStepOff", new Vector3(-StepOffDistance, 0.15f, 0f));
-        guy.rightpoint = Point(t, "RightStepOff", new Vector3(StepOffDistance, 0.15f, 0f));
+        guy.leftPoint = Kit.Child(t, "LeftStepOff", new Vector3(-StepOffDistance, 0.15f, 0f));
+        guy.rightpoint = Kit.Child(t, "RightStepOff", new Vector3(StepOffDistance, 0.15f, 0f));
         guy.soundEffect_AfterGiveItemDelay = 0.2f;
     }
 
     private static Transform? Target(Transform? parent, FullBodyBipedEffector effector, Vector3 local)
     {
         if (parent == null) return null;
-        var go = new GameObject(effector + "Hold") { layer = parent.gameObject.layer };
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = local;
-        go.AddComponent<InteractionTarget>().effectorType = effector;
-        return go.transform;
-    }
-
-    /// <summary>An empty marker at a local position under <paramref name="parent"/>.</summary>
-    internal static Transform Point(Transform parent, string name, Vector3 local)
-    {
-        var go = new GameObject(name) { layer = parent.gameObject.layer };
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = local;
-        return go.transform;
-    }
-
-    /// <summary>The rig bone of that name under <paramref name="t"/>, or null.</summary>
-    internal static Transform? Bone(Transform t, string name)
-    {
-        if (t.name == name) return t;
-        foreach (Transform child in t)
-            if (Bone(child, name) is { } found) return found;
-        return null;
+        var target = Kit.Child(parent, effector + "Hold", local);
+        target.gameObject.AddComponent<InteractionTarget>().effectorType = effector;
+        return target;
     }
 }

@@ -95,15 +95,7 @@ public sealed class DeliveryTestPanel : Behaviour
 
     private void MoveBike(Vector3 at)
     {
-        var bike = hub != null ? hub.userCar : null;
-        if (bike == null) return;
-        var rb = bike.GetRigid;
-        bike.transform.SetPositionAndRotation(at, Quaternion.Identity);
-        if (rb == null) return;
-        rb.position = at;
-        rb.rotation = Quaternion.Identity;
-        rb.velocity = Vector3.Zero;
-        rb.angularVelocity = Vector3.Zero;
+        if (hub != null && hub.userCar != null) SceneKit.PlaceBike(hub.userCar, at);
     }
 
     protected override void OnGUI()

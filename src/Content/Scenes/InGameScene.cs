@@ -37,20 +37,12 @@ public sealed class InGameScene : IContentModule
         hub.cameraNames.AddRange(DrivingViews);
 
         var controls = Instantiate(ControlsHud.ControlsPath);
-        var speed = Instantiate(ControlsHud.SpeedPath);
+        var speed = ControlsHud.SpawnSpeedDialTopRight(200f);
         // The level skip for a video, on the right under the speed dial.
         var services = GameStyle.Canvas("ServiceButtons", 30);
         Content.Services.ServiceScreenParts.SkipLevel(services.transform).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(520f, 20f);
         // Photo buttons under the coin counter.
         Content.Screenshot.ScreenshotTemplates.AddToScreen(new Vector2(24f, -84f));
-        var dial = speed == null ? null : speed.transform.Find("Dial");
-        var dialRect = dial == null ? null : dial.GetComponent<RectTransform>();
-        if (dialRect != null)
-        {
-            dialRect.anchorMin = dialRect.anchorMax = Vector2.One;
-            dialRect.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
-            dialRect.anchoredPosition = new Vector2(-160f, -200f);
-        }
         var ui = InGameHud.Build(hub);
         ui.speedInfo = speed == null ? null : speed.GetComponentInChildren<SpeedInfo>(true);
         var root = controls == null ? null : controls.transform.Find("Controls");

@@ -114,13 +114,7 @@ public static class PeopleTestDeliveries
         return getThing;
     }
 
-    private static Transform PathPoint(Transform parent, string name, Vector3 local)
-    {
-        var p = new GameObject("Path " + name).transform;
-        p.SetParent(parent, false);
-        p.localPosition = local;
-        return p;
-    }
+    private static Transform PathPoint(Transform parent, string name, Vector3 local) => Content.Vehicles.Kit.Child(parent, "Path " + name, local);
 
     // The customer's front door with a light beam over the spot where the customer waits, and the
     // hand-over zone on the road beside it.

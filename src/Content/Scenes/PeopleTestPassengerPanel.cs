@@ -75,20 +75,7 @@ public sealed class PeopleTestPassengerPanel : Behaviour
     private MotorPassagerAnimator? Riding => hub != null && hub.userCarDriverAnimator != null ? hub.userCarDriverAnimator.currentPassager : null;
 
     // Set down just short of the bay, facing up the street, so the bike's body drives into it.
-    private void Park(Vector3 bay)
-    {
-        var bike = hub!.userCar!;
-        var at = bay - new Vector3(0f, 0f, 0.5f) + Vector3.UnitY * 0.05f;
-        var body = bike.GetRigid;
-        if (body != null)
-        {
-            body.velocity = Vector3.Zero;
-            body.angularVelocity = Vector3.Zero;
-            body.position = at;
-            body.rotation = Quaternion.Identity;
-        }
-        bike.transform.SetPositionAndRotation(at, Quaternion.Identity);
-    }
+    private void Park(Vector3 bay) => SceneKit.PlaceBike(hub!.userCar!, bay - new Vector3(0f, 0f, 0.5f) + Vector3.UnitY * 0.05f);
 
     private void OfferAgain()
     {
@@ -124,10 +111,12 @@ public sealed class PeopleTestPassengerPanel : Behaviour
     {
         int state = State();
         if (state != _stateShown) { _stateShown = state; _stateText = StateLines[state]; }
-        GUI.DrawRect(new Rect(10, 110, 520, 64), new Color(0f, 0f, 0f, 0.45f));
-        if (GUI.Button(new Rect(20, 116, 160, 26), "Passenger pick-up")) PickUp();
-        if (GUI.Button(new Rect(186, 116, 160, 26), "Passenger drop-off")) DropOff();
-        if (GUI.Button(new Rect(352, 116, 100, 26), "Skip walk")) Skip();
-        GUI.Label(20, 148, _stateText, 15, new Color(0.95f, 0.95f, 0.82f));
+        // Under the delivery panel, above the rides panel.
+        const float y = 190f;
+        GUI.DrawRect(new Rect(10, y, 520, 64), new Color(0f, 0f, 0f, 0.45f));
+        if (GUI.Button(new Rect(20, y + 6, 160, 26), "Passenger pick-up")) PickUp();
+        if (GUI.Button(new Rect(186, y + 6, 160, 26), "Passenger drop-off")) DropOff();
+        if (GUI.Button(new Rect(352, y + 6, 100, 26), "Skip walk")) Skip();
+        GUI.Label(20, y + 38, _stateText, 15, new Color(0.95f, 0.95f, 0.82f));
     }
 }

@@ -208,7 +208,8 @@ public sealed class PeopleTestRideDirector : Behaviour
 
     protected override void OnGUI()
     {
-        const float y = 112f;
+        // Below the delivery and passenger panels.
+        const float y = 260f;
         GUI.DrawRect(new Rect(10, y, 520, 62), new Color(0f, 0f, 0f, 0.45f));
         if (GUI.Button(new Rect(20, y + 6, 130, 26), "Dancers board")) DancersButton();
         if (GUI.Button(new Rect(156, y + 6, 110, 26), ride == Ride.Helicopter ? "Leave heli" : "Helicopter")) ToggleHelicopter();

@@ -19,6 +19,20 @@ internal static class SceneKit
     /// <summary>A see-through lit material.</summary>
     public static Material Translucent(Color c) => new(Shader.Find("Transparent/Diffuse")) { color = c };
 
+    /// <summary>Sets a bike down at <paramref name="at"/>, facing north (+z) and standing still, body and object alike.</summary>
+    public static void PlaceBike(KVDTruvelMotorcycleController bike, Vector3 at)
+    {
+        var body = bike.GetRigid;
+        if (body != null)
+        {
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+            body.position = at;
+            body.rotation = Quaternion.Identity;
+        }
+        bike.transform.SetPositionAndRotation(at, Quaternion.Identity);
+    }
+
     /// <summary>A clear midday sky, soft ambient light and a shadowing sun from <paramref name="sunEuler"/> (degrees).</summary>
     public static Light Daylight(Vector3 sunEuler, float fogDensity = 0.004f)
     {

@@ -21,16 +21,16 @@ public static class BikePillion
         var driver = bike.GetComponent<MotorDriverAnimator>()!;
         float z = -0.15f * dims.wheelBase - 0.42f;
         // The rig's hips stand 0.95 above its feet; they go just above the seat, behind the rider.
-        var seat = Node(chassis, "PassagerSeat", new Vector3(0f, dims.seatHeight + 0.05f - 0.95f, z));
+        var seat = Kit.Child(chassis, "PassagerSeat", new Vector3(0f, dims.seatHeight + 0.05f - 0.95f, z));
         driver.passagerTargetTransform = seat;
 
         var goalsGo = new GameObject("PassagerGoals") { layer = bike.layer };
         goalsGo.transform.SetParent(t, false);
         var goals = goalsGo.AddComponent<AnimatorIKControl>();
-        Goal(goals, AvatarIKGoal.LeftHand, Node(chassis, "PassagerLeftHand", new Vector3(-0.2f, dims.seatHeight + 0.2f, z + 0.25f)));
-        Goal(goals, AvatarIKGoal.RightHand, Node(chassis, "PassagerRightHand", new Vector3(0.2f, dims.seatHeight + 0.2f, z + 0.25f)));
-        Goal(goals, AvatarIKGoal.LeftFoot, Node(chassis, "PassagerLeftPeg", new Vector3(-0.22f, 0.38f, z + 0.05f)));
-        Goal(goals, AvatarIKGoal.RightFoot, Node(chassis, "PassagerRightPeg", new Vector3(0.22f, 0.38f, z + 0.05f)));
+        Goal(goals, AvatarIKGoal.LeftHand, Kit.Child(chassis, "PassagerLeftHand", new Vector3(-0.2f, dims.seatHeight + 0.2f, z + 0.25f)));
+        Goal(goals, AvatarIKGoal.RightHand, Kit.Child(chassis, "PassagerRightHand", new Vector3(0.2f, dims.seatHeight + 0.2f, z + 0.25f)));
+        Goal(goals, AvatarIKGoal.LeftFoot, Kit.Child(chassis, "PassagerLeftPeg", new Vector3(-0.22f, 0.38f, z + 0.05f)));
+        Goal(goals, AvatarIKGoal.RightFoot, Kit.Child(chassis, "PassagerRightPeg", new Vector3(0.22f, 0.38f, z + 0.05f)));
         driver.passagerAnimatorIKControl = goals;
 
         // The walk on comes in from the side toward the tail and ends beside the pillion; its
@@ -38,14 +38,6 @@ public static class BikePillion
         // point moved to where the passenger is to stand.
         driver.passagerGetOnPath = [Path(t, "PassagerGetOnLeft", -1f, z, on: true), Path(t, "PassagerGetOnRight", 1f, z, on: true)];
         driver.passagerGetOffPath = [Path(t, "PassagerGetOffLeft", -1f, z, on: false), Path(t, "PassagerGetOffRight", 1f, z, on: false)];
-    }
-
-    private static Transform Node(Transform parent, string name, Vector3 local)
-    {
-        var go = new GameObject(name) { layer = parent.gameObject.layer };
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = local;
-        return go.transform;
     }
 
     private static void Goal(AnimatorIKControl goals, AvatarIKGoal limb, Transform target) =>

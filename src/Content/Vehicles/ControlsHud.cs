@@ -16,9 +16,10 @@ public sealed class ControlsHud : IContentModule
 
     /// <summary>
     /// Places the speed display with its dial in the top right corner, clear of a bike that a chasing
-    /// camera keeps at the bottom middle of the screen; null when the template is missing.
+    /// camera keeps at the bottom middle of the screen, its centre <paramref name="dialDown"/> below the
+    /// top edge; null when the template is missing.
     /// </summary>
-    public static GameObject? SpawnSpeedDialTopRight()
+    public static GameObject? SpawnSpeedDialTopRight(float dialDown = 118f)
     {
         var t = Resources.Load<GameObject>(SpeedPath);
         if (t == null) { Debug.LogError("Missing template " + SpeedPath); return null; }
@@ -29,7 +30,7 @@ public sealed class ControlsHud : IContentModule
         {
             dialRect.anchorMin = dialRect.anchorMax = Vector2.One;
             dialRect.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
-            dialRect.anchoredPosition = new Vector2(-160f, -118f);
+            dialRect.anchoredPosition = new Vector2(-160f, -dialDown);
         }
         return speed;
     }

@@ -10,12 +10,33 @@ internal static class Kit
     /// <summary>A lit material of that colour.</summary>
     public static Material Lit(Color c, string? name = null) => new(Shader.Find("Standard")) { color = c, name = name ?? "Lit" };
 
+    /// <summary>A see-through material of that colour (its alpha the opacity): windscreens and windows.</summary>
+    public static Material Glass(Color c, string name) => new(Shader.Find("Transparent/Diffuse")) { color = c, name = name };
+
     /// <summary>A lit material that glows in its own colour times <paramref name="glow"/>.</summary>
     public static Material Glowing(Color c, float glow, string? name = null)
     {
         var m = Lit(c, name);
         m.SetColor(EmissionId, c * glow);
         return m;
+    }
+
+    /// <summary>An empty child of <paramref name="parent"/> on its layer, at a local position (a mount point, a marker, a goal).</summary>
+    public static Transform Child(Transform parent, string name, Vector3 local)
+    {
+        var go = new GameObject(name) { layer = parent.gameObject.layer };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = local;
+        return go.transform;
+    }
+
+    /// <summary>The object of that name at or anywhere below <paramref name="t"/> (a rig's bone, a part of a model), or null.</summary>
+    public static Transform? Find(Transform t, string name)
+    {
+        if (t.name == name) return t;
+        foreach (Transform child in t)
+            if (Find(child, name) is { } found) return found;
+        return null;
     }
 
     /// <summary>An object with the mesh at a local pose (Euler degrees) and scale.</summary>

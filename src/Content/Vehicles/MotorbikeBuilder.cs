@@ -156,13 +156,7 @@ public static class MotorbikeBuilder
         return wc;
     }
 
-    private static Transform Child(Transform parent, string name, Vector3 local)
-    {
-        var go = new GameObject(name) { layer = parent.gameObject.layer };
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = local;
-        return go.transform;
-    }
+    private static Transform Child(Transform parent, string name, Vector3 local) => Kit.Child(parent, name, local);
 
     private static Transform Child(GameObject parent, string name, Vector3 local) => Child(parent.transform, name, local);
 }

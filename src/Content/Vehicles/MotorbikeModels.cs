@@ -57,7 +57,7 @@ public static class MotorbikeModels
         public Material rubber = Kit.Lit(new Color(0.06f, 0.06f, 0.07f), "Rubber");
         public Material lens = Kit.Glowing(new Color(1f, 0.96f, 0.82f), 1.4f, "Head lamp");
         public Material tail = Kit.Glowing(new Color(0.9f, 0.08f, 0.06f), 0.9f, "Tail lamp");
-        public Material glass = new(Shader.Find("Transparent/Diffuse")) { color = new Color(0.55f, 0.7f, 0.85f, 0.45f), name = "Screen" };
+        public Material glass = Kit.Glass(new Color(0.55f, 0.7f, 0.85f, 0.45f), "Screen");
         public Material wheel = Kit.Lit(Color.white, "Wheel finish");
     }
 

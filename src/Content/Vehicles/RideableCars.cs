@@ -49,7 +49,7 @@ public sealed class RideableCars : IContentModule
         var paint = Kit.Lit(d.paint, d.name + " paint");
         var trim = Kit.Lit(new Color(0.12f, 0.12f, 0.13f), "Trim");
         // See-through, so the driver shows at the wheel.
-        var glass = new Material(Shader.Find("Transparent/Diffuse")) { color = new Color(0.3f, 0.4f, 0.5f, 0.45f), name = "Glass" };
+        var glass = Kit.Glass(new Color(0.3f, 0.4f, 0.5f, 0.45f), "Glass");
         var chrome = Kit.Lit(new Color(0.78f, 0.8f, 0.84f), "Chrome");
         var model = new GameObject("Model").transform;
         model.SetParent(car.transform, false);

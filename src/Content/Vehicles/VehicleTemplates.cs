@@ -129,24 +129,13 @@ public sealed class VehicleTemplates : IContentModule
         var ball = sphere.AddComponent<Engine.Physics.SphereCollider>();
         ball.isTrigger = true;
         ball.radius = TrafficRange;
-        var head = Find(bike.transform, "Head");
+        var head = Kit.Find(bike.transform, "Head");
         if (head == null) return;
         var eye = new GameObject("FirstViewPoint");
         eye.transform.SetParent(head, false);
         eye.transform.localPosition = new Vector3(0f, 0.08f, 0.12f);
         // Off until the hub switches to the first-person view.
         eye.AddComponent<MotorDriverFirstView>().enabled = false;
-    }
-
-    private static Transform? Find(Transform t, string name)
-    {
-        if (t.name == name) return t;
-        foreach (Transform child in t)
-        {
-            var found = Find(child, name);
-            if (found != null) return found;
-        }
-        return null;
     }
 
     private static IKConfigure Goal(Engine.Animation.AvatarIKGoal limb, Transform target, bool rotation) =>
