@@ -100,26 +100,8 @@ public sealed class PromotionScreenTemplates : IContentModule
         poster.preserveAspect = true;
         poster.raycastTarget = false;
         var note = UIFactory.Label(frameRt.transform, "NoVideo", "Video not available", 18, new Vector2(0f, -100f), new Vector2(400f, 26f), TextAnchor.MiddleCenter, GameStyle.Muted);
-        var pictureRt = UIFactory.Rect(frameRt.transform, "Video", Vector2.Zero, new Vector2(420f, 236f));
-        var picture = pictureRt.gameObject.AddComponent<RawImage>();
-        picture.raycastTarget = false;
-        // The player's own video player is made first, so the panels can be wired to it now.
-        var clip = frameRt.gameObject.AddComponent<VideoPlayer>();
-        clip.playOnAwake = false;
-        var player = frameRt.gameObject.AddComponent<BrenuVideoPlayer>();
-        player.videoCtrl = clip;
-        player.videoRawImage = picture;
+        var player = VideoFrame(frameRt, "Video", poster.gameObject, note.gameObject);
         player.mute = true;
-        var states = frameRt.gameObject.AddComponent<BrenuVideoPlayerStates>();
-        states.availableItems.Add(pictureRt.gameObject);
-        states.unAvailableItems.Add(poster.gameObject);
-        states.unAvailableItems.Add(note.gameObject);
-        player.playerState.Add(states);
-        var fit = frameRt.gameObject.AddComponent<BrenuVideoAspectAdjust>();
-        fit.adjustType = BrenuVideoAspectAdjust.AspectAdjustType.FitInside;
-        fit.limitAreaRect = frameRt;
-        fit.videoImage = picture;
-        fit.videoPlayer = clip;
         var strip = UIFactory.Rect(panel.transform, "Cell", new Vector2(0f, -140f), new Vector2(420f, 80f));
         var cell = strip.gameObject.AddComponent<BrenuDetailFillItem>();
         controls.cell = cell;
@@ -143,5 +125,32 @@ public sealed class PromotionScreenTemplates : IContentModule
         var layout = OrientationLayout.On(canvas);
         layout.AddPanel(panel, new Vector2(0f, -300f), panel.rectTransform.sizeDelta);
         return canvas.gameObject;
+    }
+
+    /// <summary>
+    /// A video player in <paramref name="frame"/>: the clip, fitted inside the frame, shows over the
+    /// frame's earlier children, and <paramref name="unavailable"/> show instead while no video can play.
+    /// </summary>
+    public static BrenuVideoPlayer VideoFrame(RectTransform frame, string pictureName, params GameObject[] unavailable)
+    {
+        var pictureRt = UIFactory.Rect(frame.transform, pictureName, Vector2.Zero, frame.sizeDelta);
+        var picture = pictureRt.gameObject.AddComponent<RawImage>();
+        picture.raycastTarget = false;
+        // The player's own video player is made first, so the panels can be wired to it now.
+        var clip = frame.gameObject.AddComponent<VideoPlayer>();
+        clip.playOnAwake = false;
+        var player = frame.gameObject.AddComponent<BrenuVideoPlayer>();
+        player.videoCtrl = clip;
+        player.videoRawImage = picture;
+        var states = frame.gameObject.AddComponent<BrenuVideoPlayerStates>();
+        states.availableItems.Add(pictureRt.gameObject);
+        states.unAvailableItems.AddRange(unavailable);
+        player.playerState.Add(states);
+        var fit = frame.gameObject.AddComponent<BrenuVideoAspectAdjust>();
+        fit.adjustType = BrenuVideoAspectAdjust.AspectAdjustType.FitInside;
+        fit.limitAreaRect = frame;
+        fit.videoImage = picture;
+        fit.videoPlayer = clip;
+        return player;
     }
 }
