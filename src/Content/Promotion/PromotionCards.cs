@@ -79,12 +79,15 @@ internal static class PromotionCards
         return cell;
     }
 
-    /// <summary>Makes the whole cell a store link; its display report waits until its middle has been on screen for 2 s.</summary>
-    public static void TapAndCheck(RectTransform area, Image face, HouseAdControls controls, BrenuDetailFillItem cell)
+    /// <summary>
+    /// Makes the whole cell a button (a store link of <paramref name="controls"/> when given); its
+    /// display report waits until its middle has been on screen for 2 s.
+    /// </summary>
+    public static void TapAndCheck(RectTransform area, Image face, HouseAdControls? controls, BrenuDetailFillItem cell)
     {
         var tap = area.gameObject.AddComponent<Button>();
         tap.targetGraphic = face;
-        controls.storeButtons.Add(tap);
+        controls?.storeButtons.Add(tap);
         var checker = area.gameObject.AddComponent<BrenuInScreenChecker>();
         checker.checkPointList.Add(area.transform);
         cell.inScreenChecker = checker;

@@ -79,10 +79,8 @@ public sealed class PromotionScreenTemplates : IContentModule
         var buy = GameStyle.Button(row.transform, "Buy", "GET", new Vector2(320f, 0f), new Vector2(140f, 64f), GameStyle.Accent);
         buy.gameObject.SetActive(false);
         cell.payforDownLoadButtons.Add(buy.gameObject);
-        row.gameObject.AddComponent<Button>().targetGraphic = row.GetComponent<Image>();
-        var checker = row.gameObject.AddComponent<BrenuInScreenChecker>();
-        checker.checkPointList.Add(row.transform);
-        cell.inScreenChecker = checker;
+        // The wall wires every button of its rows itself.
+        PromotionCards.TapAndCheck(row, row.GetComponent<Image>()!, null, cell);
         return cell;
     }
 
