@@ -16,7 +16,7 @@ public sealed class PromotionTestScene : IContentModule
 {
     public const string Name = "PromotionTest";
     /// <summary>The template names of the more-games screens the panel opens.</summary>
-    public const string MoreGamesListTemplate = "BrenuMoreGamesList", MoreGamesWindowTemplate = "BrenuMoregames";
+    public const string MoreGamesListTemplate = nameof(BrenuMoreGamesList), MoreGamesWindowTemplate = nameof(BrenuMoregames);
 
     public void Register() => SceneManager.RegisterScene(Name, _ => Build());
 
