@@ -61,9 +61,7 @@ public sealed class PromotionScreenTemplates : IContentModule
         var cell = row.gameObject.AddComponent<BrenuDetailFillItem>();
         cell.isOfferWallRewardItem = true;
         var frame = UIFactory.Panel(row.transform, "IconFrame", new Vector2(-360f, 0f), new Vector2(84f, 84f), GameStyle.PanelBody, 14);
-        var icon = UIFactory.Rect(frame.transform, "Icon", Vector2.Zero, new Vector2(78f, 78f)).gameObject.AddComponent<Image>();
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
+        var icon = PromotionCards.Picture(frame.transform, "Icon", Vector2.Zero, new Vector2(78f, 78f));
         cell.imageInfos.Add(new BrenuDetailFillItem.ImageInfo { resourceType = BrenuResourceType.Icon, image = icon });
         cell.gameName = UIFactory.Label(row.transform, "Name", "", 26, new Vector2(-130f, 20f), new Vector2(360f, 34f), TextAnchor.MiddleLeft, GameStyle.Ink);
         cell.offerWallDescription = UIFactory.Label(row.transform, "Offer", "", 19, new Vector2(-130f, -18f), new Vector2(360f, 28f), TextAnchor.MiddleLeft, GameStyle.Muted);
@@ -94,9 +92,8 @@ public sealed class PromotionScreenTemplates : IContentModule
         var panel = GameStyle.Panel(root.transform, "Panel", "WATCH THIS GAME", new Vector2(460f, 400f), new Vector2(380f, -110f));
         var frameRt = UIFactory.Rect(panel.transform, "Frame", new Vector2(0f, 30f), new Vector2(420f, 236f));
         frameRt.gameObject.AddComponent<Image>().color = new Color(0.02f, 0.03f, 0.06f);
-        var poster = UIFactory.Stretch(UIFactory.Rect(frameRt.transform, "Poster", Vector2.Zero, Vector2.Zero)).gameObject.AddComponent<Image>();
-        poster.preserveAspect = true;
-        poster.raycastTarget = false;
+        var poster = PromotionCards.Picture(frameRt.transform, "Poster", Vector2.Zero, Vector2.Zero);
+        UIFactory.Stretch(poster.rectTransform);
         var note = UIFactory.Label(frameRt.transform, "NoVideo", "Video not available", 18, new Vector2(0f, -100f), new Vector2(400f, 26f), TextAnchor.MiddleCenter, GameStyle.Muted);
         var player = VideoFrame(frameRt, "Video", poster.gameObject, note.gameObject);
         player.mute = true;
