@@ -144,9 +144,7 @@ public static class CoverPromotionParts
         var horn = UIFactory.Panel(strip.transform, "Horn", new Vector2(-width / 2f + 30f, 0f), new Vector2(40f, 40f), GameStyle.Accent, 20);
         horn.raycastTarget = false;
         UIFactory.Label(horn.transform, "Mark", "!", 26, Vector2.Zero, new Vector2(40f, 40f), TextAnchor.MiddleCenter, GameStyle.DarkInk).raycastTarget = false;
-        var picture = UIFactory.Rect(strip.transform, "Picture", new Vector2(-width / 2f + 84f, 0f), new Vector2(46f, 46f)).gameObject.AddComponent<Image>();
-        picture.preserveAspect = true;
-        picture.raycastTarget = false;
+        var picture = PromotionCards.Picture(strip.transform, "Picture", new Vector2(-width / 2f + 84f, 0f), new Vector2(46f, 46f));
         picture.color = new Color(1f, 1f, 1f, 0f);
         bar.imageInfos.Add(new BrenuDetailFillItem.ImageInfo { resourceType = BrenuResourceType.BroadcastImage, image = picture });
         bar.gameObject.AddComponent<BroadcastPicture>().picture = picture;

@@ -27,7 +27,12 @@ public sealed class HouseAdControls : Behaviour
 
     private void Click()
     {
-        if (cell == null) return;
+        if (cell != null) ClickCell(cell);
+    }
+
+    /// <summary>A tap on a game cell: reports the click, opens the game's store page and raises the cell's click event.</summary>
+    public static void ClickCell(BrenuDetailFillItem cell)
+    {
         cell.SendClickBrenuEvent();
         cell.OpenBrenuItem();
         cell.InvokeClickEvent();

@@ -120,9 +120,7 @@ public sealed class MoreGamesTemplates : IContentModule
         widget.itemRoot = content.gameObject;
         var picture = UIFactory.Panel(content.transform, "PictureFrame", new Vector2(-290f, 0f), new Vector2(320f, 150f), GameStyle.TitleBar, 16);
         picture.raycastTarget = false;
-        var image = UIFactory.Rect(picture.transform, "Picture", Vector2.Zero, new Vector2(310f, 140f)).gameObject.AddComponent<Image>();
-        image.preserveAspect = true;
-        image.raycastTarget = false;
+        var image = PromotionCards.Picture(picture.transform, "Picture", Vector2.Zero, new Vector2(310f, 140f));
         layout.landscapeStateItems.Add(picture.gameObject);
         var card = PromotionCards.Card(content, "Card");
         card.imageInfos.Add(new BrenuDetailFillItem.ImageInfo { resourceType = BrenuResourceType.InterstitialHouseAd, image = image });

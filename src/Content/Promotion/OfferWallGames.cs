@@ -30,10 +30,7 @@ public sealed class OfferWallGames : Behaviour
 
     private static void Click(BrenuDetailFillItem cell)
     {
-        if (cell.gameInfo is null) return;
-        cell.SendClickBrenuEvent();
-        cell.OpenBrenuItem();
-        cell.InvokeClickEvent();
+        if (cell.gameInfo is not null) HouseAdControls.ClickCell(cell);
     }
 
     protected override void OnEnable() => Fresh(true);

@@ -79,12 +79,15 @@ internal static class PromotionCards
         return cell;
     }
 
-    /// <summary>Makes the whole cell a store link; its display report waits until its middle has been on screen for 2 s.</summary>
-    public static void TapAndCheck(RectTransform area, Image face, HouseAdControls controls, BrenuDetailFillItem cell)
+    /// <summary>
+    /// Makes the whole cell a button (a store link of <paramref name="controls"/> when given); its
+    /// display report waits until its middle has been on screen for 2 s.
+    /// </summary>
+    public static void TapAndCheck(RectTransform area, Image face, HouseAdControls? controls, BrenuDetailFillItem cell)
     {
         var tap = area.gameObject.AddComponent<Button>();
         tap.targetGraphic = face;
-        controls.storeButtons.Add(tap);
+        controls?.storeButtons.Add(tap);
         var checker = area.gameObject.AddComponent<BrenuInScreenChecker>();
         checker.checkPointList.Add(area.transform);
         cell.inScreenChecker = checker;
@@ -95,9 +98,7 @@ internal static class PromotionCards
     {
         var frame = UIFactory.Panel(area.transform, "IconFrame", new Vector2(-207f, 0f), new Vector2(118f, 118f), GameStyle.PanelBody, 16);
         frame.raycastTarget = false;
-        var icon = UIFactory.Rect(frame.transform, "Icon", Vector2.Zero, new Vector2(110f, 110f)).gameObject.AddComponent<Image>();
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
+        var icon = Picture(frame.transform, "Icon", Vector2.Zero, new Vector2(110f, 110f));
         cell.imageInfos.Add(new BrenuDetailFillItem.ImageInfo { resourceType = iconKind, image = icon });
         // One ribbon at random per fill, or none.
         cell.randomShowItems.Add(Ribbon(area, "Hot", "HOT", GameStyle.Negative));
@@ -143,6 +144,15 @@ internal static class PromotionCards
         controls.storeButtons.Add(b);
         b.gameObject.SetActive(false);
         return b.gameObject;
+    }
+
+    /// <summary>A picture slot: keeps the picture's proportions and lets taps through.</summary>
+    public static Image Picture(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var img = UIFactory.Rect(parent, name, position, size).gameObject.AddComponent<Image>();
+        img.preserveAspect = true;
+        img.raycastTarget = false;
+        return img;
     }
 
     /// <summary>A rounded panel whose title bar and body stretch with it, so one panel serves both directions.</summary>

@@ -61,9 +61,7 @@ public sealed class PromotionScreenTemplates : IContentModule
         var cell = row.gameObject.AddComponent<BrenuDetailFillItem>();
         cell.isOfferWallRewardItem = true;
         var frame = UIFactory.Panel(row.transform, "IconFrame", new Vector2(-360f, 0f), new Vector2(84f, 84f), GameStyle.PanelBody, 14);
-        var icon = UIFactory.Rect(frame.transform, "Icon", Vector2.Zero, new Vector2(78f, 78f)).gameObject.AddComponent<Image>();
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
+        var icon = PromotionCards.Picture(frame.transform, "Icon", Vector2.Zero, new Vector2(78f, 78f));
         cell.imageInfos.Add(new BrenuDetailFillItem.ImageInfo { resourceType = BrenuResourceType.Icon, image = icon });
         cell.gameName = UIFactory.Label(row.transform, "Name", "", 26, new Vector2(-130f, 20f), new Vector2(360f, 34f), TextAnchor.MiddleLeft, GameStyle.Ink);
         cell.offerWallDescription = UIFactory.Label(row.transform, "Offer", "", 19, new Vector2(-130f, -18f), new Vector2(360f, 28f), TextAnchor.MiddleLeft, GameStyle.Muted);
@@ -79,10 +77,8 @@ public sealed class PromotionScreenTemplates : IContentModule
         var buy = GameStyle.Button(row.transform, "Buy", "GET", new Vector2(320f, 0f), new Vector2(140f, 64f), GameStyle.Accent);
         buy.gameObject.SetActive(false);
         cell.payforDownLoadButtons.Add(buy.gameObject);
-        row.gameObject.AddComponent<Button>().targetGraphic = row.GetComponent<Image>();
-        var checker = row.gameObject.AddComponent<BrenuInScreenChecker>();
-        checker.checkPointList.Add(row.transform);
-        cell.inScreenChecker = checker;
+        // The wall wires every button of its rows itself.
+        PromotionCards.TapAndCheck(row, row.GetComponent<Image>()!, null, cell);
         return cell;
     }
 
@@ -96,30 +92,11 @@ public sealed class PromotionScreenTemplates : IContentModule
         var panel = GameStyle.Panel(root.transform, "Panel", "WATCH THIS GAME", new Vector2(460f, 400f), new Vector2(380f, -110f));
         var frameRt = UIFactory.Rect(panel.transform, "Frame", new Vector2(0f, 30f), new Vector2(420f, 236f));
         frameRt.gameObject.AddComponent<Image>().color = new Color(0.02f, 0.03f, 0.06f);
-        var poster = UIFactory.Stretch(UIFactory.Rect(frameRt.transform, "Poster", Vector2.Zero, Vector2.Zero)).gameObject.AddComponent<Image>();
-        poster.preserveAspect = true;
-        poster.raycastTarget = false;
+        var poster = PromotionCards.Picture(frameRt.transform, "Poster", Vector2.Zero, Vector2.Zero);
+        UIFactory.Stretch(poster.rectTransform);
         var note = UIFactory.Label(frameRt.transform, "NoVideo", "Video not available", 18, new Vector2(0f, -100f), new Vector2(400f, 26f), TextAnchor.MiddleCenter, GameStyle.Muted);
-        var pictureRt = UIFactory.Rect(frameRt.transform, "Video", Vector2.Zero, new Vector2(420f, 236f));
-        var picture = pictureRt.gameObject.AddComponent<RawImage>();
-        picture.raycastTarget = false;
-        // The player's own video player is made first, so the panels can be wired to it now.
-        var clip = frameRt.gameObject.AddComponent<VideoPlayer>();
-        clip.playOnAwake = false;
-        var player = frameRt.gameObject.AddComponent<BrenuVideoPlayer>();
-        player.videoCtrl = clip;
-        player.videoRawImage = picture;
+        var player = VideoFrame(frameRt, "Video", poster.gameObject, note.gameObject);
         player.mute = true;
-        var states = frameRt.gameObject.AddComponent<BrenuVideoPlayerStates>();
-        states.availableItems.Add(pictureRt.gameObject);
-        states.unAvailableItems.Add(poster.gameObject);
-        states.unAvailableItems.Add(note.gameObject);
-        player.playerState.Add(states);
-        var fit = frameRt.gameObject.AddComponent<BrenuVideoAspectAdjust>();
-        fit.adjustType = BrenuVideoAspectAdjust.AspectAdjustType.FitInside;
-        fit.limitAreaRect = frameRt;
-        fit.videoImage = picture;
-        fit.videoPlayer = clip;
         var strip = UIFactory.Rect(panel.transform, "Cell", new Vector2(0f, -140f), new Vector2(420f, 80f));
         var cell = strip.gameObject.AddComponent<BrenuDetailFillItem>();
         controls.cell = cell;
@@ -143,5 +120,32 @@ public sealed class PromotionScreenTemplates : IContentModule
         var layout = OrientationLayout.On(canvas);
         layout.AddPanel(panel, new Vector2(0f, -300f), panel.rectTransform.sizeDelta);
         return canvas.gameObject;
+    }
+
+    /// <summary>
+    /// A video player in <paramref name="frame"/>: the clip, fitted inside the frame, shows over the
+    /// frame's earlier children, and <paramref name="unavailable"/> show instead while no video can play.
+    /// </summary>
+    public static BrenuVideoPlayer VideoFrame(RectTransform frame, string pictureName, params GameObject[] unavailable)
+    {
+        var pictureRt = UIFactory.Rect(frame.transform, pictureName, Vector2.Zero, frame.sizeDelta);
+        var picture = pictureRt.gameObject.AddComponent<RawImage>();
+        picture.raycastTarget = false;
+        // The player's own video player is made first, so the panels can be wired to it now.
+        var clip = frame.gameObject.AddComponent<VideoPlayer>();
+        clip.playOnAwake = false;
+        var player = frame.gameObject.AddComponent<BrenuVideoPlayer>();
+        player.videoCtrl = clip;
+        player.videoRawImage = picture;
+        var states = frame.gameObject.AddComponent<BrenuVideoPlayerStates>();
+        states.availableItems.Add(pictureRt.gameObject);
+        states.unAvailableItems.AddRange(unavailable);
+        player.playerState.Add(states);
+        var fit = frame.gameObject.AddComponent<BrenuVideoAspectAdjust>();
+        fit.adjustType = BrenuVideoAspectAdjust.AspectAdjustType.FitInside;
+        fit.limitAreaRect = frame;
+        fit.videoImage = picture;
+        fit.videoPlayer = clip;
+        return player;
     }
 }

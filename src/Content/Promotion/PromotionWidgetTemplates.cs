@@ -57,7 +57,7 @@ public sealed class PromotionWidgetTemplates : IContentModule
         widget.itemRoot = root.gameObject;
         GameStyle.Dimmer(root.transform);
         var panel = GameStyle.Panel(root.transform, "Panel", "Try our other game", new Vector2(860f, 600f));
-        var picture = Picture(panel.transform, "Picture", new Vector2(0f, 40f), new Vector2(800f, 370f));
+        var picture = PromotionCards.Picture(panel.transform, "Picture", new Vector2(0f, 40f), new Vector2(800f, 370f));
         var strip = UIFactory.Rect(panel.transform, "Cell", new Vector2(0f, -222f), new Vector2(800f, 120f));
         var cell = Cell(strip, controls, BrenuResourceType.Icon, 96f, compact: false);
         cell.imageInfos.Add(new BrenuDetailFillItem.ImageInfo { resourceType = BrenuResourceType.InterstitialHouseAd, image = picture });
@@ -76,7 +76,7 @@ public sealed class PromotionWidgetTemplates : IContentModule
         widget.itemRoot = root.gameObject;
         var back = UIFactory.Stretch(UIFactory.Rect(root.transform, "Back", Vector2.Zero, Vector2.Zero));
         back.gameObject.AddComponent<Image>().color = new Color(0.03f, 0.04f, 0.08f);
-        var picture = Picture(root.transform, "Picture", Vector2.Zero, Vector2.Zero);
+        var picture = PromotionCards.Picture(root.transform, "Picture", Vector2.Zero, Vector2.Zero);
         UIFactory.Stretch(picture.rectTransform);
         var bar = UIFactory.Panel(root.transform, "Bar", Vector2.Zero, new Vector2(0f, 140f), new Color(0.10f, 0.13f, 0.22f, 0.92f), 0);
         var br = bar.rectTransform;
@@ -96,15 +96,6 @@ public sealed class PromotionWidgetTemplates : IContentModule
     private static RectTransform ContentRoot(Transform canvas) =>
         UIFactory.Stretch(UIFactory.Rect(canvas, "Content", Vector2.Zero, Vector2.Zero));
 
-    private static Image Picture(Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var rt = UIFactory.Rect(parent, name, position, size);
-        var img = rt.gameObject.AddComponent<Image>();
-        img.preserveAspect = true;
-        img.raycastTarget = false;
-        return img;
-    }
-
     /// <summary>The close control: the widget's object is switched off, so it no longer counts as displayed.</summary>
     private static Button CloseButton(Transform parent, HouseAdControls controls, Vector2 position)
     {
@@ -121,7 +112,7 @@ public sealed class PromotionWidgetTemplates : IContentModule
         float w = area.sizeDelta.X, h = area.sizeDelta.Y;
         float left = -w / 2f;
         var iconBack = UIFactory.Panel(area.transform, "IconFrame", new Vector2(left + 14f + iconSize / 2f, 0f), new Vector2(iconSize + 6f, iconSize + 6f), GameStyle.TitleBar, 14);
-        var icon = Picture(iconBack.transform, "Icon", Vector2.Zero, new Vector2(iconSize, iconSize));
+        var icon = PromotionCards.Picture(iconBack.transform, "Icon", Vector2.Zero, new Vector2(iconSize, iconSize));
         cell.imageInfos.Add(new BrenuDetailFillItem.ImageInfo { resourceType = iconKind, image = icon });
         float textX = left + 28f + iconSize;
         float textW = w - iconSize - 220f;

@@ -16,7 +16,7 @@ public sealed class PromotionTestScene : IContentModule
 {
     public const string Name = "PromotionTest";
     /// <summary>The template names of the more-games screens the panel opens.</summary>
-    public const string MoreGamesListTemplate = "BrenuMoreGamesList", MoreGamesWindowTemplate = "BrenuMoregames";
+    public const string MoreGamesListTemplate = nameof(BrenuMoreGamesList), MoreGamesWindowTemplate = nameof(BrenuMoregames);
 
     public void Register() => SceneManager.RegisterScene(Name, _ => Build());
 
@@ -121,28 +121,11 @@ public sealed class PromotionTestScene : IContentModule
         var frame = UIFactory.Rect(t, "Frame", new Vector2(0, 145), new Vector2(360, 204));
         frame.gameObject.AddComponent<Image>().color = new Color(0.02f, 0.03f, 0.06f);
         var none = UIFactory.Label(frame.transform, "NoVideo", "No video playing", GameStyle.SmallSize, Vector2.Zero, new Vector2(340, 30), TextAnchor.MiddleCenter, GameStyle.Muted);
-        var pictureRt = UIFactory.Rect(frame.transform, "Picture", Vector2.Zero, new Vector2(360, 204));
-        var picture = pictureRt.gameObject.AddComponent<RawImage>();
-        picture.raycastTarget = false;
-        // The player's own video player is made first, so the panels can be wired to it now.
-        var clip = frame.gameObject.AddComponent<VideoPlayer>();
-        clip.playOnAwake = false;
-        var player = frame.gameObject.AddComponent<BrenuVideoPlayer>();
-        player.videoCtrl = clip;
-        player.videoRawImage = picture;
-        var states = frame.gameObject.AddComponent<BrenuVideoPlayerStates>();
-        states.availableItems.Add(pictureRt.gameObject);
-        states.unAvailableItems.Add(none.gameObject);
-        player.playerState.Add(states);
-        var fit = frame.gameObject.AddComponent<BrenuVideoAspectAdjust>();
-        fit.adjustType = BrenuVideoAspectAdjust.AspectAdjustType.FitInside;
-        fit.limitAreaRect = frame;
-        fit.videoImage = picture;
-        fit.videoPlayer = clip;
+        var player = PromotionScreenTemplates.VideoFrame(frame, "Picture", none.gameObject);
 
         var demo = panel.gameObject.AddComponent<MedaiPlayerTestDemo>();
         demo.videoPlayer = player;
-        demo.scrMedia = clip;
+        demo.scrMedia = player.videoCtrl;
         for (int i = 0; i < 4; i++)
         {
             var b = GameStyle.Button(t, "File" + i, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(-135 + i * 90, 15), new Vector2(84, 40), GameStyle.Accent);

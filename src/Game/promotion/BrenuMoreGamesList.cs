@@ -130,7 +130,6 @@ public class BrenuMoreGamesList : Behaviour
             if (!_readyToShow && !CheckWaitTime()) CheckGameListReadyToShow();
             return _readyToShow;
         }
-        private set => _readyToShow = value;
     }
 
     /// <summary>The live list is on screen.</summary>
@@ -279,7 +278,7 @@ public class BrenuMoreGamesList : Behaviour
     public void DisplayGameList()
     {
         var m = BrenuSystemManagers.Instance;
-        bool moreGamesOff = needCheckAllowMoreGameInsterstitial && !(m?.enableMoreGameInsterstitial ?? false);
+        bool moreGamesOff = MoreGamesSwitchedOff(m);
         bool splashOff = needCheckAllowSplashAd && !(m?.CheckAllowInterstitialAd(InterstitialAdPosition.SplashScreen) ?? false);
         if (rootItem == null) BrenuDebug.LogError(name + " has no list content to show", this);
         if (moreGamesOff || splashOff || rootItem == null)
@@ -297,7 +296,7 @@ public class BrenuMoreGamesList : Behaviour
     public void CloseGameList()
     {
         var m = BrenuSystemManagers.Instance;
-        bool moreGamesOff = needCheckAllowMoreGameInsterstitial && !(m?.enableMoreGameInsterstitial ?? false);
+        bool moreGamesOff = MoreGamesSwitchedOff(m);
         bool success = _readyToShow && !moreGamesOff && !_refusedToDisplay;
         _refusedToDisplay = false;
         var callback = success ? _showSuccessCallback : _showFailCallback;
@@ -324,6 +323,9 @@ public class BrenuMoreGamesList : Behaviour
         if (destroyToClose && _readyToShow) Destroy(gameObject);
         else BrenuDetailFillItem.SetActive(gameObject, false);
     }
+
+    // A request that checks the more-games switch is refused while the server has it off.
+    private bool MoreGamesSwitchedOff(BrenuSystemManagers? m) => needCheckAllowMoreGameInsterstitial && !(m?.enableMoreGameInsterstitial ?? false);
 
     private static void RunCallback(Action? callback, bool success)
     {
