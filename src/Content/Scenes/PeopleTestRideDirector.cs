@@ -31,6 +31,8 @@ public sealed class PeopleTestRideDirector : Behaviour
     public BusParkMission? busStop;
     /// <summary>The walker on the pavement.</summary>
     public Player? walker;
+    /// <summary>The walker's left-hand reach to the post box.</summary>
+    public InteractionTest? reach;
     /// <summary>What the player drives now.</summary>
     public Ride ride;
     /// <summary>The car being driven, or null.</summary>
@@ -214,6 +216,7 @@ public sealed class PeopleTestRideDirector : Behaviour
         if (GUI.Button(new Rect(20, y + 6, 130, 26), "Dancers board")) DancersButton();
         if (GUI.Button(new Rect(156, y + 6, 110, 26), ride == Ride.Helicopter ? "Leave heli" : "Helicopter")) ToggleHelicopter();
         if (GUI.Button(new Rect(272, y + 6, 90, 26), ride == Ride.Walk ? "Stop walk" : "Walk")) ToggleWalk();
+        if (reach != null && GUI.Button(new Rect(368, y + 6, 90, 26), "Reach")) reach.click();
         GUI.Label(20, y + 38, _hint, 15, new Color(0.95f, 0.95f, 0.82f));
     }
 }

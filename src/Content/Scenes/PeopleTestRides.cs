@@ -1,5 +1,6 @@
 using Content.Characters;
 using Content.Vehicles;
+using Engine.Animation;
 using Engine.Physics;
 using Engine.Rendering;
 
@@ -48,9 +49,31 @@ public static class PeopleTestRides
             var w = EngineObject.Instantiate(walker);
             w.transform.SetPositionAndRotation(new Vector3(6f, Pavement + 0.02f, -17f), QuaternionUtil.Euler(0f, -90f, 0f));
             director.walker = w.GetComponent<Player>();
+            director.reach = PostBox(statics.transform, w.transform);
         }
         StaticBatchingUtility.Combine(statics);
         return director;
+    }
+
+    // A post box in front of the walker, its slot the walker's left hand reaches to touch ("Reach").
+    private static InteractionTest PostBox(Transform statics, Transform walker)
+    {
+        var at = new Vector3(5.45f, Pavement, -17.35f);
+        var red = SceneKit.Lit(new Color(0.78f, 0.1f, 0.1f));
+        var dark = SceneKit.Lit(new Color(0.12f, 0.12f, 0.14f));
+        SceneKit.Shape(statics, "PostBox", PrimitiveType.Cube, at + new Vector3(0f, 0.55f, 0f), new Vector3(0.45f, 1.1f, 0.45f), red);
+        SceneKit.Shape(statics, "PostBoxCap", PrimitiveType.Cube, at + new Vector3(0f, 1.14f, 0f), new Vector3(0.52f, 0.08f, 0.52f), red);
+        SceneKit.Shape(statics, "PostBoxSlot", PrimitiveType.Cube, at + new Vector3(0.23f, 0.95f, 0f), new Vector3(0.02f, 0.05f, 0.28f), dark);
+        // The hand's pose, palm on the slot; kept out of the batched scenery.
+        var slot = new GameObject("PostBoxTouch");
+        slot.transform.SetPositionAndRotation(at + new Vector3(0.26f, 0.95f, 0f), QuaternionUtil.Euler(0f, -90f, 0f));
+        var touch = slot.AddComponent<InteractionObject>();
+        touch.pauseAtFullWeight = false;
+        var body = walker.Find("Body") ?? walker;
+        var test = walker.gameObject.AddComponent<InteractionTest>();
+        test.interactionDemo = body.gameObject.AddComponent<InteractionSystem>();
+        test.interactionObj = touch;
+        return test;
     }
 
     private static void Helipad(Transform parent)

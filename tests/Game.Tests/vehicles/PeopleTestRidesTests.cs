@@ -1,4 +1,5 @@
 using Content.Scenes;
+using Engine.Animation;
 using Engine.Hosting;
 using Engine.InputSystem;
 using Game.Tests.foundation;
@@ -108,5 +109,26 @@ public sealed class PeopleTestRidesTests
         host.Step(2);
         rides.DancersButton();
         Assert.All(stop.dancers, d => Assert.True(d.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void The_reach_button_brings_the_walkers_left_hand_to_the_post_box_and_away_again()
+    {
+        var (host, _, rides) = Mounted();
+        using var _h = host;
+        var reach = rides.reach!;
+        var hand = reach.interactionDemo!.GetComponent<Animator>()!.GetBoneTransform(HumanBodyBones.LeftHand)!;
+        var slot = reach.interactionObj!.transform.position;
+        float before = Vector3.Distance(hand.position, slot);
+        reach.click();
+        float touching = before;
+        for (int i = 0; i < 40; i++)
+        {
+            host.Step();
+            touching = MathF.Min(touching, Vector3.Distance(hand.position, slot));
+        }
+        Assert.True(touching < 0.1f && touching < before * 0.5f, $"hand {before:0.00} m from the slot, {touching:0.00} m at the touch");
+        host.StepSeconds(1f);
+        Assert.True(Vector3.Distance(hand.position, slot) > touching + 0.1f);
     }
 }
