@@ -47,6 +47,9 @@ public static class CareerSites
         extra.onClick.AddListener(buy.coinClickBy3dUI);
         extra.gameObject.SetActive(false);
         buy.guideBuyOilBtnInOnAdState = extra.gameObject;
+        // The full refuel panel (its video, coin and garage buttons); a refuel there counts at the station too.
+        var options = GameStyle.Button(menu.body, "Options", "MORE FUEL OPTIONS", new Vector2(0f, -78f), new Vector2(240f, 30f), GameStyle.Neutral);
+        options.onClick.AddListener(buy.buyOilClick);
         Close(menu, buy.close);
         // The forecourt's trigger opens the menu through the same start trigger as the other sites.
         station.gameObject.AddComponent<MissionStartTrigger>().missionNode = station;

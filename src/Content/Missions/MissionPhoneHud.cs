@@ -123,6 +123,7 @@ public sealed class MissionPhoneHud : IContentModule
         badge.raycastTarget = false;
         UIFactory.Label(badge.transform, "Mark", "!", GameStyle.SmallSize, Vector2.Zero, new Vector2(30f, 30f), TextAnchor.MiddleCenter, GameStyle.Ink);
         icon.message = badge;
+        badge.gameObject.AddComponent<MessageIconContral>();
         button.onClick.AddListener(icon.openMobile);
         button.gameObject.AddComponent<PhoneKey>().icon = icon;
         return icon;

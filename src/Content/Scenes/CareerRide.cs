@@ -154,8 +154,18 @@ public static class CareerRide
         watch.availableObject = video.gameObject;
         watch.noAvailableObject = noVideo.gameObject;
         video.onClick.AddListener(watch.OnClickWatchVideo);
-        // The video doubles the mission's coins, paid once per video.
-        watch.OnReward.AddListener(() => Main.EarnMoney(reward.lastReward, true));
+        // The video doubles the mission's coins, paid once per video: a "+coins" pop-up flies to the
+        // coin counter and pays as it lands.
+        var cash = UIFactory.Label(p, "CashPopUp", "", GameStyle.TitleSize, new Vector2(30f, 40f), new Vector2(220f, 50f), TextAnchor.MiddleCenter, GameStyle.Gold);
+        cash.raycastTarget = false;
+        var fly = cash.gameObject.AddComponent<GetRewardAnim>();
+        fly.targetText = cash.transform;
+        fly.animTime = 1.2f;
+        hub.cashAnim = fly;
+        hub.cashAnimText = cash;
+        // The pop-up flies copies; the original stays hidden.
+        cash.gameObject.SetActive(false);
+        watch.OnReward.AddListener(() => hub.ShowReward(reward.lastReward));
         reward.watchad = watch;
         var go = GameStyle.Button(buttons, "Continue", "CONTINUE", new Vector2(0f, -35f), new Vector2(260f, 60f), GameStyle.Accent);
         go.onClick.AddListener(hub.hideGetRewardPanel);

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.UI;
 using Game.Tests.foundation;
 
 namespace Game.Tests.gameplay;
@@ -77,6 +78,16 @@ public class MissionPhoneSceneTests
         Assert.Empty(log.Errors);
     }
 
+    // The fuel mission taken on from the phone and the bike at the station with its menu open.
+    private static BuyOilMission AtStationOnFuelMission(HeadlessHost host)
+    {
+        var station = EngineObject.FindObjectOfType<BuyOilMission>()!;
+        CareerRideSceneTests.AcceptOnPhone(station);
+        RideInto(host, station);
+        host.StepUntil(() => station.buyOil!.leve3dUI!.gameObject.activeSelf, "the fuel menu", 100);
+        return station;
+    }
+
     private static void RideInto(HeadlessHost host, Component site)
     {
         var hub = CarParkGameRule.instanse!;
@@ -139,17 +150,50 @@ public class MissionPhoneSceneTests
     {
         using var log = new LogCapture();
         using var host = Ride(log, oil: 30f);
-        var station = EngineObject.FindObjectOfType<BuyOilMission>()!;
-        CareerRideSceneTests.AcceptOnPhone(station);
+        var station = AtStationOnFuelMission(host);
         Assert.True(station.isReceived);
-        RideInto(host, station);
-        host.StepUntil(() => station.buyOil!.leve3dUI!.gameObject.activeSelf, "the fuel menu", 100);
         station.buyOil!.OnRewardAdCompleted();
         Assert.Equal(80f, Main.Sington.GetUserData().gameOil, 3);
         Assert.False(station.isReceived);
         Assert.False(MissionControlCenter.single!.doingMisson);
         Assert.True(CarParkGameRule.instanse!.rewardPanel!.gameObject.activeSelf);
         Assert.False(station.buyOilUI!.gameObject.activeSelf);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void More_fuel_options_opens_the_refuel_panel_and_a_refuel_there_completes_the_accepted_fuel_mission()
+    {
+        using var log = new LogCapture();
+        using var host = Ride(log, oil: 30f);
+        var buy = AtStationOnFuelMission(host).buyOil!;
+        var station = (BuyOilMission)buy.missionNode!;
+        buy.leve3dUI!.transform.Find("Options")!.GetComponent<Button>()!.onClick.Invoke();
+        var panel = Assert.Single(EngineObject.FindObjectsOfType<OilAddCanvas>());
+        Assert.Same(panel, buy.oiladdCanvas);
+        panel.SuccessWatchADs();
+        Assert.Equal(80f, Main.Sington.GetUserData().gameOil, 3);
+        Assert.False(station.isReceived);
+        Assert.True(CarParkGameRule.instanse!.rewardPanel!.gameObject.activeSelf);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void The_reward_panels_video_pays_the_reward_again_once_its_coin_pop_up_lands()
+    {
+        using var log = new LogCapture();
+        using var host = Ride(log, oil: 30f);
+        AtStationOnFuelMission(host).buyOil!.OnRewardAdCompleted();
+        var hub = CarParkGameRule.instanse!;
+        var panel = hub.rewardPanel!;
+        host.StepSeconds(2.5f);
+        int reward = panel.lastReward, coins = Main.Sington.nowCoins;
+        Assert.True(reward > 0);
+        panel.watchad!.OnRewardAdCompleted();
+        Assert.Equal("+" + reward, hub.cashAnimText!.text);
+        Assert.Equal(coins, Main.Sington.nowCoins);
+        host.StepSeconds(1.4f);
+        Assert.Equal(coins + reward, Main.Sington.nowCoins);
         Assert.Empty(log.Errors);
     }
 
