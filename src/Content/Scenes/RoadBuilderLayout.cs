@@ -8,8 +8,10 @@ namespace Content.Scenes;
 /// Lays a passenger level out on the road builder's finished road: mission points along the road's
 /// middle (each facing along the road, its first child the park bay on the verge to the right), a
 /// <see cref="LevelMap"/> holding them with the level templates, and a <see cref="LevelCreator"/>
-/// that places the start flag, the final bay and the pick-up and drop-off pairs on them.
+/// that places the start flag, the final bay and the pick-up and drop-off pairs on them. It runs
+/// while editing too, so that an author sees every bay the creator's own commands lay.
 /// </summary>
+[ExecuteInEditMode]
 public sealed class RoadBuilderLayout : Behaviour
 {
     /// <summary>Template of the start flag planted beside the road.</summary>

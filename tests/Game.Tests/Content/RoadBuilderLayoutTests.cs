@@ -65,4 +65,35 @@ public sealed class RoadBuilderLayoutTests
         Assert.Equal(4, creator.motorGetOffAreaList.Count);
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void In_the_edit_mode_the_panel_lays_a_road_and_its_level_and_the_creators_own_commands_redo_it()
+    {
+        using var host = new HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        Engine.Editing.EditMode.Enter();
+        host.LoadSceneNow("RoadBuilderTest");
+        host.Step(2);
+        var panel = EngineObject.FindObjectOfType<Engine.Editing.EditModePanel>()!;
+        void Run(string label) => panel.Run(panel.Commands.First(c => c.label == label));
+        var creator = EngineObject.FindObjectOfType<LevelCreator>()!;
+        Assert.Null(creator.startPoint);
+
+        Run("Lay level on road");
+        Assert.NotEmpty(EngineObject.FindObjectOfType<RoadMapCreator>()!.loadmap);
+        Assert.NotNull(creator.startPoint);
+        Run("ClearLevel");
+        Assert.Null(creator.startPoint);
+        Assert.Empty(creator.motorGetOnAreaList);
+        Run("CreateLevel");
+        Assert.NotNull(creator.startPoint);
+        Assert.NotNull(creator.finalPoint);
+        Assert.Equal(4, creator.motorGetOffAreaList.Count);
+        host.Step(1);
+        // The areas are found again among the creator's shown children.
+        Run("GetLevelInfo");
+        Assert.Equal(4, creator.motorGetOnAreaList.Count);
+        Assert.Equal(4, creator.motorGetOffAreaList.Count);
+        Assert.Empty(host.Errors);
+    }
 }
