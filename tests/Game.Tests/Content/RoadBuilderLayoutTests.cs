@@ -24,12 +24,16 @@ public sealed class RoadBuilderLayoutTests
         Assert.NotNull(creator.finalPoint);
         Assert.Equal(4, creator.motorGetOnAreaList.Count);
         Assert.Equal(4, creator.motorGetOffAreaList.Count);
-        // Each point stands on the road's middle: within the 14 m road of some tile, facing along it.
-        foreach (var p in map.motorMissionPointList)
+        // Each point stands on the road of some tile, its bay marked, facing on to the next point along the road.
+        var points = map.motorMissionPointList;
+        Assert.True(points.Count >= 2 * 4 + 2);
+        for (int i = 0; i < points.Count; i++)
         {
-            var tile = tiles.Find(t => MathF.Abs(t.transform.position.X - p.transform.position.X) <= 65f && MathF.Abs(t.transform.position.Z - p.transform.position.Z) <= 65f);
-            Assert.NotNull(tile);
-            Assert.Equal(1, p.transform.childCount);
+            var at = points[i].transform.position;
+            Assert.Contains(tiles, t => MathF.Abs(t.transform.position.X - at.X) <= 65f && MathF.Abs(t.transform.position.Z - at.Z) <= 65f);
+            Assert.Equal(1, points[i].transform.childCount);
+            if (i + 1 < points.Count)
+                Assert.True(Vector3.Dot(points[i].transform.forward, Vector3.Normalize(points[i + 1].transform.position - at)) > 0.5f, $"point {i} faces along the road");
         }
         // Pick-ups and drop-offs on the points themselves, start and final on the bays beside them, all on different points.
         var used = new HashSet<MotorMissionPoint>();
