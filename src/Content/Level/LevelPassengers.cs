@@ -18,6 +18,8 @@ public sealed class LevelPassengers : IContentModule
     public const string GetOnPath = "Level/Passengers/GetOn";
     /// <summary>Template of a passenger drop-off point.</summary>
     public const string GetOffPath = "Level/Passengers/GetOff";
+    /// <summary>Template of the final parking bay that ends a level.</summary>
+    public const string FinalParkPath = "Level/Passengers/FinalPark";
     /// <summary>The id of the first passenger's mission; the next pairs count up.</summary>
     public const int FirstMissionId = 101;
     /// <summary>Coins a passenger pays in the levels.</summary>
@@ -46,6 +48,7 @@ public sealed class LevelPassengers : IContentModule
     {
         Resources.RegisterTemplate(GetOnPath, BuildGetOn);
         Resources.RegisterTemplate(GetOffPath, BuildGetOff);
+        Resources.RegisterTemplate(FinalParkPath, FinalParkBay);
     }
 
     /// <summary>
@@ -187,15 +190,23 @@ public sealed class LevelPassengers : IContentModule
     private static Transform StandPoint(Transform area, Material paint) =>
         SceneKit.Shape(area, "PassagerPoint", PrimitiveType.Cylinder, new Vector3(KerbSide, 0.34f, 0f), new Vector3(0.6f, 0.01f, 0.6f), paint, new Vector3(0f, -90f, 0f)).transform;
 
-    // The final bay: a blue "P" bay the bike skids into to end the level, hidden until the last passenger is set down.
+    // The final bay, hidden until the last passenger is set down.
     private static ParkArea FinalPark(Transform root, Vector3 at, float yaw)
+    {
+        var go = FinalParkBay();
+        go.transform.SetParent(root, false);
+        go.transform.localPosition = at;
+        go.transform.localRotation = QuaternionUtil.Euler(0f, yaw, 0f);
+        go.SetActive(false);
+        return go.GetComponent<ParkArea>()!;
+    }
+
+    // A blue "P" bay the bike skids into to end the level.
+    private static GameObject FinalParkBay()
     {
         var blue = SceneKit.Lit(new Color(0.2f, 0.45f, 0.95f));
         var white = SceneKit.Lit(new Color(0.95f, 0.95f, 0.95f));
         var go = new GameObject("FinalParkArea");
-        go.transform.SetParent(root, false);
-        go.transform.localPosition = at;
-        go.transform.localRotation = QuaternionUtil.Euler(0f, yaw, 0f);
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.center = new Vector3(0f, 1f, 0f);
@@ -211,7 +222,6 @@ public sealed class LevelPassengers : IContentModule
         SceneKit.Shape(go.transform, "P bowl", PrimitiveType.Cube, new Vector3(0.6f, 0.145f, 0.6f), new Vector3(0.4f, 0.01f, 1.2f), white);
         var pole = SceneKit.Shape(go.transform, "Sign post", PrimitiveType.Cylinder, new Vector3(KerbSide, 1.6f, 3.4f), new Vector3(0.1f, 1.6f, 0.1f), white);
         SceneKit.Shape(pole.transform, "Sign", PrimitiveType.Cube, new Vector3(0f, 1.1f, 0f), new Vector3(12f, 0.5f, 1.2f), blue);
-        go.SetActive(false);
-        return area;
+        return go;
     }
 }

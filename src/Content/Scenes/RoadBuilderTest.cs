@@ -7,7 +7,8 @@ namespace Content.Scenes;
 /// "RoadBuilderTest": watch level roads being built. Each round dresses the level in the next
 /// map's look (Downtown, Harbour, Hill Town in snow, Desert Road), generates a road from the tile
 /// templates within its difficulty budgets and lays it bare tile by tile, start to finish, with a
-/// puff of the map's wheel dust, while the camera follows from above. Space starts the next round.
+/// puff of the map's wheel dust, while the camera follows from above; on the finished road a
+/// passenger level is laid out (start flag, final bay, pick-ups and drop-offs). Space starts the next round.
 /// </summary>
 public sealed class RoadBuilderTest : IContentModule
 {
@@ -59,6 +60,7 @@ public sealed class RoadBuilderTest : IContentModule
         creator.startMap = Resources.Load<GameObject>(RoadTiles.StartPath);
         creator.endMap = Resources.Load<GameObject>(RoadTiles.EndPath);
         creator.easyCount = 5; creator.mediumCount = 5; creator.hardCount = 2;
+        show.layout = RoadBuilderLayout.Add(creator);
 
         var dust = new GameObject("Dust").AddComponent<ParticleSystem>();
         dust.sharedMaterial = mats[5];
@@ -98,6 +100,10 @@ public sealed class RoadBuildShow : Behaviour
     public ParticleSystem? dust;
     /// <summary>The camera that follows the building.</summary>
     public Transform? cameraRig;
+    /// <summary>Lays the passenger level out on each finished road.</summary>
+    public RoadBuilderLayout? layout;
+    /// <summary>Seconds the camera stays low over each laid-out place after the overview.</summary>
+    public float stopTime = 2.5f;
 
     private static readonly string[] MapKeys = ["scene1", "scene2", "scene3", "scene4"];
     private RoadMapCreator? creator;
@@ -130,6 +136,7 @@ public sealed class RoadBuildShow : Behaviour
         var key = MapKeys[round % MapKeys.Length];
         changer!.data = GameDataExtensions.TryGetCustom<SceneDataRecord>(key);
         changer.SetNewScene();
+        if (layout != null) layout.Clear();
         // A road that runs over itself is allowed but hard to read from above; the show asks for another.
         for (int attempt = 0; attempt < 60; attempt++)
         {
@@ -165,10 +172,25 @@ public sealed class RoadBuildShow : Behaviour
             }
             nextAt = Time.time + tileInterval;
             // The whole road is up: merge it for drawing.
-            if (shown == tiles.Count) StaticBatchingUtility.Combine(creator.gameObject);
+            if (shown == tiles.Count)
+            {
+                StaticBatchingUtility.Combine(creator.gameObject);
+                if (layout != null) layout.LayOut();
+            }
         }
-        else if (shown >= tiles.Count && Time.time >= nextAt + holdTime) NextRound();
+        else if (shown >= tiles.Count && Time.time >= nextAt + holdTime + TourTime) NextRound();
         FollowCamera(tiles);
+    }
+
+    private float TourTime => layout == null ? 0f : layout.stops.Count * stopTime;
+
+    // After a first look over the whole road, the camera visits the laid-out places in riding order.
+    private int TourStop()
+    {
+        if (layout == null || creator == null || shown < creator.loadmap.Count) return -1;
+        float t = Time.time - nextAt - holdTime * 0.5f;
+        int k = t < 0f ? -1 : (int)(t / stopTime);
+        return k >= 0 && k < layout.stops.Count && layout.stops[k] != null ? k : -1;
     }
 
     // Frames the tiles shown so far, with the newest one kept in view.
@@ -186,13 +208,16 @@ public sealed class RoadBuildShow : Behaviour
         var target = done ? (min + max) * 0.5f : tiles[Math.Max(0, shown - 1)].transform.position;
         float extent = MathF.Max(max.X - min.X, max.Z - min.Z) + RoadMapCreator.CellSize * 1.4f;
         float targetHeight = done ? MathF.Max(150f, extent * 1.3f) : 120f;
-        focus = VectorUtil.SmoothDamp(focus, target, ref camVelocity, 0.8f);
-        height = Mathf.Lerp(height, targetHeight, 1f - MathF.Exp(-Time.deltaTime * 1.5f));
+        int stop = TourStop();
+        if (stop >= 0) { target = layout!.stops[stop].position; targetHeight = 38f; }
+        focus = VectorUtil.SmoothDamp(focus, target, ref camVelocity, stop >= 0 ? 0.45f : 0.8f);
+        height = Mathf.Lerp(height, targetHeight, 1f - MathF.Exp(-Time.deltaTime * (stop >= 0 ? 3f : 1.5f)));
         cameraRig!.position = focus + new Vector3(0, height, -height * 0.62f);
         cameraRig.rotation = QuaternionUtil.LookRotation(focus - cameraRig.position, Vector3.UnitY);
     }
 
     private readonly ShownText<string> _title = new(static n => "Level road builder - " + n);
+    private readonly ShownText<string> _stop = new(static n => "Level layout: " + n);
     private readonly ShownText<(int, int, int, int)> _tiles = new(static k => $"tiles {k.Item1}/{k.Item2}   road tiles {k.Item3}   best time {k.Item4} s");
 
     protected override void OnGUI()
@@ -206,5 +231,7 @@ public sealed class RoadBuildShow : Behaviour
             GUI.Label(26, 52, _tiles.For((Math.Min(shown, creator.loadmap.Count), creator.loadmap.Count, placed, (int)MathF.Round(creator.BestTime))), 16, new Color(0.92f, 0.92f, 0.75f));
         }
         GUI.Label(26, 78, "Space: next map", 14, new Color(0.8f, 0.85f, 0.9f));
+        int stop = TourStop();
+        if (stop >= 0) GUI.Label(170, 78, _stop.For(layout!.stopNames[stop]), 14, new Color(1f, 0.86f, 0.35f));
     }
 }
