@@ -28,7 +28,6 @@ public sealed class MoreGamesTemplates : IContentModule
         var controls = canvas.gameObject.AddComponent<MoreGamesControls>();
         var layout = canvas.gameObject.AddComponent<PromotionAspectLayout>();
         controls.list = list;
-        list.canvasOrientation = layout;
         list.allowEscapeToClose = true;
         // Shown only once the first cards have their icons, so the list never opens on blank tiles.
         list.requireResourceReady = true;
@@ -36,6 +35,17 @@ public sealed class MoreGamesTemplates : IContentModule
         list.portraitResourceReadyConfig.Add(new BrenuMoreGamesList.ResourceReadyConfig { gameCount = 2, resourceTypes = [BrenuResourceType.Icon] });
         var root = UIFactory.Stretch(UIFactory.Rect(canvas.transform, "Content", Vector2.Zero, Vector2.Zero));
         list.rootItem = root.gameObject;
+        // On the shown content, so the list's orientation policy holds exactly while the list is on
+        // screen and the game's own settings return when it hides. The list has a tall layout too, so
+        // while it shows the device may also turn upright; a desktop window is turned by its user and
+        // ignores the policy.
+        var turn = root.gameObject.AddComponent<BrenuCanvasOrientation>();
+        turn.targetScreenOrientation = new ScreenOrientationConfig
+        {
+            name = "MoreGamesList", orientation = ScreenOrientation.AutoRotation,
+            autorotateToLandscapeLeft = true, autorotateToLandscapeRight = true, autorotateToPortrait = true,
+        };
+        list.canvasOrientation = turn;
         var freezer = root.gameObject.AddComponent<TimeFreezer>();
         freezer.alwaysFreeze = true;
         freezer.alwaysUnFreeze = true;

@@ -82,6 +82,41 @@ public sealed class PromotionTestScene : IContentModule
         Small(t, "Send mail", new Vector2(-95, -220), demo.SendEmail);
         Small(t, "Restart promotion", new Vector2(95, -220), demo.Init, GameStyle.Negative);
         r1.SetActive(true); r2.SetActive(true); r3.SetActive(true); r4.SetActive(true);
+        PromoPages(t);
+    }
+
+    /// <summary>The number of promo pages in the strip under the manager's controls: more than its dot window shows.</summary>
+    public const int PromoPageCount = 12, PromoDotsShown = 6;
+    private static readonly Color[] PromoPageColours = [GameStyle.Accent, GameStyle.Neutral, GameStyle.Positive];
+
+    // A strip of promo pages that pages itself while nobody touches it (or by a drag), its dots in a window.
+    private static void PromoPages(Transform panel)
+    {
+        const float width = 360f;
+        var view = UIFactory.Panel(panel, "PromoPages", new Vector2(0f, -266f), new Vector2(width, 34f), new Color(0.05f, 0.07f, 0.12f, 0.95f), 8);
+        view.gameObject.AddComponent<RectMask2D>();
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.vertical = false;
+        // The pager places the content itself: no coasting, no spring at the ends.
+        scroll.inertia = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var content = UIFactory.Rect(view.transform, "Content", Vector2.Zero, new Vector2(width * PromoPageCount, 34f));
+        content.anchorMin = content.anchorMax = content.pivot = new Vector2(0f, 0.5f);
+        scroll.content = content;
+        for (int i = 0; i < PromoPageCount; i++)
+        {
+            var tile = UIFactory.Panel(content.transform, "Page" + i, new Vector2(width / 2f + width * i - width * PromoPageCount / 2f, 0f), new Vector2(width - 12f, 28f), PromoPageColours[i % PromoPageColours.Length], 8);
+            tile.raycastTarget = false;
+            UIFactory.Label(tile.transform, "Name", "Promo page " + (i + 1) + " of " + PromoPageCount, GameStyle.SmallSize, Vector2.Zero, new Vector2(width - 30f, 26f), TextAnchor.MiddleCenter, GameStyle.Ink);
+        }
+        var pager = view.gameObject.AddComponent<BrenuScrollListPageSelect>();
+        pager.scrollRect = scroll;
+        pager.pageOffset = -width;
+        pager.maxPage = PromoPageCount;
+        var stepper = view.gameObject.AddComponent<EmptyTouchAutoActionDeal>();
+        stepper.pageSelect = pager;
+        stepper.moveLoopType = EmptyTouchAutoActionDeal.LoopType.Yoyo;
+        PageDotsWindow.Build(panel, pager, new Vector2(0f, -300f), PromoDotsShown);
     }
 
     /// <summary>Opens the full-screen more-games list by its template name, saying so when it is not in this build.</summary>

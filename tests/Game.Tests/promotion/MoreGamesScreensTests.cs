@@ -30,6 +30,36 @@ public sealed class MoreGamesScreensTests
     }
 
     [Fact]
+    public void While_the_list_shows_its_orientation_policy_holds_and_the_games_own_returns_when_it_hides()
+    {
+        using var f = new PromotionFixture();
+        f.StartManager();
+        var orientation = BrenuOrientationManager.Instance!;
+        var list = BrenuMoreGamesList.Instance!;
+        var turn = Assert.IsType<BrenuCanvasOrientation>(list.canvasOrientation);
+        Assert.True(turn.setDeviceOrientation);
+        Assert.False(orientation.target.autorotateToPortrait);
+        var scaler = list.GetComponent<CanvasScaler>()!;
+        var frame = list.rootItem!.transform.Find("Panel")!.GetComponent<RectTransform>()!;
+
+        list.InitWithCheckTimeout(10f);
+        list.ShowAndCheckAfterTimeout(null, null, false, false);
+        f.StepUntil(() => list.IsInShowing, "the list to show");
+        f.Host.Step(2);
+        Assert.Equal(ScreenOrientation.AutoRotation, orientation.target.orientation);
+        Assert.True(orientation.target.autorotateToPortrait && orientation.target.autorotateToLandscapeLeft && orientation.target.autorotateToLandscapeRight);
+        // The wide window keeps its wide layout: the policy turns no desktop window.
+        Assert.Equal(new Vector2(1280f, 720f), scaler.referenceResolution);
+        Assert.Equal(new Vector2(1240f, 690f), frame.sizeDelta);
+
+        list.CloseGameList();
+        f.StepFor(1);
+        Assert.False(orientation.target.autorotateToPortrait);
+        Assert.Equal(orientation.oldInitOrientationConfig.orientation, orientation.target.orientation);
+        Assert.Empty(f.Host.Errors);
+    }
+
+    [Fact]
     public void The_tabbed_window_pages_the_other_games_until_the_server_has_no_more()
     {
         using var f = new PromotionFixture();

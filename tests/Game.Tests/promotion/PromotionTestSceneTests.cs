@@ -1,5 +1,7 @@
 using BrenuSystem;
 using Content.Promotion;
+using Content.Scenes;
+using Content.UI;
 using Engine.Services;
 using Engine.UI;
 
@@ -43,6 +45,32 @@ public sealed class PromotionTestSceneTests
         button.childRootItem.GetComponent<Button>()!.onClick.Invoke();
         Assert.Equal(before + 40, Main.Sington.GetUserData().money);
         f.Settle(m);
+        Assert.Empty(f.Host.Errors);
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(8, true, true)]
+    [InlineData(11, true, false)]
+    public void The_promo_strips_dots_show_through_a_window_with_arrows_at_the_cut_ends(int page, bool lessArrow, bool moreArrow)
+    {
+        using var f = new PromotionFixture();
+        Assert.True(f.Host.LoadSceneNow("PromotionTest"));
+        f.Host.Step();
+        var area = EngineObject.FindObjectOfType<BrenuScrollListPagePointArea>()!;
+        var pager = area.pagePoint!.scrollPageSelect!;
+        pager.SetAndClampNowPageIndex(page, true);
+        f.Host.Step(2);
+
+        var dots = area.pagePoint.pointList;
+        Assert.Equal(PromotionTestScene.PromoPageCount, dots.Count);
+        var shown = Enumerable.Range(0, dots.Count).Where(i => dots[i]!.enabled).ToList();
+        Assert.Equal(PromotionTestScene.PromoDotsShown, shown.Count);
+        Assert.Equal(shown.Count, shown[^1] - shown[0] + 1); // one unbroken run of dots
+        Assert.Contains(page, shown);
+        Assert.Equal(GameStyle.Gold, dots[page]!.color);
+        Assert.Equal(lessArrow, area.minArrowFlag!.activeSelf);
+        Assert.Equal(moreArrow, area.maxArrowFlag!.activeSelf);
         Assert.Empty(f.Host.Errors);
     }
 }
