@@ -222,6 +222,8 @@ public static partial class UIFrameworkTestSections
         dot.raycastTarget = false;
         var dots = row.gameObject.AddComponent<BrenuScrollListPagePoint>();
         dots.scrollPageSelect = select;
+        // Dots asked for before the row starts still go into the row.
+        dots.pointParent = row;
         dots.pointTemplate = dot;
         dots.pointOffset = new Vector2(22f, 0f);
         dots.spriteChangeState = false;
