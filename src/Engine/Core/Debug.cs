@@ -163,7 +163,7 @@ public static class Debug
         if (_filePath is not null) CloseFile();
     }
 
-    private static string Stamp() => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+    private static string Stamp() => WallClock.SystemNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
 
     // A console that can't be written (a closed pipe, a full disk behind a redirect) is no reason to stop the game.
     private static void ConsoleLine(TextWriter w, string text)

@@ -254,7 +254,7 @@ internal sealed class PrefsStore : IDisposable
 
     private void MoveAside(string path, string reason)
     {
-        var stamp = $"{path}.damaged-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var stamp = $"{path}.damaged-{WallClock.SystemNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         var aside = stamp;
         for (int n = 2; File.Exists(aside); n++) aside = $"{stamp}-{n}";
         try { File.Move(path, aside, overwrite: false); }

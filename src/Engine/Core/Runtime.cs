@@ -19,6 +19,7 @@ public sealed class Runtime : IDisposable
     internal static Runtime? CurrentOrNull => _current;
 
     internal readonly TimeState Time = new();
+    internal readonly WallClockState WallTime;
     internal readonly SceneRegistry Scenes = new();
     internal readonly Lifecycle Lifecycle;
     internal readonly BehaviourLists Behaviours = new();
@@ -81,6 +82,7 @@ public sealed class Runtime : IDisposable
         ScreenHeight = options.Height;
         Time.fixedDeltaTime = options.FixedDeltaTime;
         if (!Headless) Time.clock = System.Diagnostics.Stopwatch.StartNew();
+        WallTime = new WallClockState(Time, options.Clock ?? WallClock.DefaultForNewEngines);
         Lifecycle = new Lifecycle(this);
         Coroutines = new CoroutineScheduler(this);
         Invokes = new InvokeScheduler(this);

@@ -13,4 +13,6 @@ public sealed class RuntimeOptions
     public bool RethrowExceptions { get; init; }
     /// <summary>False keeps preferences in memory only (the engine made on demand when no host started one).</summary>
     public bool Persist { get; init; } = true;
+    /// <summary>The wall clock's setting; null takes <see cref="WallClock.DefaultForNewEngines"/> (the machine's clock unless a runner set one).</summary>
+    public WallClockSetting? Clock { get; init; }
 }

@@ -27,10 +27,10 @@ public class DayTimeSystemClock : Behaviour
         return new GameObject(ObjectName).AddComponent<DayTimeSystemClock>();
     }
 
-    /// <summary>The device's local hour with its minutes as a fraction.</summary>
+    /// <summary>The local hour by the game's wall clock, with its minutes as a fraction.</summary>
     public static float GetNowLocalTime()
     {
-        var now = DateTime.Now;
+        var now = WallClock.Now;
         return now.Hour + now.Minute / 60f;
     }
 

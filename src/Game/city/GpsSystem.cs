@@ -68,8 +68,6 @@ public class GpsSystem : SDKComponent
     private int shownSeconds = -1;
     private readonly WaitForSeconds[] wait = new WaitForSeconds[1];
 
-    /// <summary>Today's day of the year on the device's local date.</summary>
-    public Func<int> Today = () => DateTime.Now.DayOfYear;
 
     protected override void Start()
     {
@@ -146,7 +144,7 @@ public class GpsSystem : SDKComponent
     /// <summary>The daily free claim.</summary>
     public void freeOpenGPS()
     {
-        PlayerPrefs.SetInt(nowday, Today());
+        PlayerPrefs.SetInt(nowday, DayStamp.Today);
         gpsRemainTime += dailyFreeTime;
         CheckGpsState();
         initDailyGPS();
@@ -202,7 +200,7 @@ public class GpsSystem : SDKComponent
     /// <summary>Shows the daily claim button, or its mask when today's claim was made.</summary>
     public void initDailyGPS()
     {
-        bool claimed = PlayerPrefs.GetInt(nowday, 0) == Today();
+        bool claimed = DayStamp.IsToday(PlayerPrefs.GetInt(nowday, 0));
         ToggleItem(dailyFreeButton, !claimed);
         ToggleItem(dailyFreeButtonMask, claimed);
     }

@@ -6,7 +6,12 @@ public class LampCull : Behaviour
     /// <summary>The light the lamp casts on the street.</summary>
     public Light? light;
 
-    protected override void Start() { if (light != null) light.enabled = false; }
+    // A lamp switched on while already in view was seen before it started: its light follows what the
+    // renderer knows now rather than waiting for a change of visibility that won't come.
+    protected override void Start()
+    {
+        if (light != null) light.enabled = GetComponent<Renderer>() is { isVisible: true };
+    }
 
     protected override void OnBecameVisible() { if (light != null) light.enabled = true; }
 

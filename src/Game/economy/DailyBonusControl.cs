@@ -52,7 +52,7 @@ public partial class DailyBonusControl : Behaviour
     /// <summary>Number of handlers on <see cref="OnGetReward"/>.</summary>
     internal static int GetRewardHandlerCount => _onGetReward.Value?.GetInvocationList().Length ?? 0;
 
-    private static int Today => DateTime.Now.DayOfYear;
+    private static int Today => DayStamp.Today;
 
     // A claim cut off by the panel closing never finished; the panel starts free of it.
     protected override void OnEnable() => _claiming = false;
@@ -74,7 +74,7 @@ public partial class DailyBonusControl : Behaviour
     /// <summary>Starts a new calendar day when the date has changed.</summary>
     public void CheckIsNewDay()
     {
-        int today = Today, last = PlayerPrefs.GetInt(NowDay, 0);
+        int today = Today, last = DayStamp.FromStored(PlayerPrefs.GetInt(NowDay, 0));
         if (last == today) return;
         HasGot_NomalReward = false;
         HasGot_ADsReward = false;

@@ -29,15 +29,12 @@ public class DailyBonusCtrl : GameWindowInterface
     /// <summary>The watch-ad button.</summary>
     public GameObject? ADhasButton;
     public RewardWatchAdButtonBase? WatchADsReward;
-    /// <summary>Today's day of the year; the device clock unless a test sets it.</summary>
-    public Func<int>? dayOfYear;
-
-    private int Today => dayOfYear?.Invoke() ?? DateTime.Now.DayOfYear;
+    private static int Today => DayStamp.Today;
 
     public static bool isCanWatchADBool => PlayerPrefs.GetInt(DailyCanWatchADGet, 0) == 1;
     public static bool isGot => PlayerPrefs.GetInt(DailyTodayGet, 0) == 1;
     public static bool isGetRewardBool => isGot;
-    public static bool IsGot => PlayerPrefs.GetInt(NowDayKey, 0) == DateTime.Now.DayOfYear;
+    public static bool IsGot => DayStamp.IsToday(PlayerPrefs.GetInt(NowDayKey, 0));
 
     protected override void Start()
     {
@@ -68,7 +65,7 @@ public class DailyBonusCtrl : GameWindowInterface
     {
         if (list.Length == 0) { Debug.LogError("DailyBonusCtrl: no day items"); return; }
         int a = PlayerPrefs.GetInt(DailyBounsKey, -1);
-        int b = PlayerPrefs.GetInt(NowDayKey, 0);
+        int b = DayStamp.FromStored(PlayerPrefs.GetInt(NowDayKey, 0));
         int c = isTest ? b + 1 : Today;
         if (!isTest && b == c)
         {

@@ -14,7 +14,7 @@ public class DailyBonusExample : Behaviour
     /// <summary>Pretends the last claim was one more day ago.</summary>
     public void OneDayLater()
     {
-        PlayerPrefs.SetInt("NowDay", DateTime.Now.AddDays(-d).DayOfYear);
+        PlayerPrefs.SetInt("NowDay", DayStamp.Of(WallClock.Today.AddDays(-d)));
         d++;
         PlayerPrefs.SetInt("HasGotReward", 0);
         Debug.Log("OneDayLater");

@@ -14,11 +14,11 @@ public partial class DailyLotteryReward : AnalyticsEvent
     public UnlockTypeKeys priceTypes = UnlockTypeKeys.WatchAd;
     public UnlockTypePanel? additionSpinButtons;
 
-    /// <summary>True when the free spin was used today ("UsedNormalLottery_Day" equals today's day of the year).</summary>
+    /// <summary>True when the free spin was used today ("UsedNormalLottery_Day" holds today).</summary>
     public static bool HasUsedNormalLottery
     {
-        get => PlayerPrefs.GetInt(usedNormalLotteryPrefsKey, -1) == DateTime.Now.DayOfYear;
-        set => PlayerPrefs.SetInt(usedNormalLotteryPrefsKey, value ? DateTime.Now.DayOfYear : -1);
+        get => DayStamp.IsToday(PlayerPrefs.GetInt(usedNormalLotteryPrefsKey, -1));
+        set => PlayerPrefs.SetInt(usedNormalLotteryPrefsKey, value ? DayStamp.Today : -1);
     }
 
     /// <summary>A free spin was taken at least once.</summary>

@@ -44,8 +44,6 @@ public class OilAdder : SDKComponent
     public float waitTimeToCheckDecreaseOil = 1f;
     /// <summary>Units drained per step; recomputed at start from the tank and its riding time.</summary>
     public float DecreaseOilPerStep = 0.33f;
-    /// <summary>The local wall clock; tests put their own.</summary>
-    public Func<DateTime> Now = static () => DateTime.Now;
 
     // Bad tank figures in the game data would divide by zero: the model then only answers questions.
     private bool idle;
@@ -186,7 +184,7 @@ public class OilAdder : SDKComponent
     /// <summary>Seconds of the year of a local time: seconds since midnight plus the day of the year × 86400.</summary>
     public static double SecondsOfYear(DateTime t) => t.TimeOfDay.TotalSeconds + t.DayOfYear * 86400d;
 
-    private double NowStamp => SecondsOfYear(Now());
+    private static double NowStamp => SecondsOfYear(WallClock.Now);
 
     protected override void Start()
     {

@@ -196,7 +196,7 @@ public static class ServerConnector
     }
 
     /// <summary>Milliseconds since 1970-01-01 UTC as decimal digits.</summary>
-    public static string GetTimeStamp() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture);
+    public static string GetTimeStamp() => new DateTimeOffset(WallClock.SystemUtcNow).ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The request signature of a body text and its timestamp, with the configured secret and key.</summary>
     public static string GetSign(string first, string second) => GetSign(first, second, appSecretId, appKey);

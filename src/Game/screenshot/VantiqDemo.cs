@@ -36,7 +36,7 @@ public class VantiqDemo : Behaviour
     {
         if (timeText != null)
         {
-            var now = DateTime.Now;
+            var now = WallClock.Now;
             long ms = now.Ticks / TimeSpan.TicksPerMillisecond;
             // The label changes every millisecond anyway; this only spares frames that land on the same one.
             if (ms != _shownMillis)

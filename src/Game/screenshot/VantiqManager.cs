@@ -298,7 +298,7 @@ public class VantiqManager : Behaviour
     /// empty or "jpg" format, else ".png". A second picture in the same second gets "_1", "_2"…
     /// before the extension, so none replaces another.
     /// </summary>
-    public static string GetFullFileName(string format) => GetFullFileName(format, DateTime.Now);
+    public static string GetFullFileName(string format) => GetFullFileName(format, WallClock.Now);
 
     internal static string GetFullFileName(string format, DateTime now)
     {

@@ -6,13 +6,8 @@ using System.Globalization;
 /// </summary>
 public static class WatchAdClock
 {
-    private static readonly EngineLocal<Func<DateTime>> _clock = new();
-
-    /// <summary>The local time the waits use (a test can set another clock).</summary>
-    public static DateTime Now => _clock.Value is { } c ? c() : DateTime.Now;
-
-    /// <summary>Replaces the clock for this engine (null: the machine's local clock).</summary>
-    public static void SetClock(Func<DateTime>? clock) => _clock.Value = clock;
+    /// <summary>The local time the waits use: the game's wall clock.</summary>
+    public static DateTime Now => WallClock.Now;
 
     public static double SecondsOfYear(DateTime t) => t.DayOfYear * 86400.0 + t.TimeOfDay.TotalSeconds;
 

@@ -31,7 +31,7 @@ public class Screenshot : Behaviour, IEditorReset
     /// <summary>The scene's name then the local date and time as "2024-3-5-14-30-9".</summary>
     public string GetFileName()
     {
-        var n = DateTime.Now;
+        var n = WallClock.Now;
         return GetSceneName() + n.Year + "-" + n.Month + "-" + n.Day + "-" + n.Hour + "-" + n.Minute + "-" + n.Second;
     }
 

@@ -1,8 +1,10 @@
+using Tests.Shared;
 using Engine.Hosting;
 using Engine.InputSystem;
 
 namespace Game.Tests.Content;
 
+[Trait(TestClock.Trait, TestClock.DateDependent)]
 public sealed class CityDayNightTests
 {
     private static ZevoDayTimeSystem StartCity(HeadlessHost host)
@@ -40,6 +42,22 @@ public sealed class CityDayNightTests
         host.Tap(KeyCode.Y);
         Assert.Equal(0, day.index);
         Assert.False(snow.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("2026-06-16 12:00:00", 12f, false)]    // noon
+    [InlineData("2026-06-16 02:30:00", 2.5f, true)]    // at night
+    [InlineData("2026-12-31 23:59:59", 23.99f, true)]  // the last second of the year
+    [InlineData("2028-02-29 07:45:00", 7.75f, false)]  // a leap day's morning
+    public void The_city_starts_at_the_hour_of_the_wall_clock_and_lights_its_lamps_by_it(string at, float hour, bool lampsLit)
+    {
+        using var host = new HeadlessHost();
+        WallClock.StartAt(DateTime.Parse(at, System.Globalization.CultureInfo.InvariantCulture));
+        var day = StartCity(host);
+        Assert.InRange(day.nowTime, hour - 0.02f, hour + 0.02f);
+        host.Step(2);
+        var lamps = GameObject.Find("Street lamps")!.GetComponent<DayNightItem>()!;
+        Assert.Equal(lampsLit, lamps.nightItem[0]!.activeSelf);
     }
 
     [Fact]

@@ -1,8 +1,10 @@
+using Tests.Shared;
 using Engine.Hosting;
 using Engine.Rendering;
 
 namespace Game.Tests.Content;
 
+[Trait(TestClock.Trait, TestClock.DateDependent)]
 public sealed class CityStreetLifeTests
 {
     private static ZevoDayTimeSystem StartCity(HeadlessHost host)

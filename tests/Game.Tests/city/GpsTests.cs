@@ -1,8 +1,10 @@
+using Tests.Shared;
 using Content.City;
 using Game.Tests.foundation;
 
 namespace Game.Tests.city;
 
+[Trait(TestClock.Trait, TestClock.DateDependent)]
 public sealed class GpsTests
 {
     /// <summary>The small city with the city HUD (maps, GPS, centres) and a bike standing on the south street.</summary>
@@ -154,19 +156,21 @@ public sealed class GpsTests
     }
 
     [Fact]
-    public void The_daily_claim_stays_masked_that_day_and_again_on_the_same_day_of_a_later_year()
+    public void The_daily_claim_stays_masked_that_day_and_comes_back_the_next_day_and_a_year_later()
     {
         using var g = new GpsCity();
-        g.Gps.Today = () => 120;
+        WallClock.Fix(new DateTime(2027, 4, 30, 9, 0, 0));
         g.Gps.freeOpenGPS();
+        WallClock.Fix(new DateTime(2027, 4, 30, 23, 0, 0));
         g.Gps.initDailyGPS();
         Assert.True(g.Gps.dailyFreeButtonMask!.activeSelf);
-        g.Gps.Today = () => 121;
+        Assert.False(g.Gps.dailyFreeButton!.activeSelf);
+        WallClock.Fix(new DateTime(2027, 5, 1, 0, 0, 1));
         g.Gps.initDailyGPS();
-        Assert.True(g.Gps.dailyFreeButton!.activeSelf);
-        g.Gps.Today = () => 120;   // a year on, no claim in between
+        Assert.True(g.Gps.dailyFreeButton.activeSelf);
+        WallClock.Fix(new DateTime(2028, 4, 29, 12, 0, 0));   // the same day of the year (a leap year), a year on
         g.Gps.initDailyGPS();
-        Assert.False(g.Gps.dailyFreeButton.activeSelf);
+        Assert.True(g.Gps.dailyFreeButton.activeSelf);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tests.Shared;
 using Engine.UI;
 using Game.Tests.foundation;
 using Game.Tests.foundation.menu;
@@ -161,12 +162,17 @@ public class RewardResponsesTests
     }
 }
 
+[Trait(TestClock.Trait, TestClock.DateDependent)]
 public class FiveDayBonusTests
 {
-    private static DailyBonusCtrl Open(MenuFixture f, int today, bool isTest = false)
+    private static readonly DateTime Today = new(2026, 4, 10, 10, 0, 0);
+
+    private static int DaysAgo(int days) => DayStamp.Of(Today.AddDays(-days));
+
+    private static DailyBonusCtrl Open(MenuFixture f, bool isTest = false)
     {
+        WallClock.Fix(Today);
         var w = (DailyBonusCtrl)GameWindowInterface.GetWindow(GameWindow.DailyBonus)!;
-        w.dayOfYear = () => today;
         w.isTest = isTest;
         GameWindowInterface.OpenWindow(GameWindow.DailyBonus, true, null, null);
         f.Host.Step();
@@ -177,20 +183,20 @@ public class FiveDayBonusTests
     private static int NowDay => PlayerPrefs.GetInt(DailyBonusCtrl.NowDayKey, 0);
 
     [Theory]
-    [InlineData(0, -1, 100, false, 0, 100)]  // first opening ever
-    [InlineData(100, 2, 100, false, 2, 100)] // again the same day: nothing changes
-    [InlineData(99, 2, 100, false, 3, 100)]  // the next day
-    [InlineData(99, 4, 100, false, 0, 100)]  // after the fifth day, the cycle starts again
-    [InlineData(97, 2, 100, false, 0, 100)]  // a missed day starts again
-    [InlineData(100, 1, 100, true, 3, 102)]  // the test switch: the start and the opening each count as a day
-    public void The_day_moves_on_by_the_calendar(int storedDay, int storedIndex, int today, bool isTest, int index, int nowDay)
+    [InlineData(null, -1, false, 0, 0)]  // first opening ever
+    [InlineData(0, 2, false, 2, 0)]      // again the same day: nothing changes
+    [InlineData(1, 2, false, 3, 0)]      // the next day
+    [InlineData(1, 4, false, 0, 0)]      // after the fifth day, the cycle starts again
+    [InlineData(3, 2, false, 0, 0)]      // a missed day starts again
+    [InlineData(0, 1, true, 3, -2)]      // the test switch: the start and the opening each count as a day
+    public void The_day_moves_on_by_the_calendar(int? storedDaysAgo, int storedIndex, bool isTest, int index, int nowDayDaysAgo)
     {
         using var f = new MenuFixture();
-        PlayerPrefs.SetInt(DailyBonusCtrl.NowDayKey, storedDay);
+        PlayerPrefs.SetInt(DailyBonusCtrl.NowDayKey, storedDaysAgo is { } d ? DaysAgo(d) : 0);
         PlayerPrefs.SetInt(DailyBonusCtrl.DailyBounsKey, storedIndex);
-        var w = Open(f, today, isTest);
+        var w = Open(f, isTest);
         Assert.Equal(index, Index);
-        Assert.Equal(nowDay, NowDay);
+        Assert.Equal(DaysAgo(nowDayDaysAgo), NowDay);
         Assert.Same(w.list[index], w.nowDay);
     }
 
@@ -199,7 +205,7 @@ public class FiveDayBonusTests
     {
         using var f = new MenuFixture();
         f.MakeVideoReady();
-        var w = Open(f, 100);
+        var w = Open(f);
         Assert.Equal("+ ???", w.list[^1]!.money!.text);
         Assert.True(w.hasButton!.activeSelf);
         Assert.False(w.ADhasButton!.activeSelf);
@@ -216,7 +222,7 @@ public class FiveDayBonusTests
         Assert.False(w.ADhasButton.activeSelf);
         // Opening again the same day shows everything taken and pays nothing more.
         GameWindowInterface.CloseWindow(GameWindow.DailyBonus, null);
-        Open(f, 100);
+        Open(f);
         Assert.False(w.hasButton.activeSelf);
         Assert.Equal(100 + 2 * w.list[0]!.coins, Main.Sington.nowCoins);
         Assert.Empty(f.Log.Errors);
@@ -226,7 +232,7 @@ public class FiveDayBonusTests
     public void A_money_text_without_two_tweens_skips_the_fly_up_and_says_so()
     {
         using var f = new MenuFixture();
-        var w = Open(f, 100);
+        var w = Open(f);
         foreach (var t in w.list[0]!.money!.GetComponents<UITween>()) EngineObject.DestroyImmediate(t);
         w.ClaimDaily();
         Assert.Equal(100 + w.list[0]!.coins, Main.Sington.nowCoins);

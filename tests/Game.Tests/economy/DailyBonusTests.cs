@@ -1,8 +1,10 @@
+using Tests.Shared;
 using Engine.UI;
 using Game.Tests.foundation.menu;
 
 namespace Game.Tests.economy;
 
+[Trait(TestClock.Trait, TestClock.DateDependent)]
 public class DailyBonusTests
 {
     private sealed class Calendar
@@ -11,7 +13,7 @@ public class DailyBonusTests
         public int paid, videoPaid;
     }
 
-    private static int Today => DateTime.Now.DayOfYear;
+    private static int Today => DayStamp.Today;
 
     private static Calendar Open(MenuFixture f, int days = 7, DailyBonusControl.loopType loop = DailyBonusControl.loopType.restart)
     {
@@ -63,7 +65,6 @@ public class DailyBonusTests
     [InlineData(1, 42, DailyBonusControl.loopType.restart, 0)]     // a stored day outside the calendar
     public void Coming_back_moves_the_calendar(int daysAgo, int stored, DailyBonusControl.loopType loop, int expected)
     {
-        if (Today <= daysAgo) return; // the day-of-year arithmetic below needs the same year
         using var f = new MenuFixture();
         Stored(Today - daysAgo, stored);
         Open(f, 7, loop);
@@ -72,13 +73,19 @@ public class DailyBonusTests
         Assert.False(DailyBonusControl.HasGot_ADsReward);
     }
 
-    [Fact]
-    public void On_the_first_of_January_after_the_last_day_of_the_year_the_calendar_restarts()
+    // An older save kept the day of the year (365 for the last day of 2026) and reads as that day.
+    [Theory]
+    [InlineData(739980)]
+    [InlineData(365)]
+    public void On_the_first_of_January_the_calendar_moves_on_from_the_last_day_of_the_year(int storedLastDay)
     {
         using var f = new MenuFixture();
-        Stored(Today == 365 ? 364 : 365, 3);
+        Assert.Equal(739980, DayStamp.Of(new DateTime(2026, 12, 31)));
+        WallClock.Fix(new DateTime(2027, 1, 1, 0, 0, 1));
+        Stored(storedLastDay, 3);
         Open(f);
-        Assert.Equal(Today == 366 ? 4 : 0, Day);
+        Assert.Equal(4, Day);
+        Assert.Equal(Today, PlayerPrefs.GetInt("NowDay", 0));
     }
 
     [Fact]
@@ -151,6 +158,7 @@ public class DailyBonusTests
     }
 }
 
+[Trait(TestClock.Trait, TestClock.DateDependent)]
 public class DayRowTests
 {
     [Theory]
@@ -160,7 +168,7 @@ public class DayRowTests
     public void The_row_glides_to_the_current_day_unless_every_day_fits(int day, int shown, float x)
     {
         using var f = new MenuFixture();
-        PlayerPrefs.SetInt("NowDay", DateTime.Now.DayOfYear);
+        PlayerPrefs.SetInt("NowDay", DayStamp.Today);
         PlayerPrefs.SetInt("DayNumber", day);
         var root = f.Ui("Daily");
         root.SetActive(false);

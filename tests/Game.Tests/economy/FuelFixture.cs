@@ -20,10 +20,12 @@ internal sealed class FuelFixture : IDisposable
 
     public readonly HeadlessHost Host = new(0.02f);
     public readonly LogCapture Log = new();
-    public DateTime Now = new(2026, 6, 10, 12, 0, 0, DateTimeKind.Local);
+    /// <summary>The engine's wall clock, held still wherever it is set.</summary>
+    public DateTime Now { get => WallClock.Now; set => WallClock.Fix(value); }
 
     public FuelFixture(float oil = 50f, int money = 100, float max = 100f)
     {
+        Now = new DateTime(2026, 6, 10, 12, 0, 0);
         global::Content.ContentRegistry.RegisterAll();
         GameDataFixture.Use(Data(oil, money, max));
         SceneManager.RegisterScene(PlaySceneName, _ => { });
@@ -35,7 +37,6 @@ internal sealed class FuelFixture : IDisposable
     public OilAdder Model()
     {
         var m = OilAdder.GetSington();
-        m.Now = () => Now;
         return m;
     }
 

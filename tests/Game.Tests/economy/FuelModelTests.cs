@@ -1,7 +1,9 @@
+using Tests.Shared;
 using System.Globalization;
 
 namespace Game.Tests.economy;
 
+[Trait(TestClock.Trait, TestClock.DateDependent)]
 public class FuelModelTests
 {
     [Theory]

@@ -1,7 +1,9 @@
+using Tests.Shared;
 using Game.Tests.foundation.menu;
 
 namespace Game.Tests.economy;
 
+[Trait(TestClock.Trait, TestClock.DateDependent)]
 public class GarageHelpersTests
 {
     private const string Data = """
@@ -73,7 +75,7 @@ public class GarageHelpersTests
     public void The_first_garage_visit_of_the_day_is_told_once()
     {
         using var f = new MenuFixture(Data);
-        PlayerPrefs.SetInt("IsFirstEnter_TodayData", DateTime.Now.DayOfYear == 1 ? 2 : 1);
+        PlayerPrefs.SetInt("IsFirstEnter_TodayData", DayStamp.Today - 1);
         Assert.True(DailyBonusControl.TodayIsFirstEnterGame());
         Assert.False(DailyBonusControl.TodayIsFirstEnterGame());
     }

@@ -1,3 +1,4 @@
+using Tests.Shared;
 using Engine.Hosting;
 using Engine.UI;
 using Ulvo.Widget;
@@ -5,6 +6,7 @@ using Ulvo.Widget;
 namespace Game.Tests.economy;
 
 /// <summary>The lottery's draw, its views and the grant of its prizes, on the game's own data.</summary>
+[Trait(TestClock.Trait, TestClock.DateDependent)]
 public sealed class LotteryTests
 {
     private static HeadlessHost Start()
@@ -174,8 +176,7 @@ public sealed class LotteryTests
     public void The_free_spin_is_offered_once_ever_or_once_a_day(bool onlyFirstDay, int daysAgo, bool offered)
     {
         using var host = Start();
-        int today = DateTime.Now.DayOfYear;
-        PlayerPrefs.SetInt("UsedNormalLottery_Day", daysAgo == -1 ? -1 : (daysAgo == 0 ? today : (today == 1 ? 2 : today - 1)));
+        PlayerPrefs.SetInt("UsedNormalLottery_Day", daysAgo == -1 ? -1 : DayStamp.Today - (daysAgo == 0 ? 0 : 1));
         var d = MakeDaily(host, onlyFirstDay);
         Assert.Equal(offered, d.free.activeSelf);
         Assert.Equal(!offered, d.video.activeSelf);

@@ -1,8 +1,10 @@
+using Tests.Shared;
 using Engine.Rendering;
 using Vantiq;
 
 namespace Game.Tests.screenshot;
 
+[Trait(TestClock.Trait, TestClock.DateDependent)]
 public sealed class VantiqManagerTests
 {
     [Fact]
@@ -28,6 +30,16 @@ public sealed class VantiqManagerTests
         Assert.Equal("20260305143009_11.jpg", listed[1]);
         Assert.Equal("20260305143009_10.jpg", listed[2]);
         Assert.Equal("20260305143009.jpg", listed[^1]);
+    }
+
+    [Theory]
+    [InlineData("2026-12-31 23:59:59", "20261231235959.png")]
+    [InlineData("2028-02-29 03:04:05", "20280229030405.png")]
+    public void A_picture_is_named_by_the_game_clocks_local_time(string at, string name)
+    {
+        using var f = new ScreenshotFixture();
+        WallClock.Fix(DateTime.Parse(at, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(name, Path.GetFileName(VantiqManager.GetFullFileName("png")));
     }
 
     [Theory]

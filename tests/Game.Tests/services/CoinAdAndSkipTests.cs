@@ -1,7 +1,9 @@
+using Tests.Shared;
 using Engine.UI;
 
 namespace Game.Tests.services;
 
+[Trait(TestClock.Trait, TestClock.DateDependent)]
 public sealed class CoinAdAndSkipTests
 {
     public sealed class Asker : Behaviour
@@ -18,7 +20,7 @@ public sealed class CoinAdAndSkipTests
     {
         using var f = new AdsFixture();
         var start = new DateTime(2026, 3, 3, 10, 0, 0);
-        WatchAdClock.SetClock(() => start);
+        WallClock.Fix(start);
         SceneManager.LoadScene("Shop");
         f.Host.Step(3);
         var offer = EngineObject.FindObjectOfType<ShopWacthAd>()!;
@@ -28,7 +30,7 @@ public sealed class CoinAdAndSkipTests
         Assert.Equal(coins + 3000, Main.Sington.nowCoins);
         Assert.True(Shown("Wait"));
         Assert.Equal("10", offer.text!.text);
-        WatchAdClock.SetClock(() => start.AddSeconds(601));
+        WallClock.Fix(start.AddSeconds(601));
         f.Host.Step();
         Assert.False(Shown("Wait"));
         Assert.True(Shown("WatchAd") || Shown("NoADAvailable"));
@@ -38,7 +40,7 @@ public sealed class CoinAdAndSkipTests
     public void The_offer_opens_on_its_first_frame_when_the_stored_wait_is_over()
     {
         using var f = new AdsFixture();
-        WatchAdClock.SetClock(() => new DateTime(2026, 3, 3, 10, 0, 0));
+        WallClock.Fix(new DateTime(2026, 3, 3, 10, 0, 0));
         PlayerPrefs.SetInt("CanWatch", 0);
         PlayerPrefs.SetString("LastReTime", WatchAdClock.Write(WatchAdClock.SecondsOfYearNow - 5));
         SceneManager.LoadScene("Shop");

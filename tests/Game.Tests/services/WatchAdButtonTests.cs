@@ -1,7 +1,9 @@
+using Tests.Shared;
 using Engine.UI;
 
 namespace Game.Tests.services;
 
+[Trait(TestClock.Trait, TestClock.DateDependent)]
 public sealed class WatchAdButtonTests
 {
     private static Button MakeButton(string name) => new GameObject(name).AddComponent<Button>();
@@ -54,7 +56,7 @@ public sealed class WatchAdButtonTests
         {
             using (var f = new AdsFixture(dataDir: dir))
             {
-                WatchAdClock.SetClock(() => start);
+                WallClock.Fix(start);
                 f.WaitForMediatedAds();
                 var w = Limited("shop");
                 f.Host.Step();
@@ -70,12 +72,12 @@ public sealed class WatchAdButtonTests
             }
             using (var f = new AdsFixture(dataDir: dir))
             {
-                WatchAdClock.SetClock(() => start.AddSeconds(300));
+                WallClock.Fix(start.AddSeconds(300));
                 var w = Limited("shop");
                 f.Host.Step(2);
                 Assert.Equal("wait", Look(w));
                 Assert.StartsWith("0", w.text!.text);
-                WatchAdClock.SetClock(() => start.AddSeconds(601));
+                WallClock.Fix(start.AddSeconds(601));
                 f.Host.Step(2);
                 Assert.NotEqual("wait", Look(w));
                 Assert.Equal((1, 0), (PlayerPrefs.GetInt("shopCanWatch"), PlayerPrefs.GetInt("shopCanWatchTimes")));
@@ -105,13 +107,13 @@ public sealed class WatchAdButtonTests
     {
         using var f = new AdsFixture();
         var begun = new DateTime(2026, month, day, hour, minute, 0);
-        WatchAdClock.SetClock(() => begun);
+        WallClock.Fix(begun);
         var w = Limited();
         f.Host.Step();
         for (int i = 0; i < 3; i++) { w.OnRewardAdCompleted(); f.Host.StepSeconds(0.6f); }
         Assert.Equal("wait", Look(w));
         // Ten minutes later by the wall clock; on 1 January the seconds of the year start again from the bottom.
-        WatchAdClock.SetClock(() => begun.AddMinutes(10.1));
+        WallClock.Fix(begun.AddMinutes(10.1));
         f.Host.Step(2);
         Assert.NotEqual("wait", Look(w));
         // The stored end is written in the invariant culture.

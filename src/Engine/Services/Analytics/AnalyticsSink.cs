@@ -131,7 +131,7 @@ public sealed class AnalyticsSink : IEngineSystem, IDisposable
 
     private void Write(AnalyticsRecord r)
     {
-        r.time = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", Application.Culture);
+        r.time = WallClock.SystemUtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", Application.Culture);
         var line = JsonSerializer.Serialize(r) + "\n";
         lock (_gate)
         {

@@ -260,7 +260,7 @@ public sealed class HttpRequest : AsyncOperation, IDisposable
         int removed = 0;
         var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.ReparsePoint, MaxRecursionDepth = 8 };
         foreach (var folder in ownFolders) removed += RemoveParts(folder, options, DateTime.MaxValue);
-        if (sharedFolder is not null) removed += RemoveParts(sharedFolder, options, DateTime.UtcNow.AddHours(-1));
+        if (sharedFolder is not null) removed += RemoveParts(sharedFolder, options, WallClock.SystemUtcNow.AddHours(-1));
         return removed;
     }
 
