@@ -34,7 +34,6 @@ public static class CareerRideBench
         string? shot = args.SkipWhile(a => a != "--screenshot").Skip(1).FirstOrDefault();
 
         Content.ContentRegistry.RegisterAll();
-        Application.targetFrameRate = 0;
         var dir = Directory.CreateTempSubdirectory("careerride-").FullName;
         File.WriteAllText(Path.Combine(dir, "prefs.json"),
             "{ \"gpstime\": { \"float\": 3000.0 }, \"FirstEnterInGame\": { \"int\": 1 }, \"IsInterstitialOpen\": { \"int\": 0 }, \"IsLevelMode\": { \"int\": 0 }, \"IsFreeMode\": { \"int\": 0 } }");
@@ -43,7 +42,7 @@ public static class CareerRideBench
         void Count(LogType type, string message, EngineObject? context) { if (type is LogType.Error or LogType.Exception) errors++; }
         try
         {
-            if (!headless) { Raylib.SetTargetFPS(0); Raylib.ClearWindowState(ConfigFlags.VSyncHint); }
+            Uncapped.Apply(host);
             host.LoadSceneNow("ingame");
             void Step() { if (host is WindowHost w) w.Run(1, null, 1f / 60f); else ((HeadlessHost)host).Step(); }
             var hub = Wait(Step, () => CarParkGameRule.instanse is { userCar.canControl: true } h ? h : null, "the rider in control");

@@ -76,9 +76,9 @@ public static class CityPerformanceBench
     private static void Load(int rounds, string[] args)
     {
         Content.ContentRegistry.RegisterAll();
-        Application.targetFrameRate = 0;
         var dir = DataDir("cityload-");
         var host = new HeadlessHost(1f / 60f, dir);
+        Uncapped.Apply(host);
         try
         {
             host.LoadSceneNow("CityTest");
@@ -263,8 +263,7 @@ public static class CityPerformanceBench
         try
         {
             using var host = new WindowHost("city batching", 1280, 720, dir);
-            Raylib.SetTargetFPS(0); Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            Application.targetFrameRate = 0;
+            Uncapped.Apply(host);
             Content.ContentRegistry.RegisterAll();
             var settings = CityBuildSettings.Current;
             settings.mergeScenery = false;
@@ -312,8 +311,7 @@ public static class CityPerformanceBench
         try
         {
             using var host = new WindowHost("city night", 1280, 720, dir, quality: quality);
-            Raylib.SetTargetFPS(0); Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            Application.targetFrameRate = 0;
+            Uncapped.Apply(host);
             Content.ContentRegistry.RegisterAll();
             host.LoadSceneNow("CityTest");
             if (lowDraw) Engine.Core.Runtime.Current.GetSystem<RenderSystem>().Quality = QualityLevel.Low;

@@ -33,13 +33,12 @@ public static class CityTrafficBench
         string? shot = args.SkipWhile(a => a != "--screenshot").Skip(1).FirstOrDefault();
 
         Content.ContentRegistry.RegisterAll();
-        Application.targetFrameRate = 0;
         var dir = Directory.CreateTempSubdirectory("citytraffic-").FullName;
         File.WriteAllText(Path.Combine(dir, "prefs.json"), "{ \"gpstime\": { \"float\": 900.0 } }");
         Host host = headless ? new HeadlessHost(1f / 60f, dir) : new WindowHost("traffic bench", 1280, 720, dir);
         try
         {
-            if (!headless) { Raylib.SetTargetFPS(0); Raylib.ClearWindowState(ConfigFlags.VSyncHint); }
+            Uncapped.Apply(host);
             host.LoadSceneNow("CityTest");
             var rider = new GhostRider();
             void Step() { rider.Move(1f / 60f); if (host is WindowHost w) w.Run(1, null, 1f / 60f); else ((HeadlessHost)host).Step(); }

@@ -91,16 +91,11 @@ public static class SceneFrameBench
     private static Result Measure(string scene, Options o)
     {
         Content.ContentRegistry.RegisterAll();
-        Application.targetFrameRate = 0;
         var dir = Path.Combine(Path.GetTempPath(), "cityrider-frames-" + Guid.NewGuid().ToString("N")[..8]);
         Host host = o.Headless ? new HeadlessHost(1f / 60f, dir) : new WindowHost("frame bench", 1280, 720, dir, quality: o.Quality);
         try
         {
-            if (!o.Headless)
-            {
-                Raylib.SetTargetFPS(0);
-                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            }
+            Uncapped.Apply(host);
             if (!host.LoadSceneNow(scene)) throw new InvalidOperationException($"no scene {scene}");
             var window = host as WindowHost;
             var headless = host as HeadlessHost;
@@ -221,9 +216,9 @@ public sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
         int fi = Array.IndexOf(args, "--frames");
         int frames = fi > 0 ? int.Parse(args[fi + 1], CultureInfo.InvariantCulture) : 3000;
         Content.ContentRegistry.RegisterAll();
-        Application.targetFrameRate = 0;
         var dir = Path.Combine(Path.GetTempPath(), "cityrider-allocs-" + Guid.NewGuid().ToString("N")[..8]);
         Host host = headless ? new HeadlessHost(1f / 60f, dir) : new WindowHost("allocs", 1280, 720, dir, quality: QualityLevel.Low);
+        Uncapped.Apply(host);
         using var sampler = new AllocationSampler();
         try
         {
