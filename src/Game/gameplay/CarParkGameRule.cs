@@ -281,6 +281,7 @@ public partial class CarParkGameRule : Behaviour
         userCar.canControl = false;
         userCarDriverAnimator = userCar.GetComponent<MotorDriverAnimator>();
         userPartyBus = userCar.GetComponent<PartyBus>();
+        if (userPartyBus != null) userPartyBus.target = userCarDriverAnimator;
         motorDriverFirstView = userCar.GetComponentInChildren<MotorDriverFirstView>(true);
         var aim = userCar.transform.Find("CameraTarget");
         if (followCamera != null) followCamera.ChangeTarget(aim != null ? aim : userCar.transform);
