@@ -9,13 +9,6 @@ namespace Game.Tests.gameplay;
 /// <summary>The play screen's back-to-the-road button in the city ride.</summary>
 public sealed class RoadResetTests
 {
-    private static void Press(HeadlessHost host, Button b)
-    {
-        var c = new Vector3[4];
-        b.GetComponent<RectTransform>()!.GetWorldCorners(c);
-        host.Click(new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f));
-    }
-
     // The nearest point of every road of the city's network, found by walking each road in small steps.
     private static (Vector3 point, Vector3 along) NearestRoadPoint(Vector3 from)
     {
@@ -69,7 +62,7 @@ public sealed class RoadResetTests
         Assert.True(Flat(road - before).Length() > 10f, "the park lies well off the road");
 
         if (!riderDrives) bike.canControl = false;
-        Press(host, button);
+        PointerPress.Press(host, button);
         host.StepSeconds(0.5f);
         if (!riderDrives)
         {

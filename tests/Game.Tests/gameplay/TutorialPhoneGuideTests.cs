@@ -8,13 +8,6 @@ namespace Game.Tests.gameplay;
 /// <summary>The tutorial's pointer at the offer in the phone's list, on a fresh profile's first career ride.</summary>
 public sealed class TutorialPhoneGuideTests
 {
-    private static void Press(HeadlessHost host, Button b)
-    {
-        var c = new Vector3[4];
-        b.GetComponent<RectTransform>()!.GetWorldCorners(c);
-        host.Click(new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f));
-    }
-
     [Fact]
     public void The_offer_is_lifted_out_of_a_list_held_still_and_the_list_lays_itself_out_again_once_it_is_tapped()
     {
@@ -35,14 +28,14 @@ public sealed class TutorialPhoneGuideTests
         var phone = EngineObject.FindObjectOfType<MissionMobileSystem>()!;
         var list = phone.missionListParent!.GetComponent<LayoutGroup>()!;
         host.StepUntil(() => guides.guidePanel != null && guides.usedGuideId == 0, "the pointer at the phone", 100);
-        Press(host, guides.CurrentGuide!.guideBtn!.GetComponent<Button>()!);
+        PointerPress.Press(host, guides.CurrentGuide!.guideBtn!.GetComponent<Button>()!);
         host.StepUntil(() => guides.guidePanel != null && guides.usedGuideId == 1, "the pointer at the offer", 100);
 
         var offer = phone.mobileButtons[0];
         Assert.Same(offer.gameObject, guides.CurrentGuide!.guideBtn);
         Assert.False(list.enabled);
         Assert.Same(guides.guidePanel!.transform, offer.transform.parent);
-        Press(host, offer.GetComponent<Button>()!);
+        PointerPress.Press(host, offer.GetComponent<Button>()!);
         Assert.Same(phone.missionListParent, offer.transform.parent);
         Assert.True(list.enabled);
         Assert.Same(offer, phone.selectMissionBtn);
