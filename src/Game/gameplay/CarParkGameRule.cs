@@ -443,6 +443,7 @@ public partial class CarParkGameRule : Behaviour
     }
 
     /// <summary>Puts the bike back on the nearest road (without turning it).</summary>
+    [Engine.Editing.EditorCommand]
     public void ResetCarToRoad() => ResetCarToRoad(false);
 
     /// <summary>
