@@ -72,7 +72,19 @@ public static class CityBuilder
         slab.transform.SetParent(root, false);
         slab.transform.position = new Vector3(0f, -0.5f, 0f);
         slab.AddComponent<BoxCollider>().size = new Vector3(1600f, 1f, 1400f);
+
+        // A bike that leaves the edge of the city falls into this zone far below and crashes.
+        var fall = new GameObject("FallZone");
+        fall.transform.SetParent(root, false);
+        fall.transform.position = new Vector3(0f, FallZoneDepth, 0f);
+        var box = fall.AddComponent<BoxCollider>();
+        box.size = new Vector3(6000f, 20f, 6000f);
+        box.isTrigger = true;
+        fall.AddComponent<DeadZone>();
     }
+
+    /// <summary>Height of the middle of the zone under the city where a fallen bike crashes.</summary>
+    public const float FallZoneDepth = -60f;
 
     private static List<Vector3> Trimmed(CityLayout L, CityStreet s)
     {

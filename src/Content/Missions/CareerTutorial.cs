@@ -83,6 +83,8 @@ public sealed class CareerTutorial : IContentModule
     }
 
     private const int GuideCount = 4;
+    /// <summary>The guide that points at the tutorial's offer in the phone's list.</summary>
+    internal const int OfferGuide = 1;
 
     // The phone icon, the tutorial's offer, the accept button and the ride button, in that order.
     // Each guide finds its button when it is shown: the phone is built with the play screen.
@@ -207,7 +209,18 @@ public sealed class TutorialGuideButtons : Behaviour
             int which = i;
             g.startGuideEvent = new UIEvent();
             g.startGuideEvent.AddListener(() => g.guideBtn = CareerTutorial.GuideButton(which));
+            if (which != CareerTutorial.OfferGuide) continue;
+            // The offer is lifted out of the phone's list: the phone points the guide at it and holds the list still.
+            g.startGuideEvent.AddListener(() => Phone()?.StartMissionButtonGuide());
+            g.finishGuideEvenet = new UIEvent();
+            g.finishGuideEvenet.AddListener(() => Phone()?.FiniishMissionButtonGuide());
         }
+    }
+
+    private static MissionMobileSystem? Phone()
+    {
+        var phone = EngineObject.FindObjectOfType<MissionMobileSystem>();
+        return phone != null ? phone : null;
     }
 }
 

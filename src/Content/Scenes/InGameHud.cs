@@ -57,6 +57,12 @@ public static class InGameHud
         var camButton = GameStyle.RoundButton(top, "CameraButton", "CAM", Vector2.Zero, 70f, GameStyle.ThumbButton);
         Corner(camButton, Vector2.One, new Vector2(-135f, -48f));
         camButton.onClick.AddListener(hub.CameraNextChange);
+        // Back onto the nearest road, facing along it; only where there are roads.
+        var roadButton = GameStyle.RoundButton(top, "RoadResetButton", "ROAD", Vector2.Zero, 70f, GameStyle.ThumbButton);
+        Corner(roadButton, Vector2.One, new Vector2(-215f, -48f));
+        roadButton.onClick.AddListener(() => hub.ResetCarToRoad(true));
+        roadButton.transform.localScale = Vector3.Zero;
+        roadButton.gameObject.AddComponent<RoadResetButton>();
 
         // The info line ("Time Out!", the crash) pops up under the clock.
         var info = Corner(UIFactory.Panel(c, "InfoLine", Vector2.Zero, new Vector2(560f, 70f), new Color(0.55f, 0.08f, 0.08f, 0.9f), 20), new Vector2(0.5f, 1f), new Vector2(0f, -220f));

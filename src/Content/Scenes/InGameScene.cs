@@ -51,12 +51,54 @@ public sealed class InGameScene : IContentModule
         hub.uiCtrl = ui;
         CareerRide.Build(hub, ui);
         Content.FreeRide.FreeRideScreen.Build(hub, ui.transform);
+        hub.modeUISetter.Add(ModeItems(ui.transform));
         Content.Economy.FlyGift.Build(ui.transform);
         hubObject.AddComponent<InGameKeys>();
         // The city is asked for once per run and then kept; the closed levels ride without it.
         var city = new GameObject("CityLoader").AddComponent<CitySceneAutoLoad>();
         city.delayTime = 0.5f;
         city.autoLoadCity = !ModeInfo.GetSington().IsInLevelMode;
+    }
+
+    /// <summary>The HUD items each mode shows, by their path under the HUD.</summary>
+    public static readonly (string path, bool career, bool free, bool level)[] HudItemsByMode =
+    [
+        // Free ride rides without a clock; the clock counts up in the career ride and down in the levels.
+        ("TopBar/Clock", true, false, true),
+        ("TopBar/StarRow", false, false, true),
+        ("TopBar/Level", false, false, true),
+        // The phone brings the career's offers and the levels' passengers; free ride has no missions.
+        ("MobileIcon", true, false, true),
+        ("FreeModeReward", false, true, false),
+    ];
+
+    // The hub applies the sets when it starts, so each mode shows only its own items.
+    private static ModeUISetter ModeItems(Transform hud)
+    {
+        var setter = new GameObject("ModeUISetter").AddComponent<ModeUISetter>();
+        GameObject?[] Set(Func<(string path, bool career, bool free, bool level), bool> inSet)
+        {
+            var list = new List<GameObject?>();
+            foreach (var item in HudItemsByMode)
+            {
+                if (!inSet(item)) continue;
+                var t = hud.Find(item.path);
+                if (t != null) list.Add(t.gameObject);
+                else Debug.LogError($"InGameScene: no HUD item \"{item.path}\" to show by mode");
+            }
+            return list.ToArray();
+        }
+        setter.nomalModeUI = Set(i => i.career);
+        setter.freeModeUI = Set(i => i.free);
+        setter.levelModeUI = Set(i => i.level);
+        // The phone's panel goes with its icon: the icon puts it away when it starts, which a hidden icon never does.
+        var icon = hud.GetComponentInChildren<MobileIcon>(true);
+        if (icon != null && icon.mobilePanelRoot != null)
+        {
+            setter.nomalModeUI = [.. setter.nomalModeUI, icon.mobilePanelRoot];
+            setter.levelModeUI = [.. setter.levelModeUI, icon.mobilePanelRoot];
+        }
+        return setter;
     }
 
     private static GameObject? Instantiate(string path)

@@ -172,6 +172,7 @@ public static class BikeMachine
         var mount = bike.GetComponentInChildren<MotorDriverFirstView>(true);
         if (mount == null) return;
         mount.targetRotationOffset = new Vector3(24f, 0f, 0f);
+        FirstCamera(bike, mount.transform);
         var head = mount.transform.parent;
         if (head == null) return;
         foreach (var r in head.GetComponentsInChildren<Renderer>(true)) mount.hiddenInView.Add(r);
@@ -191,6 +192,21 @@ public static class BikeMachine
         if (chest == null) return;
         foreach (Transform child in chest)
             if (child.name.EndsWith("Shoulder", StringComparison.Ordinal)) HideOwnParts(mount, child);
+    }
+
+    // The first-person camera sits on the eye mount; the follow camera looks through it, so it
+    // draws nothing of its own.
+    private static void FirstCamera(Transform bike, Transform mount)
+    {
+        var look = bike.GetComponent<PartyBus>();
+        if (look == null) return;
+        var go = new GameObject("FirstCamera") { layer = bike.gameObject.layer };
+        go.SetActive(false);
+        go.transform.SetParent(mount, false);
+        var cam = go.AddComponent<Camera>();
+        cam.enabled = false;
+        go.SetActive(true);
+        look.FirstCamera = cam;
     }
 
     // The renderers of a bone and of the body parts hung on it, not those of the bones below it.

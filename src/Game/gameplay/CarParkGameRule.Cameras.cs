@@ -23,7 +23,7 @@ public partial class CarParkGameRule
             if (userPartyBus != null) userPartyBus.SetFirstState(true);
             if (followCamera != null)
             {
-                followCamera.ChangeTarget(motorDriverFirstView.transform);
+                followCamera.ChangeTarget(FirstViewTarget(motorDriverFirstView));
                 var own = userCar.GetComponent<OverrideZevoCamera>();
                 if (own != null) own.OverrideTargetData(followCamera);
                 followCamera.ChangeCameraByName(CurrentDrivingPreset, false);
@@ -37,6 +37,21 @@ public partial class CarParkGameRule
         }
         return false;
     }
+
+    // The vehicle's first-person camera; a template without one is looked through from its mount.
+    private Transform FirstViewTarget(MotorDriverFirstView mount)
+    {
+        var eye = userPartyBus != null ? userPartyBus.FirstCamera : null;
+        if (eye != null) return eye.transform;
+        if (!_reportedNoFirstCamera)
+        {
+            _reportedNoFirstCamera = true;
+            Debug.LogError($"CarParkGameRule: vehicle \"{(userCar != null ? userCar.name : "")}\" has no first-person camera; the view looks from its mount");
+        }
+        return mount.transform;
+    }
+
+    private bool _reportedNoFirstCamera;
 
     private Transform? CarAim()
     {

@@ -20,7 +20,7 @@ public partial class CarParkGameRule
         var target = PickUpSkidTarget();
         if (target == null) return;
         ShowSkidMotor(target);
-        Tweens.DelayedCall(SkidPlaceDelay + SkidReleaseDelay, () =>
+        Tweens.DelayedCall(SkidReleaseDelay, () =>
         {
             if (!this) return;
             if (userCar != null) userCar.UpdateInputs(0f, 0f, false);

@@ -1,3 +1,4 @@
+using Engine.Splines;
 using BrenuSystem;
 using Engine.Audio;
 using Engine.Tweening;
@@ -281,6 +282,7 @@ public partial class CarParkGameRule : Behaviour
         userCar.canControl = false;
         userCarDriverAnimator = userCar.GetComponent<MotorDriverAnimator>();
         userPartyBus = userCar.GetComponent<PartyBus>();
+        if (userPartyBus != null) userPartyBus.target = userCarDriverAnimator;
         motorDriverFirstView = userCar.GetComponentInChildren<MotorDriverFirstView>(true);
         var aim = userCar.transform.Find("CameraTarget");
         if (followCamera != null) followCamera.ChangeTarget(aim != null ? aim : userCar.transform);
@@ -441,14 +443,55 @@ public partial class CarParkGameRule : Behaviour
     }
 
     /// <summary>Puts the bike back on the nearest road (without turning it).</summary>
+    [Engine.Editing.EditorCommand]
     public void ResetCarToRoad() => ResetCarToRoad(false);
 
-    /// <summary>Puts the bike back on the nearest road, optionally facing along it; only while the player drives.</summary>
+    /// <summary>
+    /// Puts the bike half a metre above the nearest road point, stopped, and when asked facing along
+    /// the road; only while the player drives, and only where there is a road network.
+    /// </summary>
     public void ResetCarToRoad(bool setRotation)
     {
         if (userCar == null || !userCar.canControl) return;
-        // The city's road network answers the nearest road; a level without one keeps the bike where it is.
-        Debug.Log("CarParkGameRule: no road network to reset the bike onto");
+        var road = GetNearstPoint(userCar.transform.position, out var point, out float tf);
+        if (road == null || road.spline == null)
+        {
+            Debug.LogWarning("CarParkGameRule: no road network to reset the bike onto; it stays where it is");
+            return;
+        }
+        var at = point + new Vector3(0f, 0.5f, 0f);
+        Quaternion? facing = null;
+        if (setRotation)
+        {
+            var along = road.spline.GetTangent(Math.Max(tf, 0f), Engine.Core.Space.World);
+            facing = QuaternionUtil.Euler(0f, MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg, 0f);
+        }
+        var t = userCar.transform;
+        var body = userCar.GetRigid;
+        if (body != null)
+        {
+            body.position = at;
+            if (facing is { } q) body.rotation = q;
+            body.velocity = Vector3.Zero;
+        }
+        t.position = at;
+        if (facing is { } r) t.rotation = r;
+    }
+
+    /// <summary>
+    /// The road point nearest to <paramref name="sourceposition"/> over the crossings of the running
+    /// road network: its segment, with the world point and its TF in the outputs (zero, and no
+    /// segment, without a network or a road).
+    /// </summary>
+    public static SplineControlPoint? GetNearstPoint(Vector3 sourceposition, out Vector3 worldnearstPosition, out float tf)
+    {
+        worldnearstPosition = Vector3.Zero;
+        tf = 0f;
+        var nav = TrafficNavigation.GetInstance();
+        if (nav == null || !nav.isActiveAndEnabled) return null;
+        var road = TrafficNavigation.GetNearstRoad(nav.crossList, sourceposition, out _, out _);
+        if (road == null) return null;
+        return SplineAdapter.GetNearestPoint(road, sourceposition, out worldnearstPosition, out tf);
     }
 
     // ---- tips --------------------------------------------------------------------------------

@@ -249,7 +249,15 @@ public partial class MissionControlCenter
     /// <summary>Shows or hides every garage site.</summary>
     public void toggleGarageMissions(bool isshow)
     {
-        foreach (var g in garageMissionList)
-            if (g != null) g.gameObject.SetActive(isshow);
+        foreach (var g in garageMissionList) ToggleItem(g, isshow);
+    }
+
+    /// <summary>Sets an object active or not, only when its state differs; a missing object is ignored.</summary>
+    public static void ToggleItem(GameObject? item, bool flag) => GpsSystem.ToggleItem(item, flag);
+
+    /// <summary>Sets a component's object active or not, only when its state differs; a missing component is ignored.</summary>
+    public static void ToggleItem<T>(T? item, bool flag) where T : Component
+    {
+        if (item != null) ToggleItem(item.gameObject, flag);
     }
 }

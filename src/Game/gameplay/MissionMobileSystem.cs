@@ -354,4 +354,31 @@ public class MissionMobileSystem : Behaviour, IMissionPhone
         if (mapCenter == null) mapCenter = MapControlCenter.single;
         return mapCenter;
     }
+
+    /// <summary>
+    /// Tutorial hook: points the guide now shown at the first mission button and holds the list's
+    /// layout still, so the guide may lift the button out of it.
+    /// </summary>
+    public void StartMissionButtonGuide()
+    {
+        if (mobileButtons.Count == 0 || mobileButtons[0] == null) return;
+        var guide = FindObjectOfType<GuideSystem>();
+        var current = guide != null ? guide.CurrentGuide : null;
+        if (current == null)
+        {
+            Debug.LogError("MissionMobileSystem: no guide is being shown; the mission button is not pointed at", this);
+            return;
+        }
+        current.guideBtn = mobileButtons[0].gameObject;
+        ToggleListLayout(false);
+    }
+
+    /// <summary>Tutorial hook: the button is back in the list, which lays itself out again.</summary>
+    public void FiniishMissionButtonGuide() => ToggleListLayout(true);
+
+    private void ToggleListLayout(bool on)
+    {
+        var layout = missionListParent != null ? missionListParent.GetComponent<LayoutGroup>() : null;
+        if (layout != null) layout.enabled = on;
+    }
 }

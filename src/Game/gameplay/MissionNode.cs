@@ -118,12 +118,9 @@ public class MissionNode : EasyPrefabExData
 
     private void StartStep(Transform target)
     {
+        // An object without a step is a plain holder in the tree: nothing starts there.
         var step = StepOf(target);
-        if (step == null)
-        {
-            Debug.LogWarning($"{GetType().Name}:{name} -> {target.name} carries no step; nothing starts there", this);
-            return;
-        }
+        if (step == null) return;
         if (step._inside > 0) step.StartCoroutine(step.StartNextFrame());
         else step.MissionStart();
     }

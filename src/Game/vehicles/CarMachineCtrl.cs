@@ -46,10 +46,13 @@ public class CarMachineCtrl : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (Time.frameCount % 10 != 0) return;
-        // A scene without a clock keeps whatever lamps the template lit.
-        var clock = ZevoDayTimeSystem.GetSington();
-        if (clock != null) ApplyHour(clock.nowTime);
+        // The hour moves slowly: it is read every tenth frame. Brake and turn lamps follow every step.
+        if (Time.frameCount % 10 == 0)
+        {
+            // A scene without a clock keeps whatever lamps the template lit.
+            var clock = ZevoDayTimeSystem.GetSington();
+            if (clock != null) ApplyHour(clock.nowTime);
+        }
         AutoJudageLeftRightLight();
     }
 

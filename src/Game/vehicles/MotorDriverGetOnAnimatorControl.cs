@@ -30,6 +30,33 @@ public class MotorDriverGetOnAnimatorControl : Behaviour
     /// <summary>Real seconds from the start of the walk-up to the mount, used while no walker pushes the bike.</summary>
     public float moveDelayTimeLeft = 2f;
 
+    // The walk itself is the rider's walker's; these keep the walk's settings and are reset at every start.
+    /// <summary>The walk-up paths; each is refreshed once at start.</summary>
+    public List<Engine.Splines.Spline> getOnPath = new();
+    /// <summary>The path of the walk now running.</summary>
+    public Engine.Splines.Spline? targetGetOnPath;
+    /// <summary>Walking speed along the path, metres a second.</summary>
+    public float moveSpeed;
+    /// <summary>How fast the rider model closes on its point of the path, per second.</summary>
+    public float movePositionLerpSpeed = 120f;
+    /// <summary>Metres before the path's end at which the walk counts as finished.</summary>
+    public float finishMinOffset = 0.2f;
+    /// <summary>Fraction of the path walked.</summary>
+    public float pathPercent;
+    /// <summary>Metres walked along the path.</summary>
+    public float currentPathLengthPosition;
+    /// <summary>Length of the path, metres.</summary>
+    public float totalPathLength;
+    /// <summary>The rider model's wanted Euler angles while walking.</summary>
+    public Vector3 targetRotation;
+    /// <summary>Layers the rider model stands on.</summary>
+    public int groundLayerMask;
+
+    protected override void Start()
+    {
+        foreach (var path in getOnPath) if (path != null) path.Refresh();
+    }
+
     /// <summary>Resets the flags and takes the rider model from the rider animator's limb goals.</summary>
     public void Init()
     {
@@ -47,6 +74,8 @@ public class MotorDriverGetOnAnimatorControl : Behaviour
         getOnActionCallBack = callback;
         isGettingOn = true;
         hasGetOn = false;
+        pathPercent = 0f;
+        currentPathLengthPosition = 0f;
         moveDelayTimeLeft = delay;
         if (guyControl != null)
         {

@@ -241,14 +241,14 @@ public class MotorPassagerAnimator : Behaviour
     /// <summary>Stops whatever tween moves the passenger (a skipped walk on, now seated).</summary>
     public void SetToWalkOnTargetPosition()
     {
-        Debug.Log("SetToWalkOnTargetPosition " + Time.time.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Debug.Log("SetToWalkOnTargetPosition " + Time.deltaTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
         transform.DOKill(false);
     }
 
     /// <summary>Puts the passenger at once where its walk off ends, facing that way.</summary>
     public void SetToWalkOffTargetPosition()
     {
-        Debug.Log("SetToWalkOffTargetPosition " + Time.time.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Debug.Log("SetToWalkOffTargetPosition " + Time.deltaTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
         float yaw;
         var end = getOffTargetEndPosition;
         if (end != null)

@@ -40,6 +40,10 @@ public class PartyBus : Behaviour
     public Transform? lan;
     /// <summary>Object shown only in first-person view (optional).</summary>
     public GameObject? FirstViewShowOBJ;
+    /// <summary>The first-person camera; the play scene's follow camera is pointed at its transform in first-person view.</summary>
+    public Camera? FirstCamera;
+    /// <summary>The rider animator of this vehicle, set by the play scene when it takes the vehicle.</summary>
+    public MotorDriverAnimator? target;
     /// <summary>The delivery box on the bike, used by the delivery missions (may be missing).</summary>
     public BagLoader? bagloader;
 

@@ -40,6 +40,9 @@ public class VehicleController : Behaviour
     /// <summary>The cap, units per second.</summary>
     public float MaxHorizontalVelocity;
 
+    /// <summary>Called at the end of every wheel alignment (parts that hang on the wheels follow them here).</summary>
+    public Action? wheelAlignAction;
+
     private bool _wasInUse;
 
     /// <summary>True when the start-up check passed; the car runs only then.</summary>
@@ -224,5 +227,6 @@ public class VehicleController : Behaviour
             w.Transform.position = pos;
             w.Transform.localEulerAngles = new Vector3(w.Rotation, w.Collider.steerAngle, 0f);
         }
+        wheelAlignAction?.Invoke();
     }
 }

@@ -1,9 +1,12 @@
 /// <summary>
 /// Keeps a vehicle's attached parts (racks, lines, pointers) in line with its moving wheels: one
-/// tracking pass at the end of every wheel alignment, and one more every frame when asked.
+/// tracking pass at the end of every wheel alignment of its car or motorbike, and one more every
+/// frame when asked.
 /// </summary>
 public class VehicleJointItems : Behaviour
 {
+    /// <summary>The rideable car's controller, when the vehicle is a car.</summary>
+    public VehicleController? userCar;
     /// <summary>The motorbike controller, when the vehicle has one.</summary>
     public KVDTruvelMotorcycleController? userMotorcycle;
     /// <summary>Parts kept between two points.</summary>
@@ -22,6 +25,7 @@ public class VehicleJointItems : Behaviour
     /// <summary>Finds the controller and every tracker among the children.</summary>
     public void GetJointItems()
     {
+        userCar = GetComponent<VehicleController>();
         userMotorcycle = GetComponent<KVDTruvelMotorcycleController>();
         centerTracker = GetComponentsInChildren<TransformCenterPositionTrack>(true);
         positionTracker = GetComponentsInChildren<TransformTrack>(true);
@@ -31,14 +35,16 @@ public class VehicleJointItems : Behaviour
 
     protected override void Start()
     {
-        if (userMotorcycle == null) return;
         _pass = JointItemWheelAlign;
-        userMotorcycle.wheelAlignAction += _pass;
+        if (userCar != null) userCar.wheelAlignAction += _pass;
+        if (userMotorcycle != null) userMotorcycle.wheelAlignAction += _pass;
     }
 
     protected override void OnDestroy()
     {
-        if (userMotorcycle != null && _pass != null) userMotorcycle.wheelAlignAction -= _pass;
+        if (_pass == null) return;
+        if (userCar != null) userCar.wheelAlignAction -= _pass;
+        if (userMotorcycle != null) userMotorcycle.wheelAlignAction -= _pass;
     }
 
     protected override void Update()

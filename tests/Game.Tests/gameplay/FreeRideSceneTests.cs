@@ -28,12 +28,16 @@ public class FreeRideSceneTests
         Assert.Equal(10, pool.usingPoins.Count);
         foreach (var item in EngineObject.FindObjectsOfType<FreeModeLevel>())
             Assert.Equal(1, item.transform.childCount);
-        Assert.NotNull(hub.freeModeReward);
+        // A hub not handed its coin label finds the scene's by name at the first gate.
+        var label = hub.freeModeReward;
+        Assert.NotNull(label);
+        hub.freeModeReward = null;
 
         int coins = Main.Sington.GetUserData().money;
         var cube = hub.userCar!.transform.root.GetComponentsInChildren<Collider>(true).First(c => c.gameObject.name == "ParkCube");
         var gate = pool.usingPoins[0].GetComponent<GuideNodeReward>()!;
         gate.BusEnter(cube);
+        Assert.Same(label, hub.freeModeReward);
         gate.BusEnter(cube);
         Assert.Equal(coins + hub.freeModeReward!.money, Main.Sington.GetUserData().money);
         Assert.Equal(hub.freeModeReward.money, hub.freeModeCoins);

@@ -115,6 +115,10 @@ public sealed class LevelModeTests
         using var r = LevelRide.Start(1);
         var hub = r.Hub;
         var follow = hub.followCamera!;
+        // The hub has told the bike its rider; the first-person camera sits on the rider's eye mount.
+        Assert.Same(hub.userCarDriverAnimator, hub.userPartyBus!.target);
+        var eye = hub.userPartyBus.FirstCamera!.transform;
+        Assert.True(eye.IsChildOf(hub.motorDriverFirstView!.transform));
         // The engine start has already stepped once, onto the second view.
         Assert.Equal(1, hub.nowCameraIndex);
         var seen = new List<string>();
@@ -124,9 +128,9 @@ public sealed class LevelModeTests
             seen.Add(hub.CurrentDrivingPreset);
             if (hub.CurrentDrivingPreset == "FirstView")
             {
-                Assert.Same(hub.motorDriverFirstView!.transform, follow.target);
+                Assert.Same(eye, follow.target);
             }
-            else Assert.NotSame(hub.motorDriverFirstView!.transform, follow.target);
+            else Assert.NotSame(eye, follow.target);
         }
         Assert.Equal(["Chase", "Low", "FirstView", "Far", "Normal"], seen);
         r.Bike.canControl = false;

@@ -467,4 +467,26 @@ public sealed class MissionCentreTests
         f.Centre.initMissionIcons();
         Assert.Same(icons[(int)typeId.people], m.missionIcon);
     }
+
+    // An object under a switched-off parent keeps its own state: only its own flag is compared and set.
+    [Theory]
+    [InlineData(true, true, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    public void ToggleItem_sets_an_objects_own_state_in_both_forms_and_ignores_a_missing_one(bool before, bool flag, bool viaComponent)
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("Site");
+        parent.SetActive(false);
+        var item = new GameObject("Marker");
+        item.transform.SetParent(parent.transform, false);
+        item.SetActive(before);
+        if (viaComponent) MissionControlCenter.ToggleItem(item.transform, flag);
+        else MissionControlCenter.ToggleItem(item, flag);
+        Assert.Equal(flag, item.activeSelf);
+        Assert.False(item.activeInHierarchy);
+        MissionControlCenter.ToggleItem((GameObject?)null, flag);
+        MissionControlCenter.ToggleItem((Transform?)null, flag);
+    }
 }

@@ -118,8 +118,11 @@ public sealed class MissionNodeTreeTests
         Assert.False(k[1].isActive);
         EngineObject.DestroyImmediate(k[1]);
         k[0].useJump = true;
+        using var log = new LogCapture();
         k[0].MissionComplete();
         Assert.False(k[2].isActive);
+        // Skipped silently: a holder without a step is no fault.
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

@@ -62,6 +62,7 @@ public sealed class SkidAndDoorTests
         using var f = Make();
         f.hub.currentGetOnArea = PickUp(3);
         SetSpeedKmh(f.bike, 70f);
+        float skidAt = Time.unscaledTime;
         f.hub.MotorSkid();
         Assert.Equal(40f / 3.6f, f.bike.GetRigid!.velocity.Length(), 2);
         Assert.True(f.bike.skidAnyWay);
@@ -73,6 +74,8 @@ public sealed class SkidAndDoorTests
         Assert.True(f.bike.inBrakingState);
         Assert.True(f.bike.transform.forward.X > 0.95f, "facing the waypoint's way");
         f.host.StepUntil(() => !f.bike.skidAnyWay, "released after the skid", 150);
+        // Two seconds after the skid began, not two seconds after the slide.
+        Assert.InRange(Time.unscaledTime - skidAt, 2f - Dt / 2f, 2f + 1.5f * Dt);
         Assert.Equal(0f, f.bike.targetSteerInput);
         Assert.False(f.bike.inBrakingState);
         Assert.True(f.bike.controlByOther, "the game still holds the bike");

@@ -79,6 +79,29 @@ public sealed class CarMachineTests
     }
 
     [Fact]
+    public void Brake_and_turn_lamps_follow_every_physics_step_while_the_hour_waits_for_the_tenth_frame()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f, fixedDeltaTime: 0.02f);
+        var m = Build();
+        var clock = new GameObject("Clock").AddComponent<ZevoDayTimeSystem>();
+        clock.nowTime = 23f;
+        host.StepUntil(() => Time.frameCount % 10 == 1, "a frame just past a tenth", 20);
+        Assert.True(m.far.activeSelf);
+        clock.nowTime = 12f;
+        VirtualInput.Primary.SetAxis("Vertical", 0f);
+        VirtualInput.Primary.SetAxis("Horizontal", 0.5f);
+        host.Step();
+        Assert.True(m.right.activeSelf);
+        Assert.True(m.ui.RightLightUI!.enabled);
+        Assert.True(m.far.activeSelf);   // the hour is read again only on the next tenth frame
+        VirtualInput.Primary.SetAxis("Horizontal", 0f);
+        host.Step();
+        Assert.False(m.right.activeSelf);
+        host.Step(10);
+        Assert.False(m.far.activeSelf);
+    }
+
+    [Fact]
     public void Missing_lamps_and_dashboard_are_reported_once_and_skipped()
     {
         using var host = new HeadlessHost();

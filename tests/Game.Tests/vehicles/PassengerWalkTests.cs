@@ -146,9 +146,11 @@ public sealed class PassengerWalkTests
         Assert.True(p.isGetOff);
         s.host.StepSeconds(12f);
         Assert.Equal(1, s.heard.Count("MotorBikeEndGetOff"));
-        // Placed at its point at once by the play scene after a skip.
+        // Placed at its point at once by the play scene after a skip; the log line carries the frame time.
+        using var log = new Game.Tests.foundation.LogCapture();
         p.SetToWalkOffTargetPosition();
         Assert.Equal(3f, p.transform.position.Z, 0.01f);
+        Assert.Contains("SetToWalkOffTargetPosition " + Time.deltaTime.ToString(System.Globalization.CultureInfo.InvariantCulture), log.Plain);
     }
 
     [Fact]

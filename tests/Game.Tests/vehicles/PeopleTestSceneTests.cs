@@ -36,14 +36,16 @@ public sealed class PeopleTestSceneTests
         Assert.True(machine.rightBackLight!.activeSelf);
         VirtualInput.Primary.SetAxis("Horizontal", 0f);
 
-        // The camera button reaches the first-person view: the mount at the eyes, the head hidden.
+        // The camera button reaches the first-person view: the camera on the mount at the eyes, the head hidden.
         var hub = CarParkGameRule.instanse!;
         var mount = bike.GetComponentInChildren<MotorDriverFirstView>(true)!;
         for (int i = 0; i < 8 && hub.CurrentDrivingPreset != "FirstView"; i++) hub.ChangeCameraViewWithCarControl();
         host.Step(2);
         Assert.True(mount.enabled);
         Assert.All(mount.hiddenInView, r => Assert.False(r.enabled));
-        Assert.Same(mount.transform, EngineObject.FindObjectOfType<SmoothFollow>()!.target);
+        var eye = bike.GetComponent<PartyBus>()!.FirstCamera!;
+        Assert.Same(mount.transform, eye.transform.parent);
+        Assert.Same(eye.transform, EngineObject.FindObjectOfType<SmoothFollow>()!.target);
         hub.ChangeCameraViewWithCarControl();
         Assert.False(mount.enabled);
         Assert.All(mount.hiddenInView, r => Assert.True(r.enabled));

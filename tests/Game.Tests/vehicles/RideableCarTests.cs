@@ -186,4 +186,32 @@ public sealed class RideableCarTests
         c.Wheels[0].Collider!.GetWorldPose(out var hub, out _);
         Assert.True(Vector3.Distance(hub, c.Wheels[0].Transform!.position) < 0.01f, "the visible wheel sits on the collider's pose");
     }
+
+    [Fact]
+    public void A_part_hung_on_a_wheel_follows_it_at_the_end_of_each_wheel_alignment()
+    {
+        using var host = new HeadlessHost();
+        TransformTrack? mudguard = null;
+        VehicleJointItems? joints = null;
+        var c = Car(4, 4, v =>
+        {
+            var part = new GameObject("Mudguard");
+            part.transform.SetParent(v.transform, false);
+            mudguard = part.AddComponent<TransformTrack>();
+            mudguard.targetTrackPositionTransform = v.Wheels[0].Transform;
+            // Switched off, it is moved only by the car's wheel alignment.
+            mudguard.enabled = false;
+            joints = v.gameObject.AddComponent<VehicleJointItems>();
+            joints.autoTrackJointItem = false;
+            joints.GetJointItems();
+        });
+        Assert.Same(c, joints!.userCar);
+        Assert.Null(joints.userMotorcycle);
+        host.Step(3);
+        var wheel = c.Wheels[0].Transform!;
+        Assert.True(Vector3.Distance(wheel.position, mudguard!.transform.position) < 0.001f, "the part sits on the wheel");
+        c.Wheels[0].Collider!.transform.localPosition += new Vector3(0f, 0.2f, 0f);
+        host.Step();
+        Assert.True(Vector3.Distance(wheel.position, mudguard.transform.position) < 0.001f, "the part moved with the wheel");
+    }
 }

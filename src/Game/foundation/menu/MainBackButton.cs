@@ -20,8 +20,6 @@ public class MainBackButton : Behaviour
     /// <summary>Shown only while the button is hidden.</summary>
     public List<GameObject?> conflitItems = new();
 
-    private bool? _shown;
-
     /// <summary>Editor reset: takes the button of the same object.</summary>
     public void Reset() => backButton = GetComponent<Button>();
 
@@ -39,10 +37,10 @@ public class MainBackButton : Behaviour
     protected override void Update()
     {
         if (!checkifNeedItem) return;
+        // Applied every frame, so a button or item switched by something else is put right again.
         bool need = NeedBackButton(backSceneName);
-        if (_shown == need) return;
-        _shown = need;
-        transform.localScale = need ? Vector3.One : Vector3.Zero;
+        var scale = need ? Vector3.One : Vector3.Zero;
+        if (transform.localScale != scale) transform.localScale = scale;
         UnlockTypePanel.ToggleOjectActive(conflitItems, !need);
     }
 

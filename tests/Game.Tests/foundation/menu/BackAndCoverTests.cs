@@ -107,6 +107,10 @@ public sealed class BackAndCoverTests
         f.Host.Step();
         Assert.Equal(Vector3.One, back.transform.localScale);
         Assert.False(other.activeSelf);
+        // Held there every frame: an item switched back on by something else goes off again.
+        other.SetActive(true);
+        f.Host.Step();
+        Assert.False(other.activeSelf);
     }
 
     private static (BackPressedControl control, Dialog dialog) ExitQuestion(MenuFixture f)
