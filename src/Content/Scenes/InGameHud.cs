@@ -153,8 +153,8 @@ public static class InGameHud
         coins.raycastTarget = false;
         coins.gameObject.AddComponent<moneyShow>().text = coins;
         var skip = GameStyle.Button(panel.transform, "SkipLevelButton", "Skip level (video)", new Vector2(0f, bottom + 45f), new Vector2(300f, 56f), GameStyle.Positive);
-        WatchAdButtons.Add(skip);
-        skip.gameObject.AddComponent<qzr.WatchADsToSkipLevel>().watchADToSkipLevel = skip.GetComponent<qzr.RewardWatchAdButton>();
+        // The skip sits on the panel, not on the button: the button's click is sent by name to its own object.
+        root.AddComponent<qzr.WatchADsToSkipLevel>().watchADToSkipLevel = WatchAdButtons.Add(skip);
         root.AddComponent<ShownInLevelMode>().target = skip.gameObject;
         return root;
     }
@@ -163,7 +163,7 @@ public static class InGameHud
     {
         var root = Modal(c, "FailPanel", "Level failed", new Vector2(560f, 430f), "Fail", out var panel);
         var skip = GameStyle.Button(panel.transform, "SkipLevelButton", "Skip level (video)", new Vector2(0f, -180f), new Vector2(300f, 56f), GameStyle.Positive);
-        skip.gameObject.AddComponent<WatchADsToSkipLevel>().watchADToSkipLevel = WatchAdButtons.Add<RewardWatchAdButton>(skip);
+        root.AddComponent<WatchADsToSkipLevel>().watchADToSkipLevel = WatchAdButtons.Add<RewardWatchAdButton>(skip);
         root.AddComponent<ShownInLevelMode>().target = skip.gameObject;
         ui.failHint = UIFactory.Label(panel.transform, "Hint", "", 30, new Vector2(0f, 60f), new Vector2(500f, 60f), TextAnchor.MiddleCenter, new Color(1f, 0.55f, 0.45f));
         var retry = GameStyle.Button(panel.transform, "RestartButton", "Try again", new Vector2(0f, -30f), new Vector2(300f, 64f), GameStyle.Accent);

@@ -61,8 +61,10 @@ public static class ServiceScreenParts
         var web = links.storeWebHost.TrimEnd('/') + "/store/apps/";
         store.storeWebPrefix = web;
         store.url = web + "details?id=" + Uri.EscapeDataString(Application.identifier);
-        var hot = GameStyle.Button(column.transform, "HotGameButton", "Hot Game!", new Vector2(0, -84), size, GameStyle.Accent);
-        var state = hot.gameObject.AddComponent<InterstitialAdStateButton>();
+        // The holder stays active to keep watching; the button under it shows while an ad is ready.
+        var holder = UIFactory.Rect(column.transform, "HotGame", new Vector2(0, -84), size);
+        var state = holder.gameObject.AddComponent<InterstitialAdStateButton>();
+        var hot = GameStyle.Button(holder.transform, "HotGameButton", "Hot Game!", Vector2.Zero, size, GameStyle.Accent);
         state.availableStateItems.Add(hot.gameObject);
         hot.onClick.AddListener(state.ShowInterstitialAds);
     }
