@@ -95,6 +95,39 @@ public sealed class WatchAdScreenTests
     }
 
     [Fact]
+    public void The_big_packs_amount_flies_off_when_its_coins_are_paid()
+    {
+        using var f = new AdsFixture();
+        Assert.True(f.Host.LoadSceneNow("Shop"));
+        f.Host.StepSeconds(0.5f);
+        VideoReady(f.Host);
+        var money = EngineObject.FindObjectOfType<FlyingMoney>()!;
+        Press("Pack3/Watch");
+        f.Host.StepUntil(() => AdNetwork.Instance.rewardGranted, "the video to end", 600);
+        Assert.True(AdNetwork.Instance.PressClose());
+        f.Host.Step();
+        Assert.NotNull(money.targetObj);
+        Assert.Equal("+1,500", money.targetObj!.GetComponent<Text>()!.text);
+        f.Host.StepSeconds(2.2f);
+        Assert.True(money.targetObj == null, "the flying copy is gone once it has flown");
+    }
+
+    [Fact]
+    public void The_pause_panels_balance_follows_the_coins_while_the_game_stands_still()
+    {
+        using var r = LevelRide.Start(1);
+        Press("PauseButton");
+        r.host.Step();
+        Assert.Equal(0f, TimeManager.scale);
+        var label = EngineObject.FindObjectsOfType<moneyShow>().Single(m => m.gameObject.activeInHierarchy).text!;
+        r.host.StepSeconds(0.6f);
+        Assert.Equal(Main.Sington.nowCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), label.text.Replace(",", ""));
+        Main.EarnMoney(1000, false);
+        r.host.StepSeconds(2f);
+        Assert.Equal(Main.Sington.nowCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), label.text.Replace(",", ""));
+    }
+
+    [Fact]
     public void A_paint_unlocked_by_video_on_the_garage_panel_is_owned()
     {
         using var log = new LogCapture();
