@@ -239,6 +239,11 @@ public class FiveDayBonusTests
         GameWindowInterface.CloseWindow(GameWindow.DailyBonus, null);
         Open(f, 100);
         Assert.Equal("+ " + last.coins, last.money.text);
+        // The next day starts a new cycle, and the last day is a surprise again.
+        GameWindowInterface.CloseWindow(GameWindow.DailyBonus, null);
+        Open(f, 101);
+        Assert.Equal(0, Index);
+        Assert.Equal("+ ???", last.money.text);
         Assert.Empty(f.Log.Errors);
     }
 
