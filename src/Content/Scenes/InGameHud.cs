@@ -161,8 +161,8 @@ public static class InGameHud
 
     private static GameObject FailPanel(Transform c, CarParkGameRule hub, CarParkUICtrl ui)
     {
-        var root = Modal(c, "FailPanel", "Level failed", new Vector2(560f, 430f), "Fail", out var panel);
-        var skip = GameStyle.Button(panel.transform, "SkipLevelButton", "Skip level (video)", new Vector2(0f, -180f), new Vector2(300f, 56f), GameStyle.Positive);
+        var root = Modal(c, "FailPanel", "Level failed", new Vector2(560f, 450f), "Fail", out var panel);
+        var skip = GameStyle.Button(panel.transform, "SkipLevelButton", "Skip level (video)", new Vector2(0f, -185f), new Vector2(300f, 56f), GameStyle.Positive);
         root.AddComponent<WatchADsToSkipLevel>().watchADToSkipLevel = WatchAdButtons.Add<RewardWatchAdButton>(skip);
         root.AddComponent<ShownInLevelMode>().target = skip.gameObject;
         ui.failHint = UIFactory.Label(panel.transform, "Hint", "", 30, new Vector2(0f, 60f), new Vector2(500f, 60f), TextAnchor.MiddleCenter, new Color(1f, 0.55f, 0.45f));
