@@ -54,6 +54,7 @@ public sealed class WatchAdScreenTests
     {
         using var log = new LogCapture();
         using var f = new AdsFixture();
+        WatchAdClock.SetClock(() => new DateTime(2026, 3, 3, 10, 0, 0));
         Assert.True(f.Host.LoadSceneNow(scene), name);
         f.Host.StepSeconds(0.5f);
         VideoReady(f.Host);
@@ -98,6 +99,7 @@ public sealed class WatchAdScreenTests
     public void The_big_packs_amount_flies_off_when_its_coins_are_paid()
     {
         using var f = new AdsFixture();
+        WatchAdClock.SetClock(() => new DateTime(2026, 3, 3, 10, 0, 0));
         Assert.True(f.Host.LoadSceneNow("Shop"));
         f.Host.StepSeconds(0.5f);
         VideoReady(f.Host);
