@@ -125,6 +125,7 @@ public sealed class AnalyticsSink : IEngineSystem, IDisposable
     public List<AnalyticsRecord> ReadAll()
     {
         var list = new List<AnalyticsRecord>();
+        if (_folder.Length == 0) return list; // the closed sink has no files
         lock (_gate)
         {
             for (int i = MaxRotatedFiles; i >= 0; i--)
