@@ -143,6 +143,8 @@ public sealed class AnalyticsTests
             worker.Start();
             worker.Join();
             Assert.False(seenByWorker!.isOpen);
+            Assert.Empty(seenByWorker.ReadEvents());
+            Assert.Equal("", seenByWorker.userId);
             Assert.False(kept.isOpen);
 
             using (new HeadlessHost(dataDir: second))
