@@ -37,7 +37,7 @@ public static class DailyPanelBuilder
         var claim = GameStyle.Button(frame, "Claim", "CLAIM", new Vector2(-110, -120), new Vector2(200, 56), GameStyle.Positive);
         panel.getRewardButton = claim;
         var video = GameStyle.Button(frame, "VideoBonus", "x2  VIDEO", new Vector2(-110, -120), new Vector2(200, 56), GameStyle.Accent);
-        var watch = WatchAdButtons.Add(video);
+        var watch = WatchAdButtons.Add<RewardWatchAdButtonItem>(video);
         panel.watchAdToGetMoreReward = watch;
         var done = UIFactory.Label(frame, "AllTaken", "See you tomorrow!", GameStyle.BodySize, new Vector2(-110, -120), new Vector2(220, 56), TextAnchor.MiddleCenter, GameStyle.Gold);
         done.raycastTarget = false;

@@ -40,7 +40,7 @@ public static class FiveDayWindowBuilder
         MenuKit.OnClick(claim, w, nameof(DailyBonusCtrl.ClaimDaily));
         w.hasButton = claim.gameObject;
         var video = GameStyle.Button(panel.transform, "VideoBonus", "x2  VIDEO", new Vector2(0, -120), new Vector2(220, 60), GameStyle.Accent);
-        w.WatchADsReward = WatchAdButtons.Add(video);
+        w.WatchADsReward = WatchAdButtons.Add<RewardWatchAdButton>(video);
         w.ADhasButton = video.gameObject;
         var close = GameStyle.Button(panel.transform, "Close", "CLOSE", new Vector2(0, -188), new Vector2(180, 48), GameStyle.Neutral);
         MenuKit.OnClick(close, w, nameof(GameWindowInterface.OnCloseClick));

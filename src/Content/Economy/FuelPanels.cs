@@ -63,7 +63,7 @@ public sealed class FuelPanels : IContentModule
 
         var video = GameStyle.Button(panel, "WatchVideo", "+50% FUEL", new Vector2(-155f, -30f), new Vector2(280f, 90f), GameStyle.Positive);
         SubLine(video, "watch a video");
-        var watch = WatchAdButtons.Add(video);
+        var watch = WatchAdButtons.Add<RewardWatchAdButton>(video);
         watch.showNoVailableAdDialog = true;
         refuel.WatchReward = watch;
         refuel.watchADsMask = Mask(video.transform, "Tank full");
@@ -92,7 +92,7 @@ public sealed class FuelPanels : IContentModule
         var (_, time) = Tank(panel, 70f);
         refuel.remainTime_OneLife = time;
         var video = GameStyle.Button(panel, "WatchVideo", "VIDEO", new Vector2(0f, -30f), new Vector2(280f, 90f), GameStyle.Positive);
-        refuel.WatchReward = WatchAdButtons.Add(video);
+        refuel.WatchReward = WatchAdButtons.Add<RewardWatchAdButton>(video);
         refuel.watchAdAwardPesentText = UIFactory.Label(video.transform, "Amount", "+50%", GameStyle.SmallSize, new Vector2(0f, -28f), new Vector2(200f, 28f), TextAnchor.MiddleCenter, GameStyle.Ink);
         refuel.watchADsMask = Mask(video.transform, "Tank full");
         var garage = GameStyle.Button(panel, "Garage", "GO TO GARAGE", new Vector2(0f, -135f), new Vector2(300f, 60f), GameStyle.Neutral);

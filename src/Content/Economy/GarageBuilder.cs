@@ -90,7 +90,9 @@ internal static class GarageBuilder
         if (bar.dailyButton != null && bar.dailyButton.redPoint != null) bar.dailyButton.redPoint.gameObject.AddComponent<CheckDailyHint>();
         var backCanvas = GameStyle.Canvas("BackCanvas", MenuKit.BarOrder + 1);
         MenuKit.BackButton(backCanvas.transform, CoverScene.Name, true);
-        Content.Services.ServiceScreenParts.Attach(GarageScene.Name, backCanvas.transform);
+        // The ad-service parts sit over the garage screen and under the panels of the stack.
+        var services = GameStyle.Canvas("ServiceCanvas", MenuKit.StackOrder - 2);
+        Content.Services.ServiceScreenParts.Attach(GarageScene.Name, services.transform);
         MenuKit.BackKey();
         go.SetActive(true);
     }

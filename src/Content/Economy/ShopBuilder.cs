@@ -33,6 +33,11 @@ public sealed class ShopBuilder : IContentModule
         return root;
     }
 
+    /// <summary>The keyword of the biggest pack's video limit (three videos, then ten minutes).</summary>
+    public const string BigPackKeyWord = "ShopBigPack";
+
+    // The two smaller packs take a video whenever one is ready; the biggest allows three in a row and
+    // then counts down ten minutes, also across restarts.
     private static void Pack(Transform frame, int i, int coins)
     {
         var card = UIFactory.Panel(frame, "Pack" + (i + 1), new Vector2(-170 + i * 170, 8), new Vector2(150, 170), new Color(0.16f, 0.2f, 0.32f), GameStyle.ButtonRadius);
@@ -42,22 +47,42 @@ public sealed class ShopBuilder : IContentModule
             coin.sprite = GameStyle.Disc(GameStyle.Gold, 64);
             coin.raycastTarget = false;
         }
-        UIFactory.Label(card.transform, "Amount", "+" + coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), GameStyle.TitleSize, new Vector2(0, -5), new Vector2(140, 40), TextAnchor.MiddleCenter, GameStyle.Gold).raycastTarget = false;
-        var b = GameStyle.Button(card.transform, "Watch", "VIDEO", new Vector2(0, -55), new Vector2(120, 46), GameStyle.Positive);
-        // The paid pack's "+N" rises off the card and flies to the coin counter, then the coins land.
-        var plus = UIFactory.Label(card.transform, "Plus", "", GameStyle.TitleSize, new Vector2(0, 100), new Vector2(140, 40), TextAnchor.MiddleCenter, GameStyle.Positive);
-        plus.raycastTarget = false;
-        var fly = plus.gameObject.AddComponent<GetRewardAnim>();
-        fly.targetText = plus.transform;
-        fly.animTime = 1.2f;
-        var responses = b.gameObject.AddComponent<RewardResponses>();
-        responses.cashAnim = plus.gameObject;
-        responses.cashAnimText = plus;
-        var payer = b.gameObject.AddComponent<CoinOfferVideo>();
+        var amount = UIFactory.Label(card.transform, "Amount", "+" + coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), GameStyle.TitleSize, new Vector2(0, -5), new Vector2(140, 40), TextAnchor.MiddleCenter, GameStyle.Gold);
+        amount.raycastTarget = false;
+        var watch = GameStyle.Button(card.transform, "Watch", "VIDEO", new Vector2(0, -55), new Vector2(120, 46), GameStyle.Positive);
+        var noAd = GameStyle.Button(card.transform, "NoVideo", "NO VIDEO", new Vector2(0, -55), new Vector2(120, 46), GameStyle.Neutral);
+        var notice = noAd.gameObject.AddComponent<NoADAvailable>();
+        MenuKit.OnClick(noAd, notice, nameof(NoADAvailable.OnClick));
+        var payer = card.gameObject.AddComponent<PackVideoReward>();
         payer.coins = coins;
-        payer.responses = responses;
-        WatchAdButtons.Add(b);
-        b.gameObject.AddComponent<VideoForCoins>();
+        if (i < Packs.Length - 1)
+        {
+            var offer = card.gameObject.AddComponent<WatchADsGetRewardNoWait>();
+            offer.watchAdButton = watch;
+            offer.noAdButton = noAd;
+            // The paid pack's "+N" rises off the card and flies to the coin counter, then the coins land.
+            var plus = UIFactory.Label(card.transform, "Plus", "", GameStyle.TitleSize, new Vector2(0, 100), new Vector2(140, 40), TextAnchor.MiddleCenter, GameStyle.Positive);
+            plus.raycastTarget = false;
+            var fly = plus.gameObject.AddComponent<GetRewardAnim>();
+            fly.targetText = plus.transform;
+            fly.animTime = 1.2f;
+            var responses = card.gameObject.AddComponent<RewardResponses>();
+            responses.cashAnim = plus.gameObject;
+            responses.cashAnimText = plus;
+            payer.responses = responses;
+            return;
+        }
+        var limited = card.gameObject.AddComponent<WatchAdGetReward>();
+        limited.keyWord = BigPackKeyWord;
+        limited.watchAdButton = watch;
+        limited.noAdButton = noAd;
+        var wait = GameStyle.Button(card.transform, "Wait", "", new Vector2(0, -55), new Vector2(120, 46), GameStyle.Neutral);
+        limited.waitAdButton = wait;
+        limited.text = wait.GetComponentInChildren<Text>(true);
+        // The amount itself flies off to the coin counter when the coins are paid.
+        var money = card.gameObject.AddComponent<FlyingMoney>();
+        money.targetText = amount.transform;
+        payer.flyingMoney = money;
     }
 
     private static void BuildScene()
@@ -87,28 +112,26 @@ public sealed class ShopOpener : Behaviour
     }
 }
 
-/// <summary>Hands a ready video's reward to the payer beside it (wired per copy, so a cloned panel pays its own pack).</summary>
-public sealed class VideoForCoins : Behaviour
-{
-    protected override void Start()
-    {
-        var watch = GetComponent<qzr.RewardWatchAdButton>();
-        var payer = GetComponent<CoinOfferVideo>();
-        if (watch == null || payer == null) return;
-        watch.availableActionButton = _ => SDKManager.Instance.WatchRewardAd(payer);
-    }
-}
-
-/// <summary>A shop pack's finished video: the pack's coins paid through its reward response.</summary>
-public sealed class CoinOfferVideo : SDKComponent
+/// <summary>
+/// Pays a shop pack when its watch-ad button reports a rewarded video: through the pack's reward
+/// response, or at once with the amount flying to the coin counter (wired per copy, so a cloned panel pays its own pack).
+/// </summary>
+public sealed class PackVideoReward : Behaviour
 {
     public int coins;
     public RewardResponses? responses;
+    public FlyingMoney? flyingMoney;
 
-    public override void OnRewardAdCompleted()
+    protected override void Start()
     {
-        if (responses != null) responses.CoinReward(coins);
-        else Main.EarnMoney(coins, true);
-        base.OnRewardAdCompleted();
+        if (GetComponent<WatchADsGetRewardNoWait>() is { } any) any.OnReward.AddListener(Pay);
+        if (GetComponent<WatchAdGetReward>() is { } limited) limited.OnReward.AddListener(Pay);
+    }
+
+    public void Pay()
+    {
+        if (responses != null) { responses.CoinReward(coins); return; }
+        Main.EarnMoney(coins, true);
+        if (flyingMoney != null) flyingMoney.PlayAnim();
     }
 }

@@ -3,7 +3,7 @@ using Engine.UI;
 
 namespace Content.Menu;
 
-/// <summary>"Help": pages on the keys, the three modes, GPS and fuel, with a way back to the cover.</summary>
+/// <summary>"Help": pages on the keys, the three modes, GPS and fuel, a rate button and a way back to the cover.</summary>
 public sealed class HelpScene : IContentModule
 {
     /// <summary>The scene's name.</summary>
@@ -55,6 +55,8 @@ public sealed class HelpScene : IContentModule
         GameStyle.Button(panel.transform, "Prev", "<", new Vector2(-390, -240), new Vector2(64, 52), GameStyle.Neutral).onClick.AddListener(() => pager.PageStep(-1));
         GameStyle.Button(panel.transform, "Next", ">", new Vector2(390, -240), new Vector2(64, 52), GameStyle.Neutral).onClick.AddListener(() => pager.PageStep(1));
         GameStyle.Button(panel.transform, "Back", "BACK", new Vector2(0, -240), new Vector2(200, 56), GameStyle.Accent).onClick.AddListener(ctrl.OnBack);
+        // A player who has read how it all works may want to rate it.
+        GameStyle.Button(panel.transform, "RateButton", "Rate Us", new Vector2(-230, -240), new Vector2(160, 52), GameStyle.Neutral).gameObject.AddComponent<RateShowScrpit>();
         panel.gameObject.SetActive(true);
         MenuKit.BackKey();
     }

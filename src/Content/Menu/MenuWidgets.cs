@@ -270,11 +270,10 @@ public static class MenuWidgets
         var unlock = card.gameObject.AddComponent<NewUnlockItem>();
         var coin = GameStyle.Button(card.transform, "Buy", "$", new Vector2(60, 0), new Vector2(120, 48), GameStyle.Gold);
         unlock.coinButton = coin;
-        unlock.priceText = coin.GetComponentInChildren<Text>(true);
-        unlock.priceText!.fontSize = GameStyle.SmallSize;
+        unlock.MoneyText = coin.GetComponentInChildren<Text>(true);
+        unlock.MoneyText!.fontSize = GameStyle.SmallSize;
         var watch = GameStyle.Button(card.transform, "WatchAd", "AD", new Vector2(160, 0), new Vector2(64, 48), GameStyle.Accent);
-        var ad = WatchAdButtons.Add(watch);
-        unlock.watchAdButton = ad;
+        unlock.watchbutton = WatchAdButtons.Add<RewardWatchAdButton>(watch);
         coin.gameObject.SetActive(false);
         watch.gameObject.SetActive(false);
         map.buyButton = unlock;

@@ -143,20 +143,34 @@ public static class InGameHud
 
     private static GameObject PausePanel(Transform c, CarParkGameRule hub, string name, params (string label, Action act, bool primary)[] buttons)
     {
-        var root = Modal(c, name, "Paused", new Vector2(440f, 150f + buttons.Length * 80f), "Pause", out var panel);
+        // Under the buttons: the coin balance, which keeps counting while the game stands still, and in
+        // level mode the level skip for a video.
+        float height = 150f + buttons.Length * 80f + 110f;
+        var root = Modal(c, name, "Paused", new Vector2(440f, height), "Pause", out var panel);
         for (int i = 0; i < buttons.Length; i++)
         {
             var (label, act, primary) = buttons[i];
-            var b = GameStyle.Button(panel.transform, label + "Button", label, new Vector2(0f, (buttons.Length - 1) * 40f - 20f - i * 80f), new Vector2(300f, 64f),
+            var b = GameStyle.Button(panel.transform, label + "Button", label, new Vector2(0f, (buttons.Length - 1) * 40f + 35f - i * 80f), new Vector2(300f, 64f),
                 primary ? GameStyle.Accent : GameStyle.Neutral);
             b.onClick.AddListener(() => act());
         }
+        float bottom = -height / 2f;
+        var coins = UIFactory.Label(panel.transform, "Coins", "", GameStyle.BodySize, new Vector2(0f, bottom + 95f), new Vector2(300f, 36f), TextAnchor.MiddleCenter, GameStyle.Gold);
+        coins.raycastTarget = false;
+        coins.gameObject.AddComponent<moneyShow>().text = coins;
+        var skip = GameStyle.Button(panel.transform, "SkipLevelButton", "Skip level (video)", new Vector2(0f, bottom + 45f), new Vector2(300f, 56f), GameStyle.Positive);
+        // The skip sits on the panel, not on the button: the button's click is sent by name to its own object.
+        root.AddComponent<qzr.WatchADsToSkipLevel>().watchADToSkipLevel = WatchAdButtons.Add(skip);
+        root.AddComponent<ShownInLevelMode>().target = skip.gameObject;
         return root;
     }
 
     private static GameObject FailPanel(Transform c, CarParkGameRule hub, CarParkUICtrl ui)
     {
-        var root = Modal(c, "FailPanel", "Level failed", new Vector2(560f, 360f), "Fail", out var panel);
+        var root = Modal(c, "FailPanel", "Level failed", new Vector2(560f, 450f), "Fail", out var panel);
+        var skip = GameStyle.Button(panel.transform, "SkipLevelButton", "Skip level (video)", new Vector2(0f, -185f), new Vector2(300f, 56f), GameStyle.Positive);
+        root.AddComponent<WatchADsToSkipLevel>().watchADToSkipLevel = WatchAdButtons.Add<RewardWatchAdButton>(skip);
+        root.AddComponent<ShownInLevelMode>().target = skip.gameObject;
         ui.failHint = UIFactory.Label(panel.transform, "Hint", "", 30, new Vector2(0f, 60f), new Vector2(500f, 60f), TextAnchor.MiddleCenter, new Color(1f, 0.55f, 0.45f));
         var retry = GameStyle.Button(panel.transform, "RestartButton", "Try again", new Vector2(0f, -30f), new Vector2(300f, 64f), GameStyle.Accent);
         retry.onClick.AddListener(hub.OnReset);

@@ -18,7 +18,7 @@ public partial class DailyBonusControl : Behaviour
 
     public loopType dayLoop = loopType.restart;
     public List<OneDayItem?> dayList = new();
-    public qzr.RewardWatchAdButton? watchAdToGetMoreReward;
+    public RewardWatchAdButtonItem? watchAdToGetMoreReward;
     public Button? getRewardButton;
     public GameObject? hasGetAllTodayRewardTip;
 

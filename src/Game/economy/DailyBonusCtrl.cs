@@ -102,10 +102,12 @@ public class DailyBonusCtrl : GameWindowInterface
         Finish();
     }
 
-    // The days before today are shown as taken, today's item as today's.
+    // The days before today are shown as taken, today's item as today's, the days to come as not taken
+    // (a window kept open across a new cycle still shows the last one's).
     private void ShowToday(int index)
     {
         for (int i = 0; i < index; i++) list[i]?.GetALLHas();
+        for (int i = index + 1; i < list.Length; i++) list[i]?.NotHas();
         nowDay = list[index];
         nowDay?.ShowAnimate();
     }

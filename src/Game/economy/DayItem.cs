@@ -24,6 +24,9 @@ public class DayItem : SDKComponent
     /// <summary>The money text's copy that rises on a claim (made on first use).</summary>
     public GameObject? copyMoneyText;
 
+    // A surprise amount is shown once the day is taken.
+    private bool _taken;
+
     protected override void Awake()
     {
         getCoinsAudio = gameObject.AddComponent<AudioSource>();
@@ -34,10 +37,17 @@ public class DayItem : SDKComponent
         WriteMoney();
     }
 
-    /// <summary>Writes the amount, or "+ ???" while it stays a surprise.</summary>
+    /// <summary>Writes the amount, or "+ ???" while it stays a surprise (until the day is taken).</summary>
     internal void WriteMoney()
     {
-        if (money != null) money.text = hideMoney ? "+ ???" : moneyHeadStr + coins.ToString(CultureInfo.InvariantCulture);
+        if (money != null) money.text = hideMoney && !_taken ? "+ ???" : moneyHeadStr + coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void MarkTaken(bool taken)
+    {
+        if (_taken == taken) return;
+        _taken = taken;
+        WriteMoney();
     }
 
     /// <summary>The day text reads "TODAY".</summary>
@@ -81,11 +91,13 @@ public class DayItem : SDKComponent
         }
         if (hasImage != null) hasImage.enabled = true;
         if (money != null) money.color = todayMoneyColor;
+        MarkTaken(true);
     }
 
     /// <summary>Coins taken, the video still on offer.</summary>
     public void NotADHas()
     {
+        MarkTaken(true);
         TodayLook();
         if (BGimage != null) BGimage.enabled = false;
         if (hasImage != null) hasImage.enabled = false;
@@ -95,6 +107,7 @@ public class DayItem : SDKComponent
     /// <summary>Not taken.</summary>
     public void NotHas()
     {
+        MarkTaken(false);
         if (hasImage != null) hasImage.enabled = false;
         if (BGimage != null) BGimage.enabled = false;
     }
@@ -114,6 +127,7 @@ public class DayItem : SDKComponent
         if (day != null) day.color = todayColor;
         if (money != null) money.color = todayMoneyColor;
         Main.EarnMoney(coins, false);
+        _taken = true;
         WriteMoney();
         FlyUp();
         if (hasImage != null) hasImage.enabled = true;

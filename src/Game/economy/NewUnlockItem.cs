@@ -1,24 +1,29 @@
 using Engine.UI;
 using Ulvo.Widget;
 
-/// <summary>The unlock buttons of a locked map card: a coin price, and for some maps a rewarded video.</summary>
+/// <summary>
+/// The unlock buttons of a locked map card: a coin price with its buy button and, for some maps, a
+/// watch-ad button. The card's owner fills it with the price and its two unlocks; it pays nothing itself.
+/// </summary>
 public class NewUnlockItem : Behaviour
 {
     /// <summary>Shows the coin price.</summary>
-    public Text? priceText;
-    /// <summary>Pays with coins.</summary>
-    public Button? coinButton;
+    public Text? MoneyText;
     /// <summary>The card's watch-ad button (optional).</summary>
-    public qzr.RewardWatchAdButton? watchAdButton;
-    /// <summary>Name of the coin button's tween.</summary>
-    public string tweenName = "ItemUnlock";
-    /// <summary>The coin button's tween; without one the button is switched on and off.</summary>
-    public UITween? coinTween;
-    /// <summary>The watch-ad button's tween; without one that button is switched on and off.</summary>
-    public UITween? videoTween;
+    public RewardWatchAdButton? watchbutton;
+    /// <summary>The owner's coin unlock.</summary>
+    public Action? buyAction;
+    /// <summary>The name of the card's show-and-hide tweens.</summary>
+    public string UIAnimationName = "ItemUnlock";
+    /// <summary>The coin button; its click is <see cref="BuyItem"/>.</summary>
+    public Button? coinButton;
+    /// <summary>
+    /// The coin button's tween and the watch-ad button's, jumped on this card alone (every card carries
+    /// tweens of the same name, so jumping them by name would move every card). Without one the button
+    /// is switched on and off.
+    /// </summary>
+    public UITween? coinTween, videoTween;
 
-    private Action? _coinBuy;
-    private Action? _videoReward;
     private bool _bound;
 
     protected override void Start() => Bind();
@@ -28,42 +33,44 @@ public class NewUnlockItem : Behaviour
         if (_bound) return;
         _bound = true;
         if (coinButton != null) coinButton.onClick.AddListener(BuyItem);
+        if (coinTween != null) coinTween.tweenName = UIAnimationName;
+        if (videoTween != null) videoTween.tweenName = UIAnimationName;
     }
 
-    /// <summary>Offers the coin price and, when <paramref name="videoReward"/> is given, a rewarded video.</summary>
-    public void SetMoneyButton(string price, Action? coinBuy, Action? videoReward)
+    /// <summary>
+    /// Shows the coin price with <paramref name="buyevent"/> as its unlock and, when
+    /// <paramref name="watchevent"/> is given, the watch-ad button whose paid-out video runs it.
+    /// </summary>
+    public void SetMoneyButton(string money, Action? buyevent, Action? watchevent)
     {
         Bind();
-        if (priceText != null) priceText.text = price;
-        _coinBuy = coinBuy;
-        _videoReward = videoReward;
+        if (MoneyText != null) MoneyText.text = money;
+        buyAction = buyevent;
         Jump(coinTween, coinButton == null ? null : coinButton.gameObject, true);
-        if (watchAdButton != null)
-        {
-            watchAdButton.availableActionButton = videoReward is null ? null : b => SDKManager.Instance.WatchRewardAd(b);
-            watchAdButton.finishWatchAdAction = videoReward is null ? null : () => _videoReward?.Invoke();
-            Jump(videoTween, watchAdButton.gameObject, videoReward is not null);
-        }
+        if (watchbutton == null) return;
+        watchbutton.availableActionButton = watchevent is null ? null : b => { if (b is RewardWatchAdButton r) OnWatchVideo(r); };
+        watchbutton.finishWatchAdAction = watchevent;
+        Jump(videoTween, watchbutton.gameObject, watchevent is not null);
     }
 
-    /// <summary>Offers the coin price alone, no video.</summary>
-    public void SetMoneyButton(string price, Action? coinBuy) => SetMoneyButton(price, coinBuy, null);
+    /// <summary>Shows the coin price alone, no video.</summary>
+    public void SetMoneyButton(string money, Action? buyevent) => SetMoneyButton(money, buyevent, null);
 
-    /// <summary>Hides every unlock button.</summary>
+    /// <summary>The watch-ad button's click while a video is ready: the button receives the reward and runs its finish action.</summary>
+    public void OnWatchVideo(RewardWatchAdButton target) => SDKManager.Instance.WatchRewardAd(target);
+
+    /// <summary>Hides every unlock button of the card.</summary>
     public void HideButton()
     {
         Jump(coinTween, coinButton == null ? null : coinButton.gameObject, false);
-        Jump(videoTween, watchAdButton == null ? null : watchAdButton.gameObject, false);
+        Jump(videoTween, watchbutton == null ? null : watchbutton.gameObject, false);
     }
 
-    /// <summary>The coin button's click.</summary>
-    public void OnCoinClick() => BuyItem();
-
-    /// <summary>Runs the owner's coin unlock; before the owner has filled the group there is none to run.</summary>
+    /// <summary>The coin button: runs the owner's coin unlock; before the owner has filled the group there is none to run.</summary>
     public void BuyItem()
     {
-        if (_coinBuy is null) { Debug.LogWarning("NewUnlockItem: no unlock to run on " + gameObject.name); return; }
-        _coinBuy();
+        if (buyAction is null) { Debug.LogWarning("NewUnlockItem: no unlock to run on " + gameObject.name); return; }
+        buyAction();
     }
 
     private static void Jump(UITween? tween, GameObject? obj, bool shown)

@@ -27,6 +27,9 @@ public class AnalyticsSington : Behaviour
 
     protected override void Start()
     {
+        // The continuation runs on a worker and may finish after this engine has ended (and a later one
+        // started): it sets up this engine's sink, taken here on the main thread, which then records nothing.
+        var sink = AnalyticsSink.Current;
         Analytics.CheckAndFixDependenciesAsync().ContinueWith(task =>
         {
             var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
@@ -34,11 +37,11 @@ public class AnalyticsSington : Behaviour
             if (status == DependencyStatus.Available)
             {
                 Debug.Log("Enabling data collection.");
-                Analytics.SetAnalyticsCollectionEnabled(true);
+                sink.SetCollectionEnabled(true);
                 Debug.Log("Set user properties.");
-                Analytics.SetUserProperty(Analytics.UserPropertySignUpMethod, "Google");
-                Analytics.SetUserId("oomj_jgtc_708");
-                Analytics.SetSessionTimeoutDuration(new TimeSpan(0, 30, 0));
+                sink.SetUserProperty(Analytics.UserPropertySignUpMethod, "Google");
+                sink.SetUserId("oomj_jgtc_708");
+                sink.SetSessionTimeout(new TimeSpan(0, 30, 0));
                 analyticsInitialized = true;
             }
             else Debug.LogError("Could not resolve all analytics dependencies: " + status);

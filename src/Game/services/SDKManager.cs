@@ -132,11 +132,8 @@ public partial class SDKManager : Behaviour
     public static bool IsInterstitialHouseAdReady => Promo?.IsBrenuInterstitialReady() ?? false;
     public static bool IsFullScreenInterstitialHouseAdReady => Promo?.IsBrenuFullScreenInterstitialReady() ?? false;
 
-    /// <summary>The promotion server's switch for rewarded video, as the game last saw it (true while not known).</summary>
-    public bool rewardAdSwitch = true;
-
-    /// <summary>True when the switches allow it and the ad network has a rewarded video ready.</summary>
-    public bool IsRewardAdReady => rewardAdSwitch && CheckIfEnableCashAd_RewardVideo && CashAdsManagers.IsRewardAdReady;
+    /// <summary>True when the promotion server's rewarded-video switch allows it and the ad network has a video ready.</summary>
+    public bool IsRewardAdReady => CheckIfEnableCashAd_RewardVideo && CashAdsManagers.IsRewardAdReady;
 
     // ---- rewarded video ---------------------------------------------------------------------------
 
@@ -339,8 +336,12 @@ public partial class SDKManager : Behaviour
             else Debug.LogError("No app information on the ad facade");
             return;
         }
+        // Opening the store counts as rated only when the page really opened; otherwise the player is asked again.
+        bool before = appInfos != null && appInfos.IsRatemeDisabled;
         if (appInfos != null) appInfos.IsRatemeDisabled = true;
-        m.OpenGameMarketPage();
+        if (m.OpenGameMarketPage()) return;
+        if (appInfos != null) appInfos.IsRatemeDisabled = before;
+        Debug.LogWarning("The server's store page " + m.brenuFlag.game_url + " did not open; rating stays possible");
     }
 
     public string GetGameMarketUrl()

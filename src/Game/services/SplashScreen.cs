@@ -61,7 +61,7 @@ public class SplashScreen : Behaviour
         Invoke(nameof(Load_Scene), splashAnims.Length < 2 ? 1f : 0.1f);
     }
 
-    /// <summary>Plays the logos one after another (the last one stays) and calls back at the end.</summary>
+    /// <summary>Plays the logos one after another (the last one is kept, not hidden) and calls back at the end.</summary>
     public void ShowLogo(Action? callback)
     {
         hasFinishLogo = false;
@@ -81,11 +81,8 @@ public class SplashScreen : Behaviour
                 var s0 = copy.transform.localScale;
                 scale.Append(copy.transform.DOScale(s0 * 1.1f, logo.showDuration + logo.keepDuration + logo.hideDuration));
             }
-            if (i < splashAnims.Length - 1)
-            {
-                own.AppendInterval(logo.keepDuration);
-                if (logo.hideDuration > 0f) own.Append(copy.DOColor(logo.hideColor, logo.hideDuration));
-            }
+            own.AppendInterval(logo.keepDuration);
+            if (i < splashAnims.Length - 1 && logo.hideDuration > 0f) own.Append(copy.DOColor(logo.hideColor, logo.hideDuration));
             main.Append(own);
         }
         main.OnComplete(() => callback?.Invoke());

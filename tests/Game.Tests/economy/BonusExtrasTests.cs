@@ -229,6 +229,31 @@ public class FiveDayBonusTests
     }
 
     [Fact]
+    public void The_last_day_shows_its_amount_once_it_is_claimed()
+    {
+        using var f = new MenuFixture();
+        PlayerPrefs.SetInt(DailyBonusCtrl.NowDayKey, 99);
+        PlayerPrefs.SetInt(DailyBonusCtrl.DailyBounsKey, 3);
+        var w = Open(f, 100);
+        var last = w.list[^1]!;
+        Assert.Same(last, w.nowDay);
+        Assert.Equal("+ ???", last.money!.text);
+        int coins = Main.Sington.nowCoins;
+        w.ClaimDaily();
+        Assert.Equal(coins + last.coins, Main.Sington.nowCoins);
+        Assert.Equal("+ " + last.coins, last.money.text);
+        GameWindowInterface.CloseWindow(GameWindow.DailyBonus, null);
+        Open(f, 100);
+        Assert.Equal("+ " + last.coins, last.money.text);
+        // The next day starts a new cycle, and the last day is a surprise again.
+        GameWindowInterface.CloseWindow(GameWindow.DailyBonus, null);
+        Open(f, 101);
+        Assert.Equal(0, Index);
+        Assert.Equal("+ ???", last.money.text);
+        Assert.Empty(f.Log.Errors);
+    }
+
+    [Fact]
     public void A_money_text_without_two_tweens_skips_the_fly_up_and_says_so()
     {
         using var f = new MenuFixture();

@@ -49,7 +49,7 @@ public class ShopTests
         var panel = EngineObject.Instantiate(Resources.Load<GameObject>("UI/Widgets/ShopPanel")!, f.Canvas);
         var pack = panel.transform.Find("Frame/Pack2/Watch")!;
         f.Host.Step();
-        pack.GetComponent<qzr.RewardWatchAdButton>()!.OnClickWatchVideo();
+        pack.GetComponent<Engine.UI.Button>()!.onClick.Invoke();
         MenuFixture.GrantVideo();
         // The coins land once the pack's "+N" has flown to the counter.
         Assert.Equal(100, Main.Sington.nowCoins);

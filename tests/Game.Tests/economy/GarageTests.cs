@@ -291,7 +291,10 @@ public sealed class GaragePaintBuyTests
         cell.BuyYes();
         Assert.Equal(InfoWindowsCtrl.notenoughMoney, Info);
         InfoWindowsCtrl.sington!.OnNo();
-        Assert.Equal("Do you wanna unlock this paint?", Info);
+        // The question comes back on the garage's own unlock panel.
+        var panel = WatchAdToUnlockItem.sington!;
+        Assert.Equal("Do you wanna unlock this paint?", panel.info!.text);
+        Assert.True(panel.transform.localScale.X > 0.9f);
         Assert.False(cell.data!.isunlock);
         Assert.Equal(10, Main.Sington.nowCoins);
     }

@@ -228,7 +228,9 @@ public class MissionPhoneSceneTests
         using var log = new LogCapture();
         using var host = Ride(log);
         var hub = CarParkGameRule.instanse!;
-        SDKManager.Instance.rewardAdSwitch = false;
+        _ = SDKManager.Instance; // the facade brings the promotion manager, whose server switch turns videos off
+        var promo = BrenuSystem.BrenuSystemManagers.Instance!;
+        promo.brenuFlag.enable_cash_ad_rewardedvideo = "off";
         var cinema = EngineObject.FindObjectOfType<WatchAdMission>()!;
         RideInto(host, cinema);
         host.StepUntil(() => cinema.watchAD!.leve3dUI!.gameObject.activeSelf, "the cinema menu", 100);
@@ -242,7 +244,7 @@ public class MissionPhoneSceneTests
         hub.isInGuide = true;
         host.Step();
         Assert.True(fuel.guideBuyOilBtnInOnAdState!.activeSelf);
-        SDKManager.Instance.rewardAdSwitch = true;
+        promo.brenuFlag.enable_cash_ad_rewardedvideo = "";
         host.Step();
         Assert.Equal(SDKManager.Instance.IsRewardAdReady, !fuel.guideBuyOilBtnInOnAdState.activeSelf);
         Assert.Empty(log.Errors);

@@ -88,19 +88,32 @@ public sealed class RatemeTests
         if (disabled == 1) Assert.False(h.CheckLevelTrigger());
     }
 
-    [Fact]
-    public void Rating_stays_possible_when_the_store_page_does_not_open()
+    public static TheoryData<string, string, bool> RatePages => new()
+    {
+        // the game's own page, the server's page -> rating switched off (the page opened)
+        { "", "", true },
+        { "javascript:alert(1)", "", false },
+        { "", "market://details?id=com.example.bike", true },
+        { "", "javascript:alert(1)", false },
+    };
+
+    [Theory, MemberData(nameof(RatePages))]
+    public void Opening_the_rate_page_switches_rating_off_only_when_the_page_opened(string appPage, string serverPage, bool opened)
     {
         using var f = new AdsFixture();
         var app = SDKManager.Instance.appInfos!;
-        app.appMarkDetailUrl = "javascript:alert(1)";
-        app.ShowGameRatePage();
-        Assert.False(app.IsRatemeDisabled);
-        app.appMarkDetailUrl = "";
-        app.ShowGameRatePage();
-        Assert.True(app.IsRatemeDisabled);
-        Assert.Equal("market://details?id=" + Application.identifier, Application.openedUrls[^1]);
-        Assert.Equal(Application.identifier, app.AndroidBundleID);
+        app.appMarkDetailUrl = appPage;
+        f.Promo.brenuFlag.game_url = serverPage;
+        int before = Application.openedUrls.Count;
+        SDKManager.Instance.ShowGameRatePage();
+        Assert.Equal(opened, app.IsRatemeDisabled);
+        Assert.Equal(opened, SDKManager.Instance.IsRatemeDisabled());
+        Assert.Equal(opened ? before + 1 : before, Application.openedUrls.Count);
+        if (opened && serverPage.Length == 0)
+        {
+            Assert.Equal("market://details?id=" + Application.identifier, Application.openedUrls[^1]);
+            Assert.Equal(Application.identifier, app.AndroidBundleID);
+        }
     }
 
     public static TheoryData<string, string, string, string> Publisher => new()

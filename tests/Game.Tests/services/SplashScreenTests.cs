@@ -18,15 +18,20 @@ public sealed class SplashScreenTests
         return s;
     }
 
+    // Each logo shows 0.5 s and is kept 0.5 s; all but the last then hide in 0.5 s.
     [Theory]
-    [InlineData(1, 1.0f)]   // one logo: 1 s, and the load starts after 1 s
-    [InlineData(3, 3.5f)]   // three logos: 1.5 s each but the last one, which stays after showing
-    public void The_menu_opens_only_after_the_logos(int logos, float logoSeconds)
+    [InlineData(1, 1.0f)]
+    [InlineData(2, 2.5f)]
+    [InlineData(3, 4.0f)]
+    public void The_logos_end_after_their_timings_and_the_menu_waits_for_them(int logos, float logoSeconds)
     {
         using var f = new AdsFixture(makeFacade: false);
-        Splash(logos, laterLaunch: true);
+        var splash = Splash(logos, laterLaunch: true);
         f.Host.StepSeconds(logoSeconds - 0.1f);
+        Assert.False(splash.hasFinishLogo);
         Assert.NotEqual("Cover", Active);
+        f.Host.StepSeconds(0.2f);
+        Assert.True(splash.hasFinishLogo);
         f.Host.StepUntil(() => Active == "Cover", "the menu", 300);
         Assert.InRange(Time.time, logoSeconds, logoSeconds + 1.2f);
     }

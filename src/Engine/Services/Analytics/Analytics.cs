@@ -4,8 +4,8 @@ namespace Engine.Services;
 /// <summary>
 /// The analytics service as the game calls it: a dependency check that completes on a worker
 /// thread, then collection, user properties, user id, session time-out and named events with an
-/// optional 64-bit parameter. Everything lands in <see cref="AnalyticsSink"/>. The set-up calls may
-/// come from any thread.
+/// optional 64-bit parameter. Everything lands in the running engine's <see cref="AnalyticsSink"/>.
+/// A worker that may finish after its engine ended calls the sink it kept from the main thread instead.
 /// </summary>
 public static class Analytics
 {

@@ -5,13 +5,14 @@ namespace Engine.Services;
 
 /// <summary>
 /// Where analytics go on this machine: JSON lines in "analytics/events.jsonl" of the data folder,
-/// rotated to events.1.jsonl … when the file passes <see cref="MaxFileBytes"/>. Safe to call from any
-/// thread (the dependency check's continuation makes its set-up calls from a worker).
+/// rotated to events.1.jsonl … when the file passes <see cref="MaxFileBytes"/>. One per engine; safe to
+/// call from any thread, so a worker (the dependency check's continuation) keeps the sink it was given on
+/// the main thread and calls it: once that engine has ended the sink records nothing.
 /// </summary>
 public sealed class AnalyticsSink : IEngineSystem, IDisposable
 {
-    [SharedByAllEngines("the sink made last, used only while it is open; it closes with its engine")]
-    private static volatile AnalyticsSink? _shared;
+    [SharedByAllEngines("a sink that is closed from the start and records nothing, answered while no engine runs")]
+    private static readonly AnalyticsSink Closed = new(closed: true);
     private readonly object _gate = new();
     private readonly string _folder;
     private readonly List<AnalyticsRecord> _recent = new();
@@ -27,11 +28,22 @@ public sealed class AnalyticsSink : IEngineSystem, IDisposable
     public AnalyticsSink()
     {
         _folder = Path.Combine(Runtime.Current.DataPath, "analytics");
-        _shared = this;
     }
 
-    /// <summary>The sink of the running engine. Workers reach the one made on the main thread.</summary>
-    public static AnalyticsSink Current => _shared is { _disposed: false } s ? s : Runtime.Current.GetSystem<AnalyticsSink>();
+    private AnalyticsSink(bool closed)
+    {
+        _folder = "";
+        _disposed = closed;
+    }
+
+    /// <summary>
+    /// The sink of the running engine; while no engine runs, a closed one. It never starts an engine or a
+    /// sink of its own, so a worker that finishes after its engine ended can't leave one for later engines.
+    /// </summary>
+    public static AnalyticsSink Current => Runtime.CurrentOrNull is { } rt ? rt.GetSystem<AnalyticsSink>() : Closed;
+
+    /// <summary>False once the sink's engine has ended: calls are then dropped.</summary>
+    public bool isOpen { get { lock (_gate) return !_disposed; } }
 
     /// <summary>The current file.</summary>
     public string FilePath => Path.Combine(_folder, "events.jsonl");
@@ -58,20 +70,25 @@ public sealed class AnalyticsSink : IEngineSystem, IDisposable
     /// <summary>Switches recording on or off.</summary>
     public void SetCollectionEnabled(bool enabled)
     {
-        lock (_gate) _collectionEnabled = enabled;
+        lock (_gate) { if (_disposed) return; _collectionEnabled = enabled; }
         Write(new AnalyticsRecord { kind = "collection", text = enabled ? "on" : "off" });
     }
 
     /// <summary>Sets a user property (null removes it).</summary>
     public void SetUserProperty(string name, string? value)
     {
-        lock (_gate) { if (value is null) _props.Remove(name); else _props[name] = value; }
+        lock (_gate)
+        {
+            if (_disposed) return;
+            if (value is null) _props.Remove(name); else _props[name] = value;
+        }
         Write(new AnalyticsRecord { kind = "user_property", name = name, text = value });
     }
 
     /// <summary>Sets the user id.</summary>
     public void SetUserId(string id)
     {
+        if (!isOpen) return;
         userId = id ?? "";
         Write(new AnalyticsRecord { kind = "user_id", text = userId });
     }
@@ -79,6 +96,7 @@ public sealed class AnalyticsSink : IEngineSystem, IDisposable
     /// <summary>Sets how long a session lasts without activity.</summary>
     public void SetSessionTimeout(TimeSpan timeout)
     {
+        if (!isOpen) return;
         sessionTimeout = timeout;
         Write(new AnalyticsRecord { kind = "session_timeout", text = ((long)timeout.TotalSeconds).ToString(Application.Culture) });
     }
@@ -107,6 +125,7 @@ public sealed class AnalyticsSink : IEngineSystem, IDisposable
     public List<AnalyticsRecord> ReadAll()
     {
         var list = new List<AnalyticsRecord>();
+        if (_folder.Length == 0) return list; // the closed sink has no files
         lock (_gate)
         {
             for (int i = MaxRotatedFiles; i >= 0; i--)
@@ -184,6 +203,5 @@ public sealed class AnalyticsSink : IEngineSystem, IDisposable
     public void Dispose()
     {
         lock (_gate) _disposed = true;
-        if (ReferenceEquals(_shared, this)) _shared = null;
     }
 }

@@ -118,6 +118,55 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public void A_worker_that_finishes_after_its_engine_ended_leaves_nothing_for_the_next_engine()
+    {
+        var first = Path.Combine(Path.GetTempPath(), "cityrider-an-" + Guid.NewGuid().ToString("N")[..8]);
+        var second = Path.Combine(Path.GetTempPath(), "cityrider-an-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            AnalyticsSink kept;
+            using (new HeadlessHost(dataDir: first))
+            {
+                kept = AnalyticsSink.Current;
+                Analytics.LogEvent("first_engine");
+            }
+            // A late continuation: one call through the static front-end, one on the sink it kept.
+            AnalyticsSink? seenByWorker = null;
+            var worker = new Thread(() =>
+            {
+                seenByWorker = AnalyticsSink.Current;
+                Analytics.SetUserId("late");
+                Analytics.LogEvent("late_static");
+                kept.SetUserId("late");
+                kept.LogEvent("late_kept");
+            });
+            worker.Start();
+            worker.Join();
+            Assert.False(seenByWorker!.isOpen);
+            Assert.Empty(seenByWorker.ReadEvents());
+            Assert.Equal("", seenByWorker.userId);
+            Assert.False(kept.isOpen);
+
+            using (new HeadlessHost(dataDir: second))
+            {
+                var sink = AnalyticsSink.Current;
+                Assert.True(sink.isOpen);
+                Assert.NotSame(kept, sink);
+                Assert.StartsWith(second, sink.FilePath, StringComparison.Ordinal);
+                Analytics.LogEvent("second_engine");
+                Assert.Equal(new[] { "second_engine" }, sink.ReadEvents().Select(e => e.name));
+                Assert.Equal("", sink.userId);
+            }
+            using (new HeadlessHost(dataDir: first))
+                Assert.Equal(new[] { "first_engine" }, AnalyticsSink.Current.ReadEvents().Select(e => e.name));
+        }
+        finally
+        {
+            foreach (var d in new[] { first, second }) if (Directory.Exists(d)) Directory.Delete(d, true);
+        }
+    }
+
+    [Fact]
     public void Posts_from_many_threads_all_run_on_the_main_thread_in_a_later_frame()
     {
         using var host = new HeadlessHost();

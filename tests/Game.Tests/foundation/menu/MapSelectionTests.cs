@@ -40,12 +40,12 @@ public sealed class MapSelectionTests
         map.previewImage = f.Ui("Preview", card.transform).AddComponent<Image>();
         map.bookmark = f.Ui("Bookmark", card.transform).AddComponent<Image>();
         var unlock = card.AddComponent<NewUnlockItem>();
-        unlock.priceText = f.Ui("Price", card.transform).AddComponent<Text>();
+        unlock.MoneyText = f.Ui("Price", card.transform).AddComponent<Text>();
         var coin = f.Ui("Coin", card.transform);
         unlock.coinButton = coin.AddComponent<Button>();
         var watch = f.Ui("Watch", card.transform);
         watch.AddComponent<Button>();
-        unlock.watchAdButton = watch.AddComponent<qzr.RewardWatchAdButton>();
+        unlock.watchbutton = watch.AddComponent<RewardWatchAdButton>();
         map.buyButton = unlock;
         manage.maker = card.transform.parent!.gameObject.AddComponent<LevelListMaker>();
         manage.maker.copyLevel = card;
@@ -149,7 +149,7 @@ public sealed class MapSelectionTests
         {
             cards = Cards(f);
             cards.nowScenes[1].StartSelect();
-            cards.nowScenes[1].buyButton!.OnCoinClick();
+            cards.nowScenes[1].buyButton!.BuyItem();
         }
         else
         {
@@ -210,13 +210,13 @@ public sealed class MapSelectionTests
     {
         using var f = new MenuFixture();
         f.MakeVideoReady();
-        qzr.RewardWatchAdButton watch;
+        RewardWatchAdButtonBase watch;
         SceneSelect? grid = null;
         if (screen == Screen.Cards)
         {
             var cards = Cards(f);
             cards.nowScenes[2].StartSelect();
-            watch = cards.nowScenes[2].buyButton!.watchAdButton!;
+            watch = cards.nowScenes[2].buyButton!.watchbutton!;
             Assert.True(watch.gameObject.activeSelf);
         }
         else
@@ -316,11 +316,11 @@ public sealed class MapSelectionTests
         Assert.Same(m1.nowButton_off, m1.buttonImage.sprite);
         Assert.Same(m2.nowbookmark, m2.bookmark!.sprite);
         Assert.True(m2.buyButton!.coinButton!.gameObject.activeSelf);
-        Assert.False(m2.buyButton.watchAdButton!.gameObject.activeSelf);
-        Assert.Equal("100", m2.buyButton.priceText!.text);
+        Assert.False(m2.buyButton.watchbutton!.gameObject.activeSelf);
+        Assert.Equal("100", m2.buyButton.MoneyText!.text);
         Assert.Equal("m1", MenuFixture.Profile.nowScene);   // a locked map is never chosen by a click
         m3.StartSelect();
-        Assert.True(m3.buyButton!.watchAdButton!.gameObject.activeSelf);
+        Assert.True(m3.buyButton!.watchbutton!.gameObject.activeSelf);
         m3.StartSelect();
         Assert.Same(m3, cards.lastMap);
     }
