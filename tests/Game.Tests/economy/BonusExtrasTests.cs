@@ -169,9 +169,9 @@ public class FiveDayBonusTests
 
     private static int DaysAgo(int days) => DayStamp.Of(Today.AddDays(-days));
 
-    private static DailyBonusCtrl Open(MenuFixture f, bool isTest = false)
+    private static DailyBonusCtrl Open(MenuFixture f, bool isTest = false, int daysOn = 0)
     {
-        WallClock.Fix(Today);
+        WallClock.Fix(Today.AddDays(daysOn));
         var w = (DailyBonusCtrl)GameWindowInterface.GetWindow(GameWindow.DailyBonus)!;
         w.isTest = isTest;
         GameWindowInterface.OpenWindow(GameWindow.DailyBonus, true, null, null);
@@ -232,9 +232,9 @@ public class FiveDayBonusTests
     public void The_last_day_shows_its_amount_once_it_is_claimed()
     {
         using var f = new MenuFixture();
-        PlayerPrefs.SetInt(DailyBonusCtrl.NowDayKey, 99);
+        PlayerPrefs.SetInt(DailyBonusCtrl.NowDayKey, DaysAgo(1));
         PlayerPrefs.SetInt(DailyBonusCtrl.DailyBounsKey, 3);
-        var w = Open(f, 100);
+        var w = Open(f);
         var last = w.list[^1]!;
         Assert.Same(last, w.nowDay);
         Assert.Equal("+ ???", last.money!.text);
@@ -243,11 +243,11 @@ public class FiveDayBonusTests
         Assert.Equal(coins + last.coins, Main.Sington.nowCoins);
         Assert.Equal("+ " + last.coins, last.money.text);
         GameWindowInterface.CloseWindow(GameWindow.DailyBonus, null);
-        Open(f, 100);
+        Open(f);
         Assert.Equal("+ " + last.coins, last.money.text);
         // The next day starts a new cycle, and the last day is a surprise again.
         GameWindowInterface.CloseWindow(GameWindow.DailyBonus, null);
-        Open(f, 101);
+        Open(f, daysOn: 1);
         Assert.Equal(0, Index);
         Assert.Equal("+ ???", last.money.text);
         Assert.Empty(f.Log.Errors);

@@ -54,7 +54,7 @@ public sealed class WatchAdScreenTests
     {
         using var log = new LogCapture();
         using var f = new AdsFixture();
-        WatchAdClock.SetClock(() => new DateTime(2026, 3, 3, 10, 0, 0));
+        WallClock.Fix(new DateTime(2026, 3, 3, 10, 0, 0));
         Assert.True(f.Host.LoadSceneNow(scene), name);
         f.Host.StepSeconds(0.5f);
         VideoReady(f.Host);
@@ -76,7 +76,7 @@ public sealed class WatchAdScreenTests
     public void The_big_pack_allows_three_videos_then_shows_its_countdown()
     {
         using var f = new AdsFixture();
-        WatchAdClock.SetClock(() => new DateTime(2026, 3, 3, 10, 0, 0));
+        WallClock.Fix(new DateTime(2026, 3, 3, 10, 0, 0));
         Assert.True(f.Host.LoadSceneNow("Shop"));
         f.Host.StepSeconds(0.5f);
         VideoReady(f.Host);
@@ -99,7 +99,7 @@ public sealed class WatchAdScreenTests
     public void The_big_packs_amount_flies_off_when_its_coins_are_paid()
     {
         using var f = new AdsFixture();
-        WatchAdClock.SetClock(() => new DateTime(2026, 3, 3, 10, 0, 0));
+        WallClock.Fix(new DateTime(2026, 3, 3, 10, 0, 0));
         Assert.True(f.Host.LoadSceneNow("Shop"));
         f.Host.StepSeconds(0.5f);
         VideoReady(f.Host);
