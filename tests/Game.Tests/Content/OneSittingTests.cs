@@ -43,11 +43,19 @@ public sealed class OneSittingTests
                     p.OnTheClosedCourse(name);
                     p.RidesToTheFinish(name);
                     break;
+                case "free":
+                    p.IntoTheGarage();
+                    p.PickMode(typeof(ModeSelect_FreeRide));
+                    p.InTheCity(name + ": free ride");
+                    p.ThrottleMoves(name + ": free ride");
+                    p.EndRideThenRideOn();
+                    p.ThrottleMoves(name + ": free ride after RIDE ON");
+                    break;
                 default:
                     p.IntoTheGarage();
-                    p.PickMode(mode == "free" ? typeof(ModeSelect_FreeRide) : typeof(ModeSelect_Career));
-                    p.InTheCity(name + ": " + mode);
-                    p.ThrottleMoves(name + ": " + mode);
+                    p.PickMode(typeof(ModeSelect_Career));
+                    p.InTheCity(name + ": career");
+                    p.ThrottleMoves(name + ": career");
                     break;
             }
             p.BackToTheMenu();
@@ -231,6 +239,7 @@ public sealed class OneSittingTests
 
         public void BackToTheMenu()
         {
+            if (CityScene.IsOn) _cityLeft = (ZevoDayTimeSystem.GetSington()!.nowTime, Time.time);
             var ui = Hub.uiCtrl!;
             if (ui.win != null && ui.win.activeInHierarchy)
             {
@@ -250,7 +259,23 @@ public sealed class OneSittingTests
 
         }
 
+        // Free ride's pause panel: End ride shows the coins of the ride, RIDE ON rides on.
+        public void EndRideThenRideOn()
+        {
+            Host.Tap(KeyCode.Escape);
+            Host.StepSeconds(0.6f);
+            Click(Hub.uiCtrl!.freeModePausePanel!.GetComponentsInChildren<Button>().Single(b => b.name == "End rideButton"));
+            var rideOn = Hub.freeModePanel!.GetComponentsInChildren<Button>(true).Single(b => b.name == "RideOn");
+            Host.StepUntil(() => rideOn.gameObject.activeInHierarchy && OnScreenWidth(rideOn) > 100f, "the ride's coin panel", 300);
+            Host.StepSeconds(2.5f);
+            Click(rideOn);
+            Host.StepUntil(() => TimeManager.scale == 1f, "the ride going on", 100);
+        }
+
         // ---- what each world must show ----------------------------------------------------
+
+        // The city's hour when the last ride in it ended, and the game time then.
+        private (float hour, float at)? _cityLeft;
 
         public void InTheCity(string what)
         {
@@ -258,6 +283,14 @@ public sealed class OneSittingTests
             var clock = ZevoDayTimeSystem.GetSington();
             Assert.True(clock is { isActiveAndEnabled: true }, what + ": the city's day clock is not running");
             float hour = clock!.nowTime;
+            if (_cityLeft is var (left, at))
+            {
+                // The hour ran on between the rides, through the menus and any level, at the city's pace.
+                float expected = (Time.time - at) * clock.changeSpeed;
+                float ran = DayTimeData.RepeatDayTime(hour - left);
+                Assert.True(MathF.Abs(ran - expected) < 0.2f * expected + clock.changeSpeed,
+                    $"{what}: the city's hour ran {ran:0.000} h since the last ride, the clock {expected:0.000} h");
+            }
             Host.StepSeconds(2f);
             Assert.True(DayTimeData.RepeatDayTime(clock.nowTime - hour) > 0.02f, $"{what}: the city's hour stood at {hour}");
             Assert.Single(EngineObject.FindObjectsOfType<KVDTruvelMotorcycleController>());
