@@ -64,11 +64,8 @@ public class CityScene : Behaviour
     {
         hasLoad = true;
         _kept.Value = this;
-        bool onTop = gameObject.scene != SceneManager.GetActiveScene();
         foreach (var go in citySceneObjectList)
             if (go != null) DontDestroyOnLoad(go);
-        // Loaded on top of a scene that has ended meanwhile: the city waits, switched off, for the next ride.
-        if (onTop && !CitySceneAutoLoad.CityWanted(null)) SetCityActive(false);
     }
 
     protected override void OnDestroy()
