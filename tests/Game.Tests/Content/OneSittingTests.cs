@@ -65,7 +65,7 @@ public sealed class OneSittingTests
     }
 
     [Fact]
-    public void The_city_test_on_a_fresh_profile_rides_at_once_without_the_career_tutorial()
+    public void The_city_test_on_a_fresh_profile_hands_over_the_bike_without_the_career_tutorial()
     {
         using var host = new HeadlessHost(frameTime: 0.02f, fixedDeltaTime: 0.02f);
         global::Content.ContentRegistry.RegisterAll();
@@ -90,6 +90,8 @@ public sealed class OneSittingTests
         public Player(bool tutorialDone)
         {
             global::Content.ContentRegistry.RegisterAll();
+            // The spawn point, the traffic and the offers draw the same numbers on every run.
+            Engine.Core.Random.InitState(7);
             // A player who has played before: free ride and level mode bought, the cover leads to the garage.
             PlayerPrefs.SetInt("FristTime_Set", 1);
             PlayerPrefs.SetInt(ModeInfo.GetSington().FreeModeIsUnLockPrefs, 1);
@@ -256,7 +258,6 @@ public sealed class OneSittingTests
                 var pause = Hub.isInFreeMode ? ui.freeModePausePanel! : ui.pause!;
                 Click(pause.GetComponentsInChildren<Button>().Single(b => b.name == "MenuButton"));
             }
-
         }
 
         // Free ride's pause panel: End ride shows the coins of the ride, RIDE ON rides on.
