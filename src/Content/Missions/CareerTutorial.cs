@@ -123,7 +123,8 @@ public sealed class CareerTutorial : IContentModule
         disc.raycastTarget = false;
         var arrow = UIFactory.Label(hand.transform, "Point", "TAP", 16, Vector2.Zero, new Vector2(56f, 30f), TextAnchor.MiddleCenter, GameStyle.Ink);
         arrow.raycastTarget = false;
-        hand.gameObject.AddComponent<UiAnimation>();
+        // Drawn from shapes, not frames: the guide only finds the hand through its animation and moves it.
+        hand.gameObject.AddComponent<UiAnimation>().aotoPlay = false;
         rt.gameObject.SetActive(false);
         return rt.gameObject;
     }

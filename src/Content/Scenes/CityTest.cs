@@ -20,6 +20,8 @@ public sealed class CityTest : IContentModule
         loader.delayTime = 0f;
 
         var hub = new GameObject("GameRule").AddComponent<CarParkGameRule>();
+        // A test ride of the city, not a career: no level template, so the tutorial never holds the bike here.
+        hub.EditorLevel = true;
         var follow = CameraPresets.BuildRig();
         follow.GetComponentInChildren<Engine.Rendering.Camera>()!.farClipPlane = 480f;
         hub.followCamera = follow;

@@ -55,7 +55,8 @@ public class DayTimeSystemClock : Behaviour
 
     protected override void Update()
     {
-        if (dayTimeSystem != null) { nowTime = dayTimeSystem.nowTime; return; }
+        // A system switched off with the kept city does not hold the hour: the clock runs on until it returns.
+        if (dayTimeSystem != null && dayTimeSystem.isActiveAndEnabled) { nowTime = dayTimeSystem.nowTime; return; }
         if (updateIntervalCount <= 0 || Time.frameCount % updateIntervalCount == 0) TimeTick();
     }
 

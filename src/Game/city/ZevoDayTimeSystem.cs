@@ -70,6 +70,12 @@ public partial class ZevoDayTimeSystem : Behaviour
         if (!isEditorMode) Init();
     }
 
+    protected override void OnEnable()
+    {
+        // Back with the kept city after a menu or a level: the hour runs on from the process-wide clock.
+        if (_initFlag && !isEditorMode && timeInitType == TimeInitType.LocalTime) DayTimeSystemClock.GetSington().Init(this);
+    }
+
     /// <summary>Starts the clock once: selects the preset, takes the start hour and shows the look half a second later.</summary>
     public void Init()
     {

@@ -1,6 +1,9 @@
 using Engine.Tweening;
 
-/// <summary>Placed in a scene that needs the city: asks for it a moment after the scene starts.</summary>
+/// <summary>
+/// Placed in a scene that needs the city: asks for it a moment after the scene starts. A city kept
+/// from an earlier ride is switched on at once, and switched off again when this scene ends.
+/// </summary>
 public class CitySceneAutoLoad : Behaviour
 {
     /// <summary>Ask for the city when the scene starts (true).</summary>
@@ -10,7 +13,23 @@ public class CitySceneAutoLoad : Behaviour
 
     protected override void Start()
     {
-        if (autoLoadCity) LoadCityScene();
+        if (!autoLoadCity) return;
+        CityScene.SetCityActive(true);
+        LoadCityScene();
+    }
+
+    protected override void OnDestroy()
+    {
+        // The scene that wanted the city ends: the menus and the closed levels go without it.
+        if (autoLoadCity && !CityWanted(this)) CityScene.SetCityActive(false);
+    }
+
+    /// <summary>True while a live loader other than <paramref name="except"/> wants the city.</summary>
+    public static bool CityWanted(CitySceneAutoLoad? except)
+    {
+        foreach (var loader in FindObjectsOfType<CitySceneAutoLoad>())
+            if (loader != except && loader.autoLoadCity) return true;
+        return false;
     }
 
     /// <summary>Asks for the city after <see cref="delayTime"/> seconds of real time, or at once when it is 0.</summary>

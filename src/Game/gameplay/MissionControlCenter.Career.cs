@@ -17,6 +17,15 @@ public partial class MissionControlCenter
         if (mode.IsInLevelMode || (PlayerPrefs.GetInt(Cover.TutorialDoneKey, 0) != 1 && !mode.IsInFreeMode)) return;
         UnlockTypePanel.ToggleOjectActive(spawnPoints, true);
         needSendMessageFlag = true;
+        if (CitySceneAutoLoad.CityWanted(null) && !CityScene.IsOn) StartCoroutine(SpawnOnceTheCityIsIn());
+        else getSpawnPoint();
+    }
+
+    // The city spawn points stand on the city's streets: on the first ride of a run the bike waits
+    // for the city, or it would fall through where the ground is still to come.
+    private System.Collections.IEnumerator SpawnOnceTheCityIsIn()
+    {
+        while (!CityScene.IsOn) yield return null;
         getSpawnPoint();
     }
 

@@ -137,18 +137,25 @@ public sealed class FadeAndCityTests
         SceneManager.sceneLoaded += Count;
         try
         {
+            GameObject? city = null;
             for (int ride = 0; ride < 2; ride++)
             {
                 Loading.LoadScene("ingame", LoadingScene.Name);
                 host.StepUntil(() => Active == "ingame", "the ride", 400);
                 host.StepUntil(() => GameObject.Find(global::Content.City.CityBuilder.RootName) != null, "the city", 120);
                 Assert.Equal("ingame", Active);   // the city comes on top; the ride stays the active scene
+                var root = GameObject.Find(global::Content.City.CityBuilder.RootName)!;
+                if (city != null) Assert.Same(city, root);   // the second ride gets the city kept from the first
+                city = root;
                 host.StepSeconds(1f);
                 Assert.Single(EngineObject.FindObjectsOfType<CityScene>());
-                Assert.True(CityScene.hasLoad);
+                Assert.True(CityScene.hasLoad && CityScene.IsOn);
                 Loading.LoadScene("Cover", LoadingScene.Name);
                 host.StepUntil(() => Active == "Cover", "the cover", 400);
-                Assert.NotNull(GameObject.Find(global::Content.City.CityBuilder.RootName));   // kept across the change
+                // Kept across the change, switched off while the menu runs.
+                Assert.True(city != null && !city.activeSelf);
+                Assert.Same(city, CityScene.Kept!.gameObject);
+                Assert.Null(GameObject.Find(global::Content.City.CityBuilder.RootName));
             }
             Assert.Equal(1, cityLoads);
             Assert.Empty(host.Errors);

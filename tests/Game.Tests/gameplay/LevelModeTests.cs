@@ -150,10 +150,9 @@ public sealed class LevelModeTests
         host.LoadSceneNow("ingame");
         host.Step();
         var hub = CarParkGameRule.instanse!;
-        var bike = EngineObject.Instantiate(Resources.Load<GameObject>("Bus/car1")!, new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
-        hub.userCar = bike.GetComponent<KVDTruvelMotorcycleController>();
-        hub.init();
-        host.StepUntil(() => hub.userCar!.canControl, "control handed to the rider", 600);
+        // Free ride places the bike on a city street once the city is in.
+        host.StepUntil(() => hub.userCar is { canControl: true }, "control handed to the rider", 600);
+        var bike = hub.userCar!.gameObject;
         if (crashed)
         {
             hub.OutSide();
