@@ -134,20 +134,23 @@ public sealed class PromotionCellTests
 public sealed class PromotionBannerLayoutTests
 {
     [Theory]
-    [InlineData(BrenuBannerPosition.Top, 1080.9f, 648f, 100f, -50f, 1f)]
-    [InlineData(BrenuBannerPosition.Botton, 1080.9f, 648f, 100f, 50f, 0f)]
-    [InlineData(BrenuBannerPosition.Top, 1280f, 768f, 100f, -50f, 1f)]
-    public void The_banner_hugs_its_edge_at_the_preset_size(BrenuBannerPosition position, float referenceWidth, float width, float height, float y, float anchorY)
+    [InlineData(BrenuBannerPosition.Top, 1080.9f, 648f, 100f, -50f, 1f, false)]
+    [InlineData(BrenuBannerPosition.Botton, 1080.9f, 648f, 100f, 50f, 0f, false)]
+    [InlineData(BrenuBannerPosition.Top, 1280f, 768f, 100f, -50f, 1f, false)]
+    [InlineData(BrenuBannerPosition.Top, 1080.9f, 648f, 100f, -50f, 1f, true)]
+    [InlineData(BrenuBannerPosition.Botton, 1080.9f, 648f, 100f, 50f, 0f, true)]
+    public void The_banner_hugs_its_edge_at_the_preset_size(BrenuBannerPosition position, float referenceWidth, float width, float height, float y, float anchorY, bool stretched)
     {
         using var host = new HeadlessHost();
         var root = new GameObject("canvas");
         root.AddComponent<CanvasScaler>().referenceResolution = new Vector2(referenceWidth, 720f);
         var go = new GameObject("banner");
-        go.AddComponent<RectTransform>();
+        go.AddComponent<RectTransform>().sizeDelta = new Vector2(1280f, 720f);
         go.transform.SetParent(root.transform);
         var banner = go.AddComponent<BrenuBanner>();
         var cellGo = new GameObject("cell");
-        cellGo.AddComponent<RectTransform>();
+        var cellRect = cellGo.AddComponent<RectTransform>();
+        if (stretched) { cellRect.anchorMin = Vector2.Zero; cellRect.anchorMax = Vector2.One; cellRect.sizeDelta = Vector2.Zero; }
         cellGo.transform.SetParent(go.transform);
         banner.detailItem = cellGo.AddComponent<BrenuDetailFillItem>();
         var preset = new BrenuBanner.BrenuBannerSizePreset();
