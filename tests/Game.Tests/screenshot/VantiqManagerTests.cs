@@ -168,6 +168,29 @@ public sealed class VantiqManagerTests
     }
 
     [Fact]
+    public void In_automatic_mode_the_end_of_an_old_save_animation_leaves_the_next_preview_and_its_lock_alone()
+    {
+        using var f = new ScreenshotFixture();
+        var preview = f.manager.screenshotAutoShow!;
+        preview.autoHide = true;
+        f.Capture();
+        // 4 s on screen, then the flight starts and the half-second fade closes the preview first.
+        f.host.StepUntil(() => !f.manager.inProcess, "the fade to close the first preview", 400);
+        Assert.False(preview.gameObject.activeSelf);
+        Assert.Equal(0, VantiqBrowerButton.elementCount);
+        var second = f.Capture();
+        Assert.True(preview.gameObject.activeSelf);
+        f.host.StepSeconds(1.5f);                      // past the end of the first picture's flight
+        Assert.True(preview.gameObject.activeSelf);
+        Assert.True(f.manager.inProcess);
+        Assert.Same(second, preview.showElement!.data);
+        Assert.Equal(1, VantiqBrowerButton.elementCount);
+        f.host.StepUntil(() => !f.manager.inProcess, "the second preview to close", 400);
+        f.host.StepSeconds(1.5f);
+        Assert.Equal(2, VantiqBrowerButton.elementCount);
+    }
+
+    [Fact]
     public void Discarding_deletes_the_file_and_adds_nothing_to_the_badge()
     {
         using var f = new ScreenshotFixture();
