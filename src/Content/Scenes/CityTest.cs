@@ -18,6 +18,8 @@ public sealed class CityTest : IContentModule
         SceneKit.Daylight(new Vector3(50f, -35f, 0f), 0.0028f).gameObject.name = "Directional light";
         var loader = new GameObject("CityLoader").AddComponent<CitySceneAutoLoad>();
         loader.delayTime = 0f;
+        // Nothing starts while the scene is authored: the city comes in at once, so its waypoints and markers show.
+        if (Engine.Editing.EditMode.Active) loader.LoadCitySceneWithoutDelay();
 
         var hub = new GameObject("GameRule").AddComponent<CarParkGameRule>();
         var follow = CameraPresets.BuildRig();

@@ -31,4 +31,11 @@ public class Pai : Behaviour
     }
 
     protected override void OnDestroy() => pulse?.Kill();
+
+    protected override void OnDrawGizmos()
+    {
+        if (!show) return;
+        Engine.Editing.Gizmos.color = Color.yellow;
+        Engine.Editing.Gizmos.DrawSphere(transform.position, 5f);
+    }
 }

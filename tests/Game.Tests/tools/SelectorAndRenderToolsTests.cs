@@ -200,3 +200,58 @@ public sealed class SelectorAndRenderToolsTests
         Assert.Equal("", t.text);
     }
 }
+
+public sealed class YardReadOutTests
+{
+    [Theory]
+    [InlineData(35, false)]
+    [InlineData(40, true)]
+    [InlineData(50, true)]
+    public void The_wireframe_switch_is_offered_from_shader_level_40_and_switches_the_cage(int level, bool offered)
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        Engine.Rendering.GraphicsLevel.graphicsShaderLevel = level;
+        host.LoadSceneNow("ContentToolsTest");
+        host.Step(2);
+        var cage = EngineObject.FindObjectsOfType<Wireframe>(true).Single().gameObject;
+        Assert.Equal(offered, cage.activeSelf);
+        if (!offered) return;
+        var renderers = cage.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true);
+        Assert.Equal(2, renderers.Length);
+        // The player clicks the switch in the lower-left corner (GUI rows count from the top).
+        var at = new Vector2(20f, 18f);
+        for (int round = 0; round < 2; round++)
+        {
+            host.PointerDown(at);
+            host.Step();
+            Engine.Core.Runtime.Current.RunOnGui();
+            host.PointerUp();
+            host.Step();
+            Engine.Core.Runtime.Current.RunOnGui();
+            Assert.All(renderers, r => Assert.Equal(round == 1, r.enabled));
+        }
+    }
+
+    [Fact]
+    public void The_yard_s_read_outs_follow_their_label_and_find_the_badge()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        host.LoadSceneNow("ContentToolsTest");
+        host.Step(2);
+        var show = EngineObject.FindObjectOfType<ColorShow>()!;
+        show.targetText!.color = new Color32(10, 20, 30, 255);
+        host.Step();
+        Assert.Equal("10, 20, 30, 255", show.currentMax.value);
+        show.AddColorValueStringToText();
+        Assert.EndsWith("\n10, 20, 30, 255", show.targetText.text);
+        var viewer = EngineObject.FindObjectOfType<RectTransformInfoViewer>()!;
+        Assert.Equal(new Vector2(260f, 60f), viewer.valueInfo.rectSize);
+        var search = EngineObject.FindObjectOfType<ImageSpriteSearch>()!;
+        search.SearchImage();
+        Assert.Contains(search.resultImages, i => i.name == "Yard badge");
+        Assert.Equal("ImageSpriteSearch", search.name);
+        Assert.NotNull(global::Screenshot.instance);
+    }
+}
