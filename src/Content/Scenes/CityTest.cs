@@ -36,6 +36,22 @@ public sealed class CityTest : IContentModule
         director.gameObject.AddComponent<CityTrafficSwitch>();
         foreach (var (name, position) in layout.sites) director.AddSite(name, position);
         director.SpawnBike(layout.start, layout.startYaw);
+        DemoRoute(director);
+    }
+
+    // A route to try, drawn on the road from the second site to the fourth when R is pressed.
+    private static void DemoRoute(CityTestDirector director)
+    {
+        if (director.sites.Count < 4) return;
+        var go = new GameObject("Demo route");
+        var demo = go.AddComponent<TrafficNavigationDemo>();
+        demo.autoAddNavigation = false;
+        demo.source = director.sites[1];
+        demo.target = director.sites[3];
+        demo.option = NavigationOption.World;
+        go.AddComponent<TrafficNavigationTestDemo>();
+        go.AddComponent<TrafficNavigationRoadAdapterTest>().targetPoint = demo.source;
+        director.demoRoute = demo;
     }
 
     private static GameObject? Spawn(string path)

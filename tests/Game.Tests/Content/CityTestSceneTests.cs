@@ -85,4 +85,29 @@ public sealed class CityTestSceneTests
         host.StepSeconds(1f);
         Assert.False(map.isOpen);
     }
+
+    [Fact]
+    public void R_draws_the_demo_route_between_the_second_and_fourth_sites_on_the_road()
+    {
+        using var host = new HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        host.LoadSceneNow("CityTest");
+        var director = EngineObject.FindObjectOfType<global::Content.Scenes.CityTestDirector>()!;
+        host.StepUntil(() => director.Route != null, "the first route", 120);
+        var demo = director.demoRoute!;
+        host.StepSeconds(6f);
+        Assert.Null(demo.navigationPath);            // it waits for the key in the city test
+        host.Tap(KeyCode.R);
+        var route = demo.navigationPath!;
+        Assert.Same(director.sites[1], route.sourcePoint.point);
+        Assert.Same(director.sites[3], route.targetPoint.point);
+        Assert.Contains(route, TrafficNavigation.GetInstance()!.targetNavigationList);
+        Assert.True(route.crossPath.worldPathPoints.Count > 2);
+        Assert.Contains(route.worldNavigation!.straightItems, i => i != null && i.activeSelf);
+        Assert.NotNull(demo.GetComponent<TrafficNavigationTestDemo>());
+        Assert.Same(demo.source, demo.GetComponent<TrafficNavigationRoadAdapterTest>()!.targetPoint);
+        host.Tap(KeyCode.R);
+        Assert.Same(route, demo.navigationPath);
+        Assert.Equal(2, TrafficNavigation.GetInstance()!.targetNavigationList.Count);
+    }
 }

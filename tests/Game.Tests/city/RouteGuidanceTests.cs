@@ -309,4 +309,21 @@ public sealed class RouteGuidanceTests
         Assert.Same(lower, TrafficNavigation.CheckSpeicalAreaRange(new List<TrafficNavigationSpecialArea> { lower, twin }, new Vector3(0, 2, 0)));
         Assert.Null(TrafficNavigation.CheckSpeicalAreaRange(list, new Vector3(50, 2, 0)));
     }
+
+    [Fact]
+    public void The_route_demo_adds_its_navigation_five_seconds_after_start()
+    {
+        using var city = new SmallCity(frame: 0.1f);
+        var demo = new GameObject("demo").AddComponent<TrafficNavigationDemo>();
+        demo.source = city.At(20, -1.75f);
+        demo.target = city.At(121.75f, 80f);
+        demo.option = NavigationOption.Map;
+        city.Host.StepSeconds(4.8f);
+        Assert.Null(demo.navigationPath);
+        Assert.Empty(city.Nav.targetNavigationList);
+        city.Host.StepSeconds(0.4f);
+        Assert.Same(city.Nav, demo.trafficNavigation);
+        Assert.Equal(NavigationOption.Map, demo.navigationPath!.navigationOption);
+        Assert.Equal(new[] { demo.navigationPath }, city.Nav.targetNavigationList);
+    }
 }
