@@ -114,6 +114,9 @@ public sealed class CityHud : Behaviour
         hudMap.closeMapAnchorPosition = at;
         hudMap.isAngleFollowPlayer = true;
         hudMap.followPlayer = true;
+        var rescale = hudMap.gameObject.AddComponent<ChangeMapScale>();
+        rescale.minmap = hudMap;
+        rescale.mapimage = hudMap.mapImageRoot;
         return hudMap;
     }
 

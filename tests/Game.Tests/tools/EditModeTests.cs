@@ -156,3 +156,35 @@ public sealed class EditMarkerTests
         Assert.Equal((Color32)Color.red, line.color);
     }
 }
+
+public sealed class MapRescaleEditTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(0.5f)]
+    public void The_city_test_s_map_rescales_with_its_picture_from_the_edit_panel(float factor)
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        EditMode.Enter();
+        host.LoadSceneNow("CityTest");
+        host.Step(2);
+        var panel = EngineObject.FindObjectOfType<EditModePanel>()!;
+        var record = panel.Commands.Single(c => c.target is ChangeMapScale && c.label == "InitMapData");
+        var change = panel.Commands.Single(c => c.target is ChangeMapScale && c.label == "ChangeSize");
+        var tool = (ChangeMapScale)record.target;
+        var map = tool.minmap!;
+        var picture = tool.mapimage!;
+        float scale = map.scale;
+        var size = new Vector2(picture.rect.width, picture.rect.height);
+        var at = picture.anchoredPosition = new Vector2(12f, -8f);
+        panel.Run(record);
+        tool.mapscale = factor;
+        panel.Run(change);
+        panel.Run(change);                               // from the recorded values: no compounding
+        Assert.Equal(scale * factor, map.scale, 4);
+        Assert.Equal(size * factor, new Vector2(picture.rect.width, picture.rect.height));
+        Assert.Equal(at * factor, picture.anchoredPosition);
+    }
+}
