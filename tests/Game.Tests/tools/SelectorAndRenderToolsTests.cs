@@ -255,3 +255,75 @@ public sealed class YardReadOutTests
         Assert.NotNull(global::Screenshot.instance);
     }
 }
+
+public sealed class SelectorStaticOperationTests
+{
+    public static TheoryData<ObjectSelector.AssetType, string, bool> Kinds => new()
+    {
+        { ObjectSelector.AssetType.All, "t:object", false },
+        { ObjectSelector.AssetType.Mesh, "t:Mesh", true },
+        { ObjectSelector.AssetType.Sprite, "t:Sprite", true },
+        { ObjectSelector.AssetType.AnimationClip, "t:AnimationClip", true },
+        { ObjectSelector.AssetType.Material, "t:Material", false },
+        { ObjectSelector.AssetType.Template, "t:Template", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_asset_kind_has_its_filter_and_only_meshes_sprites_and_clips_are_sub_assets(ObjectSelector.AssetType kind, string filter, bool sub)
+    {
+        Assert.Equal(filter, ObjectSelector.GetFilterStr(kind));
+        Assert.Equal(sub, ObjectSelector.IsSubAssetType(kind));
+    }
+
+    public static TheoryData<Type, string> TypeFilters => new()
+    {
+        { typeof(Engine.Rendering.Mesh), "t:Mesh " },
+        { typeof(Engine.Rendering.Material), "t:Material " },
+        { typeof(Behaviour), "t:Script " },
+        { typeof(GameObject), "t:Template " },
+        { typeof(Engine.Physics.BoxCollider), "t:BoxCollider " },
+    };
+
+    [Theory]
+    [MemberData(nameof(TypeFilters))]
+    public void A_type_s_filter_ends_with_a_space(Type type, string filter) => Assert.Equal(filter, ObjectSelector.GetFilterStr(type));
+
+    [Fact]
+    public void The_generic_forms_read_the_type_s_short_name()
+    {
+        Assert.Equal("t:Sprite ", ObjectSelector.GetFilterStr<Engine.Rendering.Sprite>());
+        Assert.True(ObjectSelector.IsSubAssetType<Engine.Rendering.Mesh>());
+        Assert.False(ObjectSelector.IsSubAssetType<Engine.Rendering.Material>());
+        Assert.False(ObjectSelector.IsSubAssetType<Engine.Physics.BoxCollider>());
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 0, true)]
+    [InlineData(1f, 1.0001f, 0, false)]
+    [InlineData(2f, 1f, 1, true)]
+    [InlineData(1f, 1f, 1, false)]
+    [InlineData(0.5f, 1f, -1, true)]
+    [InlineData(1f, 1f, -1, false)]
+    [InlineData(0.5f, 1f, 2, false)]
+    public void CompareFloat_follows_its_flag(float a, float b, int flag, bool result) => Assert.Equal(result, SelectorTransformCondition.CompareFloat(a, b, flag));
+
+    [Fact]
+    public void The_renderer_tests_look_through_every_present_shared_material()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var shaderA = Engine.Rendering.Shader.Find("Standard");
+        var shaderB = Engine.Rendering.Shader.Find("Particles/Additive");
+        var tex = new Engine.Rendering.Texture2D(2, 2);
+        var plain = new Engine.Rendering.Material(shaderA);
+        var painted = new Engine.Rendering.Material(shaderB) { mainTexture = tex };
+        var r = new GameObject("r").AddComponent<Engine.Rendering.MeshRenderer>();
+        r.sharedMaterials = [null, plain, painted];
+        Assert.True(SelectorRendererCondition.ContainTargetMaterial(r, painted));
+        Assert.False(SelectorRendererCondition.ContainTargetMaterial(r, new Engine.Rendering.Material(shaderA)));
+        Assert.True(SelectorRendererCondition.ContainTargetTexture(r, "_MainTex", tex));
+        Assert.False(SelectorRendererCondition.ContainTargetTexture(r, "_MainTex", new Engine.Rendering.Texture2D(2, 2)));
+        Assert.True(SelectorRendererCondition.ContainTargetShader(r, shaderB));
+        Assert.False(SelectorRendererCondition.ContainTargetMaterial(null, plain));
+    }
+}
