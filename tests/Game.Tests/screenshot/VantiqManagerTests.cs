@@ -254,4 +254,26 @@ public sealed class VantiqManagerTests
         Assert.Equal("1 / 1", manager.scrollViewCanvas!.pageIndexText!.text);
         Assert.Equal("0", badge.text);
     }
+
+    [Fact]
+    public void On_the_screenshot_test_automatic_previews_one_after_the_other_each_keep_their_own_preview_and_lock()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        host.LoadSceneNow("ScreenshotTest");
+        host.Step(3);
+        var manager = VantiqManager.Instance!;
+        var preview = manager.screenshotAutoShow!;
+        host.Click(new Vector2(130f, 720f - 40f));                 // "Auto preview"
+        Assert.True(preview.autoHide);
+        host.Click(new Vector2(270f, 720f - 647f));                // "Screen"
+        host.StepUntil(() => preview.gameObject.activeSelf, "the first preview", 30);
+        host.StepUntil(() => !manager.inProcess, "the first preview to fade out", 400);
+        host.Click(new Vector2(270f, 720f - 647f));
+        host.StepUntil(() => preview.gameObject.activeSelf, "the second preview", 30);
+        host.StepSeconds(1.5f);
+        Assert.True(preview.gameObject.activeSelf);
+        Assert.True(manager.inProcess);
+        Assert.Equal(1, VantiqBrowerButton.elementCount);
+    }
 }
