@@ -93,6 +93,11 @@ public sealed class CityHud : Behaviour
         return hud;
     }
 
+    /// <summary>The open big map's size on the reference canvas.</summary>
+    public static readonly Vector2 OpenMapSize = new(700f, 496f);
+    /// <summary>The open big map's centre, from the top-left corner of the reference canvas.</summary>
+    public static readonly Vector2 OpenMapCentre = new(620f, -262f);
+
     // The corner map at the top-left anchored position; it opens into the big map in the middle.
     private static MissionMiniMap CornerMap(Transform canvas, Vector2 at, float side)
     {
@@ -100,12 +105,18 @@ public sealed class CityHud : Behaviour
         var hudPanel = hudMap.GetComponent<RectTransform>()!;
         Anchor(hudPanel, new Vector2(0f, 1f));
         hudPanel.anchoredPosition = at;
-        hudMap.openMapSize = new Vector2(1040f, 600f);
-        hudMap.openMapAnchorPosition = new Vector2(640f, -360f);
+        // Open, the map fills the space the ride controls leave: right of the GPS button, left of
+        // the speed dial and the pedals, above the steering arrows; its close button and zoom
+        // buttons sit in its own right-hand corners, clear of them.
+        hudMap.openMapSize = OpenMapSize;
+        hudMap.openMapAnchorPosition = OpenMapCentre;
         hudMap.closeMapSize = new Vector2(side, side);
         hudMap.closeMapAnchorPosition = at;
         hudMap.isAngleFollowPlayer = true;
         hudMap.followPlayer = true;
+        var rescale = hudMap.gameObject.AddComponent<ChangeMapScale>();
+        rescale.minmap = hudMap;
+        rescale.mapimage = hudMap.mapImageRoot;
         return hudMap;
     }
 

@@ -15,7 +15,7 @@ public sealed class CityTestDirector : Behaviour
     public static readonly KeyCode[] SiteKeys = [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5];
 
     /// <summary>The help line at the top of the screen.</summary>
-    public const string HelpLine = "WASD ride   1-5 route to a site   Tab phone map   G GPS tip   C camera   T clock speed   Y weather   N traffic   click the map";
+    public const string HelpLine = "WASD ride   1-5 route to a site   R demo route   Tab phone map   G GPS tip   C camera   T clock speed   Y weather   N traffic   click the map";
 
     /// <summary>The clock speeds that T steps through, as multiples of the city's own day speed.</summary>
     public static readonly int[] ClockSpeeds = [1, 20, 120];
@@ -30,6 +30,8 @@ public sealed class CityTestDirector : Behaviour
     public List<Transform> sites = new();
     /// <summary>Each site's mission, which holds its route.</summary>
     public List<MissionBaseNode> missions = new();
+    /// <summary>The route to try between two sites (R), or null.</summary>
+    public TrafficNavigationDemo? demoRoute;
 
     private static readonly typeId[] SiteKinds = [typeId.people, typeId.post, typeId.food, typeId.gift, typeId.oil];
 
@@ -91,6 +93,7 @@ public sealed class CityTestDirector : Behaviour
         if (Input.GetKeyDown(KeyCode.G) && hud != null) hud.ShowForcePanel();
         if (Input.GetKeyDown(KeyCode.T)) StepClockSpeed();
         if (Input.GetKeyDown(KeyCode.Y)) NextWeather();
+        if (Input.GetKeyDown(KeyCode.R) && demoRoute != null) demoRoute.AddNavigation();
         RefreshClock();
         // Once the maps hold their points, every site is on offer and the first route (to the plaza) starts.
         var maps = MapControlCenter.single;

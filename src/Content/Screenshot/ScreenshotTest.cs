@@ -78,5 +78,20 @@ public sealed class ScreenshotTest : IContentModule
         both.onClick.AddListener(demo.GetScreenshotWithCameraList);
         clear.onClick.AddListener(demo.ClearAllScreenshots);
         demo.timeText = UIFactory.Label(bar.transform, "Clock", "", GameStyle.SmallSize, new Vector2(400f, 0f), new Vector2(180f, 40f), TextAnchor.MiddleCenter, GameStyle.Muted);
+
+        // The preview's automatic mode: the picture shows for a while, then flies to the gallery by itself.
+        var auto = GameStyle.Button(canvas.transform, "Auto preview", AutoLabel(false), new Vector2(130f, -40f), new Vector2(220f, 48f), GameStyle.Neutral);
+        var autoRect = auto.GetComponent<RectTransform>()!;
+        autoRect.anchorMin = autoRect.anchorMax = new Vector2(0f, 1f);
+        autoRect.anchoredPosition = new Vector2(130f, -40f);
+        auto.onClick.AddListener(() =>
+        {
+            var preview = VantiqManager.Instance?.screenshotAutoShow;
+            if (preview == null) return;
+            preview.autoHide = !preview.autoHide;
+            auto.GetComponentInChildren<Text>(true)!.text = AutoLabel(preview.autoHide);
+        });
     }
+
+    private static string AutoLabel(bool on) => on ? "Auto preview: on" : "Auto preview: off";
 }

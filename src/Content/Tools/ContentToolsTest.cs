@@ -74,6 +74,7 @@ public sealed class ContentToolsTest : IContentModule
         Selection();
         Hills();
         Kiosk();
+        ReadOuts();
 
         var trunk = SceneKit.Lit(new Color(0.42f, 0.28f, 0.16f));
         var leaves = SceneKit.Lit(new Color(0.2f, 0.46f, 0.2f));
@@ -343,6 +344,42 @@ public sealed class ContentToolsTest : IContentModule
         demo.ReflectionCompositeMap = reflection;
         demo.Logo = Resources.Load<Texture2D>("Textures/TitleMark");
         demo.EditorRect = new Rect(5, 500, 280, 180);
+    }
+
+    // A colour read-out and a rectangle viewer on a corner label, a badge to find by its sprite, the
+    // capture settings, a wire cage with its corner switch, and the authoring markers of a level point
+    // and a paintable post.
+    private static void ReadOuts()
+    {
+        var canvas = Content.UI.GameStyle.Canvas("Tool read-outs", 20);
+        var label = Engine.UI.UIFactory.Label(canvas.transform, "Colour read-out", "Label colour", 16, new Vector2(-150f, -40f), new Vector2(260f, 60f),
+            Engine.UI.TextAnchor.UpperRight, new Color(0.98f, 0.82f, 0.3f));
+        var rt = label.rectTransform;
+        var at = rt.anchoredPosition;
+        rt.anchorMin = rt.anchorMax = new Vector2(1f, 1f);
+        rt.anchoredPosition = at;
+        label.gameObject.AddComponent<ColorShow>().targetText = label;
+        label.gameObject.AddComponent<RectTransformInfoViewer>().targetRect = rt;
+        var badge = Engine.UI.UIFactory.Rect(canvas.transform, "Yard badge", new Vector2(-40f, -110f), new Vector2(36f, 36f));
+        badge.anchorMin = badge.anchorMax = new Vector2(1f, 1f);
+        badge.anchoredPosition = new Vector2(-40f, -110f);
+        var badgeImage = badge.gameObject.AddComponent<Engine.UI.Image>();
+        badgeImage.sprite = Content.UI.GameStyle.Disc(new Color(0.3f, 0.8f, 0.4f), 36);
+        badgeImage.sprite.name = "Yard badge";
+        badgeImage.raycastTarget = false;
+        new GameObject("Image search").AddComponent<ImageSpriteSearch>().searchTargetSprite = badgeImage.sprite;
+        new GameObject("Screenshot").AddComponent<global::Screenshot>();
+
+        var wire = SceneKit.Glow(new Color(0.3f, 0.9f, 1f));
+        var cage = SceneKit.Shape(null, "Wire cage", PrimitiveType.Cube, new Vector3(8f, 0.75f, 4f), new Vector3(1.5f, 1.5f, 1.5f), wire);
+        SceneKit.Shape(cage.transform, "Cage top", PrimitiveType.Cube, new Vector3(0f, 0.7f, 0f), new Vector3(0.6f, 0.2f, 0.6f), wire);
+        cage.AddComponent<Wireframe>();
+
+        var start = new GameObject("Level start");
+        start.transform.position = new Vector3(0f, 0.5f, -8f);
+        start.AddComponent<LevelHelps>().color = new Color(0.2f, 1f, 0.3f);
+        var post = SceneKit.Shape(null, "Paint post", PrimitiveType.Cylinder, new Vector3(4f, 0.6f, -8f), new Vector3(0.3f, 0.6f, 0.3f), SceneKit.Lit(new Color(0.9f, 0.9f, 0.9f)));
+        post.AddComponent<ZevoPaintItem>().offset = new Vector3(0f, 1.4f, 0f);
     }
 
     // Three road pieces whose ends meet, to join; a dense straight to thin; a long span to subdivide.

@@ -61,6 +61,10 @@ public abstract class Behaviour : Component
     protected virtual void OnBecameVisible() { }
     /// <summary>A renderer of this object left every camera's view.</summary>
     protected virtual void OnBecameInvisible() { }
+    /// <summary>The edit mode's marker pass: draw this component's markers with <see cref="Engine.Editing.Gizmos"/>.</summary>
+    protected virtual void OnDrawGizmos() { }
+    /// <summary>The marker pass for a selected object (the edit mode counts every object as selected).</summary>
+    protected virtual void OnDrawGizmosSelected() { }
 
     // In the edit mode only engine parts and components marked to run there get their callbacks.
     private bool Plays => Engine.Editing.EditMode.Runs(GetType());
@@ -86,6 +90,7 @@ public abstract class Behaviour : Component
     internal void CallCollisionExit(Collision c) => OnCollisionExit(c);
     internal void CallBecameVisible() => OnBecameVisible();
     internal void CallBecameInvisible() => OnBecameInvisible();
+    internal void CallDrawGizmos() { OnDrawGizmos(); OnDrawGizmosSelected(); }
 
     // ---- routines ---------------------------------------------------------------------------
 
@@ -139,7 +144,7 @@ internal sealed class CallbackSet
     [SharedByAllEngines("which callbacks a behaviour type has: a reflection cache")]
     private static readonly Dictionary<Type, CallbackSet> Cache = new();
 
-    public bool Update, FixedUpdate, LateUpdate, OnGUI, Start, AnimatorIK;
+    public bool Update, FixedUpdate, LateUpdate, OnGUI, Start, AnimatorIK, Gizmos;
 
     public static CallbackSet For(Type t)
     {
@@ -154,6 +159,7 @@ internal sealed class CallbackSet
                 OnGUI = Overrides(t, "OnGUI"),
                 Start = Overrides(t, "Start"),
                 AnimatorIK = Overrides(t, "OnAnimatorIK"),
+                Gizmos = Overrides(t, "OnDrawGizmos") || Overrides(t, "OnDrawGizmosSelected"),
             };
             Cache[t] = set;
             return set;

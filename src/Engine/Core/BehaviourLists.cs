@@ -9,7 +9,7 @@ internal sealed class BehaviourLists
 {
     private readonly List<Behaviour> _pending = new();
     private readonly HashSet<Behaviour> _registered = new(ReferenceComparer<Behaviour>.Instance);
-    internal readonly List<Behaviour> update = new(), fixedUpdate = new(), lateUpdate = new(), onGui = new();
+    internal readonly List<Behaviour> update = new(), fixedUpdate = new(), lateUpdate = new(), onGui = new(), gizmos = new();
     private List<Behaviour> _startQueue = new(), _startSwap = new();
 
     private bool _disabledSinceFlush;
@@ -31,7 +31,7 @@ internal sealed class BehaviourLists
         if (_disabledSinceFlush)
         {
             _disabledSinceFlush = false;
-            Compact(update); Compact(fixedUpdate); Compact(lateUpdate); Compact(onGui);
+            Compact(update); Compact(fixedUpdate); Compact(lateUpdate); Compact(onGui); Compact(gizmos);
         }
         foreach (var b in _pending)
         {
@@ -41,7 +41,10 @@ internal sealed class BehaviourLists
             if (cb.FixedUpdate) fixedUpdate.Add(b);
             if (cb.LateUpdate) lateUpdate.Add(b);
             if (cb.OnGUI) onGui.Add(b);
-            if (!cb.Update && !cb.FixedUpdate && !cb.LateUpdate && !cb.OnGUI) _registered.Remove(b);
+            // Markers are drawn only while a scene is authored; a playing game keeps no list of them.
+            bool markers = cb.Gizmos && Engine.Editing.EditMode.Active;
+            if (markers) gizmos.Add(b);
+            if (!cb.Update && !cb.FixedUpdate && !cb.LateUpdate && !cb.OnGUI && !markers) _registered.Remove(b);
         }
         _pending.Clear();
     }

@@ -23,6 +23,18 @@ public static partial class GUI
         return held;
     }
 
+    /// <summary>A check box with its label; returns the value after this frame (flipped when it is clicked).</summary>
+    public static bool Toggle(Rect r, bool value, string text)
+    {
+        bool clicked = Absolute(r).Contains(PointerInGui()) && Engine.InputSystem.Input.GetMouseButtonDown(0);
+        if (clicked) value = !value;
+        float box = MathF.Min(r.height, 16f);
+        DrawRect(new Rect(r.x, r.y + (r.height - box) / 2, box, box), new Color(0.22f, 0.25f, 0.3f, 0.9f));
+        if (value) DrawRect(new Rect(r.x + 3, r.y + (r.height - box) / 2 + 3, box - 6, box - 6), new Color(0.98f, 0.62f, 0.16f, 1f));
+        Label(r.x + box + 6, r.y + (r.height - 14) / 2, text, 14, Color.white);
+        return value;
+    }
+
     /// <summary>A horizontal slider from <paramref name="left"/> to <paramref name="right"/>; pressing or dragging on its track sets the value.</summary>
     public static float HorizontalSlider(Rect r, float value, float left, float right)
     {

@@ -6,6 +6,28 @@ namespace Engine.Rendering;
 /// <summary>Direct drawing into render textures.</summary>
 public static class Graphics
 {
+    /// <summary>True when GL drawing is possible now (a window is open for the running engine).</summary>
+    public static bool CanDraw => GpuContext.Refresh();
+
+    /// <summary>Fills the whole of a render texture with one colour; false without a window.</summary>
+    public static bool Clear(RenderTexture target, Engine.Core.Color color)
+    {
+        if (!GpuContext.Refresh() || !target.EnsureCreated()) return false;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(target.Native);
+        Color32 c = color;
+        Raylib.ClearBackground(new Raylib_cs.Color(c.r, c.g, c.b, c.a));
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    /// <summary>
+    /// Draws a built-in full-target program (one quad over the whole target, replacing its texels)
+    /// with the values of <paramref name="material"/>; false when its shader has no such program or
+    /// there is no window.
+    /// </summary>
+    public static bool DrawFullTarget(RenderTexture target, Material material) => TargetPrograms.Draw(target, material);
+
     /// <summary>
     /// Copies <paramref name="source"/> over the whole of <paramref name="dest"/> (the screen when
     /// null), tinted by the material's "_Color" and blended by its shader's mode (opaque copies

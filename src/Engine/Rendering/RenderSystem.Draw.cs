@@ -209,6 +209,7 @@ internal sealed partial class RenderSystem
             Rlgl.EnableDepthMask();
         }
         if (_immediateCount > 0) DrawImmediates(cam, camPos);
+        if (!toTexture && Engine.Editing.EditMode.Active) DrawGizmoLines();
         Array.Clear(_opaque, 0, _opaqueCount);
         Array.Clear(_transparent, 0, _transparentCount);
         Array.Clear(_immediate, 0, _immediateCount);
@@ -538,6 +539,31 @@ internal sealed partial class RenderSystem
     }
 
     // ---- lines, trails, sprites, particles ----------------------------------------------------
+
+    // The edit mode's markers, over the scene and hidden where geometry stands in front of them.
+    private void DrawGizmoLines()
+    {
+        var lines = Engine.Editing.Gizmos.Lines;
+        if (lines.Count == 0) return;
+        // In runs that fit one render batch: rlgl drops the vertices past a full batch.
+        const int PerBatch = 1024;
+        for (int start = 0; start < lines.Count; start += PerBatch)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Begin(DrawMode.Lines);
+            int end = Math.Min(lines.Count, start + PerBatch);
+            for (int i = start; i < end; i++)
+            {
+                var l = lines[i];
+                Rlgl.Color4ub(l.color.r, l.color.g, l.color.b, l.color.a);
+                Rlgl.Vertex3f(l.from.X, l.from.Y, l.from.Z);
+                Rlgl.Vertex3f(l.to.X, l.to.Y, l.to.Z);
+            }
+            Rlgl.End();
+            DrawCalls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
 
     private Camera? _immCam;
     private bool _immFlip;

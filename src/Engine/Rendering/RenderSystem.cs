@@ -100,6 +100,7 @@ internal sealed partial class RenderSystem : IEngineSystem, IDisposable
         SortCameras();
         var focus = Camera.main;
         PrepareFrame(focus != null ? focus : _sorted.Count > 0 ? _sorted[0] : null);
+        if (Engine.Editing.EditMode.Active) Engine.Editing.Gizmos.Collect();
         for (int i = 0; i < _sorted.Count; i++) DrawCamera(_sorted[i]);
         RestoreScreenState();
         UpdateVisibility();

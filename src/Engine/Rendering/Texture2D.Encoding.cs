@@ -72,6 +72,22 @@ public partial class Texture2D
         return top;
     }
 
+    /// <summary>Takes every texel of a render texture, alpha included (its size must be this texture's); false without a window.</summary>
+    public bool ReadRenderTexture(RenderTexture source)
+    {
+        if (!GpuContext.Available || !source.EnsureCreated()) return false;
+        if (source.width != width || source.height != height) { Debug.LogError($"ReadRenderTexture: {source.width}x{source.height} into {width}x{height}"); return false; }
+        Rlgl.DrawRenderBatchActive();
+        unsafe
+        {
+            // A render target comes bottom row first, as this texture keeps its rows.
+            var p = (Color32*)Rlgl.ReadTexturePixels(source.NativeTexture.Id, width, height, PixelFormat.UncompressedR8G8B8A8);
+            try { new ReadOnlySpan<Color32>(p, width * height).CopyTo(_pixels); }
+            finally { Raylib.MemFree(p); }
+        }
+        return true;
+    }
+
     /// <summary>
     /// Copies a rectangle (pixels, origin bottom left) of the active render texture, or of the
     /// screen when none is active, into this texture at (destX, destY). Without a window nothing

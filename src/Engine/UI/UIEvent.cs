@@ -37,6 +37,12 @@ public class UIEvent<T>
     private readonly List<Action<T>> _listeners = new();
     private readonly List<Action<T>> _snapshot = new();
 
+    /// <summary>
+    /// The owner's handling of a listener that throws, given the argument and the exception; null
+    /// (the default) logs the exception. Either way the other listeners still run.
+    /// </summary>
+    public Action<T, Exception>? listenerExceptionHandler;
+
     /// <summary>Adds a listener.</summary>
     public void AddListener(Action<T> call) { if (call is not null) _listeners.Add(call); }
     /// <summary>Removes one registration of a listener.</summary>
@@ -46,7 +52,7 @@ public class UIEvent<T>
     /// <summary>Number of listeners.</summary>
     public int GetListenerCount() => _listeners.Count;
 
-    /// <summary>Calls every listener with <paramref name="arg"/>.</summary>
+    /// <summary>Calls every listener with <paramref name="arg"/>; one that throws goes to <see cref="listenerExceptionHandler"/> (or the log) and the others still run.</summary>
     public void Invoke(T arg)
     {
         _snapshot.Clear();
@@ -54,7 +60,11 @@ public class UIEvent<T>
         foreach (var l in _snapshot)
         {
             try { l(arg); }
-            catch (Exception e) { Debug.LogException(e); }
+            catch (Exception e)
+            {
+                if (listenerExceptionHandler is { } handle) handle(arg, e);
+                else Debug.LogException(e);
+            }
         }
         _snapshot.Clear();
     }

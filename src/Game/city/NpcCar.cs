@@ -155,4 +155,11 @@ public partial class NpcCar : Behaviour
     {
         if (other.name == EasyTrafficSystem.MainTriggerName) DestroySelf();
     }
+
+    protected override void OnDrawGizmos()
+    {
+        if (ray == null) return;
+        Engine.Editing.Gizmos.color = Color.red;
+        Engine.Editing.Gizmos.DrawRay(ray.position, ray.forward * rayDistance);
+    }
 }

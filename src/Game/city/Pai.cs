@@ -17,10 +17,13 @@ public class Pai : Behaviour
     }
 
     private Tween? pulse;
+    private bool started;
 
     protected override void OnEnable()
     {
-        if (mat != null) return;
+        // Only the first enabling starts the pulse; a material set beforehand does not count as started.
+        if (started) return;
+        started = true;
         var r = GetComponent<Renderer>();
         mat = r != null ? r.material : null;
         if (mat == null) return;
@@ -28,4 +31,11 @@ public class Pai : Behaviour
     }
 
     protected override void OnDestroy() => pulse?.Kill();
+
+    protected override void OnDrawGizmos()
+    {
+        if (!show) return;
+        Engine.Editing.Gizmos.color = Color.yellow;
+        Engine.Editing.Gizmos.DrawSphere(transform.position, 5f);
+    }
 }

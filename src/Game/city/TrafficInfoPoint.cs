@@ -22,6 +22,30 @@ public class TrafficInfoPoint : Behaviour
     /// <summary>The NPC cars inside this point's trigger.</summary>
     public List<GameObject> occupyCars = new();
 
+    private static readonly EngineLocal<System.Runtime.CompilerServices.StrongBox<bool>> DrawGizmosFlag = new();
+
+    /// <summary>Whether the authoring view draws the waypoints (on by default).</summary>
+    public static bool drawGizmos
+    {
+        get => DrawGizmosFlag.Value?.Value ?? true;
+        set => DrawGizmosFlag.GetOrCreate(static () => new System.Runtime.CompilerServices.StrongBox<bool>(true)).Value = value;
+    }
+
+    protected override void OnDrawGizmosSelected()
+    {
+        if (!drawGizmos) return;
+        var at = transform.position;
+        Engine.Editing.Gizmos.color = isIn ? Color.yellow : Color.red;
+        Engine.Editing.Gizmos.DrawSphere(at, 0.5f);
+        if (nextTrafficPoint != null)
+        {
+            Engine.Editing.Gizmos.color = Color.blue;
+            Engine.Editing.Gizmos.DrawLine(at, nextTrafficPoint.transform.position);
+        }
+        Engine.Editing.Gizmos.color = Color.yellow;
+        foreach (var c in connnetPoints) if (c != null) Engine.Editing.Gizmos.DrawLine(at, c.transform.position);
+    }
+
     protected override void Start()
     {
         int layer = LayerMask.NameToLayer(EasyTrafficSystem.CreatTriggerLayerName);

@@ -283,8 +283,14 @@ public partial class TrafficNavigation : Behaviour
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Debug.LogError("Navigation update failed: " + e);
+            // A fault in the data fails the same way every frame: it is logged once, with its
+            // exception, until an update of this navigation gets through again.
+            string fault = e.GetType().Name + ": " + e.Message;
+            if (fault != navigation.lastUpdateFault) Debug.LogError("Navigation update failed: " + e);
+            navigation.lastUpdateFault = fault;
+            return;
         }
+        navigation.lastUpdateFault = null;
     }
 
     /// <summary>Places an end on the network: its special area and road area, nearest crossings, road, point and TF.</summary>
@@ -320,23 +326,36 @@ public partial class TrafficNavigation : Behaviour
         var S = navigation.sourcePoint; var T = navigation.targetPoint;
         var sc = S.nearstCross; var tc = T.nearstCross;
         var so = S.ConnectedCross(); var to = T.ConnectedCross();
-        GetAndAddTrafficWorldPath(navigation.matchPaths, 0).ResetToPresetPath(GetNearstCrossPath(sc, tc));
-        GetAndAddTrafficWorldPath(navigation.matchPaths, 1).ResetToPresetPath(GetNearstCrossPath(so, tc));
-        GetAndAddTrafficWorldPath(navigation.matchPaths, 2).ResetToPresetPath(GetNearstCrossPath(sc, to));
-        GetAndAddTrafficWorldPath(navigation.matchPaths, 3).ResetToPresetPath(GetNearstCrossPath(so, to));
-        foreach (var m in navigation.matchPaths)
+        // Every table lookup comes before anything is reset, and the chosen route is never one of
+        // the candidates being rebuilt: a lookup or a computation that throws leaves the route and
+        // its markers as they were.
+        var p0 = GetNearstCrossPath(sc, tc);
+        var p1 = GetNearstCrossPath(so, tc);
+        var p2 = GetNearstCrossPath(sc, to);
+        var p3 = GetNearstCrossPath(so, to);
+        var list = navigation.matchPaths;
+        GetAndAddTrafficWorldPath(list, 3);
+        int held = list.IndexOf(navigation.crossPath);
+        if (held >= 0) list[held] = navigation.TakeSpareWorldPath();
+        list[0].ResetToPresetPath(p0);
+        list[1].ResetToPresetPath(p1);
+        list[2].ResetToPresetPath(p2);
+        list[3].ResetToPresetPath(p3);
+        foreach (var m in list)
         {
             m.CaculatePath(navigation, true);
             m.GetWorldPathLength(true);
         }
-        int best = GetNearstPathIndex(navigation.matchPaths);
+        int best = GetNearstPathIndex(list);
         if (best > 0)
         {
-            var front = navigation.matchPaths[best];
-            navigation.matchPaths.RemoveAt(best);
-            navigation.matchPaths.Insert(0, front);
+            var front = list[best];
+            list.RemoveAt(best);
+            list.Insert(0, front);
         }
-        navigation.CaculatePath(navigation.matchPaths.Count > 0 ? navigation.matchPaths[0] : null, navigation.supportInverse);
+        var previous = navigation.crossPath;
+        navigation.CaculatePath(list.Count > 0 ? list[0] : null, navigation.supportInverse);
+        if (!ReferenceEquals(previous, navigation.crossPath) && !list.Contains(previous)) navigation.ReturnSpareWorldPath(previous);
     }
 
     /// <summary>The table entry for the pair; throws for a crossing outside the table (the caller logs it).</summary>

@@ -23,6 +23,22 @@ public class TrafficNavigationPath
     public int matchPathCount = 5;
     /// <summary>The candidate routes, the chosen one first.</summary>
     public List<TrafficWorldPath> matchPaths = new();
+    /// <summary>The last failure of this navigation's update while it keeps failing the same way; null once an update gets through.</summary>
+    public string? lastUpdateFault;
+
+    // A world path kept aside so the chosen route can be swapped out of the candidates without allocating.
+    private TrafficWorldPath? spareWorldPath;
+
+    /// <summary>The kept-aside world path (a new one when none is kept).</summary>
+    public TrafficWorldPath TakeSpareWorldPath()
+    {
+        var p = spareWorldPath ?? new TrafficWorldPath();
+        spareWorldPath = null;
+        return p;
+    }
+
+    /// <summary>Keeps a world path that is no longer in use for the next route choice.</summary>
+    public void ReturnSpareWorldPath(TrafficWorldPath path) => spareWorldPath = path;
 
     /// <summary>A navigation without ends.</summary>
     public TrafficNavigationPath() : this(null, null) { }
@@ -58,10 +74,11 @@ public class TrafficNavigationPath
     public void CaculatePath(TrafficWorldPath? path, bool caculateRoad)
     {
         if (path == null) { Debug.LogError("Empty Cross Path"); return; }
+        if (path.path.Count == 0) { crossPath = path; Debug.LogError("Empty Cross Path"); return; }
+        // Computed before it becomes the route, so a computation that throws leaves the old one.
+        if (caculateRoad) path.CaculatePath(this, true);
         crossPath = path;
-        if (path.path.Count == 0) { Debug.LogError("Empty Cross Path"); return; }
-        if (caculateRoad) CaculatePath(true);
-        else FreshPathNavigation();
+        FreshPathNavigation();
     }
 
     /// <summary>Redraws the world markers, then the map markers.</summary>

@@ -13,4 +13,10 @@ public class point : Behaviour
         var t = transform;
         if (Physics.Raycast(t.position, -t.up, out var hit, 10f, layer, QueryTriggerInteraction.Ignore)) t.position = hit.point;
     }
+
+    protected override void OnDrawGizmos()
+    {
+        Engine.Editing.Gizmos.color = Color.green;
+        Engine.Editing.Gizmos.DrawSphere(transform.position, 0.2f);
+    }
 }

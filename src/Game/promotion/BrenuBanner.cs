@@ -80,11 +80,13 @@ public class BrenuBanner : BrenuItem
         if (detailItem == null) return;
         var rt = detailItem.rectTransform;
         rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.SetSizeWithCurrentAnchors(Axis.Horizontal, size.X);
-        rt.SetSizeWithCurrentAnchors(Axis.Vertical, size.Y);
+        // The anchors collapse onto the edge first: sized against stretched anchors, the banner
+        // would take the size plus the stretch once they closed.
         var edge = nowPosition == BrenuBannerPosition.Top ? new Vector2(0.5f, 1f) : new Vector2(0.5f, 0f);
         rt.anchorMin = edge;
         rt.anchorMax = edge;
+        rt.SetSizeWithCurrentAnchors(Axis.Horizontal, size.X);
+        rt.SetSizeWithCurrentAnchors(Axis.Vertical, size.Y);
         rt.anchoredPosition = new Vector2(0f, nowPosition == BrenuBannerPosition.Top ? -size.Y / 2f : size.Y / 2f);
     }
 }

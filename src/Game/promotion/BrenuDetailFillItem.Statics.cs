@@ -33,10 +33,14 @@ public partial class BrenuDetailFillItem
         public override bool CheckInfo()
         {
             if (image is null || infoLoader is null) return false;
-            if (!base.CheckInfo()) return false;
-            var sprite = infoLoader.GetSprite();
-            if (!ReferenceEquals(image.sprite, sprite) && sprite != null) image.sprite = sprite;
-            return true;
+            bool failed = infoLoader.state == BrenuResourceInfoLoaderState.Failed;
+            bool ok = base.CheckInfo();
+            if (failed) return false;
+            // Until its download ends the loader has no picture, so a refilled cell shows none
+            // rather than the previous game's.
+            var sprite = ok ? infoLoader.GetSprite() : null;
+            if (!ReferenceEquals(image.sprite, sprite)) image.sprite = sprite;
+            return ok;
         }
     }
 
@@ -49,6 +53,11 @@ public partial class BrenuDetailFillItem
         [NonSerialized] public readonly UIEvent<string> stateChangeEvent = new();
         public bool hasInited;
 
+        public VideoInfo() => stateChangeEvent.listenerExceptionHandler = LogListenerException;
+
+        private static void LogListenerException(string path, Exception e) =>
+            BrenuDebug.LogError("Invoke VideoStateChageEvent :" + path + " -> exception :" + e.Message);
+
         public override bool CheckInfo()
         {
             bool ok = base.CheckInfo();
@@ -56,8 +65,7 @@ public partial class BrenuDetailFillItem
             if (hasInited && nowVideo == preVideo) return ok;
             hasInited = true;
             preVideo = nowVideo;
-            try { stateChangeEvent.Invoke(nowVideo); }
-            catch (Exception e) { BrenuDebug.LogError("Invoke VideoStateChageEvent :" + nowVideo + " -> exception :" + e.Message); }
+            stateChangeEvent.Invoke(nowVideo);
             return ok;
         }
     }

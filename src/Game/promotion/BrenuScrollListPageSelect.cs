@@ -69,7 +69,7 @@ public class BrenuScrollListPageSelect : Behaviour, IBeginDragHandler, IDragHand
     /// <summary>The content position along the scroll axis, relative to where it rested at initialisation.</summary>
     public float nowValue
     {
-        get { CheckInit(); _nowValue = GetValue(scrollRect); return _nowValue; }
+        get { CheckInit(); _nowValue = ReadPosition(); return _nowValue; }
         set { CheckInit(); WritePosition(initOffset + value); }
     }
 
@@ -119,7 +119,7 @@ public class BrenuScrollListPageSelect : Behaviour, IBeginDragHandler, IDragHand
 
     public void TriggerPageChangeEvent() => pageChangeEvent.Invoke();
 
-    public float GetMoveOffset() => GetValue(scrollRect) - oldPagePosition;
+    public float GetMoveOffset() => ReadPosition() - oldPagePosition;
 
     public float NowPageValue() => pageOffset * _nowPage;
 
@@ -166,7 +166,7 @@ public class BrenuScrollListPageSelect : Behaviour, IBeginDragHandler, IDragHand
     {
         if (dragging || !eventData.dragging) return;
         CheckInit();
-        _nowValue = oldValue = oldPagePosition = GetValue(scrollRect);
+        _nowValue = oldValue = oldPagePosition = ReadPosition();
         nowPointDownTime = 0f;
         oldPage = _nowPage;
         dragging = true;
@@ -191,14 +191,14 @@ public class BrenuScrollListPageSelect : Behaviour, IBeginDragHandler, IDragHand
         if (dragging)
         {
             nowPointDownTime += dt;
-            moveOffset = GetValue(scrollRect) - oldPagePosition;
+            moveOffset = ReadPosition() - oldPagePosition;
             int page = Math.Clamp(oldPage + moveOffsetPageDirection * GetPageOffset(moveOffset), 0, _maxPage - 1);
             if (page != _nowPage) SetAndClampNowPageIndex(page);
             WritePosition(oldValue + moveOffset * moveOffsetValueDirection + initOffset);
             _inSnapingPosition = true;
             return;
         }
-        float current = GetValue(scrollRect);
+        float current = ReadPosition();
         tempTargetValue = pageOffset * _nowPage;
         if (current == tempTargetValue) { _inSnapingPosition = false; return; }
         float next;
@@ -208,6 +208,10 @@ public class BrenuScrollListPageSelect : Behaviour, IBeginDragHandler, IDragHand
         WritePosition(next + initOffset);
         _inSnapingPosition = true;
     }
+
+    // Positions are read relative to where the content rested at initialisation, as they are
+    // written, so content that does not start at 0 still settles on its pages.
+    private float ReadPosition() => GetValue(scrollRect) - initOffset;
 
     private void WritePosition(float value)
     {

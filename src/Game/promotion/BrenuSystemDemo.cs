@@ -117,7 +117,7 @@ public class BrenuSystemDemo : Behaviour
     {
         var list = BrenuMoreGamesList.Instance;
         if (list == null) { Debug.LogError("Null Brenu MoreGames List"); return; }
-        Debug.LogWarning("MoreGamesList_InitWithCheckTimeout");
+        Debug.LogError("MoreGamesList_InitWithCheckTimeout");
         list.InitWithCheckTimeout();
     }
 

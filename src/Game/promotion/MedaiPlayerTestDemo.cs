@@ -109,7 +109,7 @@ public class MedaiPlayerTestDemo : Behaviour
             }
             list.Sort(StringComparer.Ordinal);
         }
-        Debug.LogWarning("ScanVideoFile: " + list.Count + " in Folder" + folder + "->" + Time.realtimeSinceStartup.ToString(CultureInfo.InvariantCulture));
+        Debug.LogError("ScanVideoFile: " + list.Count + " in Folder" + folder + "->" + Time.realtimeSinceStartup.ToString(CultureInfo.InvariantCulture));
     }
 
     public void ScanStreamAssetVideoFiles()

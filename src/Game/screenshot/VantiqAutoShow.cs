@@ -58,6 +58,9 @@ public class VantiqAutoShow : Behaviour
 
     private bool _recorded;
 
+    private enum RunningAnimation { None, Save, Discard }
+    private RunningAnimation running;
+
     protected override void Awake() => RecordInitialState();
 
     private void RecordInitialState()
@@ -79,6 +82,7 @@ public class VantiqAutoShow : Behaviour
         if (browerButton == null) browerButton = VantiqBrowerButton.Instance;
         if (!enableAutoShow || ScreenshotData.IsNullOrEmpty(data)) return false;
         RecordInitialState();
+        FinishRunningAnimation();
         if (delayShow > 0f) Tweens.DelayedCall(delayShow, () => { if (this != null) gameObject.SetActive(true); }, true);
         else gameObject.SetActive(true);
         if (canvasGroup != null) canvasGroup.alpha = 1f;
@@ -176,6 +180,7 @@ public class VantiqAutoShow : Behaviour
         root.DOBlendableLocalRotateBy(new Vector3(0f, 0f, r2), d2).SetDelay(second).SetEase(saveMoveTweenType).SetUpdate(true);
         root.DOBlendableLocalRotateBy(new Vector3(0f, 0f, r3), d3 - d2).SetDelay(second + d2).SetEase(saveMoveTweenType).SetUpdate(true)
             .OnComplete(() => EndAnimation(true));
+        running = RunningAnimation.Save;
         HideBgAndButtons();
     }
 
@@ -185,6 +190,7 @@ public class VantiqAutoShow : Behaviour
         if (animationRoot == null || animationHidePosition == null) { EndAnimation(saveFlag); return; }
         animationRoot.transform.DOKill();
         animationRoot.transform.DOMove(animationHidePosition.position, autoHideShowDuration * 0.5f).SetUpdate(true).OnComplete(() => EndAnimation(saveFlag));
+        running = saveFlag ? RunningAnimation.Save : RunningAnimation.Discard;
         HideBgAndButtons();
     }
 
@@ -199,8 +205,27 @@ public class VantiqAutoShow : Behaviour
     public void EndAnimation(bool addElementFlag)
     {
         Debug.Log("EndShowAnimation");
+        running = RunningAnimation.None;
         if (addElementFlag) VantiqBrowerButton.AddElementCount(1);
         Hide(true);
+        ResetParts();
+    }
+
+    // In automatic mode the fade closes the preview (and frees the capture lock) before the save
+    // animation ends, so the next picture can arrive while it still runs. That animation is ended
+    // here, its picture counted, without closing the new preview or freeing the new capture's lock.
+    private void FinishRunningAnimation()
+    {
+        if (running == RunningAnimation.None) return;
+        bool save = running == RunningAnimation.Save;
+        running = RunningAnimation.None;
+        if (animationRoot != null) animationRoot.transform.DOKill();
+        if (save) VantiqBrowerButton.AddElementCount(1);
+        ResetParts();
+    }
+
+    private void ResetParts()
+    {
         foreach (var b in buttons) if (b != null) b.SetActive(true);
         if (bgMask != null) { bgMask.DOKill(); bgMask.color = initBgMaskColor; }
         if (animationRoot != null)

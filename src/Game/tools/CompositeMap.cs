@@ -26,11 +26,16 @@ public class CompositeMap : EngineObject
         return size;
     }
 
+    /// <summary>The compositing shader, found on first use.</summary>
+    public Shader? sh;
+    /// <summary>The material made from it, made on first use.</summary>
+    public Material? mat;
+
     /// <summary>
     /// Composes the enabled layers into <see cref="OutputTexture"/> (made at the output size when
-    /// missing; an existing one keeps its size), starting from transparent black. The pixel work
-    /// runs on the processor with the same per-layer rule the compositing shader follows, so it
-    /// gives the same picture with or without a window.
+    /// missing; an existing one keeps its size), starting from transparent black: on the graphics
+    /// processor through "Hidden/CompositeMap" when a window is open, else on the processor with
+    /// the same per-layer rule.
     /// </summary>
     public void Render()
     {
@@ -39,7 +44,56 @@ public class CompositeMap : EngineObject
             var size = GetOutputFileDimensions();
             OutputTexture = new Texture2D((int)size.X, (int)size.Y, TextureFormat.ARGB32) { name = name + " output" };
         }
-        int w = OutputTexture.width, h = OutputTexture.height;
+        if (sh == null) sh = Shader.Find("Hidden/CompositeMap");
+        if (mat == null) mat = new Material(sh) { name = name + " compositing" };
+        if (!Graphics.CanDraw || !RenderOnGpu(OutputTexture)) RenderOnCpu(OutputTexture);
+        Changed = false;
+    }
+
+    // Two targets used in turn: the first enabled layer draws over the cleared B into A, the second
+    // over A into B, and so on; the last one drawn into is read back.
+    private bool RenderOnGpu(Texture2D output)
+    {
+        int w = output.width, h = output.height;
+        var a = RenderTexture.GetTemporary(w, h, 0);
+        var b = RenderTexture.GetTemporary(w, h, 0);
+        try
+        {
+            if (!Graphics.Clear(a, new Color(0f, 0f, 0f, 0f)) || !Graphics.Clear(b, new Color(0f, 0f, 0f, 0f))) return false;
+            var last = a;
+            bool even = true;
+            foreach (var layer in Layers)
+            {
+                if (!layer.Enabled) continue;
+                var into = even ? a : b;
+                mat!.SetTexture("_MainTex", even ? b : a);
+                mat.SetTexture("cmMask", layer.Mask);
+                mat.SetTexture("cmMap", layer.Map);
+                mat.SetColor("cmMul", layer.Mul);
+                mat.SetFloat("cmOp", (int)layer.LayerOperation);
+                mat.SetFloat("cmMaskChannel", (int)layer.MaskChannel);
+                mat.SetFloat("cmInverseMask", layer.InverseMask ? 1f : 0f);
+                mat.SetVector("cmWriteMask", layer.WriteMask);
+                if (!Graphics.DrawFullTarget(into, mat)) return false;
+                last = into;
+                even = !even;
+            }
+            if (!output.ReadRenderTexture(last)) return false;
+            output.Apply();
+            return true;
+        }
+        finally
+        {
+            mat!.SetTexture("_MainTex", null);
+            RenderTexture.ReleaseTemporary(a);
+            RenderTexture.ReleaseTemporary(b);
+        }
+    }
+
+    /// <summary>The processor's composition: the path where no window is open, and the reference the graphics processor's result is checked against.</summary>
+    public void RenderOnCpu(Texture2D output)
+    {
+        int w = output.width, h = output.height;
         var below = new Color[w * h];
         var above = new Color[w * h];
         foreach (var layer in Layers)
@@ -54,9 +108,8 @@ public class CompositeMap : EngineObject
                 }
             (below, above) = (above, below);
         }
-        OutputTexture.SetPixels(below);
-        OutputTexture.Apply();
-        Changed = false;
+        output.SetPixels(below);
+        output.Apply();
     }
 
     /// <summary>One layer over one pixel of the result below.</summary>

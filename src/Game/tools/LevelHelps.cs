@@ -3,4 +3,10 @@ public class LevelHelps : Behaviour
 {
     public float pointBig = 0.5f;
     public Color color = Color.green;
+
+    protected override void OnDrawGizmos()
+    {
+        Engine.Editing.Gizmos.color = color;
+        Engine.Editing.Gizmos.DrawSphere(transform.position, pointBig);
+    }
 }

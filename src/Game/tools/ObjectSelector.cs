@@ -35,6 +35,44 @@ public class ObjectSelector : Behaviour, IEditorReset
         }
     }
 
+    /// <summary>The editor's asset-search filter of an asset kind: "t:object" for all kinds, else "t:" and the kind's name.</summary>
+    public static string GetFilterStr(AssetType targetType) => targetType == AssetType.All ? "t:object" : "t:" + targetType;
+
+    /// <summary>
+    /// The asset-search filter of a type, ending with a space: its short name when that is an asset
+    /// kind (or any other name), the script filter for script components, the template filter for
+    /// scene objects.
+    /// </summary>
+    public static string GetFilterStr(Type targetType)
+    {
+        if (typeof(Behaviour) == targetType) return GetFilterStr(AssetType.Script) + " ";
+        if (typeof(GameObject) == targetType) return GetFilterStr(AssetType.Template) + " ";
+        return "t:" + ShortName(targetType) + " ";
+    }
+
+    /// <summary>The asset-search filter of <typeparamref name="T"/>.</summary>
+    public static string GetFilterStr<T>() => GetFilterStr(typeof(T));
+
+    /// <summary>True for the kinds stored inside other assets: meshes, sprites and animation clips.</summary>
+    public static bool IsSubAssetType(AssetType assetType) => assetType is AssetType.Mesh or AssetType.Sprite or AssetType.AnimationClip;
+
+    /// <summary>Whether <typeparamref name="T"/> names a kind stored inside other assets; false for a type that names no kind.</summary>
+    public static bool IsSubAssetType<T>()
+    {
+        string name = ShortName(typeof(T));
+        if (!Enum.IsDefined(typeof(AssetType), name)) return false;
+        try { return IsSubAssetType(Enum.Parse<AssetType>(name)); }
+        catch (ArgumentException e) { Debug.LogException(e); return false; }
+    }
+
+    // Our types sit two namespaces deep (Engine.Rendering.Mesh): the kind is the name after the last dot.
+    private static string ShortName(Type t)
+    {
+        string full = t.FullName ?? t.Name;
+        int dot = full.LastIndexOf('.');
+        return dot >= 0 ? full[(dot + 1)..] : full;
+    }
+
     /// <summary>The component-wise minimum.</summary>
     public static Vector3 CheckMinPosiiton(Vector3 current, Vector3 min) => Vector3.Min(current, min);
 

@@ -17,9 +17,8 @@ public class SelectorTransformCondition : SelectorCondition
     [EditorCommand] public void CullTranformLocalScaleY() => Cull(t => t.localScale.Y);
     [EditorCommand] public void CullTranformLocalScaleZ() => Cull(t => t.localScale.Z);
 
-    private void Cull(Func<Transform, float> read) => Keep(c =>
-    {
-        float v = read(c.transform);
-        return flag switch { -1 => v < targetValue, 0 => v == targetValue, 1 => v > targetValue, _ => false };
-    }, clearMissing: false);
+    private void Cull(Func<Transform, float> read) => Keep(c => CompareFloat(read(c.transform), targetValue, flag), clearMissing: false);
+
+    /// <summary>a = b for flag 0, a &gt; b for 1, a &lt; b for −1; false for any other flag.</summary>
+    public static bool CompareFloat(float a, float b, int flag) => flag switch { -1 => a < b, 0 => a == b, 1 => a > b, _ => false };
 }

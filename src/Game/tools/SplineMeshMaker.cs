@@ -72,6 +72,15 @@ public class SplineMeshMaker : Behaviour, IEditorReset
         collider.SetMesh(mesh.vertices, mesh.triangles);
     }
 
+    /// <summary>Gives the mesh filter no mesh, and the collider (when the maker keeps one) no triangles.</summary>
+    public void ClearMesh()
+    {
+        if (targetMeshFilter != null) targetMeshFilter.sharedMesh = null;
+        if (!meshColliderFlag) return;
+        var collider = GetComponent<MeshCollider>();
+        if (collider != null) collider.SetMesh([], []);
+    }
+
     /// <summary>Builds and sets the mesh; the base builds nothing.</summary>
     public virtual void UpdateMesh() { }
 

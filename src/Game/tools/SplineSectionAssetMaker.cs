@@ -55,7 +55,7 @@ public class SplineSectionAssetMaker : SplineMeshMaker
         {
             var preview = CreatePreviewMesh(transform, sectionMesh, preViewDistance, hollowShapePercent, hollowShapeCapFlag, uvRepeatDirection);
             if (preview != null) SetMesh(preview);
-            else if (targetMeshFilter != null) targetMeshFilter.sharedMesh = null;
+            else ClearMesh();
         }
         else SetMesh(sectionMesh);
         meshInfo = "section vertexCount:" + sectionMesh.vertexCount + " ->  use Time" + (Time.realtimeSinceStartup - started);

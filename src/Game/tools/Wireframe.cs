@@ -1,18 +1,22 @@
 using Engine.Rendering;
 
-/// <summary>A corner switch that shows or hides the object's mesh renderers (a wire view laid over the scene).</summary>
+/// <summary>A corner switch that shows or hides the object's mesh renderers (a wire view laid over the scene); machines below shader level 40 never show it.</summary>
 public class Wireframe : Behaviour
 {
     private const string Label = "Wireframe";
-    private string _text = Label + ": on";
-    private bool _shown = true;
+
+    protected override void Start()
+    {
+        if (GraphicsLevel.graphicsShaderLevel < 40) gameObject.SetActive(false);
+    }
 
     protected override void OnGUI()
     {
         var own = GetComponent<MeshRenderer>();
-        bool on = own == null || own.enabled;
-        if (on != _shown) { _shown = on; _text = Label + (on ? ": on" : ": off"); }
-        if (!GUI.Button(new Rect(10, Screen.height - 26, 180, 16), _text)) return;
-        foreach (var r in GetComponentsInChildren<MeshRenderer>(true)) r.enabled = !on;
+        bool on = own != null && own.enabled;
+        bool next = GUI.Toggle(new Rect(10, Screen.height - 26, 180, 16), on, Label);
+        if (next == on) return;
+        if (own != null) own.enabled = next;
+        foreach (var r in GetComponentsInChildren<MeshRenderer>(true)) r.enabled = next;
     }
 }

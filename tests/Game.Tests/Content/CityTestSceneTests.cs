@@ -36,4 +36,78 @@ public sealed class CityTestSceneTests
         Assert.True(hud.PhoneOpen);
         Assert.All(director.Route.mapNavigation!.straightItems, i => Assert.Same(hud.phoneMap!.NavigationItemParent().transform, i!.transform.parent));
     }
+
+    // A UI element's rectangle in screen space.
+    private static (Vector2 min, Vector2 max) ScreenBox(Engine.UI.RectTransform rt)
+    {
+        var c = new Vector3[4];
+        rt.GetWorldCorners(c);
+        var min = new Vector2(c.Min(p => p.X), c.Min(p => p.Y));
+        var max = new Vector2(c.Max(p => p.X), c.Max(p => p.Y));
+        return (min, max);
+    }
+
+    private static bool Overlap((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b) =>
+        a.min.X < b.max.X && b.min.X < a.max.X && a.min.Y < b.max.Y && b.min.Y < a.max.Y;
+
+    [Fact]
+    public void The_open_big_map_with_its_close_and_zoom_buttons_lies_clear_of_the_ride_controls()
+    {
+        using var host = new HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        host.LoadSceneNow("CityTest");
+        var director = EngineObject.FindObjectOfType<global::Content.Scenes.CityTestDirector>()!;
+        host.StepUntil(() => director.Route != null, "the first route", 120);
+        var map = director.hud!.hudMap!;
+        host.Click(new Vector2(135f, 720f - 135f));
+        host.StepSeconds(1f);
+        Assert.True(map.isOpen);
+        Assert.False(map.inTweening);
+
+        var controls = EngineObject.FindObjectsOfType<Engine.UI.Canvas>(false)
+            .Where(c => c.name.StartsWith("RideControls") || c.name.StartsWith("SpeedDisplay")).ToList();
+        Assert.Equal(2, controls.Count);
+        var rideParts = controls.SelectMany(c => c.GetComponentsInChildren<Engine.UI.Graphic>(false))
+            .Where(g => g.gameObject.activeInHierarchy && g.enabled && g.GetComponent<Engine.UI.RectTransform>() is { } r && r.rect.width < 600f)
+            .Select(g => (g.name, box: ScreenBox(g.GetComponent<Engine.UI.RectTransform>()!))).ToList();
+        Assert.NotEmpty(rideParts);
+        var panel = ScreenBox(map.GetComponent<Engine.UI.RectTransform>()!);
+        foreach (var (name, box) in rideParts) Assert.False(Overlap(panel, box), "the big map covers " + name);
+
+        // The player reaches its buttons: a zoom step, then the close button.
+        var zoomIn = map.openMapScaleZoomConfiguration.zoomInButtons[0]!;
+        float before = map.scale;
+        var z = ScreenBox(zoomIn.GetComponent<Engine.UI.RectTransform>()!);
+        host.Click((z.min + z.max) / 2f);
+        Assert.True(map.scale > before);
+        var c2 = ScreenBox(map.closeButton!.GetComponent<Engine.UI.RectTransform>()!);
+        host.Click((c2.min + c2.max) / 2f);
+        host.StepSeconds(1f);
+        Assert.False(map.isOpen);
+    }
+
+    [Fact]
+    public void R_draws_the_demo_route_between_the_second_and_fourth_sites_on_the_road()
+    {
+        using var host = new HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        host.LoadSceneNow("CityTest");
+        var director = EngineObject.FindObjectOfType<global::Content.Scenes.CityTestDirector>()!;
+        host.StepUntil(() => director.Route != null, "the first route", 120);
+        var demo = director.demoRoute!;
+        host.StepSeconds(6f);
+        Assert.Null(demo.navigationPath);            // it waits for the key in the city test
+        host.Tap(KeyCode.R);
+        var route = demo.navigationPath!;
+        Assert.Same(director.sites[1], route.sourcePoint.point);
+        Assert.Same(director.sites[3], route.targetPoint.point);
+        Assert.Contains(route, TrafficNavigation.GetInstance()!.targetNavigationList);
+        Assert.True(route.crossPath.worldPathPoints.Count > 2);
+        Assert.Contains(route.worldNavigation!.straightItems, i => i != null && i.activeSelf);
+        Assert.NotNull(demo.GetComponent<TrafficNavigationTestDemo>());
+        Assert.Same(demo.source, demo.GetComponent<TrafficNavigationRoadAdapterTest>()!.targetPoint);
+        host.Tap(KeyCode.R);
+        Assert.Same(route, demo.navigationPath);
+        Assert.Equal(2, TrafficNavigation.GetInstance()!.targetNavigationList.Count);
+    }
 }

@@ -26,7 +26,7 @@ public sealed class ContentCheckTests
         {
             found.Add($"{e.GetType().Name}: {e.Message}");
         }
-        found.InsertRange(0, host.Errors);
+        found.InsertRange(0, Game.Tests.promotion.PanelLog.Faults(host.Errors));
         return found;
     }
 

@@ -114,6 +114,54 @@ public sealed class RouteGuidanceTests
         Assert.Empty(city.Nav.targetNavigationList);
     }
 
+    // Faults of the route data that make a route choice throw.
+    public static TheoryData<string> TableFaults => new() { "crossing outside the table", "missing table entries" };
+
+    private static void Damage(SmallCity city, string fault)
+    {
+        switch (fault)
+        {
+            case "crossing outside the table": city.D.crossIndex = 99; break;
+            default:                               // the rows of D and E cut off
+                int from = 3 * city.Nav.crossList.Count;
+                city.Nav.crossPathList.RemoveRange(from, city.Nav.crossPathList.Count - from);
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(TableFaults))]
+    public void A_failed_route_choice_keeps_the_previous_route_and_markers_and_is_logged_once(string fault)
+    {
+        using var city = new SmallCity();
+        city.Nav.worldNavigationPathConfigure = World(city);
+        var a = city.At(20, -1.75f); var b = city.At(121.75f, 80f);
+        var nav = city.Nav.AddNavigation(a, b, NavigationOption.World)!;
+        var other = city.Nav.AddNavigation(city.At(100, 1.75f), city.At(121.75f, 40f), NavigationOption.None)!;
+        var route = nav.crossPath;
+        var crossings = route.path.ToList();
+        var points = route.worldPathPoints.ToList();
+        var shown = nav.worldNavigation!.straightItems.Where(i => i!.activeSelf).ToList();
+        Assert.True(points.Count > 2);
+        Damage(city, fault);
+        using var log = new LogCapture();
+        a.position = new Vector3(1.75f, 0, 100);      // beside D: the route must be chosen anew
+        var otherEnd = other.targetPoint.point!;
+        otherEnd.position = new Vector3(121.75f, 0, 60);
+        city.Host.Step(30);
+        Assert.Same(route, nav.crossPath);
+        Assert.Equal(crossings, route.path);
+        Assert.Equal(points, route.worldPathPoints);
+        Assert.Equal(shown, nav.worldNavigation.straightItems.Where(i => i!.activeSelf));
+        Assert.Single(log.Errors, e => e.StartsWith("Navigation update failed"));
+        // The next navigation is still updated.
+        Assert.True(Vector3.Distance(otherEnd.position, other.targetPoint.prePosition) < 0.01f);
+        // Back where the stored routes still serve, the update gets through again.
+        a.position = new Vector3(24, 0, -1.75f);
+        city.Host.Step(2);
+        Assert.True(nav.lastUpdateFault == null, nav.lastUpdateFault);
+    }
+
     [Fact]
     public void Deleting_a_pair_removes_every_navigation_of_it_and_nothing_else()
     {
@@ -260,5 +308,22 @@ public sealed class RouteGuidanceTests
         var twin = Area("Twin", 0, 5);
         Assert.Same(lower, TrafficNavigation.CheckSpeicalAreaRange(new List<TrafficNavigationSpecialArea> { lower, twin }, new Vector3(0, 2, 0)));
         Assert.Null(TrafficNavigation.CheckSpeicalAreaRange(list, new Vector3(50, 2, 0)));
+    }
+
+    [Fact]
+    public void The_route_demo_adds_its_navigation_five_seconds_after_start()
+    {
+        using var city = new SmallCity(frame: 0.1f);
+        var demo = new GameObject("demo").AddComponent<TrafficNavigationDemo>();
+        demo.source = city.At(20, -1.75f);
+        demo.target = city.At(121.75f, 80f);
+        demo.option = NavigationOption.Map;
+        city.Host.StepSeconds(4.8f);
+        Assert.Null(demo.navigationPath);
+        Assert.Empty(city.Nav.targetNavigationList);
+        city.Host.StepSeconds(0.4f);
+        Assert.Same(city.Nav, demo.trafficNavigation);
+        Assert.Equal(NavigationOption.Map, demo.navigationPath!.navigationOption);
+        Assert.Equal(new[] { demo.navigationPath }, city.Nav.targetNavigationList);
     }
 }

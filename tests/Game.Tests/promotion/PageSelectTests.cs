@@ -23,14 +23,14 @@ public sealed class PageSelectTests
         return pager;
     }
 
-    private static void Drag(HeadlessHost host, BrenuScrollListPageSelect pager, ScrollRect view, float distance, float seconds)
+    private static void Drag(HeadlessHost host, BrenuScrollListPageSelect pager, ScrollRect view, float distance, float seconds, float from = 0f)
     {
         var e = new PointerEventData { dragging = true };
         pager.OnBeginDrag(e);
         int frames = Math.Max(1, (int)MathF.Round(seconds / 0.02f));
         for (int i = 1; i <= frames; i++)
         {
-            view.content!.anchoredPosition = new Vector2(distance * i / frames, 0f);
+            view.content!.anchoredPosition = new Vector2(from + distance * i / frames, 0f);
             host.Step();
         }
         pager.OnEndDrag(e);
@@ -66,6 +66,30 @@ public sealed class PageSelectTests
         host.Step();
         Drag(host, pager, view, distance, seconds);
         Assert.Equal(page, pager.nowPage);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-37f)]
+    [InlineData(250f)]
+    public void Content_that_does_not_rest_at_zero_when_the_pager_starts_settles_on_its_pages(float start)
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var pager = Pager(out var view);
+        view.content!.anchoredPosition = new Vector2(start, 0f);
+        host.Step();
+        host.Step(30);
+        Assert.Equal(start, view.content.anchoredPosition.X);
+        Assert.False(pager.inSnapingPosition);
+        Drag(host, pager, view, 160f, 0.5f, start);
+        Assert.Equal(2, pager.nowPage);
+        host.Step(100);
+        Assert.Equal(start + 200f, view.content.anchoredPosition.X, 1);
+        Assert.Equal(200f, pager.nowValue, 1);
+        pager.PageStep(-1, true);
+        Assert.Equal(start + 100f, view.content.anchoredPosition.X);
+        host.Step(5);
+        Assert.Equal(start + 100f, view.content.anchoredPosition.X);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed class PromotionTestSceneTests
         button.childRootItem.GetComponent<Button>()!.onClick.Invoke();
         Assert.Equal(before + 40, Main.Sington.GetUserData().money);
         f.Settle(m);
-        Assert.Empty(f.Host.Errors);
+        Assert.Empty(PanelLog.Faults(f.Host.Errors));
     }
 
     [Theory]
@@ -71,6 +71,20 @@ public sealed class PromotionTestSceneTests
         Assert.Equal(GameStyle.Gold, dots[page]!.color);
         Assert.Equal(lessArrow, area.minArrowFlag!.activeSelf);
         Assert.Equal(moreArrow, area.maxArrowFlag!.activeSelf);
-        Assert.Empty(f.Host.Errors);
+        Assert.Empty(PanelLog.Faults(f.Host.Errors));
+    }
+
+    [Fact]
+    public void The_test_panels_log_their_folder_scan_and_the_list_wait_as_error_lines()
+    {
+        using var f = new PromotionFixture();
+        using var log = new Game.Tests.foundation.LogCapture();
+        Assert.True(f.Host.LoadSceneNow("PromotionTest"));
+        f.Host.Step(2);
+        Assert.Contains(log.Lines, l => l.type == LogType.Error && l.message.StartsWith("ScanVideoFile: ", StringComparison.Ordinal));
+        var wait = EngineObject.FindObjectsOfType<Button>(true).First(b => b.name == "StartlistwaitButton");
+        wait.onClick.Invoke();
+        Assert.Contains(log.Lines, l => l.type == LogType.Error && l.message == "MoreGamesList_InitWithCheckTimeout");
+        Assert.Empty(PanelLog.Faults(f.Host.Errors));
     }
 }

@@ -134,20 +134,23 @@ public sealed class PromotionCellTests
 public sealed class PromotionBannerLayoutTests
 {
     [Theory]
-    [InlineData(BrenuBannerPosition.Top, 1080.9f, 648f, 100f, -50f, 1f)]
-    [InlineData(BrenuBannerPosition.Botton, 1080.9f, 648f, 100f, 50f, 0f)]
-    [InlineData(BrenuBannerPosition.Top, 1280f, 768f, 100f, -50f, 1f)]
-    public void The_banner_hugs_its_edge_at_the_preset_size(BrenuBannerPosition position, float referenceWidth, float width, float height, float y, float anchorY)
+    [InlineData(BrenuBannerPosition.Top, 1080.9f, 648f, 100f, -50f, 1f, false)]
+    [InlineData(BrenuBannerPosition.Botton, 1080.9f, 648f, 100f, 50f, 0f, false)]
+    [InlineData(BrenuBannerPosition.Top, 1280f, 768f, 100f, -50f, 1f, false)]
+    [InlineData(BrenuBannerPosition.Top, 1080.9f, 648f, 100f, -50f, 1f, true)]
+    [InlineData(BrenuBannerPosition.Botton, 1080.9f, 648f, 100f, 50f, 0f, true)]
+    public void The_banner_hugs_its_edge_at_the_preset_size(BrenuBannerPosition position, float referenceWidth, float width, float height, float y, float anchorY, bool stretched)
     {
         using var host = new HeadlessHost();
         var root = new GameObject("canvas");
         root.AddComponent<CanvasScaler>().referenceResolution = new Vector2(referenceWidth, 720f);
         var go = new GameObject("banner");
-        go.AddComponent<RectTransform>();
+        go.AddComponent<RectTransform>().sizeDelta = new Vector2(1280f, 720f);
         go.transform.SetParent(root.transform);
         var banner = go.AddComponent<BrenuBanner>();
         var cellGo = new GameObject("cell");
-        cellGo.AddComponent<RectTransform>();
+        var cellRect = cellGo.AddComponent<RectTransform>();
+        if (stretched) { cellRect.anchorMin = Vector2.Zero; cellRect.anchorMax = Vector2.One; cellRect.sizeDelta = Vector2.Zero; }
         cellGo.transform.SetParent(go.transform);
         banner.detailItem = cellGo.AddComponent<BrenuDetailFillItem>();
         var preset = new BrenuBanner.BrenuBannerSizePreset();
@@ -258,4 +261,57 @@ public sealed class PromotionWidgetRotationTests
     }
 
     private sealed class BrenuVideoStandIn : BrenuItem;
+}
+
+public sealed class PromotionCellSlotTests
+{
+    private static byte[] Picture() => Engine.Rendering.ImageConversion.EncodeToPNG(new Engine.Rendering.Texture2D(4, 4));
+
+    private static BrenuResourceInfoLoader Loaded(string id)
+    {
+        var loader = new BrenuResourceInfoLoader(new BrenuResponseResourceInfo { resource_id = id });
+        loader.SetData(Picture());
+        return loader;
+    }
+
+    public static TheoryData<BrenuResourceInfoLoaderState, bool> NextDownloads => new()
+    {
+        { BrenuResourceInfoLoaderState.None, false },
+        { BrenuResourceInfoLoaderState.InRequesting, false },
+        { BrenuResourceInfoLoaderState.DelayInRequesting, false },
+        { BrenuResourceInfoLoaderState.Failed, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(NextDownloads))]
+    public void A_refilled_picture_slot_shows_no_picture_until_the_next_game_s_download_ends(BrenuResourceInfoLoaderState next, bool keepsOld)
+    {
+        using var host = new HeadlessHost(rethrow: false);
+        var slot = new BrenuDetailFillItem.ImageInfo { image = new GameObject("picture").AddComponent<Image>(), infoLoader = Loaded("old") };
+        Assert.True(slot.CheckInfo());
+        var old = slot.image.sprite;
+        Assert.NotNull(old);
+        var loader = new BrenuResourceInfoLoader(new BrenuResponseResourceInfo { resource_id = "new" }) { state = next };
+        slot.infoLoader = loader;
+        Assert.False(slot.CheckInfo());
+        Assert.Same(keepsOld ? old : null, slot.image.sprite);
+        loader.SetData(Picture());
+        Assert.True(slot.CheckInfo());
+        Assert.NotNull(slot.image.sprite);
+        Assert.Same(loader.GetSprite(), slot.image.sprite);
+    }
+
+    [Fact]
+    public void A_throwing_video_listener_is_logged_with_the_path_and_the_other_listeners_still_hear()
+    {
+        using var host = new HeadlessHost(rethrow: false);
+        var slot = new BrenuDetailFillItem.VideoInfo();
+        var heard = new List<string>();
+        slot.stateChangeEvent.AddListener(_ => throw new InvalidOperationException("player gone"));
+        slot.stateChangeEvent.AddListener(heard.Add);
+        slot.CheckInfo();
+        Assert.Equal([""], heard);
+        var line = Assert.Single(host.Errors);
+        Assert.Contains("Invoke VideoStateChageEvent : -> exception :player gone", line);
+    }
 }

@@ -180,6 +180,29 @@ public sealed class VantiqManagerTests
     }
 
     [Fact]
+    public void In_automatic_mode_the_end_of_an_old_save_animation_leaves_the_next_preview_and_its_lock_alone()
+    {
+        using var f = new ScreenshotFixture();
+        var preview = f.manager.screenshotAutoShow!;
+        preview.autoHide = true;
+        f.Capture();
+        // 4 s on screen, then the flight starts and the half-second fade closes the preview first.
+        f.host.StepUntil(() => !f.manager.inProcess, "the fade to close the first preview", 400);
+        Assert.False(preview.gameObject.activeSelf);
+        Assert.Equal(0, VantiqBrowerButton.elementCount);
+        var second = f.Capture();
+        Assert.True(preview.gameObject.activeSelf);
+        f.host.StepSeconds(1.5f);                      // past the end of the first picture's flight
+        Assert.True(preview.gameObject.activeSelf);
+        Assert.True(f.manager.inProcess);
+        Assert.Same(second, preview.showElement!.data);
+        Assert.Equal(1, VantiqBrowerButton.elementCount);
+        f.host.StepUntil(() => !f.manager.inProcess, "the second preview to close", 400);
+        f.host.StepSeconds(1.5f);
+        Assert.Equal(2, VantiqBrowerButton.elementCount);
+    }
+
+    [Fact]
     public void Discarding_deletes_the_file_and_adds_nothing_to_the_badge()
     {
         using var f = new ScreenshotFixture();
@@ -242,5 +265,27 @@ public sealed class VantiqManagerTests
         host.Step(2);
         Assert.Equal("1 / 1", manager.scrollViewCanvas!.pageIndexText!.text);
         Assert.Equal("0", badge.text);
+    }
+
+    [Fact]
+    public void On_the_screenshot_test_automatic_previews_one_after_the_other_each_keep_their_own_preview_and_lock()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        host.LoadSceneNow("ScreenshotTest");
+        host.Step(3);
+        var manager = VantiqManager.Instance!;
+        var preview = manager.screenshotAutoShow!;
+        host.Click(new Vector2(130f, 720f - 40f));                 // "Auto preview"
+        Assert.True(preview.autoHide);
+        host.Click(new Vector2(270f, 720f - 647f));                // "Screen"
+        host.StepUntil(() => preview.gameObject.activeSelf, "the first preview", 30);
+        host.StepUntil(() => !manager.inProcess, "the first preview to fade out", 400);
+        host.Click(new Vector2(270f, 720f - 647f));
+        host.StepUntil(() => preview.gameObject.activeSelf, "the second preview", 30);
+        host.StepSeconds(1.5f);
+        Assert.True(preview.gameObject.activeSelf);
+        Assert.True(manager.inProcess);
+        Assert.Equal(1, VantiqBrowerButton.elementCount);
     }
 }

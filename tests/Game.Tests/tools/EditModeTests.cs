@@ -71,3 +71,120 @@ public sealed class EditModeTests
         Assert.Null(go.AddComponent<SplineFenceMaker>().targetMeshFilter);
     }
 }
+
+public sealed class EditMarkerTests
+{
+    private static List<GizmoLine> Near(Vector3 at, float within) =>
+        Gizmos.Lines.Where(l => Vector3.Distance(l.from, at) <= within && Vector3.Distance(l.to, at) <= within).ToList();
+
+    // One marker kind a row: where it stands, how far its lines reach, and their colour.
+    public static TheoryData<string, float, Color32> YardMarkers => new()
+    {
+        { "Level start", 0.5f, (Color32)new Color(0.2f, 1f, 0.3f) },
+        { "Paint post", 0.1f, (Color32)Color.red },
+    };
+
+    [Theory]
+    [MemberData(nameof(YardMarkers))]
+    public void The_tools_yard_in_the_edit_mode_draws_its_authoring_markers(string objectName, float radius, Color32 colour)
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        EditMode.Enter();
+        host.LoadSceneNow("ContentToolsTest");
+        host.Step(2);
+        Gizmos.Collect();
+        var go = GameObject.Find(objectName)!;
+        var centre = go.transform.position + (go.GetComponent<ZevoPaintItem>() is { } p ? p.offset : Vector3.Zero);
+        var lines = Near(centre, radius + 0.001f);
+        Assert.Equal(72, lines.Count);                   // three circles of 24 pieces
+        Assert.All(lines, l => Assert.Equal(colour, l.color));
+        Assert.Contains(lines, l => MathF.Abs(Vector3.Distance(l.from, centre) - radius) < 0.001f);
+    }
+
+    [Fact]
+    public void The_city_in_the_edit_mode_draws_its_waypoints_with_their_links_and_no_markers_while_playing()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        EditMode.Enter();
+        host.LoadSceneNow("CityTest");
+        host.Step(3);
+        Gizmos.Collect();
+        var points = EngineObject.FindObjectsOfType<TrafficInfoPoint>();
+        Assert.NotEmpty(points);
+        var chained = points.First(p => p.isIn && p.nextTrafficPoint != null);
+        var at = chained.transform.position;
+        Assert.Contains(Gizmos.Lines, l => l.from == at && l.to == chained.nextTrafficPoint!.transform.position && l.color.Equals((Color32)Color.blue));
+        Assert.Equal(72, Near(at, 0.501f).Count(l => l.color.Equals((Color32)Color.yellow)));
+        var end = points.First(p => !p.isIn);
+        Assert.Equal(72, Near(end.transform.position, 0.501f).Count(l => l.color.Equals((Color32)Color.red)));
+        var pai = EngineObject.FindObjectOfType<Pai>()!;
+        Assert.Equal(72, Near(pai.transform.position, 5.001f).Count(l => l.color.Equals((Color32)Color.yellow)));
+
+        TrafficInfoPoint.drawGizmos = false;
+        Gizmos.Collect();
+        Assert.DoesNotContain(Gizmos.Lines, l => l.from == at && l.color.Equals((Color32)Color.blue));
+    }
+
+    [Fact]
+    public void A_playing_game_keeps_no_markers()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var go = new GameObject("marker");
+        go.AddComponent<LevelHelps>();
+        host.Step(2);
+        Gizmos.Collect();
+        Assert.Empty(Gizmos.Lines);
+    }
+
+    [Fact]
+    public void An_npc_car_marks_its_obstacle_ray_in_red()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        EditMode.Enter();
+        var car = new GameObject("car").AddComponent<NpcCar>();
+        var ray = new GameObject("ray").transform;
+        ray.position = new Vector3(1f, 0.5f, 2f);
+        car.ray = ray;
+        car.rayDistance = 0.5f;
+        host.Step(2);
+        Gizmos.Collect();
+        var line = Assert.Single(Gizmos.Lines);
+        Assert.Equal(ray.position, line.from);
+        Assert.Equal(ray.position + ray.forward * 0.5f, line.to);
+        Assert.Equal((Color32)Color.red, line.color);
+    }
+}
+
+public sealed class MapRescaleEditTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(0.5f)]
+    public void The_city_test_s_map_rescales_with_its_picture_from_the_edit_panel(float factor)
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        EditMode.Enter();
+        host.LoadSceneNow("CityTest");
+        host.Step(2);
+        var panel = EngineObject.FindObjectOfType<EditModePanel>()!;
+        var record = panel.Commands.Single(c => c.target is ChangeMapScale && c.label == "InitMapData");
+        var change = panel.Commands.Single(c => c.target is ChangeMapScale && c.label == "ChangeSize");
+        var tool = (ChangeMapScale)record.target;
+        var map = tool.minmap!;
+        var picture = tool.mapimage!;
+        float scale = map.scale;
+        var size = new Vector2(picture.rect.width, picture.rect.height);
+        var at = picture.anchoredPosition = new Vector2(12f, -8f);
+        panel.Run(record);
+        tool.mapscale = factor;
+        panel.Run(change);
+        panel.Run(change);                               // from the recorded values: no compounding
+        Assert.Equal(scale * factor, map.scale, 4);
+        Assert.Equal(size * factor, new Vector2(picture.rect.width, picture.rect.height));
+        Assert.Equal(at * factor, picture.anchoredPosition);
+    }
+}

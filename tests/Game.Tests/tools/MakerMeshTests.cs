@@ -203,4 +203,24 @@ public sealed class MakerMeshTests
         Assert.Equal([7f, 8f, 9f, 10f], f.maker.uvList);
         Assert.Equal(8f, mesh.uv[1].Y);
     }
+
+    [Fact]
+    public void A_failed_section_preview_leaves_the_mesh_filter_and_the_collider_without_a_mesh()
+    {
+        using var f = new MakerFixture<SplineSectionAssetMaker>();
+        f.maker.meshColliderFlag = true;
+        f.maker.preViewDistance = 2f;
+        Assert.NotEmpty(f.Build().triangles);
+        var collider = f.maker.GetComponent<Engine.Physics.MeshCollider>()!;
+        Assert.NotEmpty(collider.triangles);
+        using var log = new Game.Tests.foundation.LogCapture();
+        f.maker.FromTF = 0.8f;
+        f.maker.ToTF = 0.2f;                           // nothing to sample: the section is empty
+        f.maker.UpdateMesh();
+        Assert.Contains("Section Mesh is null", log.Errors);
+        Assert.Null(f.maker.targetMeshFilter!.sharedMesh);
+        Assert.Empty(collider.triangles);
+        Assert.Empty(collider.vertices);
+        Assert.StartsWith("section vertexCount:0", f.maker.meshInfo);
+    }
 }

@@ -200,3 +200,130 @@ public sealed class SelectorAndRenderToolsTests
         Assert.Equal("", t.text);
     }
 }
+
+public sealed class YardReadOutTests
+{
+    [Theory]
+    [InlineData(35, false)]
+    [InlineData(40, true)]
+    [InlineData(50, true)]
+    public void The_wireframe_switch_is_offered_from_shader_level_40_and_switches_the_cage(int level, bool offered)
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        Engine.Rendering.GraphicsLevel.graphicsShaderLevel = level;
+        host.LoadSceneNow("ContentToolsTest");
+        host.Step(2);
+        var cage = EngineObject.FindObjectsOfType<Wireframe>(true).Single().gameObject;
+        Assert.Equal(offered, cage.activeSelf);
+        if (!offered) return;
+        var renderers = cage.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true);
+        Assert.Equal(2, renderers.Length);
+        // The player clicks the switch in the lower-left corner (GUI rows count from the top).
+        var at = new Vector2(20f, 18f);
+        for (int round = 0; round < 2; round++)
+        {
+            host.PointerDown(at);
+            host.Step();
+            Engine.Core.Runtime.Current.RunOnGui();
+            host.PointerUp();
+            host.Step();
+            Engine.Core.Runtime.Current.RunOnGui();
+            Assert.All(renderers, r => Assert.Equal(round == 1, r.enabled));
+        }
+    }
+
+    [Fact]
+    public void The_yard_s_read_outs_follow_their_label_and_find_the_badge()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        host.LoadSceneNow("ContentToolsTest");
+        host.Step(2);
+        var show = EngineObject.FindObjectOfType<ColorShow>()!;
+        show.targetText!.color = new Color32(10, 20, 30, 255);
+        host.Step();
+        Assert.Equal("10, 20, 30, 255", show.currentMax.value);
+        show.AddColorValueStringToText();
+        Assert.EndsWith("\n10, 20, 30, 255", show.targetText.text);
+        var viewer = EngineObject.FindObjectOfType<RectTransformInfoViewer>()!;
+        Assert.Equal(new Vector2(260f, 60f), viewer.valueInfo.rectSize);
+        var search = EngineObject.FindObjectOfType<ImageSpriteSearch>()!;
+        search.SearchImage();
+        Assert.Contains(search.resultImages, i => i.name == "Yard badge");
+        Assert.Equal("ImageSpriteSearch", search.name);
+        Assert.NotNull(global::Screenshot.instance);
+    }
+}
+
+public sealed class SelectorStaticOperationTests
+{
+    public static TheoryData<ObjectSelector.AssetType, string, bool> Kinds => new()
+    {
+        { ObjectSelector.AssetType.All, "t:object", false },
+        { ObjectSelector.AssetType.Mesh, "t:Mesh", true },
+        { ObjectSelector.AssetType.Sprite, "t:Sprite", true },
+        { ObjectSelector.AssetType.AnimationClip, "t:AnimationClip", true },
+        { ObjectSelector.AssetType.Material, "t:Material", false },
+        { ObjectSelector.AssetType.Template, "t:Template", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_asset_kind_has_its_filter_and_only_meshes_sprites_and_clips_are_sub_assets(ObjectSelector.AssetType kind, string filter, bool sub)
+    {
+        Assert.Equal(filter, ObjectSelector.GetFilterStr(kind));
+        Assert.Equal(sub, ObjectSelector.IsSubAssetType(kind));
+    }
+
+    public static TheoryData<Type, string> TypeFilters => new()
+    {
+        { typeof(Engine.Rendering.Mesh), "t:Mesh " },
+        { typeof(Engine.Rendering.Material), "t:Material " },
+        { typeof(Behaviour), "t:Script " },
+        { typeof(GameObject), "t:Template " },
+        { typeof(Engine.Physics.BoxCollider), "t:BoxCollider " },
+    };
+
+    [Theory]
+    [MemberData(nameof(TypeFilters))]
+    public void A_type_s_filter_ends_with_a_space(Type type, string filter) => Assert.Equal(filter, ObjectSelector.GetFilterStr(type));
+
+    [Fact]
+    public void The_generic_forms_read_the_type_s_short_name()
+    {
+        Assert.Equal("t:Sprite ", ObjectSelector.GetFilterStr<Engine.Rendering.Sprite>());
+        Assert.True(ObjectSelector.IsSubAssetType<Engine.Rendering.Mesh>());
+        Assert.False(ObjectSelector.IsSubAssetType<Engine.Rendering.Material>());
+        Assert.False(ObjectSelector.IsSubAssetType<Engine.Physics.BoxCollider>());
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 0, true)]
+    [InlineData(1f, 1.0001f, 0, false)]
+    [InlineData(2f, 1f, 1, true)]
+    [InlineData(1f, 1f, 1, false)]
+    [InlineData(0.5f, 1f, -1, true)]
+    [InlineData(1f, 1f, -1, false)]
+    [InlineData(0.5f, 1f, 2, false)]
+    public void CompareFloat_follows_its_flag(float a, float b, int flag, bool result) => Assert.Equal(result, SelectorTransformCondition.CompareFloat(a, b, flag));
+
+    [Fact]
+    public void The_renderer_tests_look_through_every_present_shared_material()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var shaderA = Engine.Rendering.Shader.Find("Standard");
+        var shaderB = Engine.Rendering.Shader.Find("Particles/Additive");
+        var tex = new Engine.Rendering.Texture2D(2, 2);
+        var plain = new Engine.Rendering.Material(shaderA);
+        var painted = new Engine.Rendering.Material(shaderB) { mainTexture = tex };
+        var r = new GameObject("r").AddComponent<Engine.Rendering.MeshRenderer>();
+        r.sharedMaterials = [null, plain, painted];
+        Assert.True(SelectorRendererCondition.ContainTargetMaterial(r, painted));
+        Assert.False(SelectorRendererCondition.ContainTargetMaterial(r, new Engine.Rendering.Material(shaderA)));
+        Assert.True(SelectorRendererCondition.ContainTargetTexture(r, "_MainTex", tex));
+        Assert.False(SelectorRendererCondition.ContainTargetTexture(r, "_MainTex", new Engine.Rendering.Texture2D(2, 2)));
+        Assert.True(SelectorRendererCondition.ContainTargetShader(r, shaderB));
+        Assert.False(SelectorRendererCondition.ContainTargetMaterial(null, plain));
+    }
+}
