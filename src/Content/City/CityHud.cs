@@ -86,8 +86,13 @@ public sealed class CityHud : Behaviour
         var gpsCentre = mapCentre.gameObject.AddComponent<GpsControlCenter>();
         foreach (var m in mapCentre.miniMaps)
             if (m != null && m.type == mapType.mobileMap) hud.phoneMap = m;
-        // Under the phone icon, clear of the steering buttons.
-        hud.hudMap = CornerMap(canvas.transform, new Vector2(100f, -445f), 160f);
+        // Under the phone icon, clear of the steering buttons; on a canvas of its own, so the big
+        // map it opens into lies over the play screen's round buttons.
+        var mapCanvas = GameStyle.Canvas("City HUD Map", 25);
+        hud.hudMap = CornerMap(mapCanvas.transform, new Vector2(100f, -445f), 160f);
+        var raise = mapCanvas.gameObject.AddComponent<RaisedWhileOpen>();
+        raise.map = hud.hudMap;
+        raise.canvas = mapCanvas;
         mapCentre.miniMaps = [hud.hudMap, .. mapCentre.miniMaps];
         hud.AddGps(canvas.transform, gpsCentre, new Vector2(240f, -410f));
         return hud;

@@ -40,6 +40,8 @@ public sealed class LevelPassengerDirector : Behaviour
                 continue;
             }
             mission.id = LevelPassengers.FirstMissionId + k;
+            // The phone names the stop the passenger asks for.
+            if (string.IsNullOrEmpty(target.targetName)) target.targetName = LevelPassengers.StopName(k);
             mission.missionTarget = target;
             target.missionStart = mission;
             missions.Add(mission);

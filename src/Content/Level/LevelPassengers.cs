@@ -38,6 +38,12 @@ public sealed class LevelPassengers : IContentModule
     /// <summary>Metres of road from the last passenger point to the road's end.</summary>
     public const float LastPointBeforeEnd = 60f;
 
+    /// <summary>The name the phone gives the passenger pick-ups of the levels.</summary>
+    public const string PickUpName = "Road Shuttle";
+
+    /// <summary>The name of the drop-off of pair <paramref name="pair"/> (from 0), as the phone reads it.</summary>
+    public static string StopName(int pair) => "Green Stop " + (pair + 1).ToString(CultureInfo.InvariantCulture);
+
     /// <summary>True for the levels that carry passengers.</summary>
     public static bool IsPassengerLevel(int level) => level is >= 2 and <= BusLevel;
 
@@ -142,6 +148,7 @@ public sealed class LevelPassengers : IContentModule
         var root = new GameObject("PassengerPickUp");
         var mission = root.AddComponent<SendPeopleMission>();
         mission.type = typeId.people;
+        mission.missionName = PickUpName;
         var area = Bay(root.transform, "PickUpArea", bay);
         var getOn = area.AddComponent<ParkingGetOnArea>();
         getOn.passagerLoaderPrefab = Resources.Load<GameObject>(PassengerTemplates.LoaderPath);

@@ -35,13 +35,13 @@ public sealed class CareerTutorial : IContentModule
     public void Register()
     {
         Resources.RegisterTemplate(GuidePath, () => Tree("GuideLevel", "Tip1"));
-        // Players who came in past the cover skip the welcome tip.
-        Resources.RegisterTemplate(CoverGuidePath, () => Tree("CoverGuide", null));
+        // Asked for again from the cover: the same ride, the controls tip included.
+        Resources.RegisterTemplate(CoverGuidePath, () => Tree("CoverGuide", "Tip1"));
         foreach (var tip in Tips) Resources.RegisterTemplate(tip.path, () => TipCard(tip.path, tip.title, tip.text, tip.levelTitle, tip.levelText));
     }
 
     /// <summary>The tutorial's steps, in order, under one root; the spawn point starts them.</summary>
-    public static GameObject Tree(string name, string? firstTip)
+    public static GameObject Tree(string name, string firstTip)
     {
         var root = new GameObject(name);
         Highlighter(root.transform);
@@ -53,13 +53,24 @@ public sealed class CareerTutorial : IContentModule
         // The tutorial belongs to the career ride: it starts only where the mission centre and the phone are.
         spawn.gameObject.SetActive(false);
         root.AddComponent<TutorialStart>().spawn = spawn.gameObject;
-        if (firstTip != null) Step<MissionTip>(root, "WelcomeTip").tipLoaderName = firstTip;
+        Step<MissionTip>(root, "WelcomeTip").tipLoaderName = firstTip;
         var send = Step<levelSendMessage>(root, "SendDelivery");
         send.sendMissionId = DeliveryMission;
         send.targetName = DeliveryAddress;
         send.fixReward = DeliveryReward;
         Step<GuideDelayNode>(root, "WaitForBadge").delayTime = 1f;
-        for (int i = 0; i < GuideCount; i++) Step<MissionSpecialButtonGuide>(root, "Guide" + i).specialButtonId = i;
+        for (int i = 0; i < GuideCount; i++)
+        {
+            var guide = Step<MissionSpecialButtonGuide>(root, "Guide" + i);
+            guide.specialButtonId = i;
+            // A player who leaves before the delivery is paid meets the tutorial again.
+            guide.marksTutorialDone = false;
+            if (i != PhoneGuide) continue;
+            // The phone pops open (on real time: it pauses the game) before the hand moves into it.
+            var opens = Step<GuideDelayNode>(root, "PhoneOpens");
+            opens.delayTime = PhoneOpenSeconds;
+            opens.ignoreTimeScale = true;
+        }
         Step<TutorialRideOn>(root, "RideOn");
         Step<OpenGpsGuide>(root, "OpenGps");
         Step<MissionTip>(root, "DeliveryTip").tipLoaderName = "Tip1-2";
@@ -82,9 +93,11 @@ public sealed class CareerTutorial : IContentModule
         return step;
     }
 
-    private const int GuideCount = 4;
+    internal const int GuideCount = 4, PhoneGuide = 0;
     /// <summary>The guide that points at the tutorial's offer in the phone's list.</summary>
     internal const int OfferGuide = 1;
+    /// <summary>Real seconds the phone panel takes to pop open, and a little more.</summary>
+    public const float PhoneOpenSeconds = 0.4f;
 
     // The phone icon, the tutorial's offer, the accept button and the ride button, in that order.
     // Each guide finds its button when it is shown: the phone is built with the play screen.
@@ -117,14 +130,17 @@ public sealed class CareerTutorial : IContentModule
     {
         var rt = UIFactory.Stretch(UIFactory.Rect(root, "GuideOverlay", Vector2.Zero, Vector2.Zero));
         var dim = rt.gameObject.AddComponent<Image>();
-        dim.color = new Color(0f, 0f, 0f, 0.6f);
-        var hand = UIFactory.Rect(rt.transform, "Hand", new Vector2(30f, -46f), new Vector2(56f, 56f));
-        var disc = UIFactory.Panel(hand.transform, "Finger", Vector2.Zero, new Vector2(44f, 44f), GameStyle.Gold, 22);
-        disc.raycastTarget = false;
-        var arrow = UIFactory.Label(hand.transform, "Point", "TAP", 16, Vector2.Zero, new Vector2(56f, 30f), TextAnchor.MiddleCenter, GameStyle.Ink);
-        arrow.raycastTarget = false;
-        // Drawn from shapes, not frames: the guide only finds the hand through its animation and moves it.
-        hand.gameObject.AddComponent<UiAnimation>().aotoPlay = false;
+        dim.color = new Color(0f, 0f, 0f, 0.45f);
+        // The finger's tip reaches up to just below the button's centre.
+        var hand = UIFactory.Rect(rt.transform, "Hand", new Vector2(24f, -46f), new Vector2(PointingHand.Width, PointingHand.Height));
+        var glove = hand.gameObject.AddComponent<Image>();
+        glove.raycastTarget = false;
+        var tap = UIFactory.Label(hand.transform, "Point", "TAP", 16, new Vector2(0f, -48f), new Vector2(56f, 26f), TextAnchor.MiddleCenter, GameStyle.Gold);
+        tap.raycastTarget = false;
+        var taps = hand.gameObject.AddComponent<UiAnimation>();
+        taps.movieName = "PointingHand";
+        taps.lSprites.AddRange(PointingHand.Frames());
+        glove.sprite = taps.lSprites[0];
         rt.gameObject.SetActive(false);
         return rt.gameObject;
     }
@@ -185,8 +201,16 @@ public sealed class TutorialHandOver : MissionNode
     public override void MissionStart()
     {
         base.MissionStart();
+        // The tutorial's delivery has been paid: from now on the career starts in the city.
+        PlayerPrefs.SetInt(Cover.TutorialDoneKey, 1);
         var hub = CarParkGameRule.instanse;
-        if (hub != null) hub.isInGuide = false;
+        if (hub != null)
+        {
+            hub.isInGuide = false;
+            // The city's mission sites fill the pool again, the ones around the bike at once.
+            hub.hasLevelSendMissions = false;
+            MissionTrigger.CountBikeInZones(hub.userCar);
+        }
         var centre = MissionControlCenter.single;
         if (centre != null)
         {
@@ -209,7 +233,12 @@ public sealed class TutorialGuideButtons : Behaviour
             var g = guides.guideBtns[i];
             int which = i;
             g.startGuideEvent = new UIEvent();
-            g.startGuideEvent.AddListener(() => g.guideBtn = CareerTutorial.GuideButton(which));
+            g.startGuideEvent.AddListener(() =>
+            {
+                g.guideBtn = CareerTutorial.GuideButton(which);
+                // The bike is stopped while the hand points at the phone: the phone opens all the same.
+                if (which == CareerTutorial.PhoneGuide && g.guideBtn != null && !guides.ignoreCarControlInGuide.Contains(g.guideBtn)) guides.ignoreCarControlInGuide.Add(g.guideBtn);
+            });
             if (which != CareerTutorial.OfferGuide) continue;
             // The offer is lifted out of the phone's list: the phone points the guide at it and holds the list still.
             g.startGuideEvent.AddListener(() => Phone()?.StartMissionButtonGuide());

@@ -17,17 +17,19 @@ public static class CareerMissions
     public const float OfferPeriod = 30f;
     /// <summary>Half the side of a site's near zone: inside it the mission can be offered.</summary>
     public const float NearZone = 45f;
+    /// <summary>Pixels across a mission kind's icon (on the maps at that size).</summary>
+    public const int MapIconSize = 28;
 
-    /// <summary>The shops: goods, the shop's name, the goods wording on the phone, and where along the boulevard it stands.</summary>
+    /// <summary>The shops: goods, the shop's name, the goods wording on the phone (it reads "Please deliver the ..."), and where along the boulevard it stands.</summary>
     public static readonly (typeId goods, string shop, string info, float x)[] Shops =
     [
-        (typeId.newspaper, "Morning Post Kiosk", "the morning papers", -345f),
-        (typeId.pisa, "Luigi's Pizza", "a hot pizza", -220f),
-        (typeId.post, "City Post Office", "an express letter", -170f),
-        (typeId.gift, "Ribbon Gift Shop", "a wrapped present", -40f),
-        (typeId.backgoods, "Noodle Bar", "a takeout bag", 40f),
-        (typeId.dahezi, "Parcel Depot", "a large box", 160f),
-        (typeId.food, "Corner Deli", "a lunch order", 220f),
+        (typeId.newspaper, "Morning Post Kiosk", "morning papers", -345f),
+        (typeId.pisa, "Luigi's Pizza", "hot pizza", -220f),
+        (typeId.post, "City Post Office", "express letter", -170f),
+        (typeId.gift, "Ribbon Gift Shop", "wrapped present", -40f),
+        (typeId.backgoods, "Noodle Bar", "takeout bag", 40f),
+        (typeId.dahezi, "Parcel Depot", "large box", 160f),
+        (typeId.food, "Corner Deli", "lunch order", 220f),
     ];
 
     /// <summary>
@@ -59,7 +61,8 @@ public static class CareerMissions
     public static void Build(MissionControlCenter centre, CityLayout layout)
     {
         centre.perSendMessageTime = OfferPeriod;
-        foreach (var c in TypeColors) centre.missionIconList.Add(GameStyle.Disc(c, 48));
+        // Drawn at their own size on the maps, where a dozen sites stand side by side.
+        foreach (var c in TypeColors) centre.missionIconList.Add(GameStyle.Disc(c, MapIconSize));
         var missions = new GameObject("Missions");
         missions.AddComponent<global::Missions>();
         int id = 0;
@@ -68,7 +71,18 @@ public static class CareerMissions
         Service<WatchAdMission>(missions.transform, id++, "City Cinema", Frame(layout, CinemaX), new Color(0.55f, 0.2f, 0.65f));
         Service<GoGarageMission>(missions.transform, id++, "Garage", Frame(layout, GarageX), new Color(0.25f, 0.4f, 0.8f));
         foreach (var (address, x) in Addresses) Destination(address, Frame(layout, x));
+        foreach (var m in missions.GetComponentsInChildren<MissionBaseNode>(true)) MapMark(m, centre);
         new GameObject("MissionOffers").AddComponent<CareerOfferStart>();
+    }
+
+    /// <summary>Puts the mission's site on the corner map, the big map and the phone map, with its kind's icon.</summary>
+    internal static void MapMark(MissionBaseNode mission, MissionControlCenter centre)
+    {
+        var point = mission.gameObject.AddComponent<MiniMapPoint>();
+        point.missionBaseNode = mission;
+        point.missionGrade = mission.missionGrade;
+        int kind = (int)mission.type;
+        if (kind >= 0 && kind < centre.missionIconList.Count) point.pointSptite = centre.missionIconList[kind];
     }
 
     // The street frame of a site: the kerb side of the boulevard's eastbound lanes, facing east. The
@@ -216,6 +230,8 @@ public static class CareerMissions
         getOff.light = target.light;
         dropOff.SetActive(false);
         target.peopleGetOffPoint = dropOff;
+        // While the address is the ride's goal its mark is up, and so is its marker on the maps.
+        if (target.targetMain != null) target.targetMain.AddComponent<TargetMiniMapPoint>().type = MiniMapPoint.MiniPointType.target;
 
         var zone = new GameObject("AddressZone");
         zone.transform.SetParent(frame, false);

@@ -17,8 +17,11 @@ public static class CareerRide
 {
     /// <summary>Coins the fuel station's mission pays.</summary>
     public const int StationReward = 500;
-    /// <summary>Metres along the first avenue from the start to the fuel station.</summary>
-    public const float StationDistance = 170f;
+    /// <summary>
+    /// Metres along the first avenue from the start to the fuel station: past the crossing beyond the
+    /// tutorial's shop and address, so the tutorial's route never leads under the canopy.
+    /// </summary>
+    public const float StationDistance = 360f;
 
     /// <summary>Adds the ride's pieces to the play scene around <paramref name="hub"/>.</summary>
     public static void Build(CarParkGameRule hub, CarParkUICtrl ui)
@@ -49,16 +52,19 @@ public static class CareerRide
             p.transform.rotation = heading;
             centre.carSpawnPointList.Add(p.AddComponent<CarSpawnPoint>());
         }
-        FuelStation(layout.start + along * StationDistance, heading);
+        var station = FuelStation(layout.start + along * StationDistance, heading);
         CareerMissions.Build(centre, layout);
+        CareerMissions.MapMark(station, centre);
         Content.Missions.CareerSites.Build(ui.transform);
+        // The reward panel lies over the site menus: the garage's menu stays up under it until the scene is left.
+        hub.rewardPanel.transform.SetAsLastSibling();
         // The corner map and GPS guide the ride on the city's roads; the closed levels have neither.
         if (!ModeInfo.GetSington().IsInLevelMode) hub.missionArrow.gpsSystem = CityHud.BuildForRide().gps;
     }
 
     // A forecourt over the lane: canopy on four posts, two pumps by the kerb on the rider's right, a
     // turning drop above. The whole site is the mission's object, so it hides as one in level mode.
-    private static void FuelStation(Vector3 at, Quaternion heading)
+    private static BuyOilMission FuelStation(Vector3 at, Quaternion heading)
     {
         var root = new GameObject("FuelStation");
         root.transform.position = new Vector3(at.X, 0f, at.Z);
@@ -102,6 +108,7 @@ public static class CareerRide
         mission.compltePoint = t;
         mission.missionName = "Gas Station";
         CareerMissions.NearZoneFor(mission, t, Vector3.Zero);
+        return mission;
     }
 
     // The arrow: a glowing shaft and a diamond head, pointing along its forward axis.

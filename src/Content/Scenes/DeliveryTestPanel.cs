@@ -36,7 +36,7 @@ public sealed class DeliveryTestPanel : Behaviour
         get
         {
             var driver = hub != null ? hub.userCarDriverAnimator : null;
-            return driver != null && driver.driverGetOnControl != null ? driver.driverGetOnControl.guyControl : null;
+            return driver != null ? driver.WalkingRider : null;
         }
     }
 

@@ -26,6 +26,9 @@ public class FadeEffect : Behaviour
 
     private bool _changesScene;
 
+    /// <summary>True once the screen has been black and the dark point's call made.</summary>
+    public bool DarkPointPassed { get; private set; }
+
     private static readonly EngineLocal<FadeEffect> _single = new();
     private static readonly EngineLocal<string> _lastSceneName = new();
 
@@ -105,6 +108,7 @@ public class FadeEffect : Behaviour
             SetOpacity(ftime > 0f ? t / ftime : 1f);
         }
         SetOpacity(1f);
+        DarkPointPassed = true;
         if (_changesScene) SceneManager.LoadScene(SceneName);
         else if (mobj != null && !string.IsNullOrEmpty(mfun)) mobj!.SendMessage(mfun);
         if (keeptime > 0f) yield return new WaitForSecondsRealtime(keeptime);

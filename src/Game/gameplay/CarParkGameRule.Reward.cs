@@ -19,6 +19,8 @@ public partial class CarParkGameRule
     public Action? rewardPanelAction;
     /// <summary>Invoked once when the player continues, then cleared.</summary>
     public Action? continiuAction;
+    /// <summary>True from a career mission's reward panel opening until the player leaves it.</summary>
+    public bool IsRewardPanelOpen { get; private set; }
     /// <summary>The coin pop-up of <see cref="ShowReward"/>.</summary>
     public GetRewardAnim? cashAnim;
     /// <summary>The pop-up's text.</summary>
@@ -34,6 +36,7 @@ public partial class CarParkGameRule
             return;
         }
         SaveSpawnPointIndex();
+        IsRewardPanelOpen = true;
         SDKManager.ShowInterstitialAdByCheckAllAdTypes(BrenuSystem.InterstitialAdPosition.GameComplete, false);
         TimeManager.scale = 0f;
         var mission = MissionControlCenter.single != null ? MissionControlCenter.single.currentMission : null;
@@ -88,6 +91,7 @@ public partial class CarParkGameRule
     {
         SoundManager.UnpauseAllPlaylists();
         SaveSpawnPointIndex();
+        IsRewardPanelOpen = false;
         TimeManager.scale = 1f;
         UITween.HideTween("RewardPanel", true);
         var panel = rewardPanel;

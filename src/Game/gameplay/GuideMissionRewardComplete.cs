@@ -12,6 +12,12 @@ public class GuideMissionRewardComplete : MissionNode
             Debug.LogError($"{name}: no play scene hub; leaving the reward panel can never complete this step", this);
             return;
         }
+        // A player quick to continue may have left the panel before this step began.
+        if (!hub.IsRewardPanelOpen)
+        {
+            MissionComplete();
+            return;
+        }
         hub.continiuAction += MissionComplete;
     }
 

@@ -54,7 +54,7 @@ public class MissionGetThing : Behaviour
     public void setPeoplPosition()
     {
         if (userPartyBus != null && userPartyBus.bagloader != null) userPartyBus.bagloader.loadBag(type);
-        var guy = Rider();
+        var guy = userCarDriverAnimator != null ? userCarDriverAnimator.WalkingRider : null;
         if (guy != null && animationPeoplePosition != null)
             guy.transform.SetPositionAndRotation(animationPeoplePosition.position, animationPeoplePosition.rotation);
         destroyItem();
@@ -81,12 +81,5 @@ public class MissionGetThing : Behaviour
         Debug.Log("destroyItem " + item.gameObject.name);
         Destroy(item.gameObject);
         item = null;
-    }
-
-    private GuyBehaviorControl? Rider()
-    {
-        var getOn = userCarDriverAnimator != null ? userCarDriverAnimator.driverGetOnControl : null;
-        if (getOn != null && getOn.guyControl != null) return getOn.guyControl;
-        return userCarDriverAnimator != null && userCarDriverAnimator.driver != null ? userCarDriverAnimator.driver.GetComponent<GuyBehaviorControl>() : null;
     }
 }

@@ -72,8 +72,7 @@ public class MissionGiveThing : Behaviour
         SetFaceToMotorDriver();
         var hub = CarParkGameRule.instanse;
         var driver = hub != null ? hub.userCarDriverAnimator : null;
-        var getOn = driver != null ? driver.driverGetOnControl : null;
-        var guy = getOn != null ? getOn.guyControl : null;
+        var guy = driver != null ? driver.WalkingRider : null;
         if (guy == null || driverStandPoint == null)
         {
             Debug.LogError($"MissionGiveThing {name}: " + (guy == null ? "the bike has no walking rider" : "no stand point") + "; no hand-over", this);

@@ -1,10 +1,12 @@
 /// <summary>
 /// A tutorial step that stops the bike and highlights one button; pressing it moves the tutorial
-/// on, gives the bike back and marks the tutorial as done.
+/// on, gives the bike back and, unless the tutorial marks itself done later, marks it as done.
 /// </summary>
 public class MissionSpecialButtonGuide : MissionNode
 {
     public int specialButtonId;
+    /// <summary>Pressing the button marks the tutorial as done; off where a later step does so once the tutorial's job is over.</summary>
+    public bool marksTutorialDone = true;
     public GuideSystem? guideSystem;
 
     protected override void Start() => guideSystem = FindObjectOfType<GuideSystem>();
@@ -35,7 +37,7 @@ public class MissionSpecialButtonGuide : MissionNode
         base.MissionComplete();
         var car = CarParkGameRule.instanse?.userCar;
         if (car != null) car.forceStartMotor();
-        PlayerPrefs.SetInt(Cover.TutorialDoneKey, 1);
+        if (marksTutorialDone) PlayerPrefs.SetInt(Cover.TutorialDoneKey, 1);
     }
 
     public override void GetExData()

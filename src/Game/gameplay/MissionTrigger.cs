@@ -13,6 +13,21 @@ public class MissionTrigger : Behaviour
     /// <summary>The mission whose near zone this is.</summary>
     public MissionBaseNode? missionNode;
 
+    /// <summary>
+    /// Counts the bike into every near zone its "CarMainTrigger" sphere overlaps now. The zones pass
+    /// over the bike while a level or the tutorial sends its own missions, so a bike standing in one
+    /// when that ends would otherwise wait for the next zone it rides into.
+    /// </summary>
+    public static void CountBikeInZones(KVDTruvelMotorcycleController? bike)
+    {
+        var zone = bike != null ? bike.transform.Find("CarMainTrigger") : null;
+        var sphere = zone != null ? zone.GetComponent<SphereCollider>() : null;
+        if (sphere == null) return;
+        float radius = sphere.radius * MathF.Max(zone!.lossyScale.X, MathF.Max(zone.lossyScale.Y, zone.lossyScale.Z));
+        foreach (var c in Physics.OverlapSphere(zone.TransformPoint(sphere.center), radius, Physics.AllLayers, QueryTriggerInteraction.Collide))
+            if (c.GetComponent<MissionTrigger>() is { } near) near.Near(sphere, true);
+    }
+
     protected override void OnTriggerEnter(Collider other) => Near(other, true);
 
     protected override void OnTriggerExit(Collider other) => Near(other, false);

@@ -30,8 +30,14 @@ public class MobileIcon : Behaviour
     /// <summary>Title of the accepted mission on the play screen.</summary>
     public Text? missionInfo;
 
+    /// <summary>Real seconds between two readings of the accepted mission's remaining distance for the card.</summary>
+    public float distanceRefreshSeconds = 0.5f;
+
     /// <summary>The phone panel is showing.</summary>
     public bool IsOpen { get; private set; }
+
+    private float _distanceWait;
+    private int _shownDistance = -1;
 
     protected override void Start()
     {
@@ -42,6 +48,40 @@ public class MobileIcon : Behaviour
             message.gameObject.SetActive(false);
         }
         HideRootLater(false);
+    }
+
+    // The card's distance follows the ride: what is left of the route to the current goal.
+    protected override void Update()
+    {
+        _distanceWait -= Time.unscaledDeltaTime;
+        if (_distanceWait > 0f) return;
+        _distanceWait = distanceRefreshSeconds;
+        var centre = MissionControlCenter.single;
+        var m = centre != null && centre.doingMisson ? centre.currentMission : null;
+        if (m == null || distance == null) return;
+        int left = RemainingDistance(m);
+        if (left < 0 || left == _shownDistance) return;
+        ShowDistance(left);
+    }
+
+    /// <summary>
+    /// The accepted mission's distance still to ride, in the units of its offered distance: the length
+    /// of its live route from the bike to the current goal, else the straight line to the arrow's goal;
+    /// -1 when neither is known.
+    /// </summary>
+    public static int RemainingDistance(MissionBaseNode m)
+    {
+        if (m.path != null && m.path.crossPath.worldPathPoints.Count > 1) return (int)m.path.crossPath.GetWorldPathLength(true);
+        var hub = CarParkGameRule.instanse;
+        var goal = hub != null && hub.missionArrow != null ? hub.missionArrow.lookTarget : null;
+        if (hub == null || hub.userCar == null || goal == null) return -1;
+        return (int)Vector3.Distance(hub.userCar.transform.position, goal.position);
+    }
+
+    private void ShowDistance(int d)
+    {
+        _shownDistance = d;
+        if (distance != null) distance.text = d.ToString(CultureInfo.InvariantCulture) + "0M";
     }
 
     // The panel's root goes a second later, unless the phone was opened again meanwhile.
@@ -140,7 +180,7 @@ public class MobileIcon : Behaviour
             UITween.HideTween("MissionPanel", true);
             return;
         }
-        if (distance != null) distance.text = m.missionDistance.ToString(CultureInfo.InvariantCulture) + "0M";
+        ShowDistance(m.missionDistance);
         if (reward != null) reward.text = m.missionReward.ToString(CultureInfo.InvariantCulture);
         if (missionInfo != null && Title(m.type) is { } title) missionInfo.text = title;
         UITween.ShowTween("MissionPanel", true);

@@ -26,6 +26,18 @@ public class GuyMove : Behaviour
     public State state;
     /// <summary>True while walking.</summary>
     public bool isStartRun;
+    /// <summary>
+    /// A walk gets this many times the time its path takes at <see cref="speed"/>, plus
+    /// <see cref="timeOutExtra"/> seconds; past that the walker is put at its last point and the walk ends.
+    /// </summary>
+    public float timeOutFactor = 2f;
+    /// <summary>Seconds added to every walk's allowance.</summary>
+    public float timeOutExtra = 3f;
+
+    /// <summary>Seconds of game time the walk running now may take.</summary>
+    public float TimeAllowed { get; private set; }
+    /// <summary>Seconds of game time the walk running now has taken.</summary>
+    public float TimeWalked { get; private set; }
 
     /// <summary>Listeners called when a walk ends. Only one walker moves at a time, so all walkers share it.</summary>
     public static Action? completeAction { get => _complete.Value?.Value; set => (_complete.Value ??= new()).Value = value; }
@@ -50,6 +62,8 @@ public class GuyMove : Behaviour
         completeAction += endRun;
         isStartRun = true;
         _fallSpeed = 0f;
+        TimeWalked = 0f;
+        TimeAllowed = PathLength() / MathF.Max(speed, 0.1f) * timeOutFactor + timeOutExtra;
         if (animator != null) animator.Play(state == State.run ? "Run" : "Walk");
     }
 
@@ -64,6 +78,12 @@ public class GuyMove : Behaviour
         {
             if (cc != null) cc.enabled = false;
             completeAction?.Invoke();
+            return;
+        }
+        TimeWalked += dt;
+        if (TimeWalked > TimeAllowed)
+        {
+            GiveUpWalk();
             return;
         }
         var target = walkPositions[0];
@@ -84,6 +104,44 @@ public class GuyMove : Behaviour
         motion.Y = _fallSpeed;
         if (cc != null && cc.enabled) cc.Move(motion * dt);
         else transform.position += motion * dt;
+    }
+
+    // Something stands in the way (a wall, a counter, a car): the walker is put where the walk ends,
+    // facing along its last leg, and the walk ends as if walked.
+    private void GiveUpWalk()
+    {
+        Transform? last = null;
+        foreach (var p in walkPositions) if (p != null) last = p;
+        Debug.LogWarning($"GuyMove {name}: the walk did not end within {TimeAllowed:0.0} s; the walker is put at its end", this);
+        if (last != null)
+        {
+            var along = last.position - transform.position;
+            along.Y = 0f;
+            var rotation = along.LengthSquared() > 1e-4f ? QuaternionUtil.LookRotation(Vector3.Normalize(along)) : transform.rotation;
+            bool ccOn = cc != null && cc.enabled;
+            if (cc != null) cc.enabled = false;
+            transform.SetPositionAndRotation(last.position, rotation);
+            if (cc != null) cc.enabled = ccOn;
+        }
+        walkPositions.Clear();
+        if (cc != null) cc.enabled = false;
+        completeAction?.Invoke();
+    }
+
+    // From the walker through every point still to reach, heights ignored.
+    private float PathLength()
+    {
+        float length = 0f;
+        var from = transform.position;
+        foreach (var p in walkPositions)
+        {
+            if (p == null) continue;
+            var leg = p.position - from;
+            leg.Y = 0f;
+            length += leg.Length();
+            from = p.position;
+        }
+        return length;
     }
 
     /// <summary>Turns toward a horizontal direction, at least <see cref="rotationSpeed"/>, fast enough to finish within the distance.</summary>

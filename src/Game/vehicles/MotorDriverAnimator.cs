@@ -41,6 +41,22 @@ public class MotorDriverAnimator : Behaviour
     /// <summary>The seat a passenger is attached to.</summary>
     public Transform? passagerTargetTransform;
 
+    /// <summary>
+    /// The rider model's walker for the pick-up and the hand-over, however the bike was made: the
+    /// mount control's walker (linked only where the ride starts with a walk-up), else the one the
+    /// bike's mount control holds, else the one on the rider model.
+    /// </summary>
+    public GuyBehaviorControl? WalkingRider
+    {
+        get
+        {
+            if (driverGetOnControl != null && driverGetOnControl.guyControl != null) return driverGetOnControl.guyControl;
+            var getOn = GetComponent<MotorDriverGetOnAnimatorControl>();
+            if (getOn != null && getOn.guyControl != null) return getOn.guyControl;
+            return driver != null ? driver.GetComponent<GuyBehaviorControl>() : null;
+        }
+    }
+
     /// <summary>While set the first hand goal keeps its weight (a cheering hand).</summary>
     public bool inCheeringFlag;
     /// <summary>Not read.</summary>

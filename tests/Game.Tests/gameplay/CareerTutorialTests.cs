@@ -56,10 +56,12 @@ public class CareerTutorialTests
             var home = guides.preParent;
             button.onClick.Invoke();
             Assert.Same(home, button.transform.parent);
-            // The next step has started at once: the next guide is already shown, or none after the last.
-            if (i < 3) Assert.Equal(i + 1, guides.usedGuideId);
+            // The next step has started at once: the next guide is already shown (after the phone's
+            // guide, once the phone has popped open), or none after the last.
+            if (i > 0 && i < 3) Assert.Equal(i + 1, guides.usedGuideId);
             else Assert.Null(guides.guidePanel);
-            Assert.Equal(1, PlayerPrefs.GetInt("FirstEnterInGame", 0));
+            // The pizza job is still open: leaving now brings the tutorial back.
+            Assert.Equal(0, PlayerPrefs.GetInt("FirstEnterInGame", 0));
             Assert.False(hub.userCar!.controlByOther);
         }
         Assert.Same(delivery, centre.currentMission);
@@ -88,6 +90,7 @@ public class CareerTutorialTests
         TapTip(host);
         host.Step(2);
         Assert.False(hub.isInGuide);
+        Assert.Equal(1, PlayerPrefs.GetInt("FirstEnterInGame", 0));
         Assert.True(centre.needSendMessageFlag);
         Assert.Null(Running());
         Assert.Empty(log.Errors);

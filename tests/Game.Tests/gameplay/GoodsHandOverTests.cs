@@ -183,6 +183,48 @@ public sealed class GoodsHandOverTests
         Assert.Equal(1, target.steps);
     }
 
+    [Theory]
+    [InlineData(false, 0.2f + FadeStep.DarkPointGrace)]   // the fade stands on screen: waited for to its limit
+    [InlineData(true, 0f)]                                 // the fade is removed before it got dark: not waited for
+    public void A_step_whose_fade_never_gets_dark_still_runs_once(bool removed, float runsAfter)
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        using var log = new LogCapture();
+        global::Content.ContentRegistry.RegisterAll();
+        var target = new GameObject("Site").AddComponent<StepCounter>();
+        FadeStep.DoFade(target, 0.2f, target.gameObject, nameof(StepCounter.Step), 0.5f);
+        var fade = FadeEffect.single!;
+        fade.StopAllCoroutines();
+        if (removed) EngineObject.Destroy(fade.gameObject);
+        if (runsAfter > 0f)
+        {
+            host.StepSeconds(runsAfter - 0.2f);
+            Assert.Equal(0, target.steps);
+        }
+        host.StepSeconds(0.4f);
+        Assert.Equal(1, target.steps);
+        Assert.Single(log.Lines, l => l.type == LogType.Warning && l.message.Contains("did not reach black"));
+        host.StepSeconds(3f);
+        Assert.Equal(1, target.steps);
+    }
+
+    [Fact]
+    public void A_step_waits_no_longer_than_its_limit_for_a_fade_that_never_ends()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        using var log = new LogCapture();
+        global::Content.ContentRegistry.RegisterAll();
+        var target = new GameObject("Site").AddComponent<StepCounter>();
+        FadeEffect.DoFade(0.3f, null, "", 0.2f);
+        FadeEffect.single!.StopAllCoroutines();
+        FadeStep.DoFade(target, 0.2f, target.gameObject, nameof(StepCounter.Step), 0f);
+        host.StepSeconds(FadeStep.RunningFadeWait - 0.5f);
+        Assert.Equal(0, target.steps);
+        host.StepSeconds(1f);
+        Assert.Equal(1, target.steps);
+        Assert.Contains(log.Lines, l => l.type == LogType.Warning && l.message.Contains("did not end in"));
+    }
+
     [Fact]
     public void A_path_node_without_the_asked_side_logs_and_gives_no_path()
     {

@@ -56,6 +56,17 @@ public sealed class PassengerLevelTests
         r.host.StepUntil(() => centre.currentMission == mission, "first passenger sent and taken on", 300);
         Assert.True(hub.hasLevelSendMissions);
         Assert.Equal(LevelPassengers.PassengerReward, mission.missionReward);
+        // On the phone the passenger's ride reads whole: the row is named and the stop is given.
+        r.host.Tap(KeyCode.Tab);
+        r.host.Step(3);
+        var phone = EngineObject.FindObjectOfType<MissionMobileSystem>()!;
+        Assert.True(phone.missionInfo!.gameObject.activeInHierarchy);
+        Assert.Equal(LevelPassengers.PickUpName, Assert.Single(phone.mobileButtons).name!.text);
+        Assert.False(string.IsNullOrEmpty(mission.mobileName));
+        Assert.Equal(mission.mobileName + " needs a shuttle service at" + LevelPassengers.StopName(0), phone.missionInfo.text);
+        r.host.Tap(KeyCode.Tab);
+        r.host.Step(3);
+        Assert.Equal(1f, TimeManager.scale);
 
         RideAt(r, () => Bay(maker.passagerPointList[0]), () => hub.userCarDriverAnimator!.currentPassager != null && !hub.userCar!.controlByOther && hub.userCar.canControl, "passenger aboard", 60f);
         r.host.StepUntil(() => maker.passagerPointList[1].activeSelf && !maker.passagerPointList[0].activeSelf, "drop-off shown in place of the pick-up", 10);

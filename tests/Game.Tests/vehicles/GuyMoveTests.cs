@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Game.Tests.foundation;
 
 namespace Game.Tests.vehicles;
 
@@ -35,6 +36,48 @@ public sealed class GuyMoveTests
         Assert.False(move.isStartRun);
         Assert.Equal(1, ends);
         Assert.InRange(move.transform.position.Z, 2.5f, 3f);
+    }
+
+    [Fact]
+    public void A_walk_blocked_by_a_wall_ends_after_its_time_out_with_the_walker_at_its_end_logged()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f, fixedDeltaTime: 0.02f);
+        using var log = new LogCapture();
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<Engine.Physics.BoxCollider>().size = new Vector3(40f, 1f, 40f);
+        var wall = new GameObject("Wall");
+        wall.transform.position = new Vector3(0f, 1.5f, 3f);
+        wall.AddComponent<Engine.Physics.BoxCollider>().size = new Vector3(20f, 3f, 0.4f);
+        var walker = new GameObject("Walker");
+        walker.transform.position = new Vector3(0f, 0.05f, 0f);
+        var cc = walker.AddComponent<Engine.Physics.CharacterController>();
+        cc.center = new Vector3(0f, 0.9f, 0f);
+        cc.height = 1.7f;
+        cc.radius = 0.25f;
+        var move = walker.AddComponent<GuyMove>();
+        move.cc = cc;
+        var end = new GameObject("BehindTheWall").transform;
+        end.position = new Vector3(0f, 0f, 6f);
+        move.setPath([end], false);
+        int ends = 0;
+        move.initRun();
+        GuyMove.completeAction += () => ends++;
+        move.startRun();
+        // 6 m at 2 m/s: twice that and three seconds more.
+        Assert.Equal(9f, move.TimeAllowed, 2);
+        host.StepSeconds(8f);
+        Assert.Equal(0, ends);
+        Assert.True(walker.transform.position.Z < 3f, "the wall holds the walker");
+        host.StepSeconds(1.5f);
+        Assert.Equal(1, ends);
+        Assert.False(move.isStartRun);
+        Assert.False(cc.enabled);
+        Assert.Equal(end.position.X, walker.transform.position.X, 3);
+        Assert.Equal(end.position.Z, walker.transform.position.Z, 3);
+        Assert.Contains(log.Lines, l => l.type == LogType.Warning && l.message.Contains("did not end within 9.0 s"));
+        host.StepSeconds(2f);
+        Assert.Equal(1, ends);
     }
 
     [Fact]
