@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.UI;
 using Ulvo.Widget;
+using Game.Tests.ui;
 
 namespace Game.Tests.economy;
 
@@ -131,9 +132,58 @@ public sealed class GarageTests
         Assert.Equal(!offered, G.carUpgradeLockPanel.coinMaskRoot!.activeSelf);
         if (!offered) return;
         Main.Sington.nowCoins = 1500;
-        G.carUpgradeLockPanel.coinButton!.onClick.Invoke();
+        UpgradeWithCoins(host, yes: true);
         Assert.Equal(5, G.GetNowCar()!.nowLevel);
+        Assert.Equal(0, Main.Sington.nowCoins);
         Assert.False(G.carUpgradeLockPanel.coinRoot.activeSelf);
+    }
+
+    // The UPGRADE tab and its coin button tapped, then the question answered.
+    private static InfoWindowsCtrl UpgradeWithCoins(HeadlessHost host, bool yes)
+    {
+        CloseTheDailyBonus(host);
+        host.Click(ScreenPoints.Centre(G.upgredeButton!));
+        host.StepSeconds(0.5f);
+        host.Click(ScreenPoints.Centre(G.carUpgradeLockPanel!.coinRoot!.GetComponent<Button>()!));
+        host.StepSeconds(0.5f);
+        var question = InfoWindowsCtrl.sington!;
+        Assert.NotNull(question);
+        host.Click(ScreenPoints.Centre((yes ? question.yes : question.no)!.GetComponent<RectTransform>()!));
+        host.StepSeconds(0.5f);
+        return question;
+    }
+
+    // The garage opens the daily bonus by itself two seconds in, the first time of the day; its tab closes it.
+    internal static void CloseTheDailyBonus(HeadlessHost host)
+    {
+        for (float end = Time.unscaledTime + 2.2f; Time.unscaledTime < end && WidgetManager.Instance!.GetWidget(WidgetName.DailyPanel) == null;) host.Step();
+        host.StepSeconds(0.3f);
+        if (WidgetManager.Instance!.GetWidget(WidgetName.DailyPanel) == null) return;
+        host.Click(ScreenPoints.Centre(EngineObject.FindObjectOfType<TopBarW>()!.dailyButton!));
+        host.StepSeconds(0.5f);
+        Assert.Null(WidgetManager.Instance!.GetWidget(WidgetName.DailyPanel));
+    }
+
+    [Fact]
+    public void The_upgrade_button_shows_its_price_and_asks_before_it_spends()
+    {
+        using var host = StartGarage();
+        Main.Sington.nowCoins = 3000;
+        var car = G.GetNowCar()!;
+        int level = car.nowLevel;
+        var price = G.carUpgradeLockPanel!.coinText!;
+
+        var question = UpgradeWithCoins(host, yes: false);
+        Assert.Equal("1500", price.text);
+        Assert.True(price.gameObject.activeInHierarchy);
+        Assert.Equal("Upgrade this bike for 1,500 coins?", question.info!.text);
+        Assert.Equal(3000, Main.Sington.nowCoins);
+        Assert.Equal(level, car.nowLevel);
+
+        UpgradeWithCoins(host, yes: true);
+        Assert.Equal(1500, Main.Sington.nowCoins);
+        Assert.Equal(level + 1, car.nowLevel);
+        Assert.Empty(host.Errors);
     }
 
     [Fact]
