@@ -73,7 +73,8 @@ public static class ServiceScreenParts
     /// <summary>The shop's free-coins offer with its three looks: watch, no video, wait.</summary>
     public static ShopWacthAd FreeCoinsOffer(Transform canvas)
     {
-        var card = GameStyle.Panel(canvas, "FreeCoins", "FREE COINS", new Vector2(360, 200), new Vector2(0, -230));
+        // Beside the shop's panel, not under it.
+        var card = GameStyle.Panel(canvas, "FreeCoins", "FREE COINS", new Vector2(340, 200), new Vector2(455, -40));
         var offer = card.gameObject.AddComponent<ShopWacthAd>();
         var watch = GameStyle.Button(card.transform, "WatchAdButton", "Watch video  +1000", new Vector2(0, -30), new Vector2(300, 64), GameStyle.Positive);
         watch.onClick.AddListener(offer.OnWatchVideo);

@@ -112,4 +112,26 @@ public sealed class MenuFlowTests
         Assert.NotNull(preview.view!.sprite);
         Assert.Equal(4, grid.buttons.Count);
     }
+
+    [Fact]
+    public void One_press_of_back_leaves_the_shop_and_with_the_wheel_open_back_first_closes_the_wheel()
+    {
+        using var host = StartIn("Shop");
+        host.StepSeconds(1f);
+        var m = WidgetManager.Instance!;
+        Assert.True(m.CheckTopWidget(WidgetName.ShopPanle));
+        var back = ButtonNamed("BackButton");
+
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(ButtonNamed("LuckyWheel")));
+        host.StepSeconds(0.5f);
+        Assert.True(m.CheckTopWidget(WidgetName.SpinPrizeWheelPanel));
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(back));
+        host.StepSeconds(1.2f);
+        Assert.True(m.CheckTopWidget(WidgetName.ShopPanle));
+        Assert.Equal("Shop", Active);
+
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(back));
+        host.StepUntil(() => Active == "Cover", "the cover", 600);
+        Assert.Empty(host.Errors);
+    }
 }
