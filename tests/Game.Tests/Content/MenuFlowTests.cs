@@ -134,4 +134,33 @@ public sealed class MenuFlowTests
         host.StepUntil(() => Active == "Cover", "the cover", 600);
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void The_settings_panel_switches_music_and_sound_and_chooses_the_control_type()
+    {
+        using var host = StartIn("Garage");
+        economy.GarageTests.CloseTheDailyBonus(host);
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(EngineObject.FindObjectOfType<TopBarW>()!.settingButton!));
+        host.StepSeconds(0.5f);
+        var panel = WidgetManager.Instance!.GetWidget(WidgetName.SettingPanel)!;
+        Assert.NotNull(panel);
+        Transform Part(string name) => panel.transform.Find("Frame/" + name)!;
+        Assert.False(SoundSetting.MusicMuted);
+        Assert.False(SoundSetting.MixerMuted);
+
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(Part("Music").GetComponent<RectTransform>()!));
+        Assert.True(SoundSetting.MusicMuted);
+        Assert.False(SoundSetting.MixerMuted);
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(Part("Sound").GetComponent<RectTransform>()!));
+        Assert.True(SoundSetting.MixerMuted);
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(Part("Music").GetComponent<RectTransform>()!));
+        Assert.False(SoundSetting.MusicMuted);
+
+        Assert.True(Part("ChosenARROWS").gameObject.activeSelf);
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(Part("ControlTILT").GetComponent<RectTransform>()!));
+        Assert.Equal(1, CtrlChoose.GetButtonType(-1));
+        Assert.True(Part("ChosenTILT").gameObject.activeSelf);
+        Assert.False(Part("ChosenARROWS").gameObject.activeSelf);
+        Assert.Empty(host.Errors);
+    }
 }
