@@ -121,12 +121,25 @@ public static class Application
         }
         Runtime.Current.OpenedUrls.Add(url);
         Debug.Log($"OpenURL {url}");
-        if (Runtime.Current.Headless || uri.Scheme == "market") return true;
+        // A desktop has no store app: a store address opens the store's web page in the browser.
+        string target = uri.AbsoluteUri;
+        if (uri.Scheme == "market")
+        {
+            var web = Engine.Services.StorePages.WebPageUrl(url);
+            if (web is null)
+            {
+                Debug.LogWarning($"OpenURL: the store address {url} has no web page to open");
+                return false;
+            }
+            target = web;
+            Debug.Log($"OpenURL {url} opens {web}");
+        }
+        if (Runtime.Current.Headless) return true;
         try
         {
             var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
             var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
-            psi.ArgumentList.Add(uri.AbsoluteUri);
+            psi.ArgumentList.Add(target);
             Process.Start(psi)?.Dispose();
             return true;
         }
