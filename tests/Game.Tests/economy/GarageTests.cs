@@ -165,6 +165,25 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void Each_daily_tile_shows_the_days_coins_once_and_the_videos_coins_marked_as_the_videos()
+    {
+        using var host = StartGarage();
+        host.StepUntil(() => WidgetManager.Instance!.GetWidget(WidgetName.DailyPanel) != null, "the daily bonus to open", 200);
+        host.StepSeconds(0.5f);
+        var days = WidgetManager.Instance!.GetWidget(WidgetName.DailyPanel)!.transform.Find("Frame/Days")!;
+        var amounts = global::Content.Economy.DailyPanelBuilder.Days;
+        Assert.Equal(amounts.Length, days.childCount);
+        for (int i = 0; i < amounts.Length; i++)
+        {
+            var tile = days.GetChild(i);
+            string coins = "+" + amounts[i].money.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(coins, tile.Find("Normal")!.GetComponent<Text>()!.text);
+            Assert.True(tile.Find("VideoMark")!.gameObject.activeInHierarchy, $"day {i + 1}'s video coins carry no video mark");
+            Assert.Equal("+" + amounts[i].video.ToString(System.Globalization.CultureInfo.InvariantCulture), tile.Find("Video")!.GetComponent<Text>()!.text);
+        }
+    }
+
+    [Fact]
     public void The_upgrade_button_shows_its_price_and_asks_before_it_spends()
     {
         using var host = StartGarage();
