@@ -187,7 +187,7 @@ public sealed class ScreenFollow : Behaviour
         if (cam == null || target == null || _rect == null || _parent == null) return;
         var s = cam.WorldToScreenPoint(target.position);
         // Behind the camera, or while a panel stops the game (the big map, a pause), nothing shows.
-        bool shown = s.Z > 0f && !TimeManager.IsTimeFreeze;
+        bool shown = s.Z > 0f && Time.timeScale > 0.001f;
         if (_graphics != null) foreach (var g in _graphics) if (g.enabled != shown) g.enabled = shown;
         if (shown && RectTransformUtility.ScreenPointToLocalPointInRectangle(_parent, new Vector2(s.X, s.Y), null, out var local))
             _rect.anchoredPosition = KeptOut(local + offset);

@@ -21,13 +21,13 @@ public static class CareerMissions
     /// <summary>The shops: goods, the shop's name, the goods wording on the phone, and where along the boulevard it stands.</summary>
     public static readonly (typeId goods, string shop, string info, float x)[] Shops =
     [
-        (typeId.newspaper, "Morning Post Kiosk", "the morning papers", -345f),
-        (typeId.pisa, "Luigi's Pizza", "a hot pizza", -220f),
-        (typeId.post, "City Post Office", "an express letter", -170f),
-        (typeId.gift, "Ribbon Gift Shop", "a wrapped present", -40f),
-        (typeId.backgoods, "Noodle Bar", "a takeout bag", 40f),
-        (typeId.dahezi, "Parcel Depot", "a large box", 160f),
-        (typeId.food, "Corner Deli", "a lunch order", 220f),
+        (typeId.newspaper, "Morning Post Kiosk", "morning papers", -345f),
+        (typeId.pisa, "Luigi's Pizza", "hot pizza", -220f),
+        (typeId.post, "City Post Office", "express letter", -170f),
+        (typeId.gift, "Ribbon Gift Shop", "wrapped present", -40f),
+        (typeId.backgoods, "Noodle Bar", "takeout bag", 40f),
+        (typeId.dahezi, "Parcel Depot", "large box", 160f),
+        (typeId.food, "Corner Deli", "lunch order", 220f),
     ];
 
     /// <summary>
