@@ -163,4 +163,27 @@ public sealed class MenuFlowTests
         Assert.False(Part("ChosenARROWS").gameObject.activeSelf);
         Assert.Empty(host.Errors);
     }
+
+    [Theory]
+    [InlineData("Cover", "settingButton", WidgetName.SettingPanel)]
+    [InlineData("Garage", "dailyButton", WidgetName.DailyPanel)]
+    [InlineData("Garage", "dailySpinButton", WidgetName.SpinPrizeWheelPanel)]
+    public void A_top_bar_tab_is_marked_while_its_panel_is_open_and_no_longer_once_the_panel_s_own_button_closes_it(string scene, string tabField, WidgetName panel)
+    {
+        using var host = StartIn(scene);
+        if (scene == "Garage") economy.GarageTests.CloseTheDailyBonus(host);
+        var bar = EngineObject.FindObjectOfType<TopBarW>()!;
+        var tab = (ThreeStateButton)typeof(TopBarW).GetField(tabField)!.GetValue(bar)!;
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(tab));
+        host.StepSeconds(0.5f);
+        var widget = WidgetManager.Instance!.GetWidget(panel)!;
+        Assert.NotNull(widget);
+        Assert.True(tab.choosed);
+
+        var close = widget.GetComponentsInChildren<WidgetButton>().First(b => b.gameObject.activeInHierarchy && b.transform.lossyScale.X > 0.5f);
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(close.GetComponent<RectTransform>()!));
+        host.StepSeconds(0.5f);
+        Assert.Null(WidgetManager.Instance!.GetWidget(panel));
+        Assert.False(tab.choosed);
+    }
 }

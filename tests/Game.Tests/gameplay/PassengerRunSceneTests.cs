@@ -66,7 +66,7 @@ public sealed class PassengerRunSceneTests
         Assert.Equal(0f, TimeManager.scale);
         hub.hideGetRewardPanel();
         // Riding on shows the reward's interstitial; the game waits under it until the player closes it.
-        CloseAnyAd(host);
+        services.AdTaps.CloseAnyAd(host);
         host.Step(60);
         Assert.Null(driver.currentPassager);
         Assert.Null(waiting.transform.parent);
@@ -83,14 +83,5 @@ public sealed class PassengerRunSceneTests
         host.StepUntil(() => next.isGettingOn, "second walk on", 300);
         Assert.Same(next, driver.currentPassager);
         Assert.True(waiting == null, "the delivered passenger has gone home");
-    }
-
-    private static void CloseAnyAd(HeadlessHost host)
-    {
-        var net = Engine.Services.AdNetwork.Instance;
-        if (!net.isShowingFullScreen) return;
-        host.StepUntil(() => net.closeAvailable, "the ad's close button", 600);
-        host.Click(net.closeButtonPosition);
-        Assert.False(net.isShowingFullScreen);
     }
 }
