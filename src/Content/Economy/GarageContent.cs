@@ -55,7 +55,7 @@ public sealed class GarageContent : IContentModule
 
     private static Sprite WheelIcon(int n)
     {
-        var rim = Color.HSVToRGB((n * 0.17f) % 1f, 0.35f + 0.08f * n, 0.9f);
+        var rim = Content.Vehicles.VehicleSkins.RimColor(n);
         var p = new Painter(128, 128, "wheel " + n).Disc(64, 64, 62, new Color(0.1f, 0.1f, 0.12f)).Disc(64, 64, 44, rim).Disc(64, 64, 34, new Color(0.2f, 0.2f, 0.24f));
         int spokes = 3 + n;
         for (int s = 0; s < spokes; s++)

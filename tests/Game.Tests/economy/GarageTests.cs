@@ -164,6 +164,38 @@ public sealed class GarageTests
         Assert.Null(WidgetManager.Instance!.GetWidget(WidgetName.DailyPanel));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_wheel_bought_in_the_garage_puts_the_rims_of_its_icon_on_the_bike(int index)
+    {
+        using var host = StartGarage();
+        Main.Sington.nowCoins = 5000;
+        G.WheelClick();
+        host.StepSeconds(0.5f);
+        G.WheelDragEnd(index);
+        host.Step();
+        var car = G.GetNowCar()!;
+        var item = car.wheel_list[index]!;
+        var cell = G.wheelScroller!.ActiveCellViews.OfType<CarItemsView>().First(c => c.data!.Key == item.Key);
+        cell.OnClick();
+        cell.BuyYes();                      // the notice's BUY
+        host.Step(3);
+        Assert.True(item.isunlock);
+        Assert.Equal(item.Key, car.nowwheel!.Key);
+
+        var icon = Resources.Load<Engine.Rendering.Sprite>("Icon/" + item.icon)!.texture;
+        var ring = icon.GetPixel(64, 64 + 39);
+        var show = G.carShows[G.nowCar]!;
+        var rims = show.GetComponentsInChildren<Engine.Rendering.MeshRenderer>().Where(r => r.name == "Rim").ToList();
+        Assert.NotEmpty(rims);
+        foreach (var r in rims)
+        {
+            var c = r.sharedMaterial!.color;
+            Assert.True(MathF.Abs(c.r - ring.r) + MathF.Abs(c.g - ring.g) + MathF.Abs(c.b - ring.b) < 0.1f, $"the bike's rim is {c}, its icon's {ring}");
+        }
+    }
+
     [Fact]
     public void Each_daily_tile_shows_the_days_coins_once_and_the_videos_coins_marked_as_the_videos()
     {
