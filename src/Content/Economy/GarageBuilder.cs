@@ -25,7 +25,8 @@ internal static class GarageBuilder
         var go = new GameObject("Garage");
         go.SetActive(false);
         var g = go.AddComponent<qzr.Garage>();
-        g.busSpace = plate;
+        // The bikes stand on the plate's top, where its "BusSpace" marker is, not at its middle.
+        g.busSpace = plate.Find("BusSpace") ?? plate;
         var turn = go.AddComponent<GarageRotationPlane>();
         turn.targetPlane = plate; turn.garageCameraTransform = cam; turn.targetLineCastObject = look;
         turn.forwardDistance = 5.4f; turn.sideDistance = 4.6f; turn.lerpSpeed = 0.08f; turn.planeRotationSpeed = 14f;

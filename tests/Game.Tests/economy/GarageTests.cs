@@ -164,6 +164,19 @@ public sealed class GarageTests
         Assert.Null(WidgetManager.Instance!.GetWidget(WidgetName.DailyPanel));
     }
 
+    [Fact]
+    public void The_show_bike_and_its_riders_feet_stand_on_the_turntable_not_in_it()
+    {
+        using var host = StartGarage();
+        var plate = GameObject.Find("Turntable")!.transform.Find("Plate")!;
+        float top = plate.position.Y + plate.lossyScale.Y;   // a unit cylinder is two high
+        var show = G.carShows[G.nowCar]!;
+        var feet = show.GetComponentsInChildren<Transform>().Where(t => t.name is "LeftFoot" or "RightFoot").ToList();
+        Assert.Equal(2, feet.Count);
+        Assert.All(feet, f => Assert.InRange(f.position.Y, top - 0.01f, top + 0.3f));
+        Assert.InRange(show.transform.position.Y, top - 0.01f, top + 0.01f);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
