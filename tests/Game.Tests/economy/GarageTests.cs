@@ -165,6 +165,34 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void Each_kind_of_bike_has_an_icon_of_its_own_shape_not_the_same_one_recoloured()
+    {
+        using var host = new HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        var backing = new Engine.Core.Color(0.16f, 0.2f, 0.34f);
+        // Where each icon draws something other than its round backing, colour aside.
+        var shapes = Enumerable.Range(1, 12).ToDictionary(n => n, n =>
+        {
+            var tex = Resources.Load<Engine.Rendering.Sprite>("Icon/car" + n)!.texture;
+            var mask = new bool[tex.width * tex.height];
+            for (int y = 0; y < tex.height; y++)
+                for (int x = 0; x < tex.width; x++)
+                {
+                    var c = tex.GetPixel(x, y);
+                    mask[y * tex.width + x] = c.a > 0.5f && MathF.Abs(c.r - backing.r) + MathF.Abs(c.g - backing.g) + MathF.Abs(c.b - backing.b) > 0.15f;
+                }
+            return mask;
+        });
+        var kinds = shapes.Keys.GroupBy(global::Content.Vehicles.MotorbikeModels.KindOf).Select(g => g.First()).ToList();
+        for (int i = 0; i < kinds.Count; i++)
+            for (int j = i + 1; j < kinds.Count; j++)
+            {
+                int differ = shapes[kinds[i]].Zip(shapes[kinds[j]]).Count(p => p.First != p.Second);
+                Assert.True(differ > 60, $"car{kinds[i]} and car{kinds[j]} have icons of the same shape ({differ} pixels apart)");
+            }
+    }
+
+    [Fact]
     public void The_show_bike_and_its_riders_feet_stand_on_the_turntable_not_in_it()
     {
         using var host = StartGarage();
