@@ -81,11 +81,16 @@ public sealed class DeviceServicesTests
     }
 
     [Fact]
-    public void A_store_address_without_a_web_page_is_not_opened_and_says_so()
+    public void A_store_address_without_a_web_page_is_not_opened_and_the_player_is_told_for_a_few_seconds()
     {
         using var host = new HeadlessHost();
+        Assert.Equal("", Application.notice);
         Assert.False(Application.OpenURL("market://launch?id=com.example.game"));
+        Assert.Equal(Application.CantOpenStore, Application.notice);
+        host.StepSeconds(4.2f);
+        Assert.Equal("", Application.notice);
         Assert.True(StorePages.OpenPublisherPage("City Games"));
+        Assert.Equal("", Application.notice);
     }
 
     [Fact]
