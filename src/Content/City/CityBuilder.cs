@@ -86,7 +86,7 @@ public static class CityBuilder
     /// <summary>Height of the middle of the zone under the city where a fallen bike crashes.</summary>
     public const float FallZoneDepth = -60f;
 
-    private static List<Vector3> Trimmed(CityLayout L, CityStreet s)
+    internal static List<Vector3> Trimmed(CityLayout L, CityStreet s)
     {
         var line = new List<Vector3>(s.centre);
         float ra = Radius(L, s.a), rb = Radius(L, s.b);
@@ -260,7 +260,8 @@ public static class CityBuilder
                         mesh.Use(look.Metal, at);
                         mesh.Box(at, new Vector3(0.22f, 6.5f, 0.22f), 0f, pole, pole, new Vector2(1f, 1f));
                         mesh.Box(at - right * 0.8f + new Vector3(0, 6.3f, 0), new Vector3(0.15f, 0.15f, 0.15f) + new Vector3(MathF.Abs(right.X), 0, MathF.Abs(right.Z)) * 1.6f, 0f, pole, pole, new Vector2(1f, 1f));
-                        heads.Add(new CityDayNight.LampHead(at - right * 1.5f + new Vector3(0, 5.95f, 0), at - right * 2.5f));
+                        // The lamp's pool of light falls on the carriageway, two metres in from its edge.
+                        heads.Add(new CityDayNight.LampHead(at - right * 1.5f + new Vector3(0, 5.95f, 0), at - right * 4f));
                     }
                     next += step;
                 }

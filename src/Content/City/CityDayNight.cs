@@ -20,6 +20,9 @@ internal static class CityDayNight
     /// <summary>The day the shop windows and the club's sign stay dark (hours).</summary>
     public const float ShopDayStart = 7f, ShopDayEnd = 18.5f;
 
+    /// <summary>The night's ambient light of each look: dark, but the road still reads from the pavement.</summary>
+    public static readonly Color NightAmbient = new(0.3f, 0.32f, 0.46f), CloudyNightAmbient = new(0.3f, 0.31f, 0.38f), SnowNightAmbient = new(0.34f, 0.36f, 0.46f);
+
     /// <summary>A street lamp head: where it hangs and where its light falls.</summary>
     public readonly record struct LampHead(Vector3 head, Vector3 ground);
 
@@ -50,7 +53,7 @@ internal static class CityDayNight
         system.datas.Add(Overcast());
         var snowy = Overcast();
         snowy.name = PresetNames[2];
-        Tint(snowy.skyColorCurve, (0f, new Color(0.2f, 0.22f, 0.32f)), (6.8f, new Color(0.52f, 0.54f, 0.6f)), (12f, new Color(0.66f, 0.68f, 0.74f)), (18.8f, new Color(0.46f, 0.47f, 0.55f)), (20.5f, new Color(0.2f, 0.22f, 0.32f)));
+        Tint(snowy.skyColorCurve, (0f, SnowNightAmbient), (6.8f, new Color(0.52f, 0.54f, 0.6f)), (12f, new Color(0.66f, 0.68f, 0.74f)), (18.8f, new Color(0.46f, 0.47f, 0.55f)), (20.5f, SnowNightAmbient));
         snowy.specialWeatherObject.Add(snow);
         system.datas.Add(snowy);
         host.SetActive(true);
@@ -58,6 +61,7 @@ internal static class CityDayNight
         host.AddComponent<SkyBoxRotationControl>().speed = 0.6f;
 
         Lamps(root, look, lamps);
+        NightRoadLines(root, L, look);
         Windows(root, L, look);
         ClubFront(root, L);
         var facades = host.AddComponent<BuildLightmapDayTimeHandle>();
@@ -71,7 +75,8 @@ internal static class CityDayNight
         Curve(d.intensityCurve, (0f, 0f), (5f, 0f), (6.8f, 0.45f), (9f, 0.95f), (12f, 1.15f), (16f, 1f), (18.8f, 0.4f), (20.5f, 0f), (24f, 0f));
         Curve(d.shadowCurve, (0f, 0f), (6f, 0f), (7.5f, 0.55f), (12f, 0.7f), (17.5f, 0.55f), (19.5f, 0f), (24f, 0f));
         Tint(d.lightColorCurve, (0f, new Color(0.5f, 0.55f, 0.8f)), (6.8f, new Color(1f, 0.62f, 0.4f)), (9f, new Color(1f, 0.92f, 0.8f)), (12f, new Color(1f, 0.96f, 0.88f)), (16f, new Color(1f, 0.9f, 0.75f)), (18.8f, new Color(1f, 0.52f, 0.32f)), (20.5f, new Color(0.5f, 0.55f, 0.8f)));
-        Tint(d.skyColorCurve, (0f, new Color(0.13f, 0.15f, 0.27f)), (5f, new Color(0.16f, 0.17f, 0.3f)), (6.8f, new Color(0.44f, 0.37f, 0.42f)), (9f, new Color(0.44f, 0.48f, 0.56f)), (12f, new Color(0.46f, 0.5f, 0.58f)), (16f, new Color(0.46f, 0.48f, 0.54f)), (18.8f, new Color(0.46f, 0.34f, 0.36f)), (20.5f, new Color(0.15f, 0.16f, 0.29f)));
+        // Night keeps a moonlit ambient bright enough for the road's lines and kerbs to read at every hour.
+        Tint(d.skyColorCurve, (0f, NightAmbient), (5f, NightAmbient), (6.8f, new Color(0.44f, 0.37f, 0.42f)), (9f, new Color(0.44f, 0.48f, 0.56f)), (12f, new Color(0.46f, 0.5f, 0.58f)), (16f, new Color(0.46f, 0.48f, 0.54f)), (18.8f, new Color(0.46f, 0.34f, 0.36f)), (20.5f, NightAmbient));
         Curve(d.skyColorIntensityCurve, (0f, 1f));
         Tint(d.skyBoxColorCurve, (0f, new Color(0.5f, 0.5f, 0.5f)));
         Curve(d.skyBoxExposureCurve, (0f, 0.45f), (5f, 0.5f), (6.8f, 0.85f), (9f, 1.05f), (12f, 1.1f), (16f, 1.05f), (18.8f, 0.85f), (20.5f, 0.45f));
@@ -89,7 +94,7 @@ internal static class CityDayNight
         Curve(d.intensityCurve, (0f, 0f), (5f, 0f), (7f, 0.25f), (12f, 0.5f), (17f, 0.35f), (20f, 0f), (24f, 0f));
         Curve(d.shadowCurve, (0f, 0f), (6.5f, 0f), (8f, 0.25f), (16.5f, 0.25f), (19f, 0f), (24f, 0f));
         Tint(d.lightColorCurve, (0f, new Color(0.55f, 0.58f, 0.7f)), (12f, new Color(0.9f, 0.9f, 0.92f)), (20.5f, new Color(0.55f, 0.58f, 0.7f)));
-        Tint(d.skyColorCurve, (0f, new Color(0.15f, 0.16f, 0.22f)), (6.8f, new Color(0.42f, 0.42f, 0.46f)), (12f, new Color(0.6f, 0.61f, 0.64f)), (18.8f, new Color(0.4f, 0.4f, 0.45f)), (20.5f, new Color(0.15f, 0.16f, 0.22f)));
+        Tint(d.skyColorCurve, (0f, CloudyNightAmbient), (6.8f, new Color(0.42f, 0.42f, 0.46f)), (12f, new Color(0.6f, 0.61f, 0.64f)), (18.8f, new Color(0.4f, 0.4f, 0.45f)), (20.5f, CloudyNightAmbient));
         Curve(d.skyColorIntensityCurve, (0f, 1f));
         Tint(d.skyBoxColorCurve, (0f, new Color(0.5f, 0.5f, 0.5f)));
         Curve(d.skyBoxExposureCurve, (0f, 0.4f), (6.8f, 0.8f), (12f, 1f), (18.8f, 0.75f), (20.5f, 0.4f));
@@ -159,7 +164,7 @@ internal static class CityDayNight
         var off = new CityMesh();
         var on = new CityMesh();
         var unlit = new Material(Shader.Standard) { name = "City lamp off", color = new Color(0.86f, 0.86f, 0.82f) };
-        var pool = new Material(Shader.Find("Particles/Additive")) { name = "City lamp light", color = new Color(0.55f, 0.45f, 0.25f, 1f) };
+        var pool = new Material(Shader.Find("Particles/Additive")) { name = "City lamp light", color = new Color(0.7f, 0.56f, 0.3f, 1f) };
         foreach (var l in lamps)
         {
             off.Use(unlit, l.head);
@@ -167,7 +172,7 @@ internal static class CityDayNight
             on.Use(look.Lamp, l.head);
             on.Box(l.head, new Vector3(0.6f, 0.3f, 0.6f), 0f, Color.white, Color.white, new Vector2(1f, 1f));
             on.Use(pool, l.ground);
-            on.Disc(l.ground with { Y = 0.09f }, 5f, 10, Color.white, new Vector2(0.5f, 0.5f));
+            on.Disc(l.ground with { Y = 0.09f }, 6.5f, 12, Color.white, new Vector2(0.5f, 0.5f));
         }
         var group = new GameObject("Street lamps");
         group.transform.SetParent(root, false);
@@ -179,6 +184,31 @@ internal static class CityDayNight
         night.SetActive(false);
         ShowByHour(group, [day], [night], LampDayStart, LampDayEnd);
     }
+
+    // The carriageway's edge lines in paint that catches the light: from dusk to dawn they glow over
+    // the painted ones, so the road's edge reads from the pavement where no lamp falls.
+    private static void NightRoadLines(Transform root, CityLayout L, CityLook look)
+    {
+        var mesh = new CityMesh();
+        var paint = new Material(Shader.Find("Unlit/Color")) { name = "City night road lines", color = NightLineColour };
+        foreach (var s in L.streets)
+        {
+            var line = CityBuilder.Trimmed(L, s);
+            mesh.Use(paint, line[0]);
+            mesh.Kerbs(line, s.HalfWidth * 0.93f, s.HalfWidth - 0.04f, 0.075f, 12f, Color.white);
+        }
+        var group = new GameObject("Night road lines");
+        group.transform.SetParent(root, false);
+        var night = new GameObject("Lines at night");
+        night.transform.SetParent(group.transform, false);
+        mesh.Emit(night.transform, "Edge lines", look);
+        foreach (var r in night.GetComponentsInChildren<MeshRenderer>()) r.castShadows = false;
+        night.SetActive(false);
+        ShowByHour(group, [], [night], LampDayStart, LampDayEnd);
+    }
+
+    /// <summary>The glow of the road's edge lines at night.</summary>
+    public static readonly Color NightLineColour = new(0.72f, 0.74f, 0.7f);
 
     // Lit shop windows on the ground floor of every block, shown from dusk to dawn.
     private static void Windows(Transform root, CityLayout L, CityLook look)

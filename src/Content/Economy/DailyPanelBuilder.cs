@@ -62,6 +62,13 @@ public static class DailyPanelBuilder
         item.icon = icon;
         item.nomalReward = Amount(card.transform, "Normal", -22, GameStyle.Gold);
         item.ADReward = Amount(card.transform, "Video", -46, GameStyle.Accent);
+        // The second amount is the video's: a play mark before it tells it from the day's own coins.
+        item.ADReward.rectTransform.anchoredPosition = new Vector2(7, -46);
+        item.ADReward.rectTransform.sizeDelta = new Vector2(56, 22);
+        var play = UIFactory.Rect(card.transform, "VideoMark", new Vector2(-26, -46), new Vector2(11, 11)).gameObject.AddComponent<Image>();
+        play.sprite = GameStyle.Arrow(32);
+        play.color = GameStyle.Accent;
+        play.raycastTarget = false;
         var badge = UIFactory.Panel(card.transform, "Taken", Vector2.Zero, new Vector2(70, 124), new Color(0.05f, 0.3f, 0.12f, 0.75f), 10);
         badge.raycastTarget = false;
         UIFactory.Label(badge.transform, "Tick", "OK", GameStyle.TitleSize, Vector2.Zero, new Vector2(70, 40), TextAnchor.MiddleCenter, GameStyle.Ink).raycastTarget = false;

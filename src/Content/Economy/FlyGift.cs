@@ -67,6 +67,8 @@ public static class FlyGift
         var follow = tap.gameObject.AddComponent<ScreenFollow>();
         follow.target = gift.transform;
         follow.offset = new Vector2(0f, -75f);
+        // Clear of the speed dial in the top right corner.
+        follow.keepOutOfTopRight = new Vector2(340f, 250f);
         tap.gameObject.SetActive(false);
         gift.AddComponent<ShowWithMe>().other = tap.gameObject;
 
@@ -173,15 +175,33 @@ public sealed class ScreenFollow : Behaviour
         _graphics = GetComponentsInChildren<Graphic>(true);
     }
 
+    /// <summary>
+    /// Width and height of the top-right corner the element keeps out of (the speed dial's), in the
+    /// parent's units; zero keeps out of nothing.
+    /// </summary>
+    public Vector2 keepOutOfTopRight;
+
     protected override void LateUpdate()
     {
         var cam = Camera.main;
         if (cam == null || target == null || _rect == null || _parent == null) return;
         var s = cam.WorldToScreenPoint(target.position);
-        bool front = s.Z > 0f;
-        if (_graphics != null) foreach (var g in _graphics) if (g.enabled != front) g.enabled = front;
-        if (front && RectTransformUtility.ScreenPointToLocalPointInRectangle(_parent, new Vector2(s.X, s.Y), null, out var local))
-            _rect.anchoredPosition = local + offset;
+        // Behind the camera, or while a panel stops the game (the big map, a pause), nothing shows.
+        bool shown = s.Z > 0f && Time.timeScale > 0.001f;
+        if (_graphics != null) foreach (var g in _graphics) if (g.enabled != shown) g.enabled = shown;
+        if (shown && RectTransformUtility.ScreenPointToLocalPointInRectangle(_parent, new Vector2(s.X, s.Y), null, out var local))
+            _rect.anchoredPosition = KeptOut(local + offset);
+    }
+
+    // Below the kept-out corner when the element would reach into it.
+    private Vector2 KeptOut(Vector2 p)
+    {
+        if (keepOutOfTopRight == Vector2.Zero || _rect == null || _parent == null) return p;
+        var area = _parent.rect;
+        var half = _rect.rect.size * 0.5f;
+        float left = area.xMax - keepOutOfTopRight.X, bottom = area.yMax - keepOutOfTopRight.Y;
+        if (p.X + half.X > left && p.Y + half.Y > bottom) p.Y = bottom - half.Y;
+        return p;
     }
 }
 

@@ -25,7 +25,8 @@ internal static class GarageBuilder
         var go = new GameObject("Garage");
         go.SetActive(false);
         var g = go.AddComponent<qzr.Garage>();
-        g.busSpace = plate;
+        // The bikes stand on the plate's top, where its "BusSpace" marker is, not at its middle.
+        g.busSpace = plate.Find("BusSpace") ?? plate;
         var turn = go.AddComponent<GarageRotationPlane>();
         turn.targetPlane = plate; turn.garageCameraTransform = cam; turn.targetLineCastObject = look;
         turn.forwardDistance = 5.4f; turn.sideDistance = 4.6f; turn.lerpSpeed = 0.08f; turn.planeRotationSpeed = 14f;
@@ -55,6 +56,11 @@ internal static class GarageBuilder
         var offer = UIFactory.Rect(upgrade, "UpgradeOffer", new Vector2(0, -20), new Vector2(640, 80)).gameObject;
         InGameHud.Pop(offer, "UpgradeButton", 0f, 0.2f);
         g.carUpgradeLockPanel = UnlockButtons(offer.transform, "UpgradeUnlock", "UPGRADE", Vector2.Zero);
+        // An upgrade costs as much as a paint: the button names its price and asks first, as the paints do.
+        var upgradeCoin = g.carUpgradeLockPanel.coinButton!;
+        g.carUpgradeLockPanel.coinButton = null;
+        var ask = upgradeCoin.gameObject.AddComponent<SpendQuestion>();
+        ask.panel = g.carUpgradeLockPanel; ask.button = upgradeCoin; ask.what = "Upgrade this bike";
         UIFactory.Label(upgrade, "MaxLine", "Top level reached", GameStyle.BodySize, new Vector2(0, -20), new Vector2(400, 36), TextAnchor.MiddleCenter, GameStyle.Muted).transform.SetAsFirstSibling();
 
         // Play, and the lock that covers it while the shown bike is not owned.
@@ -193,7 +199,8 @@ internal static class GarageBuilder
 
     private static Transform Page(Transform screen, string tween)
     {
-        var page = UIFactory.Panel(screen, tween, new Vector2(-20, -250), new Vector2(720, 170), new Color(0.06f, 0.08f, 0.14f, 0.88f), GameStyle.ButtonRadius);
+        var page = UIFactory.Panel(screen, tween, new Vector2(-20, 0), new Vector2(720, 170), new Color(0.06f, 0.08f, 0.14f, 0.88f), GameStyle.ButtonRadius);
+        GameStyle.AboveBanner(page.rectTransform);
         InGameHud.Pop(page.gameObject, tween, 0f, 0.22f);
         page.transform.localScale = Vector3.Zero;
         return page.transform;

@@ -214,6 +214,9 @@ public sealed class LotteryPanelBuilder : IContentModule
         dialog.infoText.raycastTarget = false;
         var claim = GameStyle.Button(card.transform, "Claim", "CLAIM", new Vector2(0, -128), new Vector2(220, 56), GameStyle.Positive);
         MenuKit.OnClick(claim, dialog, nameof(LotteryItemClaimDialog.OnClaim));
+        var wording = shade.gameObject.AddComponent<ClaimDialogWording>();
+        wording.title = card.transform.Find("TitleBar/Title")?.GetComponent<Text>();
+        wording.button = claim.GetComponentInChildren<Text>(true);
         return dialog;
     }
 
@@ -288,14 +291,40 @@ public sealed class LotteryPanelWiring : Behaviour
             if (daily != null) { var d = daily; r.lottery.callbackEvents.rewardItemEvent.AddListener(_ => d.FinishSpinAction()); }
         }
         r.autoLotteryChangceRewardAction.AddListener(() => r.StartActionWithDelay(extraSpinDelay));
+        // Every prize is announced as won, the empty one as no prize.
+        var wording = r.claimDialog == null ? null : r.claimDialog.GetComponent<ClaimDialogWording>();
+        if (wording != null) r.claimDialog!.showClaimAdditionAction.AddListener(wording.Won);
         // The empty prize still says so, in the claim dialog, so a spin never ends in silence.
         r.emptyRewardAction.AddListener(() =>
         {
             var won = r.lottery == null ? null : r.lottery.GetCurrentPointElement();
-            if (won != null) LotteryItemClaimDialog.ShowClaimDialog(r.claimDialog, won.data.iconSprite, won.data.info, null);
+            if (won == null) return;
+            LotteryItemClaimDialog.ShowClaimDialog(r.claimDialog, won.data.iconSprite, won.data.info, null);
+            if (wording != null) wording.NoPrize();
         });
         if (daily != null && daily.additionSpinButtons != null)
             daily.additionSpinButtons.unlockItem = GameDataExtensions.TryGetCustom<UnLockItemRecord>(nameof(UnLockItemKeys.LotteryChanceUnlock));
+    }
+}
+
+/// <summary>The claim dialog's title and button words: a won prize to claim, or no prize to close.</summary>
+public sealed class ClaimDialogWording : Behaviour
+{
+    public const string WonTitle = "YOU WON!", WonButton = "CLAIM", NoPrizeTitle = "NO PRIZE", NoPrizeButton = "OK";
+
+    public Text? title;
+    public Text? button;
+
+    /// <summary>A prize to claim.</summary>
+    public void Won() => Say(WonTitle, WonButton);
+
+    /// <summary>The empty prize: nothing won, the button only closes.</summary>
+    public void NoPrize() => Say(NoPrizeTitle, NoPrizeButton);
+
+    private void Say(string heading, string answer)
+    {
+        if (title != null) title.text = heading;
+        if (button != null) button.text = answer;
     }
 }
 

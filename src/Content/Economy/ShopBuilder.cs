@@ -99,6 +99,27 @@ public sealed class ShopBuilder : IContentModule
         Content.Services.ServiceScreenParts.Attach("Shop", freeCoins.transform);
         LotteryPanelBuilder.GiveWayToWheel(freeCoins.gameObject);
         new GameObject("OpenShop").AddComponent<ShopOpener>();
+        new GameObject("LeaveWithTheShop").AddComponent<ShopSceneExit>();
+    }
+}
+
+/// <summary>
+/// The shop scene is its panel: once the panel has been open and nothing is left on the stack (the
+/// back button or the panel's close popped it), the scene goes back as the back button would, so
+/// one press leaves the shop with its free-coins offer and wheel button.
+/// </summary>
+public sealed class ShopSceneExit : Behaviour
+{
+    private bool _shopSeen, _left;
+
+    protected override void Update()
+    {
+        var m = WidgetManager.Instance;
+        if (m == null || _left) return;
+        if (m.GetWidget(WidgetName.ShopPanle) != null) { _shopSeen = true; return; }
+        if (!_shopSeen || m.nowStackSize() > 0) return;
+        _left = true;
+        MainBackButton.OnBackAction(this, CoverScene.Name);
     }
 }
 

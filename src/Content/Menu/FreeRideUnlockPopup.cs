@@ -13,7 +13,7 @@ public static class FreeRideUnlockPopup
     /// <summary>Adds the ribbon and the pop-up to the mode panel.</summary>
     public static void Add(Transform panelRoot)
     {
-        var ribbon = GameStyle.Button(panelRoot, "FreeRideOffer", "UNLOCK FREE RIDE", new Vector2(0f, 290f), new Vector2(320f, 56f), GameStyle.Positive);
+        var ribbon = GameStyle.Button(panelRoot, "FreeRideOffer", "UNLOCK FREE RIDE", new Vector2(0f, 248f), new Vector2(320f, 56f), GameStyle.Positive);
         ribbon.gameObject.AddComponent<ShownWhileFreeRideLocked>();
         ribbon.gameObject.AddComponent<TweenOpener>().tweenName = FreeModePopPanel.TweenName;
 

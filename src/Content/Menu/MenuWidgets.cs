@@ -99,7 +99,9 @@ public static class MenuWidgets
         var root = GameStyle.Root("ModesSelectPanel");
         var fade = GameStyle.PanelPop(root.gameObject);
         GameStyle.Dimmer(root.transform);
-        var panel = GameStyle.Panel(root.transform, "Frame", "CHOOSE A MODE", new Vector2(900, 500));
+        // A little low and short: the free-ride ribbon above it stays clear of the top bar, and its
+        // foot clear of the banner.
+        var panel = GameStyle.Panel(root.transform, "Frame", "CHOOSE A MODE", new Vector2(900, 470), new Vector2(0, -20));
         var select = panel.gameObject.AddComponent<ModeSelect>();
         var states = panel.gameObject.AddComponent<ModeUnlockStateItems>();
         var unlock = UnlockPanel(root.transform);
@@ -229,7 +231,9 @@ public static class MenuWidgets
         body.transform.localScale = Vector3.Zero;
         body.GetComponent<CanvasGroup>()!.alpha = 0f;
         GameStyle.Dimmer(body.transform);
-        var frame = GameStyle.Panel(body.transform, "Frame", "CHOOSE A LEVEL", new Vector2(1180, 580), new Vector2(0, -50));
+        var frame = GameStyle.Panel(body.transform, "Frame", "CHOOSE A LEVEL", new Vector2(1180, 580), new Vector2(20, -10));
+        // Nine tenths: the frame fits between the top bar and the banner, clear of the back button.
+        frame.transform.localScale = new Vector3(0.9f, 0.9f, 1f);
 
         var cards = UIFactory.Rect(frame.transform, "CardsTab", new Vector2(0, -30), new Vector2(1160, 500));
         var row = UIFactory.Rect(frame.transform, "RowTab", new Vector2(0, -30), new Vector2(1160, 500));

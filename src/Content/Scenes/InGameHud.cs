@@ -11,6 +11,9 @@ public static class InGameHud
 {
     private static readonly Color Lost = new(0.32f, 0.34f, 0.42f, 1f);
 
+    /// <summary>Draw order of the pause, fail and win panels: over the phone (45) and the maps, under the stack panels (50).</summary>
+    public const int PanelsOrder = 47;
+
     /// <summary>The HUD canvas with every panel; returns its controller.</summary>
     public static CarParkUICtrl Build(CarParkGameRule hub)
     {
@@ -84,10 +87,12 @@ public static class InGameHud
         banner.AddComponent<BannerToggler>();
         hub.banenrToggle = banner;
 
-        ui.pause = PausePanel(c, hub, "PausePanel", ("Resume", hub.HidePause, true), ("Restart", hub.OnReset, false), ("Levels", hub.OnLevelSelect, false), ("Menu", hub.OnMenu, false));
-        ui.freeModePausePanel = PausePanel(c, hub, "FreeModePausePanel", ("Resume", hub.HidePause, true), ("End ride", hub.OnExit, false), ("Menu", hub.OnMenu, false));
-        ui.fail = FailPanel(c, hub, ui);
-        ui.win = WinPanel(c, hub, ui, star);
+        // The pause, fail and win panels dim the whole play screen, the phone, maps and GPS included.
+        var panels = GameStyle.Canvas("InGamePanels", PanelsOrder).transform;
+        ui.pause = PausePanel(panels, hub, "PausePanel", ("Resume", hub.HidePause, true), ("Restart", hub.OnReset, false), ("Levels", hub.OnLevelSelect, false), ("Menu", hub.OnMenu, false));
+        ui.freeModePausePanel = PausePanel(panels, hub, "FreeModePausePanel", ("Resume", hub.HidePause, true), ("End ride", hub.OnExit, false), ("Menu", hub.OnMenu, false));
+        ui.fail = FailPanel(panels, hub, ui);
+        ui.win = WinPanel(panels, hub, ui, star);
 
         var mask = UIFactory.Stretch(UIFactory.Rect(c, "BlackMask", Vector2.Zero, Vector2.Zero)).gameObject.AddComponent<Image>();
         mask.color = Color.black;

@@ -18,7 +18,7 @@ public static class ServiceScreenParts
         {
             case "Cover": Cover(canvas); break;
             case "Garage": Garage(canvas); break;
-            case "Shop": FreeCoinsOffer<ShopWacthAd>(canvas, "FreeCoins", new Vector2(0, -230), new Vector2(360, 200)); break;
+            case "Shop": FreeCoinsOffer<ShopWacthAd>(canvas, "FreeCoins", new Vector2(455, -40), new Vector2(340, 200)); break;   // beside the shop's panel, not under it
         }
     }
 

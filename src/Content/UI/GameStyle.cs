@@ -48,6 +48,36 @@ public static partial class GameStyle
     /// <summary>The reference resolution every game canvas scales from.</summary>
     public static readonly Vector2 ReferenceResolution = new(1280, 720);
 
+    /// <summary>
+    /// Canvas units kept free along the bottom edge for the ad banner: the adaptive strip stays under
+    /// 76 units on every window from the smallest the game allows (960 × 540) up, whatever its shape.
+    /// </summary>
+    public const float BannerClearance = 80f;
+
+    /// <summary>Canvas units the menus' top bar takes along the top edge.</summary>
+    public const float TopBarClearance = 80f;
+
+    /// <summary>
+    /// Pins a centred element to the bottom edge, its lowest point <paramref name="gap"/> above the
+    /// banner's strip, keeping its sideways place: it stays clear of the banner on a window of any shape.
+    /// </summary>
+    public static RectTransform AboveBanner(RectTransform rt, float gap = 8f)
+    {
+        rt.anchorMin = new Vector2(rt.anchorMin.X, 0f);
+        rt.anchorMax = new Vector2(rt.anchorMax.X, 0f);
+        rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, BannerClearance + gap + rt.sizeDelta.Y * rt.pivot.Y);
+        return rt;
+    }
+
+    /// <summary>Pins a centred element to the top edge, its top <paramref name="gap"/> under the top bar, keeping its sideways place.</summary>
+    public static RectTransform UnderTopBar(RectTransform rt, float gap = 8f)
+    {
+        rt.anchorMin = new Vector2(rt.anchorMin.X, 1f);
+        rt.anchorMax = new Vector2(rt.anchorMax.X, 1f);
+        rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, -(TopBarClearance + gap + rt.sizeDelta.Y * (1f - rt.pivot.Y)));
+        return rt;
+    }
+
     /// <summary>A screen canvas at the game's reference resolution.</summary>
     public static Canvas Canvas(string name, int sortingOrder = 0) => UIFactory.Canvas(name, ReferenceResolution, 0.5f, sortingOrder);
 

@@ -19,7 +19,7 @@ public sealed class UIFrameworkTemplates : IContentModule
     {
         Resources.RegisterAsset("WidgetDatabase", BuildDatabase);
         Resources.RegisterTemplate(WidgetFolder + "ShopPanel", () => Content.Economy.ShopBuilder.Dress(StackPanel<ShopW>("ShopPanel", "SHOP", WidgetName.ShopPanle, "Coins, bikes and paint. Tap a pack to buy.")));
-        Resources.RegisterTemplate(WidgetFolder + "SettingPanel", () => StackPanel<SettingPanelW>("SettingPanel", "SETTINGS", WidgetName.SettingPanel, "Music, sound and controls."));
+        Resources.RegisterTemplate(WidgetFolder + "SettingPanel", () => SettingsPanelBuilder.Dress(StackPanel<SettingPanelW>("SettingPanel", "SETTINGS", WidgetName.SettingPanel, "Music, sound and controls.")));
         Resources.RegisterTemplate(WidgetFolder + "DailyPanel", () => Content.Economy.DailyPanelBuilder.Dress(StackPanel<DailyPanelW>("DailyPanel", "DAILY BONUS", WidgetName.DailyPanel, "Come back every day for a bigger reward.")));
         Resources.RegisterTemplate(WidgetFolder + "SpinPrizeWheelPanel", () => Content.Economy.LotteryPanelBuilder.Dress(StackPanel<Widget>("SpinPrizeWheelPanel", "LUCKY WHEEL", WidgetName.SpinPrizeWheelPanel, "One free spin a day.")));
         Resources.RegisterTemplate(WidgetFolder + "OutletsTipPanel", () => Content.Economy.LotteryPanelBuilder.DressTip(StackPanel<ItemsTipW>("OutletsTipPanel", "REWARD!", WidgetName.OutletsTipPanel, "You won a prize! It flies to your wallet.")));

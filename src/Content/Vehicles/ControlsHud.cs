@@ -114,12 +114,15 @@ public sealed class ControlsHud : IContentModule
         bind.onUp = nameof(ThrottleCtrl1.OnThrottleUp);
 
         // The gear toggle: forward when on, reverse when off, on a chip of its own.
-        var chip = UIFactory.Panel(parent, "GearsChip", Vector2.Zero, new Vector2(170f, 50f), GameStyle.PanelBody, GameStyle.ButtonRadius);
+        var chip = UIFactory.Panel(parent, "GearsChip", Vector2.Zero, new Vector2(210f, 50f), GameStyle.PanelBody, GameStyle.ButtonRadius);
         Corner(chip, new Vector2(1f, 0f), new Vector2(-125f, 262f));
         chip.raycastTarget = false;
-        var gears = UIFactory.Toggle(parent, "Gears", "Forward", Vector2.Zero, 150f);
-        Corner(gears, new Vector2(1f, 0f), new Vector2(-130f, 262f));
+        var gears = UIFactory.Toggle(parent, "Gears", GearsLabel.Forward, Vector2.Zero, 196f);
+        Corner(gears, new Vector2(1f, 0f), new Vector2(-127f, 262f));
         throttle.gears = gears;
+        var says = gears.gameObject.AddComponent<GearsLabel>();
+        says.toggle = gears;
+        says.label = gears.GetComponentInChildren<Text>(true);
         Brake(parent, new Vector2(-300f, 90f));
     }
 

@@ -25,11 +25,11 @@ public sealed class VehicleSkins : IContentModule
         new(0.1f, 0.1f, 0.12f), new(0.94f, 0.94f, 0.94f), new(0.2f, 0.7f, 0.35f),
     ];
 
-    private static readonly Color[] RimColors =
-    [
-        new(0.86f, 0.87f, 0.9f), new(0.12f, 0.12f, 0.13f), new(0.92f, 0.92f, 0.9f),
-        new(0.85f, 0.66f, 0.22f), new(0.8f, 0.12f, 0.1f), new(0.2f, 0.42f, 0.8f),
-    ];
+    /// <summary>
+    /// The rim colour of wheel number <paramref name="n"/> (1 to 6): one hue round the colour wheel per
+    /// number. The garage's wheel icons use it too, so the wheel bought is the wheel the bike shows.
+    /// </summary>
+    public static Color RimColor(int n) => Color.HSVToRGB((n * 0.17f) % 1f, 0.35f + 0.08f * n, 0.9f);
 
     public void Register()
     {
@@ -43,7 +43,7 @@ public sealed class VehicleSkins : IContentModule
         for (int k = 1; k <= Variants; k++)
         {
             int w = k;
-            Resources.RegisterAsset("CarTex/" + w, () => RimTexture(w.ToString(System.Globalization.CultureInfo.InvariantCulture), RimColors[w - 1]));
+            Resources.RegisterAsset("CarTex/" + w, () => RimTexture(w.ToString(System.Globalization.CultureInfo.InvariantCulture), RimColor(w)));
             Resources.RegisterTemplate("Wheel/wheel_front_" + w, () => BuildWheel("wheel_front_" + w, (RimStyle)w, true));
             Resources.RegisterTemplate("Wheel/wheel_back_" + w, () => BuildWheel("wheel_back_" + w, (RimStyle)w, false));
         }
@@ -133,7 +133,7 @@ public sealed class VehicleSkins : IContentModule
     {
         var root = new GameObject(name);
         var rubber = Kit.Lit(new Color(0.09f, 0.09f, 0.1f));
-        var rim = Kit.Lit(RimColors[(int)style - 1]);
+        var rim = Kit.Lit(RimColor((int)style));
         var steel = Kit.Lit(new Color(0.7f, 0.72f, 0.75f));
         var tyre = Kit.Mesh(root.transform, "Tyre", LowPoly.Torus(0.8f, 0.2f, 20, 8), rubber, Vector3.Zero, new Vector3(0, 0, 90), new Vector3(1f, 0.75f, 1f));
         tyre.GetComponent<MeshRenderer>()!.receiveShadows = true;

@@ -121,21 +121,46 @@ public static class Application
         }
         Runtime.Current.OpenedUrls.Add(url);
         Debug.Log($"OpenURL {url}");
-        if (Runtime.Current.Headless || uri.Scheme == "market") return true;
+        // A desktop has no store app: a store address opens the store's web page in the browser.
+        string target = uri.AbsoluteUri;
+        if (uri.Scheme == "market")
+        {
+            var web = Engine.Services.StorePages.WebPageUrl(url);
+            if (web is null)
+            {
+                Debug.LogWarning($"OpenURL: the store address {url} has no web page to open");
+                Tell(CantOpenStore);
+                return false;
+            }
+            target = web;
+            Debug.Log($"OpenURL {url} opens {web}");
+        }
+        if (Runtime.Current.Headless) return true;
         try
         {
             var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
             var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
-            psi.ArgumentList.Add(uri.AbsoluteUri);
+            psi.ArgumentList.Add(target);
             Process.Start(psi)?.Dispose();
             return true;
         }
         catch (Exception e)
         {
             Debug.LogWarning($"No browser could open {url}: {e.Message}");
+            Tell(uri.Scheme == "market" ? CantOpenStore : CantOpenPage);
             return false;
         }
     }
+
+    /// <summary>What the player is told when a store page can't be opened.</summary>
+    public const string CantOpenStore = "The store page can't be opened on this computer.";
+    /// <summary>What the player is told when a web page can't be opened.</summary>
+    public const string CantOpenPage = "The page can't be opened: no web browser was found.";
+
+    /// <summary>The line the platform shows the player for a few seconds (empty when none).</summary>
+    public static string notice => Time.unscaledTime < Runtime.Current.Notice.until ? Runtime.Current.Notice.text ?? "" : "";
+
+    private static void Tell(string text) => Runtime.Current.Notice = (text, Time.unscaledTime + 4f);
 
     /// <summary>The culture every number is written and read in.</summary>
     public static CultureInfo Culture => CultureInfo.InvariantCulture;

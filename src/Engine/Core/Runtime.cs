@@ -29,6 +29,8 @@ public sealed class Runtime : IDisposable
     internal readonly List<SceneOperation> SceneLoads = new();
     internal readonly Dictionary<string, EngineObject> ResourceCache = new();
     internal readonly List<string> OpenedUrls = new();
+    /// <summary>A short line for the player from the platform (an address that couldn't be opened) and the real time it goes.</summary>
+    internal (string text, float until) Notice;
     private readonly List<(EngineObject obj, float due)> _timedDestroys = new();
     private readonly List<EngineObject> _frameDestroys = new();
     private readonly HashSet<EngineObject> _frameDestroySet = new(ReferenceComparer<EngineObject>.Instance);

@@ -32,6 +32,12 @@ public static class Time
     public static bool inFixedTimeStep => S.inFixed;
     /// <summary>Smoothed frame time, for displays.</summary>
     public static float smoothDeltaTime => S.smoothDeltaTime;
+    /// <summary>
+    /// True while something covering the whole game (a full-screen ad) holds its time, as a phone
+    /// does with an app under another screen: from the next frame scaled time and physics stand
+    /// still whatever the time scale; unscaled time runs on.
+    /// </summary>
+    public static bool gameTimeHeld { get => S.held; internal set => S.held = value; }
 }
 
 internal sealed class TimeState
@@ -41,6 +47,7 @@ internal sealed class TimeState
     public float fixedAccumulator;
     public int frameCount;
     public bool inFixed;
+    public bool held;
     /// <summary>The wall clock of a windowed run; null headless, where time only moves by steps.</summary>
     public System.Diagnostics.Stopwatch? clock;
 
@@ -49,7 +56,7 @@ internal sealed class TimeState
         realDt = MathF.Max(0f, realDt);
         unscaledDeltaTime = realDt;
         unscaledTime += realDt;
-        deltaTime = MathF.Min(realDt, maximumDeltaTime) * timeScale;
+        deltaTime = held ? 0f : MathF.Min(realDt, maximumDeltaTime) * timeScale;
         time += deltaTime;
         smoothDeltaTime = frameCount == 0 ? deltaTime : smoothDeltaTime + (deltaTime - smoothDeltaTime) * 0.2f;
         frameCount++;

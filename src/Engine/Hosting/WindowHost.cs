@@ -82,8 +82,13 @@ public sealed class WindowHost : Host
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
+        // The screens are laid out for 960 × 540 and up: the window can't be dragged smaller.
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         GraphicsDevice.Forget();
     }
+
+    /// <summary>The smallest window the game allows, in pixels.</summary>
+    public const int MinWidth = 960, MinHeight = 540;
 
     /// <summary>True when the window was opened (GL is there).</summary>
     public static bool IsOpen => Raylib.IsWindowReady();

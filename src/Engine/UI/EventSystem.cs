@@ -15,7 +15,9 @@ public sealed class EventSystem : IEngineSystem
     private readonly BaseEventData _base = new();
     private GameObject? _selected;
     private bool _pressed;
+    private bool _pressTakenAbove;
     private Vector2 _lastPosition;
+    private readonly List<Func<Vector2, bool>> _pointerOwners = new();
 
     /// <summary>Pixels the touch must move before a press becomes a drag (default 10).</summary>
     public int pixelDragThreshold = 10;
@@ -42,6 +44,24 @@ public sealed class EventSystem : IEngineSystem
 
     /// <summary>Same as <see cref="IsPointerOverGameObject()"/> (there is one pointer).</summary>
     public bool IsPointerOverGameObject(int pointerId) => IsPointerOverGameObject();
+
+    /// <summary>
+    /// Adds something drawn above the UI (an ad, say) that takes the pointer at a position (input
+    /// pixels, origin bottom left): a press it takes reaches no UI underneath, nor does its release.
+    /// </summary>
+    public void AddPointerOwner(Func<Vector2, bool> ownsPointerAt)
+    {
+        if (ownsPointerAt is not null && !_pointerOwners.Contains(ownsPointerAt)) _pointerOwners.Add(ownsPointerAt);
+    }
+
+    /// <summary>Removes an owner added by <see cref="AddPointerOwner"/>.</summary>
+    public void RemovePointerOwner(Func<Vector2, bool> ownsPointerAt) => _pointerOwners.Remove(ownsPointerAt);
+
+    private bool OwnedAbove(Vector2 pos)
+    {
+        foreach (var owner in _pointerOwners) if (owner(pos)) return true;
+        return false;
+    }
 
     /// <summary>True while a touch that began on the UI is held.</summary>
     public bool alreadySelecting { get; private set; }
@@ -78,13 +98,28 @@ public sealed class EventSystem : IEngineSystem
         p.currentInputModule = this;
         _lastPosition = pos;
 
-        ui.Raycast(pos, _hits);
-        p.pointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
-        var hitObject = p.pointerCurrentRaycast.gameObject;
-
         bool down = input.Down(KeyCode.Mouse0);
         bool up = input.Up(KeyCode.Mouse0);
         bool held = input.Held(KeyCode.Mouse0);
+
+        // A press taken by something drawn above the UI belongs to it until it lets go: the UI sees
+        // neither the press nor its release, so closing an ad doesn't click the button under it.
+        bool above = _pointerOwners.Count > 0 && OwnedAbove(pos);
+        if (down && above) _pressTakenAbove = true;
+        if (_pressTakenAbove || above)
+        {
+            if (_pressTakenAbove && !held) _pressTakenAbove = false;
+            _hits.Clear();
+            p.pointerCurrentRaycast = default;
+            HandleEnterExit(p, null);
+            // A UI press held from before lets go without a click when released under the cover.
+            if (_pressed && (!held || down)) { p.eligibleForClick = false; Release(p, null); }
+            return;
+        }
+
+        ui.Raycast(pos, _hits);
+        p.pointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
+        var hitObject = p.pointerCurrentRaycast.gameObject;
 
         // A frame may hold a release and a press: held at its end means the release came first.
         if (_pressed && up && down && held) Release(p, hitObject);

@@ -144,6 +144,10 @@ public sealed partial class UISystem
     private void DrawGlyphs(Text t, Font font, bool hasFont, Matrix4x4 m, float scale, Vector2 offset, bool flat, Color tint, int screenH)
     {
         var glyphs = t.glyphs;
+        // A turned text turns its letters too, so it reads along its line at any angle (screen Y
+        // points down, so the angle's sign flips).
+        float turn = -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        bool turned = MathF.Abs(turn) > 0.01f;
         for (int i = 0; i < glyphs.Count; i++)
         {
             var gp = glyphs[i];
@@ -159,7 +163,12 @@ public sealed partial class UISystem
                 Raylib.DrawRectangleLinesEx(new Rectangle(pos.X + bw * 0.1f, pos.Y + size * 0.2f, bw, bh), MathF.Max(1f, size / 16f), ToRay(col));
                 continue;
             }
-            Raylib.DrawTextCodepoint(font.Native, gp.codepoint, pos, size, ToRay(col));
+            if (!turned) { Raylib.DrawTextCodepoint(font.Native, gp.codepoint, pos, size, ToRay(col)); continue; }
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pos.X, pos.Y, 0f);
+            Rlgl.Rotatef(turn, 0f, 0f, 1f);
+            Raylib.DrawTextCodepoint(font.Native, gp.codepoint, Vector2.Zero, size, ToRay(col));
+            Rlgl.PopMatrix();
         }
     }
 }

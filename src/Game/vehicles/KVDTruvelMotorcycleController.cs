@@ -308,7 +308,10 @@ public partial class KVDTruvelMotorcycleController : Behaviour
             {
                 // The keyboard rides on a desktop as well as the on-screen controls; the larger deflection wins.
                 throttle = Larger(throttle, Input.GetAxis("Vertical"));
-                targetSteerInput = Larger(vi.GetAxis("Horizontal"), Input.GetAxis("Horizontal"));
+                // The steering keys are read unsmoothed, as the on-screen arrows are: the easing below is
+                // the only one, so a released key straightens the bar at the back speed, not the axis's
+                // slower fall.
+                targetSteerInput = Larger(vi.GetAxis("Horizontal"), Input.GetAxisRaw("Horizontal"));
                 // The brake is read from the player every step: a brake left on by a forced stop must
                 // not outlive the hand-back of control.
                 inBrakingState = brake || Input.GetButton("Jump");

@@ -165,4 +165,38 @@ public sealed class EventSystemTests
         Canvas.ForceUpdateCanvases();
         Assert.Equal(150f, fill.rect.width, 1);
     }
+
+    [Theory]
+    [InlineData("cover from press to release", true, true, "")]
+    [InlineData("cover gone before the release", true, false, "")]
+    [InlineData("cover came after the press", false, true, "down up")]
+    [InlineData("no cover", false, false, "down up click")]
+    public void A_press_taken_by_a_cover_above_the_ui_reaches_nothing_underneath(string what, bool coveredAtPress, bool coveredAtRelease, string expected)
+    {
+        using var host = new HeadlessHost();
+        var canvas = MakeCanvas(800, 600);
+        var rec = Image(canvas, "target", Vector2.Zero, new Vector2(200, 80)).gameObject.AddComponent<Recorder>();
+        bool covered = false;
+        EventSystem.current.AddPointerOwner(_ => covered);
+        var input = host.Runtime.Input;
+        input.SetMouse(new Vector2(400, 300));
+        host.Step();
+        rec.log.Clear();
+
+        covered = coveredAtPress;
+        input.SetKey(KeyCode.Mouse0, true);
+        host.Step(2);
+        covered = coveredAtRelease;
+        host.Step();
+        input.SetKey(KeyCode.Mouse0, false);
+        host.Step(2);
+
+        Assert.True(expected == string.Join(" ", rec.log.Where(e => e is "down" or "up" or "click")), what + ": " + string.Join(" ", rec.log));
+        // Once the cover is gone the next press is the UI's again.
+        covered = false;
+        rec.log.Clear();
+        input.SetKey(KeyCode.Mouse0, true); host.Step();
+        input.SetKey(KeyCode.Mouse0, false); host.Step();
+        Assert.Equal("down up click", string.Join(" ", rec.log.Where(e => e is "down" or "up" or "click")));
+    }
 }

@@ -85,3 +85,48 @@ public class TexturedGraphicPixelTests
         Assert.True(outside.b > 0.9f && outside.r < 0.1f, $"{carrier}: outside the picture is {outside}, the camera's blue expected");
     });
 }
+
+/// <summary>Draws turned UI text in a real window (under Xvfb) and checks its letters turn with it.</summary>
+public class TurnedTextPixelTests
+{
+    private const int W = 240, H = 240;
+
+    [DisplayTheory]
+    [InlineData(90f)]
+    [InlineData(270f)]
+    public void A_text_turned_on_its_side_turns_its_letters_so_a_row_of_dashes_becomes_one_upright_stroke(float angle) => PixelWindow.Run(() =>
+    {
+        using var pixels = PixelWindow.Open(W, H);
+        var file = Path.Combine(pixels.DataDir, "text.png");
+        string name = "TurnedText" + Guid.NewGuid().ToString("N")[..8];
+        SceneManager.RegisterScene(name, _ =>
+        {
+            var main = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+            main.clearFlags = CameraClearFlags.SolidColor;
+            main.backgroundColor = Color.black;
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            var rt = new GameObject("Label").AddComponent<RectTransform>();
+            rt.transform.SetParent(canvas.transform, false);
+            rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f);
+            rt.sizeDelta = new Vector2(200, 50);
+            rt.transform.localEulerAngles = new Vector3(0, 0, angle);
+            var t = rt.gameObject.AddComponent<Text>();
+            t.text = "--------";
+            t.fontSize = 40;
+            t.alignment = TextAnchor.MiddleCenter;
+            t.color = Color.white;
+        });
+        Assert.True(pixels.Host.LoadSceneNow(name));
+        pixels.Host.Run(4, file);
+        var shot = new Texture2D(1, 1);
+        Assert.True(shot.LoadImage(File.ReadAllBytes(file)));
+        int minX = W, maxX = -1, minY = H, maxY = -1;
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+                if (shot.GetPixel(x, y).r > 0.5f) { minX = Math.Min(minX, x); maxX = Math.Max(maxX, x); minY = Math.Min(minY, y); maxY = Math.Max(maxY, y); }
+        Assert.True(maxX >= 0, "no text drawn");
+        int wide = maxX - minX + 1, tall = maxY - minY + 1;
+        // Turned letters make one thin upright stroke; letters left upright would stack eight flat dashes, each a dash wide.
+        Assert.True(wide <= 5 && tall > 60, $"the dashes span {wide} x {tall} pixels: their strokes did not turn with the text");
+    });
+}

@@ -61,21 +61,28 @@ public sealed class CityDayNightTests
     }
 
     [Fact]
-    public void The_city_lamps_and_shop_windows_light_at_night_and_go_out_by_day()
+    public void The_city_lamps_shop_windows_and_road_edge_lines_light_at_night_and_go_out_by_day()
     {
         using var host = new HeadlessHost();
         var day = StartCity(host);
         var lamps = GameObject.Find("Street lamps")!.GetComponent<DayNightItem>()!;
         var windows = GameObject.Find("Shop windows")!.GetComponent<DayNightItem>()!;
+        var lines = GameObject.Find("Night road lines")!.GetComponent<DayNightItem>()!;
         day.nowTime = 12f;
         host.Step(2);
         Assert.True(lamps.dayItem[0]!.activeSelf);
         Assert.False(lamps.nightItem[0]!.activeSelf);
         Assert.False(windows.nightItem[0]!.activeSelf);
+        Assert.False(lines.nightItem[0]!.activeSelf);
         day.nowTime = 22f;
-        host.Step(2);
+        host.Step(12);
         Assert.False(lamps.dayItem[0]!.activeSelf);
         Assert.True(lamps.nightItem[0]!.activeSelf);
         Assert.True(windows.nightItem[0]!.activeSelf);
+        Assert.True(lines.nightItem[0]!.activeSelf);
+        Assert.NotEmpty(lines.nightItem[0]!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>());
+        // A moonlit night: dark, yet light enough on the asphalt for its lines to read.
+        var ambient = Engine.Rendering.RenderSettings.ambientLight * Engine.Rendering.RenderSettings.ambientIntensity;
+        Assert.InRange(ambient.r + ambient.g + ambient.b, 0.8f, 1.5f);
     }
 }

@@ -112,4 +112,78 @@ public sealed class MenuFlowTests
         Assert.NotNull(preview.view!.sprite);
         Assert.Equal(4, grid.buttons.Count);
     }
+
+    [Fact]
+    public void One_press_of_back_leaves_the_shop_and_with_the_wheel_open_back_first_closes_the_wheel()
+    {
+        using var host = StartIn("Shop");
+        host.StepSeconds(1f);
+        var m = WidgetManager.Instance!;
+        Assert.True(m.CheckTopWidget(WidgetName.ShopPanle));
+        var back = ButtonNamed("BackButton");
+
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(ButtonNamed("LuckyWheel")));
+        host.StepSeconds(0.5f);
+        Assert.True(m.CheckTopWidget(WidgetName.SpinPrizeWheelPanel));
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(back));
+        host.StepSeconds(1.2f);
+        Assert.True(m.CheckTopWidget(WidgetName.ShopPanle));
+        Assert.Equal("Shop", Active);
+
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(back));
+        host.StepUntil(() => Active == "Cover", "the cover", 600);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_settings_panel_switches_music_and_sound_and_chooses_the_control_type()
+    {
+        using var host = StartIn("Garage");
+        economy.GarageTests.CloseTheDailyBonus(host);
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(EngineObject.FindObjectOfType<TopBarW>()!.settingButton!));
+        host.StepSeconds(0.5f);
+        var panel = WidgetManager.Instance!.GetWidget(WidgetName.SettingPanel)!;
+        Assert.NotNull(panel);
+        Transform Part(string name) => panel.transform.Find("Frame/" + name)!;
+        Assert.False(SoundSetting.MusicMuted);
+        Assert.False(SoundSetting.MixerMuted);
+
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(Part("Music").GetComponent<RectTransform>()!));
+        Assert.True(SoundSetting.MusicMuted);
+        Assert.False(SoundSetting.MixerMuted);
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(Part("Sound").GetComponent<RectTransform>()!));
+        Assert.True(SoundSetting.MixerMuted);
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(Part("Music").GetComponent<RectTransform>()!));
+        Assert.False(SoundSetting.MusicMuted);
+
+        Assert.True(Part("ChosenARROWS").gameObject.activeSelf);
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(Part("ControlTILT").GetComponent<RectTransform>()!));
+        Assert.Equal(1, CtrlChoose.GetButtonType(-1));
+        Assert.True(Part("ChosenTILT").gameObject.activeSelf);
+        Assert.False(Part("ChosenARROWS").gameObject.activeSelf);
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData("Cover", "settingButton", WidgetName.SettingPanel)]
+    [InlineData("Garage", "dailyButton", WidgetName.DailyPanel)]
+    [InlineData("Garage", "dailySpinButton", WidgetName.SpinPrizeWheelPanel)]
+    public void A_top_bar_tab_is_marked_while_its_panel_is_open_and_no_longer_once_the_panel_s_own_button_closes_it(string scene, string tabField, WidgetName panel)
+    {
+        using var host = StartIn(scene);
+        if (scene == "Garage") economy.GarageTests.CloseTheDailyBonus(host);
+        var bar = EngineObject.FindObjectOfType<TopBarW>()!;
+        var tab = (ThreeStateButton)typeof(TopBarW).GetField(tabField)!.GetValue(bar)!;
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(tab));
+        host.StepSeconds(0.5f);
+        var widget = WidgetManager.Instance!.GetWidget(panel)!;
+        Assert.NotNull(widget);
+        Assert.True(tab.choosed);
+
+        var close = widget.GetComponentsInChildren<WidgetButton>().First(b => b.gameObject.activeInHierarchy && b.transform.lossyScale.X > 0.5f);
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(close.GetComponent<RectTransform>()!));
+        host.StepSeconds(0.5f);
+        Assert.Null(WidgetManager.Instance!.GetWidget(panel));
+        Assert.False(tab.choosed);
+    }
 }

@@ -241,4 +241,39 @@ public class FlyGiftTests
         pop.UnlockFreeModeSuccess();
         Assert.Equal(1, PlayerPrefs.GetInt("FreeModeIsUnLock", 0));
     }
+
+    [Theory]
+    [InlineData(-8f, 3f, false)]   // high on the left: rides with the gift
+    [InlineData(9f, 4.5f, true)]   // high on the right: kept under the speed dial's corner
+    public void The_gift_button_rides_with_the_gift_but_keeps_out_of_the_speed_dial_and_hides_while_the_game_stands_still(float x, float y, bool pushedDown)
+    {
+        using var host = new HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Engine.Rendering.Camera>();
+        cam.fieldOfView = 60f;
+        var control = global::Content.Economy.FlyGift.Build(new GameObject("Screen").transform);
+        host.Step(2);
+        // The gift held still where the case puts it, as if it flew there.
+        var gift = control.flyingGift!;
+        gift.GetComponent<FlyFollowSpline>()!.enabled = false;
+        gift.SetActive(true);
+        gift.transform.position = new Vector3(x, y, 12f);
+        var button = GameObject.Find("FlyGiftCanvas")!.transform.Find("GiftButton")!.gameObject;
+        host.Step(2);
+
+        var (x0, y0, x1, y1) = Game.Tests.ui.ScreenPoints.Bounds(button.GetComponent<Engine.UI.RectTransform>()!);
+        var at = cam.WorldToScreenPoint(gift.transform.position);
+        float w = Screen.width, h = Screen.height, scale = h / 720f;
+        bool inDialCorner = x1 > w - 340f * scale && y1 > h - 250f * scale;
+        Assert.False(inDialCorner, $"the button ({x0:0}..{x1:0}, {y0:0}..{y1:0}) reaches into the speed dial's corner");
+        Assert.Equal(pushedDown, (y0 + y1) / 2f < at.Y - 75f * scale - 2f);
+        Assert.True(button.GetComponent<Engine.UI.Image>()!.enabled);
+
+        TimeManager.FreezeTime(control.gameObject);
+        host.Step(2);
+        Assert.False(button.GetComponent<Engine.UI.Image>()!.enabled);
+        TimeManager.UnFreezeTime(control.gameObject);
+        host.Step(2);
+        Assert.True(button.GetComponent<Engine.UI.Image>()!.enabled);
+    }
 }

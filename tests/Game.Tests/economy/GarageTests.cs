@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.UI;
 using Ulvo.Widget;
+using Game.Tests.ui;
 
 namespace Game.Tests.economy;
 
@@ -131,9 +132,150 @@ public sealed class GarageTests
         Assert.Equal(!offered, G.carUpgradeLockPanel.coinMaskRoot!.activeSelf);
         if (!offered) return;
         Main.Sington.nowCoins = 1500;
-        G.carUpgradeLockPanel.coinButton!.onClick.Invoke();
+        UpgradeWithCoins(host, yes: true);
         Assert.Equal(5, G.GetNowCar()!.nowLevel);
+        Assert.Equal(0, Main.Sington.nowCoins);
         Assert.False(G.carUpgradeLockPanel.coinRoot.activeSelf);
+    }
+
+    // The UPGRADE tab and its coin button tapped, then the question answered.
+    private static InfoWindowsCtrl UpgradeWithCoins(HeadlessHost host, bool yes)
+    {
+        CloseTheDailyBonus(host);
+        host.Click(ScreenPoints.Centre(G.upgredeButton!));
+        host.StepSeconds(0.5f);
+        host.Click(ScreenPoints.Centre(G.carUpgradeLockPanel!.coinRoot!.GetComponent<Button>()!));
+        host.StepSeconds(0.5f);
+        var question = InfoWindowsCtrl.sington!;
+        Assert.NotNull(question);
+        host.Click(ScreenPoints.Centre((yes ? question.yes : question.no)!.GetComponent<RectTransform>()!));
+        host.StepSeconds(0.5f);
+        return question;
+    }
+
+    // The garage opens the daily bonus by itself two seconds in, the first time of the day; its tab closes it.
+    internal static void CloseTheDailyBonus(HeadlessHost host)
+    {
+        for (float end = Time.unscaledTime + 2.2f; Time.unscaledTime < end && WidgetManager.Instance!.GetWidget(WidgetName.DailyPanel) == null;) host.Step();
+        host.StepSeconds(0.3f);
+        if (WidgetManager.Instance!.GetWidget(WidgetName.DailyPanel) == null) return;
+        host.Click(ScreenPoints.Centre(EngineObject.FindObjectOfType<TopBarW>()!.dailyButton!));
+        host.StepSeconds(0.5f);
+        Assert.Null(WidgetManager.Instance!.GetWidget(WidgetName.DailyPanel));
+    }
+
+    [Fact]
+    public void Each_kind_of_bike_has_an_icon_of_its_own_shape_not_the_same_one_recoloured()
+    {
+        using var host = new HeadlessHost();
+        global::Content.ContentRegistry.RegisterAll();
+        var backing = new Engine.Core.Color(0.16f, 0.2f, 0.34f);
+        // Where each icon draws something other than its round backing, colour aside.
+        var shapes = Enumerable.Range(1, 12).ToDictionary(n => n, n =>
+        {
+            var tex = Resources.Load<Engine.Rendering.Sprite>("Icon/car" + n)!.texture;
+            var mask = new bool[tex.width * tex.height];
+            for (int y = 0; y < tex.height; y++)
+                for (int x = 0; x < tex.width; x++)
+                {
+                    var c = tex.GetPixel(x, y);
+                    mask[y * tex.width + x] = c.a > 0.5f && MathF.Abs(c.r - backing.r) + MathF.Abs(c.g - backing.g) + MathF.Abs(c.b - backing.b) > 0.15f;
+                }
+            return mask;
+        });
+        var kinds = shapes.Keys.GroupBy(global::Content.Vehicles.MotorbikeModels.KindOf).Select(g => g.First()).ToList();
+        for (int i = 0; i < kinds.Count; i++)
+            for (int j = i + 1; j < kinds.Count; j++)
+            {
+                int differ = shapes[kinds[i]].Zip(shapes[kinds[j]]).Count(p => p.First != p.Second);
+                Assert.True(differ > 60, $"car{kinds[i]} and car{kinds[j]} have icons of the same shape ({differ} pixels apart)");
+            }
+    }
+
+    [Fact]
+    public void The_show_bike_and_its_riders_feet_stand_on_the_turntable_not_in_it()
+    {
+        using var host = StartGarage();
+        var plate = GameObject.Find("Turntable")!.transform.Find("Plate")!;
+        float top = plate.position.Y + plate.lossyScale.Y;   // a unit cylinder is two high
+        var show = G.carShows[G.nowCar]!;
+        var feet = show.GetComponentsInChildren<Transform>().Where(t => t.name is "LeftFoot" or "RightFoot").ToList();
+        Assert.Equal(2, feet.Count);
+        Assert.All(feet, f => Assert.InRange(f.position.Y, top - 0.01f, top + 0.3f));
+        Assert.InRange(show.transform.position.Y, top - 0.01f, top + 0.01f);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_wheel_bought_in_the_garage_puts_the_rims_of_its_icon_on_the_bike(int index)
+    {
+        using var host = StartGarage();
+        Main.Sington.nowCoins = 5000;
+        G.WheelClick();
+        host.StepSeconds(0.5f);
+        G.WheelDragEnd(index);
+        host.Step();
+        var car = G.GetNowCar()!;
+        var item = car.wheel_list[index]!;
+        var cell = G.wheelScroller!.ActiveCellViews.OfType<CarItemsView>().First(c => c.data!.Key == item.Key);
+        cell.OnClick();
+        cell.BuyYes();                      // the notice's BUY
+        host.Step(3);
+        Assert.True(item.isunlock);
+        Assert.Equal(item.Key, car.nowwheel!.Key);
+
+        var icon = Resources.Load<Engine.Rendering.Sprite>("Icon/" + item.icon)!.texture;
+        var ring = icon.GetPixel(64, 64 + 39);
+        var show = G.carShows[G.nowCar]!;
+        var rims = show.GetComponentsInChildren<Engine.Rendering.MeshRenderer>().Where(r => r.name == "Rim").ToList();
+        Assert.NotEmpty(rims);
+        foreach (var r in rims)
+        {
+            var c = r.sharedMaterial!.color;
+            Assert.True(MathF.Abs(c.r - ring.r) + MathF.Abs(c.g - ring.g) + MathF.Abs(c.b - ring.b) < 0.1f, $"the bike's rim is {c}, its icon's {ring}");
+        }
+    }
+
+    [Fact]
+    public void Each_daily_tile_shows_the_days_coins_once_and_the_videos_coins_marked_as_the_videos()
+    {
+        using var host = StartGarage();
+        host.StepUntil(() => WidgetManager.Instance!.GetWidget(WidgetName.DailyPanel) != null, "the daily bonus to open", 200);
+        host.StepSeconds(0.5f);
+        var days = WidgetManager.Instance!.GetWidget(WidgetName.DailyPanel)!.transform.Find("Frame/Days")!;
+        var amounts = global::Content.Economy.DailyPanelBuilder.Days;
+        Assert.Equal(amounts.Length, days.childCount);
+        for (int i = 0; i < amounts.Length; i++)
+        {
+            var tile = days.GetChild(i);
+            string coins = "+" + amounts[i].money.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(coins, tile.Find("Normal")!.GetComponent<Text>()!.text);
+            Assert.True(tile.Find("VideoMark")!.gameObject.activeInHierarchy, $"day {i + 1}'s video coins carry no video mark");
+            Assert.Equal("+" + amounts[i].video.ToString(System.Globalization.CultureInfo.InvariantCulture), tile.Find("Video")!.GetComponent<Text>()!.text);
+        }
+    }
+
+    [Fact]
+    public void The_upgrade_button_shows_its_price_and_asks_before_it_spends()
+    {
+        using var host = StartGarage();
+        Main.Sington.nowCoins = 3000;
+        var car = G.GetNowCar()!;
+        int level = car.nowLevel;
+        var price = G.carUpgradeLockPanel!.coinText!;
+
+        var question = UpgradeWithCoins(host, yes: false);
+        Assert.Equal("1500", price.text);
+        Assert.True(price.gameObject.activeInHierarchy);
+        Assert.Equal("Upgrade this bike for 1,500 coins?", question.info!.text);
+        Assert.Equal(3000, Main.Sington.nowCoins);
+        Assert.Equal(level, car.nowLevel);
+
+        UpgradeWithCoins(host, yes: true);
+        Assert.Equal(1500, Main.Sington.nowCoins);
+        Assert.Equal(level + 1, car.nowLevel);
+        Assert.Empty(host.Errors);
     }
 
     [Fact]

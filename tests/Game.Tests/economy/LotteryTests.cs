@@ -485,4 +485,31 @@ public sealed class LotteryTests
         Assert.Equal("LotteryRewardCoin5000", reward.viewDatas.First(d => d.key == "Lottery15").unLockItem!.Key);
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void The_empty_prize_reads_as_no_prize_and_the_next_prize_as_won_again()
+    {
+        using var host = Start();
+        Assert.True(host.LoadSceneNow("Shop"));
+        host.StepSeconds(0.5f);
+        WidgetManager.Instance!.Push(WidgetName.SpinPrizeWheelPanel, true, true, false, false);
+        host.StepSeconds(0.5f);
+        var reward = EngineObject.FindObjectOfType<LotteryReward>()!;
+        var card = reward.claimDialog!.transform.Find("Card")!;
+        string Title() => card.Find("TitleBar/Title")!.GetComponent<Text>()!.text;
+        string Button() => card.Find("Claim")!.GetComponentInChildren<Text>(true)!.text;
+
+        reward.StartAction(reward.viewDatas.FindIndex(d => d.unLockItem?.Key == nameof(UnLockItemKeys.IgnoreNullUnlockItem)));
+        host.StepUntil(() => reward.claimDialog.gameObject.activeSelf, "the dialog");
+        Assert.Equal(("NO PRIZE", "OK"), (Title(), Button()));
+        Assert.Equal("Better luck next time", reward.claimDialog.infoText!.text);
+        host.Click(Game.Tests.ui.ScreenPoints.Centre(card.Find("Claim")!.GetComponent<RectTransform>()!));
+        Assert.False(reward.claimDialog.gameObject.activeSelf);
+
+        host.StepSeconds(0.5f);
+        reward.StartAction(reward.viewDatas.FindIndex(d => d.unLockItem?.Key == "LotteryRewardCoin5000"));
+        host.StepUntil(() => reward.claimDialog.gameObject.activeSelf, "the dialog");
+        Assert.Equal(("YOU WON!", "CLAIM"), (Title(), Button()));
+        Assert.Empty(host.Errors);
+    }
 }

@@ -142,6 +142,9 @@ public sealed class FadeAndCityTests
             {
                 Loading.LoadScene("ingame", LoadingScene.Name);
                 host.StepUntil(() => Active == "ingame", "the ride", 400);
+                // The ride opens with its interstitial; the game waits under it until it is closed.
+                host.Step();
+                services.AdTaps.CloseAnyAd(host);
                 host.StepUntil(() => GameObject.Find(global::Content.City.CityBuilder.RootName) != null, "the city", 120);
                 Assert.Equal("ingame", Active);   // the city comes on top; the ride stays the active scene
                 var root = GameObject.Find(global::Content.City.CityBuilder.RootName)!;

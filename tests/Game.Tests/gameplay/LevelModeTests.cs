@@ -84,6 +84,23 @@ public sealed class LevelModeTests
     }
 
     [Fact]
+    public void In_a_career_ride_the_pause_panel_dims_the_phone_the_maps_and_every_other_part_of_the_play_screen()
+    {
+        using var host = new Engine.Hosting.HeadlessHost(frameTime: 0.02f, fixedDeltaTime: 0.02f);
+        CareerScene.Enter(host);
+        host.StepUntil(() => CarParkGameRule.instanse?.userCar is { canControl: true }, "control handed to the rider", 600);
+        host.Tap(Engine.InputSystem.KeyCode.Escape);
+        var pause = CarParkGameRule.instanse!.uiCtrl!.pause!;
+        Assert.True(pause.activeSelf);
+        var pauseCanvas = pause.GetComponentInParent<Engine.UI.Canvas>()!;
+        // What may sit over a pause: the stack panels, the tutorial, the forced GPS offer and the screenshot preview.
+        string[] above = ["StackPanels", "GuideCanvas", "ForceGpsCanvas", "VantiqManager(Clone)"];
+        var hud = EngineObject.FindObjectsOfType<Engine.UI.Canvas>().Where(c => c != pauseCanvas && c.gameObject.activeInHierarchy && !above.Contains(c.name)).ToList();
+        Assert.Contains(hud, c => c.name == "PhoneCanvas");
+        Assert.All(hud, c => Assert.True(c.sortingOrder < pauseCanvas.sortingOrder, $"{c.name} ({c.sortingOrder}) draws over the pause ({pauseCanvas.sortingOrder})"));
+    }
+
+    [Fact]
     public void Escape_pauses_and_resumes_and_the_pause_is_refused_while_the_game_drives_or_after_the_win()
     {
         using var r = LevelRide.Start(1);

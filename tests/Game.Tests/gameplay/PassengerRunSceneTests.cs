@@ -65,6 +65,8 @@ public sealed class PassengerRunSceneTests
         Assert.True(hub.rewardPanel!.gameObject.activeSelf);
         Assert.Equal(0f, TimeManager.scale);
         hub.hideGetRewardPanel();
+        // Riding on shows the reward's interstitial; the game waits under it until the player closes it.
+        services.AdTaps.CloseAnyAd(host);
         host.Step(60);
         Assert.Null(driver.currentPassager);
         Assert.Null(waiting.transform.parent);

@@ -114,4 +114,25 @@ public sealed class OnScreenControlsTests
         host.Step();
         Assert.Equal(0f, VirtualInput.Primary.GetAxis("Horizontal"));
     }
+
+    [Theory]
+    [InlineData(0, "Buttons")]
+    [InlineData(1, "Tilt")]
+    public void The_gear_box_beside_the_gas_pedal_says_which_way_the_pedal_drives(int type, string layout)
+    {
+        var (host, hud) = Hud(type);
+        using var _ = host;
+        var gears = Find(hud, layout + "/Gears");
+        var label = gears.transform.Find("Label")!.GetComponent<Text>()!;
+        Assert.Equal("GAS: forward", label.text);
+        host.Click(ScreenCentre(gears));
+        host.Step();
+        Assert.Equal("GAS: reverse", label.text);
+        Touch(host, hud, layout + "/Throttle");
+        Assert.Equal(-1f, VirtualInput.Primary.GetAxis("Vertical"));
+        host.PointerUp();
+        host.Click(ScreenCentre(gears));
+        host.Step();
+        Assert.Equal("GAS: forward", label.text);
+    }
 }

@@ -147,4 +147,30 @@ public sealed class RideTestSceneTests
             if (leg.tile != "RoadCorner") Assert.Equal(leg.entry, far);
         }
     }
+
+    [Fact]
+    public void A_short_tap_of_the_steering_key_turns_the_bike_a_little_and_the_bar_straightens_at_once_on_release()
+    {
+        using var host = Load();
+        var bike = Bike();
+        host.Press(KeyCode.UpArrow);
+        host.StepUntil(() => bike.Speed > 20f, "20 km/h", 600);
+        float startYaw = bike.transform.eulerAngles.Y;
+        float Turned() => Mathf.DeltaAngle(startYaw, bike.transform.eulerAngles.Y);
+
+        host.Press(KeyCode.D);
+        host.StepSeconds(0.3f);
+        Assert.True(bike.GetSteerInput > 0.8f, $"the bar reached only {bike.GetSteerInput:0.00} after 0.3 s of D");
+        host.Release(KeyCode.D);
+        // Back to centre at the back speed (12 a second), not at the keyboard axis's slower fall.
+        host.StepSeconds(0.12f);
+        Assert.Equal(0f, bike.GetSteerInput);
+        float atRelease = Turned();
+        host.StepSeconds(1.5f);
+        float total = Turned();
+
+        Assert.InRange(total, 5f, 25f);
+        Assert.True(total - atRelease < 3f, $"the bike went on turning {total - atRelease:0.0}° after the bar was straight");
+        Assert.Empty(host.Errors);
+    }
 }

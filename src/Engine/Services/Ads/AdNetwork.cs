@@ -236,6 +236,7 @@ public sealed partial class AdNetwork : IEngineSystem, IDisposable
         if (_showing == AdShowing.None || !closeAvailable) return false;
         var was = _showing;
         _showing = AdShowing.None;
+        Time.gameTimeHeld = false;
         _closedFrame = Time.frameCount;
         _showElapsed = 0f;
         switch (was)
@@ -275,6 +276,8 @@ public sealed partial class AdNetwork : IEngineSystem, IDisposable
     {
         EnsureOverlay();
         _showing = what;
+        // The game stands still under the ad, as it would in the background behind a native one.
+        Time.gameTimeHeld = true;
         _showElapsed = 0f;
         _rewardGranted = false;
         _productIndex++;
@@ -325,8 +328,39 @@ public sealed partial class AdNetwork : IEngineSystem, IDisposable
         return error is null;
     }
 
+    /// <summary>
+    /// True when a press at <paramref name="inputPosition"/> (input pixels, origin bottom left) is the
+    /// ad's: anywhere while a full-screen ad is up or in the frame one closed, and on a shown banner.
+    /// </summary>
+    public bool OwnsPointerAt(Vector2 inputPosition)
+    {
+        if (blocksPointer) return true;
+        if (!isBannerVisible) return false;
+        float w = Screen.width, h = Screen.height;
+        return AdLayout.Banner(_bannerSize, _bannerPosition, w, h).Contains(new Vector2(inputPosition.X, h - inputPosition.Y));
+    }
+
+    /// <summary>The middle of the full-screen ad's close button in input pixels (origin bottom left); zero when none is up.</summary>
+    public Vector2 closeButtonPosition
+    {
+        get
+        {
+            if (_showing == AdShowing.None) return Vector2.Zero;
+            float h = Screen.height;
+            var c = AdLayout.CloseButton(_showing, Screen.width, h).center;
+            return new Vector2(c.X, h - c.Y);
+        }
+    }
+
+    private Func<Vector2, bool>? _pointerOwner;
+
     private void EnsureOverlay()
     {
+        if (_pointerOwner is null)
+        {
+            _pointerOwner = OwnsPointerAt;
+            Engine.UI.EventSystem.current.AddPointerOwner(_pointerOwner);
+        }
         if (_overlay) return;
         var go = new GameObject("AdNetworkOverlay");
         EngineObject.DontDestroyOnLoad(go);

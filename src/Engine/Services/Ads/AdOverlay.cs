@@ -117,9 +117,8 @@ internal sealed class AdOverlay : Behaviour
             int ts = (int)Math.Clamp(h * 0.045f, 20, 44);
             Centered(card, iconRect.yMax + 16, pr.title, ts, Ink);
             DrawStars(card.center.X - ts * 2.2f, iconRect.yMax + 24 + ts, ts * 0.5f, pr);
-            var p = net.currentPlacement;
-            if (!ReferenceEquals(_earnedFor, p)) { _earnedFor = p; _earned = $"You earned {p.rewardAmount} {p.rewardName}!"; }
-            Centered(card, iconRect.yMax + 40 + ts * 2f, _earned, ts * 3 / 4, Install);
+            // The network doesn't know what the game pays for the watch (coins, a tyre, a mode...), so it names none.
+            Centered(card, iconRect.yMax + 40 + ts * 2f, EarnedLine, ts * 3 / 4, Install);
             DrawButton(AdLayout.OfferButton(net.showing, w, h, true), "INSTALL", Install);
         }
         DrawClose(net, AdLayout.CloseButton(net.showing, w, h), new Color(0, 0, 0, 0.6f));
@@ -245,8 +244,8 @@ internal sealed class AdOverlay : Behaviour
         GUI.DrawRect(new Rect(carX + carW * 0.2f, road - carH * 1.1f, carW * 0.5f, carH * 0.6f), pr.accent * new Color(0.85f, 0.85f, 0.85f, 1f));
     }
 
-    private AdPlacement? _earnedFor;
-    private string _earned = "";
+    /// <summary>The end card's line once the video has paid.</summary>
+    internal const string EarnedLine = "Reward unlocked!";
 
     private static void DrawStars(float x, float y, float size, AdProduct pr)
     {

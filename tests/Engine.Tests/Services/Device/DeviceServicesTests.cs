@@ -67,6 +67,32 @@ public sealed class DeviceServicesTests
         Assert.Equal("market://search?q=pub:City Games", Application.openedUrls[^1]);
     }
 
+    [Theory]
+    [InlineData("market://details?id=com.example.game", "https://play.google.com/store/apps/details?id=com.example.game")]
+    [InlineData("market://details?id=com.example.game&hl=de", "https://play.google.com/store/apps/details?id=com.example.game&hl=de")]
+    [InlineData("market://search?q=pub:City Games", "https://play.google.com/store/search?q=pub%3ACity%20Games&c=apps")]
+    [InlineData("market://search?q=a%26b", "https://play.google.com/store/search?q=a%26b&c=apps")]
+    [InlineData("market://details?", null)]
+    [InlineData("market://launch?id=com.example.game", null)]
+    [InlineData("https://example.org", null)]
+    public void A_store_address_stands_for_a_web_page_of_the_store(string market, string? web)
+    {
+        Assert.Equal(web, StorePages.WebPageUrl(market));
+    }
+
+    [Fact]
+    public void A_store_address_without_a_web_page_is_not_opened_and_the_player_is_told_for_a_few_seconds()
+    {
+        using var host = new HeadlessHost();
+        Assert.Equal("", Application.notice);
+        Assert.False(Application.OpenURL("market://launch?id=com.example.game"));
+        Assert.Equal(Application.CantOpenStore, Application.notice);
+        host.StepSeconds(4.2f);
+        Assert.Equal("", Application.notice);
+        Assert.True(StorePages.OpenPublisherPage("City Games"));
+        Assert.Equal("", Application.notice);
+    }
+
     [Fact]
     public void The_clipboard_keeps_the_last_text_and_empty_for_null()
     {
