@@ -112,7 +112,7 @@ public sealed class CommandLine
                 case "--edit": cl.Edit = true; break;
                 case "--scene": cl.Scene = Next(); if (cl.Scene is null) { error = "--scene needs a name"; return false; } break;
                 case "--screenshot": cl.Screenshot = Next(); if (cl.Screenshot is null) { error = "--screenshot needs a file"; return false; } break;
-                case "--data-dir": cl.DataDir = Next(); if (cl.DataDir is null) { error = "--data-dir needs a folder"; return false; } break;
+                case "--data-dir": cl.DataDir = Next(); if (string.IsNullOrWhiteSpace(cl.DataDir)) { error = "--data-dir needs a folder"; return false; } break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0) { error = "--frames needs a count of 0 or more"; return false; }
                     cl.Frames = n; break;
@@ -131,7 +131,15 @@ public sealed class CommandLine
                 default: error = $"unknown argument '{a}'"; return false;
             }
         }
-        if (cl.DataDir is not null) cl.DataDir = Path.GetFullPath(cl.DataDir);
+        if (cl.DataDir is not null)
+        {
+            try { cl.DataDir = Path.GetFullPath(cl.DataDir); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                error = $"--data-dir '{cl.DataDir}' is not a usable folder name ({e.Message})";
+                return false;
+            }
+        }
         return true;
     }
 }

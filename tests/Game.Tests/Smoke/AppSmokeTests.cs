@@ -81,6 +81,8 @@ public sealed class AppSmokeTests : IDisposable
     [InlineData(2, "--quality")]
     [InlineData(3, "--headless", "--frames", "1", "--scene", "NoSuchScene")]
     [InlineData(1, "--headless", "--frames", "1", "--data-dir", "{not-a-folder}/data")]
+    [InlineData(2, "--headless", "--frames", "1", "--data-dir", "")]
+    [InlineData(2, "--headless", "--frames", "1", "--data-dir", "  ")]
     public async Task The_command_line_is_checked_and_the_exit_code_tells_what_happened(int exitCode, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -120,6 +122,7 @@ public sealed class AppSmokeTests : IDisposable
     [Theory]
     [InlineData("TERM")]
     [InlineData("HUP")]
+    [InlineData("INT")]
     public async Task A_termination_signal_saves_and_quits_like_closing_the_window(string signal)
     {
         var data = Path.Combine(_work, "data-" + signal);
