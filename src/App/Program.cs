@@ -48,22 +48,48 @@ public static class Program
     private static int RunHeadless(CommandLine cl)
     {
         float dt = cl.FixedDt ?? 1f / 60f;
-        using var host = new HeadlessHost(dt, cl.DataDir ?? Runtime.DefaultDataPath(), rethrow: false);
-        using var signals = host.QuitOnSignals();
-        if (!StartScene(host, cl)) return 3;
-        int frames = cl.Frames ?? 60;
-        for (int i = 0; i < frames && !host.Runtime.QuitWasRequested; i++) host.Step();
-        if (cl.Screenshot is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
-        return 0;
+        var host = new HeadlessHost(dt, cl.DataDir ?? Runtime.DefaultDataPath(), rethrow: false);
+        int code;
+        try
+        {
+            using var signals = host.QuitOnSignals();
+            if (!StartScene(host, cl)) code = 3;
+            else
+            {
+                int frames = cl.Frames ?? 60;
+                for (int i = 0; i < frames && !host.Runtime.QuitWasRequested; i++) host.Step();
+                if (cl.Screenshot is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
+                code = 0;
+            }
+        }
+        finally { host.Dispose(); }
+        return AfterQuit(host, code);
     }
 
     private static int RunWindow(CommandLine cl)
     {
-        using var host = new WindowHost(dataDir: cl.DataDir, quality: cl.Quality);
-        using var signals = host.QuitOnSignals();
-        if (!StartScene(host, cl)) return 3;
-        int ran = host.Run(cl.Frames ?? 0, cl.Screenshot, cl.FixedDt);
-        return cl.Frames is { } n && ran < n && !host.Runtime.QuitWasRequested ? 1 : 0;
+        var host = new WindowHost(dataDir: cl.DataDir, quality: cl.Quality);
+        int code;
+        try
+        {
+            using var signals = host.QuitOnSignals();
+            if (!StartScene(host, cl)) code = 3;
+            else
+            {
+                int ran = host.Run(cl.Frames ?? 0, cl.Screenshot, cl.FixedDt);
+                code = cl.Frames is { } n && ran < n && !host.Runtime.QuitWasRequested ? 1 : 0;
+            }
+        }
+        finally { host.Dispose(); }
+        return AfterQuit(host, code);
+    }
+
+    // Progress that couldn't be saved at quit is lost: one line says so, and the exit code is not 0.
+    private static int AfterQuit(Host host, int code)
+    {
+        if (host.Runtime.QuitSaveError is not { } reason) return code;
+        Console.Error.WriteLine($"CityRider closed without saving progress: {reason}");
+        return code == 0 ? 1 : code;
     }
 
     private static bool StartScene(Host host, CommandLine cl)

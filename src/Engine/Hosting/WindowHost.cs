@@ -114,7 +114,28 @@ public sealed class WindowHost : Host
             if (last && screenshotPath is not null) RenderBridge.SaveScreen(screenshotPath);
             Raylib.EndDrawing();
         }
+        // Saved while the game is still on screen: a save that fails stays visible a few seconds
+        // (the game's notice tells the player) before the window goes.
+        if (!Runtime.SavePreferencesNow()) ShowFor(QuitNoticeSeconds, fixedFrameTime);
         return frames;
+    }
+
+    /// <summary>Seconds the window stays open after a save at quit failed, so the player reads why.</summary>
+    public const float QuitNoticeSeconds = 4f;
+
+    private void ShowFor(float seconds, float? fixedFrameTime)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            Runtime.ScreenWidth = Raylib.GetScreenWidth();
+            Runtime.ScreenHeight = Raylib.GetScreenHeight();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            RunFrame(fixedFrameTime ?? Raylib.GetFrameTime());
+            RenderBridge.DrawGui(Runtime);
+            Raylib.EndDrawing();
+        }
     }
 
     private void ApplyWindowRequests()

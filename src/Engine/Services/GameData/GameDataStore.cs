@@ -178,37 +178,21 @@ public sealed class GameDataStore : IEngineSystem
     /// <summary>A saved bool (an int; anything but 0 is true).</summary>
     public static bool TryGetSavedBool(string prefKey, out bool value)
     {
-        value = false;
-        if (!PlayerPrefs.S.TryGet(prefKey, out var v) || v.kind != PrefKind.Int) return false;
-        value = v.i != 0;
-        return true;
+        bool found = PlayerPrefs.S.TryGetInt(prefKey, out var i);
+        value = found && i != 0;
+        return found;
     }
 
-    public static bool TryGetSavedInt(string prefKey, out int value)
-    {
-        value = 0;
-        if (!PlayerPrefs.S.TryGet(prefKey, out var v) || v.kind != PrefKind.Int) return false;
-        value = v.i;
-        return true;
-    }
+    /// <summary>A saved int; a whole number saved as a float or a numeric text is read as that number.</summary>
+    public static bool TryGetSavedInt(string prefKey, out int value) => PlayerPrefs.S.TryGetInt(prefKey, out value);
 
     /// <summary>A saved float; an int saved under the key is read as its value.</summary>
-    public static bool TryGetSavedFloat(string prefKey, out float value)
-    {
-        value = 0f;
-        if (!PlayerPrefs.S.TryGet(prefKey, out var v)) return false;
-        if (v.kind == PrefKind.Float) { value = v.f; return true; }
-        if (v.kind == PrefKind.Int) { value = v.i; return true; }
-        return false;
-    }
+    public static bool TryGetSavedFloat(string prefKey, out float value) => PlayerPrefs.S.TryGetFloat(prefKey, out value);
 
-    public static bool TryGetSavedString(string prefKey, out string value)
-    {
-        value = "";
-        if (!PlayerPrefs.S.TryGet(prefKey, out var v) || v.kind != PrefKind.String) return false;
-        value = v.s ?? "";
-        return true;
-    }
+    public static bool TryGetSavedString(string prefKey, out string value) => PlayerPrefs.S.TryGetString(prefKey, out value);
+
+    /// <summary>Logs, once per record and field, a value that was refused or corrected while loading.</summary>
+    public static void ReportSavedValue(string key, string name, string what) => Current.ReportBadValue(key, name, what);
 
     internal void ReportBadValue(string key, string name, string what)
     {
