@@ -129,16 +129,9 @@ public sealed class WindowHost : Host
             // A minimised window is the desktop's paused application.
             bool p = Raylib.IsWindowMinimized();
             if (p != paused) { paused = p; Runtime.SendPause(p); }
-            Runtime.ScreenWidth = Raylib.GetScreenWidth();
-            Runtime.ScreenHeight = Raylib.GetScreenHeight();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            RunFrame(fixedFrameTime ?? Raylib.GetFrameTime());
-            RenderBridge.DrawGui(Runtime);
             frames++;
             bool last = maxFrames > 0 && frames >= maxFrames;
-            if (last && screenshotPath is not null) RenderBridge.SaveScreen(screenshotPath);
-            Raylib.EndDrawing();
+            DrawFrame(fixedFrameTime, last ? screenshotPath : null);
         }
         // Saved while the game is still on screen: a save that fails stays visible a few seconds
         // (the game's notice tells the player) before the window goes.
@@ -152,16 +145,20 @@ public sealed class WindowHost : Host
     private void ShowFor(float seconds, float? fixedFrameTime)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            Runtime.ScreenWidth = Raylib.GetScreenWidth();
-            Runtime.ScreenHeight = Raylib.GetScreenHeight();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            RunFrame(fixedFrameTime ?? Raylib.GetFrameTime());
-            RenderBridge.DrawGui(Runtime);
-            Raylib.EndDrawing();
-        }
+        while (clock.Elapsed.TotalSeconds < seconds) DrawFrame(fixedFrameTime, null);
+    }
+
+    // One frame of the game drawn into the window; the screenshot, when asked for, is of this frame.
+    private void DrawFrame(float? fixedFrameTime, string? screenshotPath)
+    {
+        Runtime.ScreenWidth = Raylib.GetScreenWidth();
+        Runtime.ScreenHeight = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        RunFrame(fixedFrameTime ?? Raylib.GetFrameTime());
+        RenderBridge.DrawGui(Runtime);
+        if (screenshotPath is not null) RenderBridge.SaveScreen(screenshotPath);
+        Raylib.EndDrawing();
     }
 
     private void ApplyWindowRequests()
