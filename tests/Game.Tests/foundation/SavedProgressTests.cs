@@ -44,6 +44,30 @@ public sealed class SavedProgressTests : IDisposable
         Assert.Equal(coins + 10, PlayerPrefs.GetInt("UserData_money"));
     }
 
+    [Fact]
+    public void A_folder_that_refuses_the_save_is_said_on_screen_until_saving_works_again()
+    {
+        // A folder where the file should go: every save fails, as on a full or read-only disk.
+        var blocker = Path.Combine(_dir, "prefs.json");
+        Directory.CreateDirectory(blocker);
+        using var host = new HeadlessHost(dataDir: _dir, rethrow: false);
+        global::Content.ContentRegistry.RegisterAll();
+        Assert.True(host.LoadSceneNow("RideTest"));
+        Main.EarnMoney(500, false);
+        var notice = SaveProgressNotice.Instance!;
+        // The write runs off the game's thread: frames go on until its outcome is in.
+        var clock = Stopwatch.StartNew();
+        while (notice.shownText.Length == 0 && clock.Elapsed < TimeSpan.FromSeconds(30)) { host.Step(); Thread.Sleep(1); }
+        Assert.StartsWith("Progress can't be saved: ", notice.shownText);
+
+        Directory.Delete(blocker);
+        Assert.True(host.Runtime.SavePreferencesNow());
+        host.Step();
+        Assert.Equal("", notice.shownText);
+        Assert.Equal(Main.Sington.nowCoins, PlayerPrefs.GetInt("UserData_money"));
+        Assert.Contains("\"UserData_money\"", File.ReadAllText(blocker));
+    }
+
     private static bool LockHeld(string dir)
     {
         try
