@@ -48,22 +48,48 @@ public static class Program
     private static int RunHeadless(CommandLine cl)
     {
         float dt = cl.FixedDt ?? 1f / 60f;
-        using var host = new HeadlessHost(dt, cl.DataDir ?? Runtime.DefaultDataPath(), rethrow: false);
-        using var signals = host.QuitOnSignals();
-        if (!StartScene(host, cl)) return 3;
-        int frames = cl.Frames ?? 60;
-        for (int i = 0; i < frames && !host.Runtime.QuitWasRequested; i++) host.Step();
-        if (cl.Screenshot is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
-        return 0;
+        var host = new HeadlessHost(dt, cl.DataDir ?? Runtime.DefaultDataPath(), rethrow: false);
+        int code;
+        try
+        {
+            using var signals = host.QuitOnSignals();
+            if (!StartScene(host, cl)) code = 3;
+            else
+            {
+                int frames = cl.Frames ?? 60;
+                for (int i = 0; i < frames && !host.Runtime.QuitWasRequested; i++) host.Step();
+                if (cl.Screenshot is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
+                code = 0;
+            }
+        }
+        finally { host.Dispose(); }
+        return AfterQuit(host, code);
     }
 
     private static int RunWindow(CommandLine cl)
     {
-        using var host = new WindowHost(dataDir: cl.DataDir, quality: cl.Quality);
-        using var signals = host.QuitOnSignals();
-        if (!StartScene(host, cl)) return 3;
-        int ran = host.Run(cl.Frames ?? 0, cl.Screenshot, cl.FixedDt);
-        return cl.Frames is { } n && ran < n && !host.Runtime.QuitWasRequested ? 1 : 0;
+        var host = new WindowHost(dataDir: cl.DataDir, quality: cl.Quality);
+        int code;
+        try
+        {
+            using var signals = host.QuitOnSignals();
+            if (!StartScene(host, cl)) code = 3;
+            else
+            {
+                int ran = host.Run(cl.Frames ?? 0, cl.Screenshot, cl.FixedDt);
+                code = cl.Frames is { } n && ran < n && !host.Runtime.QuitWasRequested ? 1 : 0;
+            }
+        }
+        finally { host.Dispose(); }
+        return AfterQuit(host, code);
+    }
+
+    // Progress that couldn't be saved at quit is lost: one line says so, and the exit code is not 0.
+    private static int AfterQuit(Host host, int code)
+    {
+        if (host.Runtime.QuitSaveError is not { } reason) return code;
+        Console.Error.WriteLine($"CityRider closed without saving progress: {reason}");
+        return code == 0 ? 1 : code;
     }
 
     private static bool StartScene(Host host, CommandLine cl)
@@ -112,7 +138,7 @@ public sealed class CommandLine
                 case "--edit": cl.Edit = true; break;
                 case "--scene": cl.Scene = Next(); if (cl.Scene is null) { error = "--scene needs a name"; return false; } break;
                 case "--screenshot": cl.Screenshot = Next(); if (cl.Screenshot is null) { error = "--screenshot needs a file"; return false; } break;
-                case "--data-dir": cl.DataDir = Next(); if (cl.DataDir is null) { error = "--data-dir needs a folder"; return false; } break;
+                case "--data-dir": cl.DataDir = Next(); if (string.IsNullOrWhiteSpace(cl.DataDir)) { error = "--data-dir needs a folder"; return false; } break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0) { error = "--frames needs a count of 0 or more"; return false; }
                     cl.Frames = n; break;
@@ -131,7 +157,15 @@ public sealed class CommandLine
                 default: error = $"unknown argument '{a}'"; return false;
             }
         }
-        if (cl.DataDir is not null) cl.DataDir = Path.GetFullPath(cl.DataDir);
+        if (cl.DataDir is not null)
+        {
+            try { cl.DataDir = Path.GetFullPath(cl.DataDir); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                error = $"--data-dir '{cl.DataDir}' is not a usable folder name ({e.Message})";
+                return false;
+            }
+        }
         return true;
     }
 }

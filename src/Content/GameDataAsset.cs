@@ -8,5 +8,5 @@ public sealed class GameDataAsset : IContentModule
 
     // A folder or an unreadable file is logged by the reader; the store then starts empty and the saved values stand.
     public void Register() => Resources.RegisterAsset(GameDataExtensions.GameDataAssetName,
-        () => Engine.Services.DataTableFile.ReadText(FilePath) is { } text ? new TextAsset(text) : null);
+        () => Engine.Services.DataTableFile.ReadText(FilePath) is { } text ? new TextAsset(text) { filePath = FilePath } : null);
 }

@@ -28,4 +28,6 @@ public enum Misbehaviour
     Code2001,
     /// <summary>Downloads answer 403 with an expired-address body.</summary>
     ExpiredUrls,
+    /// <summary>Downloads answer 500.</summary>
+    BrokenDownloads,
 }

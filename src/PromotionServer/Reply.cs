@@ -14,6 +14,11 @@ public sealed class Reply
     public bool Endless;
     /// <summary>Never answer.</summary>
     public bool Silent;
+    /// <summary>The Location header of a redirect, or null.</summary>
+    public string? Location;
+
+    /// <summary>A redirect with <paramref name="status"/> (301, 302, 303, 307, 308) to <paramref name="location"/>.</summary>
+    public static Reply Redirect(string location, int status = 302) => new() { Status = status, Location = location, ContentType = "text/plain" };
 
     public static Reply Json(string json, int status = 200) => new() { Status = status, Body = Encoding.UTF8.GetBytes(json) };
 }

@@ -173,10 +173,11 @@ public sealed class SampleServer : IDisposable
             catch (OperationCanceledException) { }
             return;
         }
-        var reason = r.Status switch { 200 => "OK", 403 => "Forbidden", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status" };
+        var reason = r.Status switch { 200 => "OK", 301 or 302 or 303 or 307 or 308 => "Redirect", 403 => "Forbidden", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status" };
         var headers = new StringBuilder();
         headers.Append("HTTP/1.1 ").Append(r.Status).Append(' ').Append(reason).Append("\r\n");
         headers.Append("Content-Type: ").Append(r.ContentType).Append("\r\n");
+        if (r.Location is not null) headers.Append("Location: ").Append(r.Location).Append("\r\n");
         if (!r.Endless) headers.Append("Content-Length: ").Append(r.Body.Length).Append("\r\n");
         headers.Append("Connection: close\r\n\r\n");
         await s.WriteAsync(Encoding.ASCII.GetBytes(headers.ToString()), token);
@@ -210,6 +211,11 @@ public sealed class SampleServer : IDisposable
             if (Mode == Misbehaviour.ExpiredUrls)
             {
                 await Send(s, new Reply { Status = 403, ContentType = "application/xml", Body = Encoding.UTF8.GetBytes("<Error><Code>AccessDenied</Code><Message>Request has expired</Message><Expires>2020-01-01T00:00:00Z</Expires></Error>") });
+                return;
+            }
+            if (Mode == Misbehaviour.BrokenDownloads)
+            {
+                await Send(s, Reply.Json("{\"code\":\"5000\",\"msg\":\"storage unavailable\"}", 500));
                 return;
             }
             var asset = Catalog.Find(name);

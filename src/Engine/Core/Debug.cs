@@ -94,7 +94,8 @@ public static class Debug
     private static void OpenFile(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        // Appending at the system's level: another instance on the same folder writes this file too.
+        _file = AppendOnlyLogWriter.Open(path);
     }
 
     private static void CloseFile()

@@ -55,6 +55,12 @@ public sealed class Runtime : IDisposable
     private volatile bool _quitRequested;
     internal bool QuitRequested { get => _quitRequested; set => _quitRequested = value; }
 
+    /// <summary>Why the preferences couldn't be saved when the game quit (changes were lost), or null when they were.</summary>
+    public string? QuitSaveError => Prefs.QuitSaveError;
+
+    /// <summary>Saves the preferences now, waiting for the write; false (see <see cref="QuitSaveError"/>) when changes couldn't be saved.</summary>
+    public bool SavePreferencesNow() => Prefs.Save(force: true);
+
     /// <summary>True when the host asked for <see cref="Application.Quit"/>.</summary>
     public bool QuitWasRequested => QuitRequested;
 

@@ -15,4 +15,7 @@ public sealed class TextAsset : EngineObject
 
     /// <summary>The raw bytes.</summary>
     public byte[] bytes => _bytes;
+
+    /// <summary>The file the asset was read from, when it came from one (named in messages about its content).</summary>
+    public string? filePath { get; init; }
 }

@@ -56,8 +56,8 @@ public abstract class Host : IDisposable
     }
 
     /// <summary>
-    /// Makes SIGTERM and SIGHUP (a logout, a service stop, a closed terminal) end the game like its
-    /// window's close button: the frame loop stops and disposing the host saves. Dispose the result
+    /// Makes SIGTERM, SIGHUP and SIGINT (a logout, a service stop, a closed terminal, Ctrl+C) end the
+    /// game like its window's close button: the frame loop stops and disposing the host saves. Dispose the result
     /// to restore the default handling.
     /// </summary>
     public IDisposable QuitOnSignals()
@@ -69,7 +69,8 @@ public abstract class Host : IDisposable
             ctx.Cancel = true;
             rt.QuitRequested = true;
         }
-        return new SignalHandlers(PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit), PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit));
+        return new SignalHandlers(PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit), PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit),
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit));
     }
 
     private sealed class SignalHandlers(params PosixSignalRegistration[] registrations) : IDisposable

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.InputSystem;
 using Engine.Rendering;
@@ -45,11 +46,10 @@ public sealed class WindowHost : Host
             return;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Without a display the native window code crashes the process instead of failing, so
-        // look first; and a window that still didn't open stops here with the reason.
-        bool noDisplay = OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        // Without a display that answers the native window code crashes the process instead of
+        // failing, so look first; and a window that still didn't open stops here with the reason.
+        string? displayProblem = DisplayProblem();
+        bool noDisplay = displayProblem is not null;
         if (!noDisplay) Open(width, height, title, quality == QualityLevel.High);
         if (!noDisplay && Raylib.IsWindowReady() && quality is null)
         {
@@ -65,7 +65,7 @@ public sealed class WindowHost : Host
         {
             Runtime.Dispose();
             throw new InvalidOperationException(
-                "The game window could not be opened: no display or no OpenGL driver (set DISPLAY, or run under xvfb-run; --headless needs neither)");
+                "The game window could not be opened: " + (displayProblem ?? "no display or no OpenGL driver") + " (set DISPLAY, or run under xvfb-run; --headless needs neither)");
         }
         Quality = quality ?? GraphicsDevice.DefaultQuality(GraphicsDevice.name);
         Runtime.GetSystem<RenderSystem>().Quality = Quality;
@@ -74,6 +74,32 @@ public sealed class WindowHost : Host
         MouseButtonEvents.Install();
         Raylib.SetTargetFPS(Application.targetFrameRate);
         RaiseStarting();
+    }
+
+    /// <summary>
+    /// Why no window can open on this machine's display, or null when one can. The window is drawn
+    /// through X11 (XWayland on a Wayland desktop), so on Linux an X display must open: DISPLAY set
+    /// with no X server behind it, or only WAYLAND_DISPLAY, is found here rather than by a crash.
+    /// </summary>
+    internal static unsafe string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wayland
+                ? $"no X display (WAYLAND_DISPLAY={wayland} is set, but the window needs X, as XWayland gives)"
+                : "no display";
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X11 library (libX11.so.6) is missing";
+        try
+        {
+            var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            nint opened = open(0);
+            if (opened == 0) return $"the display DISPLAY={display} doesn't answer (no X server behind it)";
+            close(opened);
+            return null;
+        }
+        finally { NativeLibrary.Free(x11); }
     }
 
     private static void Open(int width, int height, string title, bool multisample)
@@ -108,18 +134,36 @@ public sealed class WindowHost : Host
             // A minimised window is the desktop's paused application.
             bool p = Raylib.IsWindowMinimized();
             if (p != paused) { paused = p; Runtime.SendPause(p); }
-            Runtime.ScreenWidth = Raylib.GetScreenWidth();
-            Runtime.ScreenHeight = Raylib.GetScreenHeight();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            RunFrame(fixedFrameTime ?? Raylib.GetFrameTime());
-            RenderBridge.DrawGui(Runtime);
             frames++;
             bool last = maxFrames > 0 && frames >= maxFrames;
-            if (last && screenshotPath is not null) RenderBridge.SaveScreen(screenshotPath);
-            Raylib.EndDrawing();
+            DrawFrame(fixedFrameTime, last ? screenshotPath : null);
         }
+        // Saved while the game is still on screen: a save that fails stays visible a few seconds
+        // (the game's notice tells the player) before the window goes.
+        if (!Runtime.SavePreferencesNow()) ShowFor(QuitNoticeSeconds, fixedFrameTime);
         return frames;
+    }
+
+    /// <summary>Seconds the window stays open after a save at quit failed, so the player reads why.</summary>
+    public const float QuitNoticeSeconds = 4f;
+
+    private void ShowFor(float seconds, float? fixedFrameTime)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds) DrawFrame(fixedFrameTime, null);
+    }
+
+    // One frame of the game drawn into the window; the screenshot, when asked for, is of this frame.
+    private void DrawFrame(float? fixedFrameTime, string? screenshotPath)
+    {
+        Runtime.ScreenWidth = Raylib.GetScreenWidth();
+        Runtime.ScreenHeight = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        RunFrame(fixedFrameTime ?? Raylib.GetFrameTime());
+        RenderBridge.DrawGui(Runtime);
+        if (screenshotPath is not null) RenderBridge.SaveScreen(screenshotPath);
+        Raylib.EndDrawing();
     }
 
     private void ApplyWindowRequests()

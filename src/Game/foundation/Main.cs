@@ -28,6 +28,8 @@ public class Main : Behaviour
                 s = go.AddComponent<Main>();
                 _Sington.Value = s;
                 GameDataExtensions.InitGameDataManager();
+                // Coins are the progress the player watches: whenever they can't be saved, the screen says so.
+                SaveProgressNotice.Ensure();
             }
             return s!;
         }

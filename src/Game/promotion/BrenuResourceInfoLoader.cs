@@ -41,20 +41,24 @@ public class BrenuResourceInfoLoader
     /// saved to the cache, replacing an older copy when <paramref name="fromNetwork"/> (a file that
     /// passed its check is newer than whatever was there).
     /// </summary>
-    public void SetData(byte[]? bytes, bool fromNetwork)
+    public void SetData(byte[]? bytes, bool fromNetwork) => SetData(bytes, fromNetwork, true);
+
+    /// <summary>
+    /// Ends a download as <see cref="SetData(byte[], bool)"/> does; a failure's line is written only
+    /// with <paramref name="logFailure"/>, and is kept in <see cref="lastError"/> either way (the
+    /// manager logs a resource's repeated failures once).
+    /// </summary>
+    public void SetData(byte[]? bytes, bool fromNetwork, bool logFailure)
     {
+        lastError = "";
         if (bytes is null || bytes.Length == 0)
         {
-            BrenuDebug.LogError(string.Format(CultureInfo.InvariantCulture, "Error downLoad Data, resourceInfo:({0}) ", resourceInfo.Info));
-            data = null;
-            state = BrenuResourceInfoLoaderState.Failed;
+            Fail(string.Format(CultureInfo.InvariantCulture, "Error downLoad Data, resourceInfo:({0}) ", resourceInfo.Info), logFailure);
             return;
         }
-        if (!string.IsNullOrEmpty(resourceInfo.md5) && !CheckMd5(bytes, resourceInfo.md5))
+        if (!string.IsNullOrEmpty(resourceInfo.md5) && !Md5Matches(bytes, resourceInfo.md5, out var current))
         {
-            BrenuDebug.LogError("Error Data File MD5" + resourceInfo);
-            data = null;
-            state = BrenuResourceInfoLoaderState.Failed;
+            Fail("Error Data File MD5" + resourceInfo + string.Format(CultureInfo.InvariantCulture, " FileMD5:{0}, current md5 {1}", resourceInfo.md5, current), logFailure);
             return;
         }
         data = bytes;
@@ -63,13 +67,29 @@ public class BrenuResourceInfoLoader
         state = BrenuResourceInfoLoaderState.Success;
     }
 
-    /// <summary>True when the MD5 of the bytes, as 32 lowercase hex digits, equals the text exactly.</summary>
+    /// <summary>Why the last download of this loader failed ("" after one that worked).</summary>
+    public string lastError = "";
+
+    private void Fail(string line, bool log)
+    {
+        lastError = line;
+        if (log) BrenuDebug.LogError(line);
+        data = null;
+        state = BrenuResourceInfoLoaderState.Failed;
+    }
+
+    /// <summary>True when the MD5 of the bytes, as 32 hex digits, equals the text in either case (servers send both).</summary>
     public static bool CheckMd5(byte[] bytes, string md5)
     {
-        var current = Digest.Md5Hex(bytes).PadLeft(32, '0');
-        if (string.Equals(current, md5, StringComparison.Ordinal)) return true;
+        if (Md5Matches(bytes, md5, out var current)) return true;
         BrenuDebug.LogError(string.Format(CultureInfo.InvariantCulture, "FileMD5:{0}, current md5 {1}", md5, current));
         return false;
+    }
+
+    private static bool Md5Matches(byte[] bytes, string md5, out string current)
+    {
+        current = Digest.Md5Hex(bytes).PadLeft(32, '0');
+        return string.Equals(current, md5, StringComparison.OrdinalIgnoreCase);
     }
 
     /// <summary>The picture of a finished download, decoded once; null (and the loader Failed) when the bytes aren't an image.</summary>

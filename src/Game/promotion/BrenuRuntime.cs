@@ -16,6 +16,8 @@ internal sealed class BrenuRuntime
     public string cachesDir = "";
     public string selfCacheDir = "";
     public BrenuServerSettings? settings;
+    /// <summary>The retry schedule of failed downloads: it outlives the manager's re-initialisations, so a given-up resource stays given up until the game restarts.</summary>
+    public readonly BrenuDownloadBackOff downloadBackOff = new();
 
     public BrenuSystemManagers? instance;
     public bool firstInit = true;

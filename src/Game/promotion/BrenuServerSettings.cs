@@ -95,12 +95,18 @@ public sealed class BrenuServerSettings
         return s;
     }
 
+    /// <summary>True for an https address, or a plain http one on the loopback host: the rule for the server and for every resource it names.</summary>
+    public static bool IsAllowedAddress(Uri uri) => uri.Scheme == "https" || (uri.Scheme == "http" && uri.IsLoopback);
+
+    /// <summary>True when the text is an absolute address that <see cref="IsAllowedAddress(Uri)"/> allows.</summary>
+    public static bool IsAllowedAddress(string? url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) && IsAllowedAddress(uri);
+
     /// <summary>The address as used: trimmed, no trailing slash; empty (with an error line) unless it is https or http on the loopback host.</summary>
     public static string CheckAddress(string? address)
     {
         var a = (address ?? "").Trim().TrimEnd('/');
         if (a.Length == 0) return "";
-        if (!Uri.TryCreate(a, UriKind.Absolute, out var uri) || !(uri.Scheme == "https" || (uri.Scheme == "http" && uri.IsLoopback)))
+        if (!Uri.TryCreate(a, UriKind.Absolute, out var uri) || !IsAllowedAddress(uri))
         {
             Debug.LogError($"Promotion server address refused: it must be https (plain http only on the loopback host); promotion stays off");
             return "";

@@ -51,6 +51,8 @@ public partial class BrenuSystemManagers
     {
         if (loader.state == BrenuResourceInfoLoaderState.Success) return;
         if (loader.InRequesting && BrenuResourceInfoLoader.Contains(inRequestingInfoLoaderList, loader)) return;
+        // A resource that failed waits out its back-off, however often it is asked for.
+        if (!BackOff.MayStart(loader.resourceInfo, NowTime)) return;
         if (maxResourceLoading <= 0 || inRequestingInfoLoaderList.Count < maxResourceLoading)
         {
             BrenuResourceInfoLoader.RemoveWithCheck(waitingInfoLoaderList, loader);
@@ -115,10 +117,19 @@ public partial class BrenuSystemManagers
         bool fromCache = cached.Length > 0;
         HttpRequest? req = null;
         bool expired = false;
+        string reason = "";
         for (int attempt = 0; attempt < 2; attempt++)
         {
+            // The server's answers name the addresses: they are held to the rule of the server's own.
+            if (!fromCache && !BrenuServerSettings.IsAllowedAddress(resource.url))
+            {
+                loader.SetData(null, true, false);
+                reason = "its address is refused: it must be https (plain http only on the loopback host)";
+                break;
+            }
             req = HttpRequest.Get(fromCache ? BrenuCache.filePathHead + cached.TrimStart('/') : resource.url);
             req.timeout = settings.downloadTimeoutSeconds;
+            req.maxAnswerBytes = settings.maxDownloadBytes;
             req.SendWebRequest();
             while (!req.isDone)
             {
@@ -127,7 +138,8 @@ public partial class BrenuSystemManagers
             }
             if (!ReferenceEquals(loader.resourceInfo, resource)) { req.Dispose(); yield break; }
             bool ok = string.IsNullOrEmpty(req.error) && req.data is { Length: > 0 } d && d.LongLength <= settings.maxDownloadBytes;
-            loader.SetData(ok ? req.data : null, !fromCache);
+            loader.SetData(ok ? req.data : null, !fromCache, false);
+            reason = req.error ?? (ok ? "" : "the answer is empty or too large");
             expired = !fromCache && CheckExpireResourceUrl(req);
             req.Dispose();
             // A cached copy that fails its check is spoilt: it goes, and the file comes from the server again.
@@ -140,10 +152,27 @@ public partial class BrenuSystemManagers
             }
             break;
         }
-        if (loader.state == BrenuResourceInfoLoaderState.Success) AddNewResourceLoad(resource.resource_type);
+        if (loader.state == BrenuResourceInfoLoaderState.Success)
+        {
+            BackOff.Succeeded(resource);
+            AddNewResourceLoad(resource.resource_type);
+        }
+        else if (loader.state == BrenuResourceInfoLoaderState.Failed) NoteFailedDownload(loader, reason);
         EndLoadResourceDatas(loader);
         if (expired) AddExpireResourceUrl(loader);
         else StartLoadNextResourceDatas(false);
+    }
+
+    private static BrenuDownloadBackOff BackOff => BrenuRuntime.Current.downloadBackOff;
+
+    // A failing resource is written to the log once, at its first failure, with what happens next.
+    private void NoteFailedDownload(BrenuResourceInfoLoader loader, string reason)
+    {
+        if (BackOff.Failed(loader.resourceInfo, NowTime, failReconnectDelay) != 1) return;
+        BrenuDebug.LogError(loader.lastError + (reason.Length > 0 ? "(" + reason + ")" : "")
+            + string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "; tried again after {0} s, each wait twice the last up to {1} s, and given up after {2} failures until the game starts again",
+                BrenuDownloadBackOff.DelayAfter(1, failReconnectDelay), BrenuDownloadBackOff.MaxDelay, BrenuDownloadBackOff.MaxFailures));
     }
 
     /// <summary>True when the download failed because its signed address had expired.</summary>

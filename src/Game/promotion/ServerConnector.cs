@@ -129,6 +129,7 @@ public static class ServerConnector
 
         var req = HttpRequest.Post(url, bodyText, "application/json; charset=utf-8");
         req.timeout = settings.requestTimeoutSeconds;
+        req.maxAnswerBytes = settings.maxAnswerBytes;
         req.SendWebRequest();
         bool tooLarge = false;
         while (!req.isDone)

@@ -85,6 +85,45 @@ public sealed class DebugLogTests
     }
 
     [Fact]
+    public void Two_instances_appending_to_one_log_keep_every_line_whole()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "cityrider-log-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "cityrider.log");
+        try
+        {
+            // Two writers on one file, as two games on one data folder have: long lines, written at once.
+            const int perWriter = 2000;
+            var pad = new string('x', 3000);
+            var writers = new[] { AppendOnlyLogWriter.Open(path), AppendOnlyLogWriter.Open(path) };
+            Parallel.For(0, 2, w =>
+            {
+                for (int i = 0; i < perWriter; i++) writers[w].WriteLine($"<{w}:{i}:{pad}>");
+            });
+            foreach (var writer in writers) writer.Dispose();
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(2 * perWriter, lines.Length);
+            Assert.All(lines, l => Assert.Matches("^<[01]:[0-9]+:x{3000}>$", l));
+
+            // The engine's log lands after what another instance wrote meanwhile.
+            Debug.SetLogFile(path);
+            Debug.Log("mine, first");
+            File.AppendAllText(path, "the other instance's line\n");
+            Debug.Log("mine, second");
+            Debug.SetLogFile(null);
+            var tail = File.ReadAllLines(path)[^3..];
+            Assert.EndsWith("mine, first", tail[0]);
+            Assert.Equal("the other instance's line", tail[1]);
+            Assert.EndsWith("mine, second", tail[2]);
+        }
+        finally
+        {
+            Debug.SetLogFile(null);
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void A_log_file_on_a_full_device_never_throws_out_of_logging()
     {
         if (!File.Exists("/dev/full")) return;

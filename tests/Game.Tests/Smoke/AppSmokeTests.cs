@@ -81,6 +81,8 @@ public sealed class AppSmokeTests : IDisposable
     [InlineData(2, "--quality")]
     [InlineData(3, "--headless", "--frames", "1", "--scene", "NoSuchScene")]
     [InlineData(1, "--headless", "--frames", "1", "--data-dir", "{not-a-folder}/data")]
+    [InlineData(2, "--headless", "--frames", "1", "--data-dir", "")]
+    [InlineData(2, "--headless", "--frames", "1", "--data-dir", "  ")]
     public async Task The_command_line_is_checked_and_the_exit_code_tells_what_happened(int exitCode, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -120,6 +122,7 @@ public sealed class AppSmokeTests : IDisposable
     [Theory]
     [InlineData("TERM")]
     [InlineData("HUP")]
+    [InlineData("INT")]
     public async Task A_termination_signal_saves_and_quits_like_closing_the_window(string signal)
     {
         var data = Path.Combine(_work, "data-" + signal);
@@ -148,12 +151,21 @@ public sealed class AppSmokeTests : IDisposable
     private static void AssertNoStackTrace(string stderr)
         => Assert.False(stderr.Contains("   at "), "a stack trace was printed:\n" + stderr);
 
-    [Fact]
-    public async Task Without_a_display_the_window_says_why_and_exits_instead_of_crashing()
+    [Theory]
+    // DISPLAY, WAYLAND_DISPLAY (null: unset), what the line says
+    [InlineData(null, null, "no display")]
+    [InlineData(":87", null, "DISPLAY=:87 doesn't answer")]
+    [InlineData(null, "wayland-87", "WAYLAND_DISPLAY=wayland-87 is set")]
+    [InlineData(":87", "wayland-87", "DISPLAY=:87 doesn't answer")]
+    public async Task Without_a_display_that_answers_the_window_says_why_in_one_line_and_exits_1(string? display, string? wayland, string said)
     {
+        // Display 87 of this machine has no server behind it (the test says so if it has one).
+        Assert.False(File.Exists("/tmp/.X11-unix/X87"), "an X server runs on :87 here");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null) psi.Environment["DISPLAY"] = display;
+        if (wayland is not null) psi.Environment["WAYLAND_DISPLAY"] = wayland;
         foreach (var a in new[] { FindApp(), "--frames", "5", "--data-dir", Path.Combine(_work, "data") }) psi.ArgumentList.Add(a);
         using var process = Process.Start(psi)!;
         var stderr = process.StandardError.ReadToEndAsync();
@@ -163,23 +175,25 @@ public sealed class AppSmokeTests : IDisposable
         string err = await stderr;
         Assert.True(process.ExitCode == 1, $"exit {process.ExitCode}\n{err}");
         Assert.Contains("could not be opened", err);
+        Assert.Contains(said, err);
+        Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
-    /// <summary>The App built beside these tests, in the same configuration (the project reference builds it first).</summary>
-    private static string FindApp()
+    [Fact]
+    public async Task A_save_that_fails_at_quit_is_said_in_one_line_and_the_exit_code_is_not_0()
     {
-        var baseDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string tfm = baseDir.Name, config = baseDir.Parent!.Name;
-        for (var d = baseDir; d is not null; d = d.Parent)
-        {
-            if (!File.Exists(Path.Combine(d.FullName, "CityRider.sln"))) continue;
-            var dll = Path.Combine(d.FullName, "src", "App", "bin", config, tfm, "CityRider.dll");
-            Assert.True(File.Exists(dll), $"The game is not built at {dll}; build the solution first");
-            return dll;
-        }
-        Assert.Fail($"No CityRider.sln above {AppContext.BaseDirectory}");
-        return "";
+        var data = Path.Combine(_work, "data-full");
+        // A folder where the file should go: every save fails, as on a full or read-only disk.
+        Directory.CreateDirectory(Path.Combine(data, "prefs.json"));
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { FindApp(), "--headless", "--scene", "RideTest", "--frames", "30", "--data-dir", data }) psi.ArgumentList.Add(a);
+        var (code, stdout, stderr) = await RunToEnd(psi);
+        Assert.True(code == 1, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Single(stderr.Split('\n'), l => l.StartsWith("CityRider closed without saving progress: ", StringComparison.Ordinal));
+        AssertNoStackTrace(stderr);
     }
+
+    private static string FindApp() => BuiltGame.AppPath();
 
     // The game in a window: on the display of this session, or on the test process's private Xvfb.
     private static ProcessStartInfo StartInfo(string app, string[] args)

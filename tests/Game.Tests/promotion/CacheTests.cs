@@ -67,9 +67,9 @@ public sealed class CacheTests
 
     [Theory]
     [InlineData(false, false, BrenuResourceInfoLoaderState.Success)]
-    [InlineData(true, false, BrenuResourceInfoLoaderState.Failed)]
+    [InlineData(true, false, BrenuResourceInfoLoaderState.Success)]
     [InlineData(false, true, BrenuResourceInfoLoaderState.Failed)]
-    public void A_download_passes_only_with_bytes_and_the_exact_lowercase_md5(bool upperCase, bool empty, BrenuResourceInfoLoaderState expected)
+    public void A_download_passes_only_with_bytes_and_its_md5_in_either_case(bool upperCase, bool empty, BrenuResourceInfoLoaderState expected)
     {
         using var host = new HeadlessHost(rethrow: false);
         byte[] bytes = [9, 8, 7];
@@ -78,6 +78,8 @@ public sealed class CacheTests
         loader.SetData(empty ? [] : bytes, true);
         Assert.Equal(expected, loader.state);
         Assert.Equal(expected == BrenuResourceInfoLoaderState.Failed, loader.data is null);
+        // Bytes that don't match fail in either case.
+        Assert.False(BrenuResourceInfoLoader.CheckMd5([1, 2], upperCase ? md5.ToUpperInvariant() : md5));
     }
 
     [Fact]

@@ -160,7 +160,8 @@ public sealed class ManagerListTests
         // Looked up without asking for it again (asking starts a failed download anew).
         var upperId = m.brenuGames[4].GetResource(BrenuResourceType.Icon, false)!.resource_id;
         var upper = BrenuResourceInfoLoaderArray.GetLoaders(m.items, BrenuResourceType.Icon).Single(l => l.resourceInfo.resource_id == upperId);
-        Assert.Equal(BrenuResourceInfoLoaderState.Failed, upper.state);
+        // Its md5 came in upper case: the hex digits match all the same.
+        Assert.Equal(BrenuResourceInfoLoaderState.Success, upper.state);
         Assert.False(BrenuPlatform.OpenMarketPage(m.brenuGames[2].url));
         Assert.False(BrenuPlatform.OpenMarketPage(m.brenuGames[3].url));
         Assert.Empty(Application.openedUrls);

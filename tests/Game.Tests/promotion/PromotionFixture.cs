@@ -19,13 +19,18 @@ internal sealed class PromotionFixture : IDisposable
     public readonly string DataDir;
     private readonly bool _ownsDir;
 
-    public PromotionFixture(string? dataDir = null, SampleServer? server = null, int timeoutSeconds = 30, long maxAnswerBytes = BrenuServerSettings.DefaultMaxAnswerBytes, string[]? installed = null)
+    private readonly float _frameTime;
+
+    /// <param name="frameTime">seconds of game time per frame: larger steps cover minutes of the game's clock in a few real seconds</param>
+    public PromotionFixture(string? dataDir = null, SampleServer? server = null, int timeoutSeconds = 30, long maxAnswerBytes = BrenuServerSettings.DefaultMaxAnswerBytes, string[]? installed = null,
+        float frameTime = 1f / 60f)
     {
+        _frameTime = frameTime;
         _ownsDir = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "cityrider-promo-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(DataDir);
         Server = server ?? new SampleServer(Key, Secret);
-        Host = new HeadlessHost(dataDir: DataDir);
+        Host = new HeadlessHost(frameTime: frameTime, dataDir: DataDir);
         global::Content.ContentRegistry.RegisterAll();
         BrenuServerSettings.Write(Server.BaseUrl, Key, Secret, timeoutSeconds, maxAnswerBytes);
         BrenuServerSettings.Reload();
@@ -36,7 +41,7 @@ internal sealed class PromotionFixture : IDisposable
     public void Restart()
     {
         Host.Dispose();
-        Host = new HeadlessHost(dataDir: DataDir);
+        Host = new HeadlessHost(frameTime: _frameTime, dataDir: DataDir);
         BrenuServerSettings.Reload();
     }
 

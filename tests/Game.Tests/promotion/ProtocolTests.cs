@@ -178,7 +178,8 @@ public sealed class ProtocolTests
         Assert.Single(o.fails);
         Assert.False(ServerConnector.inActioning);
         Assert.True(f.Host.Errors.Count <= 2, string.Join("\n", f.Host.Errors));
-        if (mode is Misbehaviour.Endless or Misbehaviour.Oversized) Assert.Contains("passed 4194304 bytes", o.fails[0]);
+        // The configured cap of 4 MB, not the transport's own default.
+        if (mode is Misbehaviour.Endless or Misbehaviour.Oversized) Assert.Contains("limit of 4194304 bytes", o.fails[0]);
         if (mode is Misbehaviour.Silent) Assert.Contains("timeout", o.fails[0], StringComparison.OrdinalIgnoreCase);
     }
 

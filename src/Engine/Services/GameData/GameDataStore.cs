@@ -59,14 +59,16 @@ public sealed class GameDataStore : IEngineSystem
             Debug.LogError($"Game data \"{assetName}\" is missing or unreadable; starting with no records");
             return LoadSucceeded = false;
         }
-        return InitFromText(asset.text, assetName);
+        return InitFromText(asset.text, assetName, asset.filePath);
     }
 
-    /// <summary>Loads the records from JSON text once (<paramref name="sourceName"/> names it in messages).</summary>
-    public bool InitFromText(string json, string sourceName)
+    /// <summary>Loads the records from JSON text once (<paramref name="sourceName"/> and the file it came from, when known, name it in messages).</summary>
+    public bool InitFromText(string json, string sourceName, string? sourceFile = null)
     {
         if (IsInitialised) return LoadSucceeded;
         IsInitialised = true;
+        // Messages quote the asset's name and, after it, the file to open.
+        string source = sourceFile is null ? $"\"{sourceName}\"" : $"\"{sourceName}\" ({sourceFile})";
         JsonElement root;
         try
         {
@@ -76,7 +78,7 @@ public sealed class GameDataStore : IEngineSystem
         }
         catch (JsonException e)
         {
-            Debug.LogError($"Game data \"{sourceName}\" is damaged ({e.Message}); starting with no records");
+            Debug.LogError($"Game data {source} is damaged ({e.Message}); starting with no records");
             return LoadSucceeded = false;
         }
 
@@ -85,12 +87,12 @@ public sealed class GameDataStore : IEngineSystem
             string schema = schemaProp.Name;
             if (schemaProp.Value.ValueKind != JsonValueKind.Object)
             {
-                Debug.LogError($"Game data \"{sourceName}\": schema \"{schema}\" is not an object of records; skipped");
+                Debug.LogError($"Game data {source}: schema \"{schema}\" is not an object of records; skipped");
                 continue;
             }
             if (_keysBySchema.ContainsKey(schema))
             {
-                Debug.LogError($"Game data \"{sourceName}\": schema \"{schema}\" appears twice; the later one is skipped");
+                Debug.LogError($"Game data {source}: schema \"{schema}\" appears twice; the later one is skipped");
                 continue;
             }
             var keys = new List<string>();
@@ -99,19 +101,19 @@ public sealed class GameDataStore : IEngineSystem
                 string key = recordProp.Name;
                 if (recordProp.Value.ValueKind != JsonValueKind.Object)
                 {
-                    Debug.LogError($"Game data \"{sourceName}\": record \"{key}\" of \"{schema}\" is not an object of values; skipped");
+                    Debug.LogError($"Game data {source}: record \"{key}\" of \"{schema}\" is not an object of values; skipped");
                     continue;
                 }
                 if (key.Length == 0 || _records.ContainsKey(key))
                 {
-                    Debug.LogError($"Game data \"{sourceName}\": record key \"{key}\" of \"{schema}\" is empty or used twice; skipped");
+                    Debug.LogError($"Game data {source}: record key \"{key}\" of \"{schema}\" is empty or used twice; skipped");
                     continue;
                 }
                 // A value written twice leaves the record's meaning open: the record is left out, so its
                 // saved values (or defaults) stand instead of a guess.
                 if (DataTableFile.FindDuplicateKey(recordProp.Value) is { } twice)
                 {
-                    Debug.LogError($"Game data \"{sourceName}\": record \"{key}\" of \"{schema}\" is damaged, the key \"{twice}\" appears twice; the record is left out and its saved values are used");
+                    Debug.LogError($"Game data {source}: record \"{key}\" of \"{schema}\" is damaged, the key \"{twice}\" appears twice; the record is left out and its saved values are used");
                     continue;
                 }
                 _records[key] = new GameDataValues(this, schema, key, JsonObject.Create(recordProp.Value)!);
@@ -178,37 +180,21 @@ public sealed class GameDataStore : IEngineSystem
     /// <summary>A saved bool (an int; anything but 0 is true).</summary>
     public static bool TryGetSavedBool(string prefKey, out bool value)
     {
-        value = false;
-        if (!PlayerPrefs.S.TryGet(prefKey, out var v) || v.kind != PrefKind.Int) return false;
-        value = v.i != 0;
-        return true;
+        bool found = PlayerPrefs.S.TryGetInt(prefKey, out var i);
+        value = found && i != 0;
+        return found;
     }
 
-    public static bool TryGetSavedInt(string prefKey, out int value)
-    {
-        value = 0;
-        if (!PlayerPrefs.S.TryGet(prefKey, out var v) || v.kind != PrefKind.Int) return false;
-        value = v.i;
-        return true;
-    }
+    /// <summary>A saved int; a whole number saved as a float or a numeric text is read as that number.</summary>
+    public static bool TryGetSavedInt(string prefKey, out int value) => PlayerPrefs.S.TryGetInt(prefKey, out value);
 
     /// <summary>A saved float; an int saved under the key is read as its value.</summary>
-    public static bool TryGetSavedFloat(string prefKey, out float value)
-    {
-        value = 0f;
-        if (!PlayerPrefs.S.TryGet(prefKey, out var v)) return false;
-        if (v.kind == PrefKind.Float) { value = v.f; return true; }
-        if (v.kind == PrefKind.Int) { value = v.i; return true; }
-        return false;
-    }
+    public static bool TryGetSavedFloat(string prefKey, out float value) => PlayerPrefs.S.TryGetFloat(prefKey, out value);
 
-    public static bool TryGetSavedString(string prefKey, out string value)
-    {
-        value = "";
-        if (!PlayerPrefs.S.TryGet(prefKey, out var v) || v.kind != PrefKind.String) return false;
-        value = v.s ?? "";
-        return true;
-    }
+    public static bool TryGetSavedString(string prefKey, out string value) => PlayerPrefs.S.TryGetString(prefKey, out value);
+
+    /// <summary>Logs, once per record and field, a value that was refused or corrected while loading.</summary>
+    public static void ReportSavedValue(string key, string name, string what) => Current.ReportBadValue(key, name, what);
 
     internal void ReportBadValue(string key, string name, string what)
     {

@@ -147,13 +147,7 @@ public sealed class HttpRequest : AsyncOperation, IDisposable
         string? temp = null;
         try
         {
-            using var msg = new HttpRequestMessage(method == "POST" ? HttpMethod.Post : HttpMethod.Get, uri);
-            if (_body is not null)
-            {
-                msg.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(_body));
-                if (_contentType is not null) msg.Content.Headers.TryAddWithoutValidation("Content-Type", _contentType);
-            }
-            using var resp = await client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, token);
+            using var resp = await SendFollowingRedirectsAsync(client, uri, token);
             long code = (long)resp.StatusCode;
             // A compressed answer's length is the compressed one; the cap counts what it unpacks to.
             long? length = resp.Content.Headers.ContentEncoding.Count == 0 ? resp.Content.Headers.ContentLength : null;
@@ -200,6 +194,7 @@ public sealed class HttpRequest : AsyncOperation, IDisposable
             _timedOut = timeout > 0 && !_lifetime.IsCancellationRequested && !_finished;
             return new Outcome(HttpResult.ConnectionError, _timedOut ? "Request timeout" : "Request aborted", 0, null);
         }
+        catch (RedirectRefused e) { return new Outcome(HttpResult.ConnectionError, e.Message, e.Code, null); }
         catch (KeepFailed e) { return new Outcome(HttpResult.DataProcessingError, e.Message, 0, null); }
         catch (HttpRequestException e) { return new Outcome(HttpResult.ConnectionError, e.Message, 0, null); }
         catch (IOException e) { return new Outcome(HttpResult.ConnectionError, e.Message, 0, null); }
@@ -208,6 +203,54 @@ public sealed class HttpRequest : AsyncOperation, IDisposable
         {
             if (temp is not null) TryDelete(temp);
         }
+    }
+
+    /// <summary>Redirects followed at most, one after another.</summary>
+    public const int MaxRedirects = 5;
+
+    // Sends the request and follows the redirects that stay on the asked host and don't drop from
+    // https to http: a redirect elsewhere would carry the request (its query, its body) to a server
+    // nobody chose. A 303, and a 301 or 302 of a POST, go on as a GET without the body, as browsers do.
+    private async Task<HttpResponseMessage> SendFollowingRedirectsAsync(HttpClient client, Uri uri, CancellationToken token)
+    {
+        var target = uri;
+        bool post = method == "POST";
+        for (int hop = 0; ; hop++)
+        {
+            using var msg = new HttpRequestMessage(post ? HttpMethod.Post : HttpMethod.Get, target);
+            if (post && _body is not null)
+            {
+                msg.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(_body));
+                if (_contentType is not null) msg.Content.Headers.TryAddWithoutValidation("Content-Type", _contentType);
+            }
+            var resp = await client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, token);
+            int status = (int)resp.StatusCode;
+            if (status is not (301 or 302 or 303 or 307 or 308) || resp.Headers.Location is not { } location) return resp;
+            resp.Dispose();
+            var next = location.IsAbsoluteUri ? location : new Uri(target, location);
+            string? refusal = hop >= MaxRedirects ? $"more than {MaxRedirects} redirects" : RedirectRefusal(uri, target, next);
+            if (refusal is not null) throw new RedirectRefused($"Redirect refused: {refusal}", status);
+            if (status == 303 || (post && status is 301 or 302)) post = false;
+            target = next;
+        }
+    }
+
+    /// <summary>
+    /// Why a redirect from <paramref name="from"/> to <paramref name="to"/> of a request first sent to
+    /// <paramref name="original"/> is not followed, or null when it is: it must stay on the original
+    /// host and never go from https to http.
+    /// </summary>
+    internal static string? RedirectRefusal(Uri original, Uri from, Uri to)
+    {
+        if (to.Scheme is not ("http" or "https")) return $"a {to.Scheme} address";
+        if (!string.Equals(to.IdnHost, original.IdnHost, StringComparison.OrdinalIgnoreCase)) return $"it leaves {original.IdnHost} for {to.IdnHost}";
+        if (from.Scheme == "https" && to.Scheme == "http") return "it goes from https to http";
+        return null;
+    }
+
+    private sealed class RedirectRefused(string message, long code) : Exception(message)
+    {
+        public long Code { get; } = code;
     }
 
     /// <summary>The answer arrived but couldn't be kept: the disk refused it, or it is larger than the cap.</summary>

@@ -19,6 +19,8 @@ public sealed class HttpService : IEngineSystem, IDisposable
             AutomaticDecompression = DecompressionMethods.All,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
             ConnectTimeout = TimeSpan.FromSeconds(30),
+            // Redirects are followed by HttpRequest itself, only where they keep to the asked host.
+            AllowAutoRedirect = false,
         };
         // Time-outs are per request (HttpRequest.timeout); the client itself waits as long as asked.
         _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };

@@ -125,7 +125,20 @@ public abstract class IGameDataRecord : IGameDataLoadable
 
     protected void ReadSaved(string name, ref bool field) { if (GameDataStore.TryGetSavedBool(PrefKey(name), out var x)) field = x; }
     protected void ReadSaved(string name, ref int field) { if (GameDataStore.TryGetSavedInt(PrefKey(name), out var x)) field = x; }
-    protected void ReadSaved(string name, ref float field) { if (GameDataStore.TryGetSavedFloat(PrefKey(name), out var x)) field = x; }
+    protected void ReadSaved(string name, ref float field)
+    {
+        if (!GameDataStore.TryGetSavedFloat(PrefKey(name), out var x)) return;
+        // NaN or an infinity (a number past a float's range reads as one) is no game value: the table's stands.
+        if (float.IsFinite(x)) field = x;
+        else GameDataStore.ReportSavedValue(Key, name, $"the saved \"{PrefKey(name)}\" is {x.ToString(System.Globalization.CultureInfo.InvariantCulture)}, not a usable number; {field.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used");
+    }
+
+    /// <summary>Puts a saved value that lies outside its range back inside, with a line in the log.</summary>
+    protected void ClampSaved<T>(string name, ref T field, T limit) where T : IFormattable
+    {
+        GameDataStore.ReportSavedValue(Key, name, $"the saved \"{PrefKey(name)}\" is {field.ToString(null, System.Globalization.CultureInfo.InvariantCulture)}, out of range; {limit.ToString(null, System.Globalization.CultureInfo.InvariantCulture)} is used");
+        field = limit;
+    }
     protected void ReadSaved(string name, ref string field) { if (GameDataStore.TryGetSavedString(PrefKey(name), out var x)) field = x; }
 
     protected void ReadSaved(string name, ref Color field)

@@ -76,5 +76,9 @@ public sealed class UserDataRecord : IGameDataRecord, IRecordPropertyMoney, IRec
         ReadSaved("oilUseEmptyTime", ref _oilUseEmptyTime);
         ReadSaved("nowcar", ref _nowcar);
         ReadSaved("nowScene", ref _nowScene);
+        // A damaged save never puts the wallet in debt or the tank past full.
+        if (_money < 0) ClampSaved("money", ref _money, 0);
+        if (_gameOil < 0f) ClampSaved("gameOil", ref _gameOil, 0f);
+        else if (_MaxOil > 0f && _gameOil > _MaxOil) ClampSaved("gameOil", ref _gameOil, _MaxOil);
     }
 }

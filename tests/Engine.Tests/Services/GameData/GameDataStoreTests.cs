@@ -43,6 +43,18 @@ public sealed class GameDataStoreTests
     }
 
     [Fact]
+    public void A_value_repeated_inside_a_record_is_logged_naming_the_file_the_record_and_the_key()
+    {
+        using var host = new HeadlessHost(rethrow: false);
+        Resources.RegisterAsset("repeated_data", () => new TextAsset("""{ "UserData": { "UserData": { "money": 3000, "money": 3000 } } }""") { filePath = "/data/game_data.json" });
+        GameDataStore.Current.Init("repeated_data", false);
+        var line = Assert.Single(host.Errors);
+        Assert.Contains("\"repeated_data\" (/data/game_data.json)", line);
+        Assert.Contains("record \"UserData\" of \"UserData\"", line);
+        Assert.Contains("the key \"money\" appears twice", line);
+    }
+
+    [Fact]
     public void A_look_up_hands_the_raw_values_of_a_known_key_and_saved_values_only_for_an_unknown_one()
     {
         using var host = new HeadlessHost();

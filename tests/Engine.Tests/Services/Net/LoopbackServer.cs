@@ -37,6 +37,12 @@ internal sealed class LoopbackServer : IDisposable
     /// <summary>Headers of the last request, as received.</summary>
     public volatile string LastHeaders = "";
 
+    /// <summary>Paths that answer a redirect: the status and the Location sent.</summary>
+    public readonly System.Collections.Concurrent.ConcurrentDictionary<string, (int status, string location)> Redirects = new();
+
+    /// <summary>Every request line received ("GET /file"), oldest first.</summary>
+    public readonly System.Collections.Concurrent.ConcurrentQueue<string> Received = new();
+
     public LoopbackServer()
     {
         _listener.Start();
@@ -81,6 +87,14 @@ internal sealed class LoopbackServer : IDisposable
                 int n = await stream.ReadAsync(body.AsMemory(got), _stop.Token);
                 if (n == 0) return;
                 got += n;
+            }
+            Received.Enqueue(headers.Split(' ')[0] + " " + path);
+            if (Redirects.TryGetValue(path, out var moved))
+            {
+                var redirect = $"HTTP/1.1 {moved.status} Moved\r\nLocation: {moved.location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n";
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(redirect), _stop.Token);
+                await stream.FlushAsync(_stop.Token);
+                return;
             }
             switch (path)
             {
