@@ -11,7 +11,7 @@ public sealed partial class WallClockReadTests
     private static readonly string[] Folders = ["src/Engine", "src/Game", "src/Content"];
     private const string ClockFile = "src/Engine/Core/WallClock.cs";
 
-    [GeneratedRegex(@"\bDateTime(?:Offset)?\s*\.\s*(?:Now|UtcNow|Today)\b")]
+    [GeneratedRegex(@"\bDateTime(?:Offset)?\s*\.\s*(?:Now|UtcNow|Today)\b|\bTimeProvider\s*\.\s*System\b")]
     private static partial Regex DirectRead();
 
     /// <summary>The lines of <paramref name="text"/> that read the machine's clock, comments left out.</summary>
@@ -47,6 +47,7 @@ public sealed partial class WallClockReadTests
     [InlineData("x = DateTime.UtcNow.AddHours(1);", true)]
     [InlineData("if (d == DateTime . Today) {}", true)]
     [InlineData("long ms = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();", true)]
+    [InlineData("_clock = clock ?? TimeProvider.System;", true)]
     [InlineData("var t = WallClock.Now;", false)]
     [InlineData("var t = NotDateTime.Nowhere;", false)]
     [InlineData("// DateTime.Now was read here once", false)]

@@ -50,7 +50,6 @@ internal sealed class PrefsStore : IDisposable
 {
     private readonly Dictionary<string, PrefValue> _values = new();
     private readonly string? _path;
-    private readonly TimeProvider _clock;
     private FileStream? _lock;
     private bool _dirty;
     private bool _keepFile;
@@ -91,11 +90,9 @@ internal sealed class PrefsStore : IDisposable
     /// <summary>The file in the data folder whose lock marks the instance that writes the preferences.</summary>
     public const string LockFileName = "cityrider.lock";
 
-    /// <param name="clock">the wall clock that stamps the names of kept copies (the system's when null)</param>
-    public PrefsStore(string? path, TimeProvider? clock = null)
+    public PrefsStore(string? path)
     {
         _path = path;
-        _clock = clock ?? TimeProvider.System;
         if (path is null) return;
         TakeLock(Path.GetDirectoryName(path)!);
         if (!ReadOnly) RemoveOrphanTemporaries(path);
@@ -429,7 +426,7 @@ internal sealed class PrefsStore : IDisposable
     {
         if (_originalKept || _original is null || _path is null) return;
         _originalKept = true;
-        var stamp = $"{_path}.kept-{_clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var stamp = $"{_path}.kept-{WallClock.SystemNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         var aside = stamp;
         for (int n = 2; File.Exists(aside); n++) aside = $"{stamp}-{n}";
         try
