@@ -93,8 +93,9 @@ public sealed class LevelModeTests
         var pause = CarParkGameRule.instanse!.uiCtrl!.pause!;
         Assert.True(pause.activeSelf);
         var pauseCanvas = pause.GetComponentInParent<Engine.UI.Canvas>()!;
-        // What may sit over a pause: the stack panels, the tutorial, the forced GPS offer and the screenshot preview.
-        string[] above = ["StackPanels", "GuideCanvas", "ForceGpsCanvas", "VantiqManager(Clone)"];
+        // What may sit over a pause: the stack panels, the tutorial, the forced GPS offer, the screenshot preview
+        // and the notice that progress can't be saved.
+        string[] above = ["StackPanels", "GuideCanvas", "ForceGpsCanvas", "VantiqManager(Clone)", "SaveProgressNotice"];
         var hud = EngineObject.FindObjectsOfType<Engine.UI.Canvas>().Where(c => c != pauseCanvas && c.gameObject.activeInHierarchy && !above.Contains(c.name)).ToList();
         Assert.Contains(hud, c => c.name == "PhoneCanvas");
         Assert.All(hud, c => Assert.True(c.sortingOrder < pauseCanvas.sortingOrder, $"{c.name} ({c.sortingOrder}) draws over the pause ({pauseCanvas.sortingOrder})"));
