@@ -49,7 +49,11 @@ public static class BikeMachine
         machine.farLight.SetActive(false);
         // The head lamp's beam casts with the far lamp, by the same hour rule.
         var beam = t.Find("Chassis")!.GetComponentsInChildren<Light>(true).FirstOrDefault(l => l.gameObject.name == "Beam");
-        if (beam != null) machine.farLight.AddComponent<LampLight>().light = beam;
+        if (beam != null)
+        {
+            beam.enabled = false;
+            machine.farLight.AddComponent<LampLight>().light = beam;
+        }
         float tailZ = -half - d.wheelRadius * 0.5f, tailY = d.seatHeight - 0.05f;
         machine.leftBackLight = Kit.Box(chassis, "LeftBackLight", m.tail, new Vector3(-0.12f, tailY, tailZ), new Vector3(0.09f, 0.05f, 0.03f));
         machine.rightBackLight = Kit.Box(chassis, "RightBackLight", m.tail, new Vector3(0.12f, tailY, tailZ), new Vector3(0.09f, 0.05f, 0.03f));

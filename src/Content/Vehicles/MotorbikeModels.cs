@@ -172,8 +172,6 @@ public static class MotorbikeModels
         beam.transform.rotation = QuaternionUtil.Euler(12f, 0, 0);
         var l = beam.AddComponent<Light>();
         l.type = LightType.Spot; l.range = 16f; l.spotAngle = 50f; l.intensity = 1.4f; l.color = new Color(1f, 0.95f, 0.82f);
-        // Out until a ridden bike's far lamp lights it at night (see BikeMachine).
-        l.enabled = false;
         return lamp;
     }
 
