@@ -308,7 +308,8 @@ public sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
         {
             host.LoadSceneNow(scene);
             void Step() { if (host is WindowHost w) w.Run(1, null, 1f / 60f); else ((HeadlessHost)host).Step(); }
-            for (int i = 0; i < 120; i++) Step();
+            // Five seconds in: past the garage's calendar, which opens itself after two.
+            for (int i = 0; i < 300; i++) Step();
             long b0 = GC.GetTotalAllocatedBytes(true);
             sampler._on = true;
             // The main thread's own count per frame tells a steady drip from a few one-off frames.
