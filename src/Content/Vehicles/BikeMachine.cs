@@ -4,7 +4,7 @@ using Engine.UI;
 namespace Content.Vehicles;
 
 /// <summary>
-/// Dresses a ridden bike with its machine: the head lamps (near always, far at night), the two back
+/// Dresses a ridden bike with its machine: the head lamps (near always, far and the beam's light at night), the two back
 /// lamps, the handlebar dashboard with its needles and indicator lamps, the twisting grips, the
 /// sparks and dents of impacts, and the first-person mount at the rider's eyes with the head hidden.
 /// </summary>
@@ -47,6 +47,13 @@ public static class BikeMachine
         machine.farLight = Kit.Ball(chassis, "FarLight", m.far, new Vector3(0f, 0.2f, half + 3.2f), new Vector3(2.4f, 0.35f, 6f));
         machine.farLight.GetComponent<MeshRenderer>()!.castShadows = false;
         machine.farLight.SetActive(false);
+        // The head lamp's beam casts with the far lamp, by the same hour rule.
+        var beam = t.Find("Chassis")!.GetComponentsInChildren<Light>(true).FirstOrDefault(l => l.gameObject.name == "Beam");
+        if (beam != null)
+        {
+            beam.enabled = false;
+            machine.farLight.AddComponent<LampLight>().light = beam;
+        }
         float tailZ = -half - d.wheelRadius * 0.5f, tailY = d.seatHeight - 0.05f;
         machine.leftBackLight = Kit.Box(chassis, "LeftBackLight", m.tail, new Vector3(-0.12f, tailY, tailZ), new Vector3(0.09f, 0.05f, 0.03f));
         machine.rightBackLight = Kit.Box(chassis, "RightBackLight", m.tail, new Vector3(0.12f, tailY, tailZ), new Vector3(0.09f, 0.05f, 0.03f));

@@ -181,7 +181,6 @@ internal sealed partial class RenderSystem
         RaylibSpace.SetViewProjection(view, proj);
         var camPos = cam.transform.position;
         var camFwd = cam.transform.forward;
-        if (cam.clearFlags == CameraClearFlags.Skybox && Settings.skybox != null) DrawSky(cam, camPos);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -194,6 +193,8 @@ internal sealed partial class RenderSystem
         for (int i = 0; i < lit.Count; i++) lit[i].LastMat = null;
         _opaque.AsSpan(0, _opaqueCount).Sort(NearFirst);
         DrawOpaque();
+        // The sky after the opaque pass, behind everything: the depth test leaves it only the uncovered pixels.
+        if (cam.clearFlags == CameraClearFlags.Skybox && Settings.skybox != null) DrawSky(cam, camPos);
 
         if (_transparentCount > 0)
         {
@@ -333,15 +334,35 @@ internal sealed partial class RenderSystem
         return f;
     }
 
+    /// <summary>True when a point light's range, or a spot light's range and cone, reaches into <paramref name="b"/>.</summary>
     private bool InPointReach(in Bounds b)
     {
         for (int i = 0; i < _pointCount; i++)
         {
             var l = _pointPos[i];
             var c = new Vector3(l.X, l.Y, l.Z);
-            if (Vector3.DistanceSquared(b.ClosestPoint(c), c) < l.W * l.W) return true;
+            if (Vector3.DistanceSquared(b.ClosestPoint(c), c) >= l.W * l.W) continue;
+            var spot = _spot[i];
+            if (spot.W < -1.5f || SphereTouchesCone(b.center, b.extents.Length(), c, new Vector3(spot.X, spot.Y, spot.Z), spot.W)) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// True unless the sphere lies wholly outside the cone from <paramref name="apex"/> along the unit
+    /// <paramref name="axis"/> whose half angle has cosine <paramref name="cosHalf"/> (a spot light
+    /// lights nothing outside it). Errs on the side of touching near the apex.
+    /// </summary>
+    internal static bool SphereTouchesCone(Vector3 center, float radius, Vector3 apex, Vector3 axis, float cosHalf)
+    {
+        var v = center - apex;
+        float lengthSq = v.LengthSquared();
+        if (lengthSq <= radius * radius) return true;
+        float along = Vector3.Dot(v, axis);
+        float across = MathF.Sqrt(MathF.Max(0f, lengthSq - along * along));
+        float sinHalf = MathF.Sqrt(MathF.Max(0f, 1f - cosHalf * cosHalf));
+        // Distance from the centre to the cone's side line, negative inside the cone.
+        return cosHalf * across - along * sinHalf <= radius;
     }
 
     /// <summary>Culls by layer, distance and frustum, and sorts what is left into the draw lists.</summary>
@@ -527,15 +548,17 @@ internal sealed partial class RenderSystem
         Raylib.SetShaderValue(g.Sky, g.SSunDir, sun != null ? sun.transform.forward : -Vector3.UnitY, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(g.Sky, g.SSunColor, V(sc), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(g.Sky, g.SSunSize, sky.GetFloat(Shader.SunSizeId), ShaderUniformDataType.Float);
+        // Any radius between the clip planes will do: the vertex program puts the sphere at the far plane.
         float r = MathF.Sqrt(cam.nearClipPlane * cam.farClipPlane);
-        Rlgl.DisableDepthTest();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(gm[0], g.SkyMat, RaylibSpace.ToRaylib(Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(camPos)));
         DrawCalls++;
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     // ---- lines, trails, sprites, particles ----------------------------------------------------

@@ -217,7 +217,8 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         uniform mat4 mvp;
         out vec3 dir;
-        void main() { dir = vertexPosition; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        // At the far plane (depth 1): drawn after the opaque pass, it shades only the pixels left uncovered.
+        void main() { dir = vertexPosition; gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww; }
         """;
 
     public const string SkyFragment = """

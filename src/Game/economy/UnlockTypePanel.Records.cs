@@ -6,7 +6,19 @@ public partial class UnlockTypePanel
 {
     /// <summary>True when the word is empty (every path) or names the target path.</summary>
     public static bool UnlockTypeAvailable(string? unlockType, UnlockTypeKeys targetType) =>
-        string.IsNullOrEmpty(unlockType) || unlockType.Contains(targetType.ToString(), StringComparison.Ordinal);
+        string.IsNullOrEmpty(unlockType) || unlockType.Contains(KeyName(targetType), StringComparison.Ordinal);
+
+    // The path's name without boxing the value (the availability tests run every few frames).
+    private static string KeyName(UnlockTypeKeys key) => key switch
+    {
+        UnlockTypeKeys.None => nameof(UnlockTypeKeys.None),
+        UnlockTypeKeys.Coin => nameof(UnlockTypeKeys.Coin),
+        UnlockTypeKeys.WatchAd => nameof(UnlockTypeKeys.WatchAd),
+        UnlockTypeKeys.CoinAndWatchAd => nameof(UnlockTypeKeys.CoinAndWatchAd),
+        UnlockTypeKeys.Gift => nameof(UnlockTypeKeys.Gift),
+        UnlockTypeKeys.Tip => nameof(UnlockTypeKeys.Tip),
+        _ => key.ToString(),
+    };
 
     /// <summary>The record form of <see cref="UnlockTypeAvailable(string?, UnlockTypeKeys)"/>.</summary>
     public static bool UnlockTypeAvailable(UnlockTypeRecord? unlockType, UnlockTypeKeys targetType) => UnlockTypeAvailable(unlockType?.Key, targetType);
@@ -18,7 +30,7 @@ public partial class UnlockTypePanel
 
     /// <summary>True only when the word is exactly the target path's name.</summary>
     public static bool OnlyUnlockTypeAvailable(string? unlockType, UnlockTypeKeys targetType) =>
-        !string.IsNullOrEmpty(unlockType) && string.Equals(unlockType, targetType.ToString(), StringComparison.Ordinal);
+        !string.IsNullOrEmpty(unlockType) && string.Equals(unlockType, KeyName(targetType), StringComparison.Ordinal);
 
     public static bool OnlyUnlockTypeAvailable(UnlockTypeRecord? unlockType, UnlockTypeKeys targetType) => OnlyUnlockTypeAvailable(unlockType?.Key, targetType);
     public static bool OnlyCoinUnlockAvailable(string? unlockType) => OnlyUnlockTypeAvailable(unlockType, UnlockTypeKeys.Coin);

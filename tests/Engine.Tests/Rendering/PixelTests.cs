@@ -231,6 +231,34 @@ public class PixelTests
         }
     }
 
+    [DisplayTheory]
+    [InlineData(0.05f)]
+    [InlineData(0.9f)]
+    public void The_sky_fills_only_the_background_behind_a_cube_at_any_depth_and_under_a_glass(float depthOfFar)
+    {
+        var shot = Draw(() =>
+        {
+            var sky = new Material(Shader.Find("Skybox/Procedural"));
+            sky.SetColor("_SkyTint", new Color(0.2f, 0.4f, 0.9f));
+            sky.SetColor("_HorizonColor", new Color(0.6f, 0.75f, 0.95f));
+            RenderSettings.skybox = sky;
+            var cam = MainCamera(Vector3.Zero, CameraClearFlags.Skybox);
+            cam.transform.rotation = QuaternionUtil.Euler(-40, 0, 0);
+            float d = cam.farClipPlane * depthOfFar;
+            var cube = Cube(cam.transform.forward * d, new Material(Shader.Find("Unlit/Color")) { color = Color.red }, d * 0.1f);
+            cube.transform.rotation = cam.transform.rotation;
+            // A green glass over the sky left of the cube: drawn after it, so the sky shows through green-tinted.
+            var glass = Cube(cam.transform.rotation.Rotate(new Vector3(-1.4f, 0f, 3f)), new Material(Shader.Find("Unlit/Transparent")) { color = new Color(0f, 1f, 0f, 0.5f) }, 0.6f);
+            glass.transform.rotation = cam.transform.rotation;
+        });
+        var c = At(shot, 0.5f, 0.5f);
+        Assert.True(c.r > 0.8f && c.g < 0.1f && c.b < 0.1f, $"centre is {c}, not the cube");
+        var k = At(shot, 0.98f, 0.02f);
+        Assert.True(k.b > k.r && k.b > 0.3f, $"corner is {k}, not sky");
+        var g = At(shot, 0.2f, 0.5f);
+        Assert.True(g.g > g.b + 0.15f && g.b > 0.15f && g.r < 0.5f, $"the glass over the sky is {g}");
+    }
+
     [DisplayFact]
     public void A_point_light_lights_what_it_reaches_and_nothing_beyond()
     {

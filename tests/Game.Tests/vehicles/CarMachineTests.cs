@@ -179,4 +179,25 @@ public sealed class CarMachineTests
             Assert.Contains(mount.hiddenInView, r => r.transform.parent!.name == "Head");
         }
     }
+
+    public static TheoryData<int> CarNumbers => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12 };
+
+    [Theory]
+    [MemberData(nameof(CarNumbers))]
+    public void The_head_lamps_beam_casts_at_night_and_not_by_day(int car)
+    {
+        using var host = RideFixture.Host();
+        global::Content.ContentRegistry.RegisterAll();
+        var go = EngineObject.Instantiate(Resources.Load<GameObject>("Bus/car" + car)!, new Vector3(0f, 0.02f, -550f), Quaternion.Identity);
+        var beam = go.GetComponentsInChildren<Engine.Rendering.Light>(true).Single(l => l.gameObject.name == "Beam");
+        var machine = go.GetComponent<CarMachineCtrl>()!;
+        host.Step();
+        Assert.False(beam.isActiveAndEnabled, "before the hour is read");
+        machine.ApplyHour(22f);
+        Assert.True(beam.isActiveAndEnabled, "at 22:00");
+        machine.ApplyHour(12f);
+        Assert.False(beam.isActiveAndEnabled, "at noon");
+        machine.ApplyHour(5f);
+        Assert.True(beam.isActiveAndEnabled, "at 5:00");
+    }
 }

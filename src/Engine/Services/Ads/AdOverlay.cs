@@ -215,7 +215,7 @@ internal sealed class AdOverlay : Behaviour
             GUI.DrawRect(new Rect(cx - half, cy + fy * rad - rad / 12f, half * 2, rad / 6f + 1), pr.accent);
         }
         int size = (int)(r.height * 0.42f);
-        var letter = pr.title[..1];
+        var letter = pr.initial;
         GUI.Label(cx - GUI.MeasureText(letter, size) / 2f, cy - size / 2f, letter, size, pr.bottom);
     }
 

@@ -7,6 +7,8 @@ internal sealed record AdProduct(string title, string genre, string tagline, str
     public string details { get; } = $"{genre}  ·  {downloads} downloads";
     /// <summary>The rating as text, made once.</summary>
     public string ratingText { get; } = rating.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The title's first letter, the icon's emblem, made once.</summary>
+    public string initial { get; } = title[..1];
 
     public static readonly AdProduct[] All =
     [
