@@ -222,7 +222,7 @@ public partial class CarParkGameRule : Behaviour
         else
         {
             LoadTemplate("Level/Level");
-            if (PlayerPrefs.GetInt("FirstEnterInGame", 0) == 0)
+            if (TutorialRide.TutorialToCome)
             {
                 LoadTemplate(Main.Sington.isFirstGuide ? "Level/GuideLevel" : "Level/CoverGuide");
                 isInGuide = true;
