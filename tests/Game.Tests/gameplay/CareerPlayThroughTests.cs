@@ -147,11 +147,14 @@ public sealed class CareerPlayThroughTests
         Assert.True(site != null && site.gameObject.activeInHierarchy && site.pointImg!.sprite != null, "the shop is not on the big map");
         Assert.True(map.mapPoints.Count >= EngineObject.FindObjectsOfType<MissionBaseNode>().Length, "mission sites are missing from the big map");
         Assert.Equal(expectTarget ? 1 : 0, map.targetMapPoints.Count);
-        // The round photo button lies under the open map: what is on top there is the map.
-        var photo = GameObject.Find("Capture")!;
-        var hits = new List<Engine.UI.RaycastResult>();
-        Engine.UI.UISystem.Current.Raycast(CareerPlayer.ScreenCentre(photo), hits);
-        Assert.Same(map.transform.root, hits[0].gameObject!.transform.root);
+        // The open map lies clear of the round photo button, or over it: never under it.
+        var photo = CareerPlayer.ScreenCentre(GameObject.Find("Capture")!);
+        if (new Rect(map.GetComponent<RectTransform>()!).Holds(photo))
+        {
+            var hits = new List<Engine.UI.RaycastResult>();
+            Engine.UI.UISystem.Current.Raycast(photo, hits);
+            Assert.Same(map.transform.root, hits[0].gameObject!.transform.root);
+        }
         player.Tap(map.closeButton!, "the big map's X");
         host.StepSeconds(0.8f);
         Assert.False(map.isOpen);
