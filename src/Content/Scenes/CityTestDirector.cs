@@ -33,7 +33,8 @@ public sealed class CityTestDirector : Behaviour
     /// <summary>The route to try between two sites (R), or null.</summary>
     public TrafficNavigationDemo? demoRoute;
 
-    private static readonly typeId[] SiteKinds = [typeId.people, typeId.post, typeId.food, typeId.gift, typeId.oil];
+    // Kinds that bring no rules of their own here: a fuel station would call a rider low on fuel in and take the route over.
+    private static readonly typeId[] SiteKinds = [typeId.people, typeId.post, typeId.food, typeId.gift, typeId.movie];
 
     /// <summary>The site being routed to (-1 for none).</summary>
     public int CurrentSite { get; private set; } = -1;
@@ -59,7 +60,7 @@ public sealed class CityTestDirector : Behaviour
         MissionBaseNode mission = kind switch
         {
             typeId.people => go.AddComponent<SendPeopleMission>(),
-            typeId.oil => go.AddComponent<BuyOilMission>(),
+            typeId.movie => go.AddComponent<WatchAdMission>(),
             _ => go.AddComponent<MissionBaseNode>(),
         };
         mission.type = kind;
