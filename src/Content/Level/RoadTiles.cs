@@ -119,9 +119,9 @@ public sealed class RoadTiles : IContentModule
     private static Vector3 RightOf(Vector3 t) => new(t.Z, 0, -t.X);
 
     // A flat band between two offsets from the path (negative: left), facing up.
-    private static void Band(MeshKit k, List<Sample> path, float offA, float offB, float y, float uA, float uB, float vPerMetre)
+    private static void Band(MeshGeometry k, List<Sample> path, float offA, float offB, float y, float uA, float uB, float vPerMetre)
     {
-        int start = k.V.Count;
+        int start = k.Vertices.Count;
         foreach (var s in path)
         {
             var r = RightOf(s.tangent);
@@ -136,9 +136,9 @@ public sealed class RoadTiles : IContentModule
     }
 
     // A vertical band at an offset from the path, facing right (+1) or left (-1) of it.
-    private static void Wall(MeshKit k, List<Sample> path, float off, float y0, float y1, float facing, float vPerMetre)
+    private static void Wall(MeshGeometry k, List<Sample> path, float off, float y0, float y1, float facing, float vPerMetre)
     {
-        int start = k.V.Count;
+        int start = k.Vertices.Count;
         foreach (var s in path)
         {
             var r = RightOf(s.tangent);
@@ -184,11 +184,11 @@ public sealed class RoadTiles : IContentModule
         map.outMapVec = exit ?? new Vector2(0, 1);
 
         // Ground and the island's sides.
-        var ground = new MeshKit();
+        var ground = new MeshGeometry();
         ground.Face(new(-Half, 0, -Half), new(Half, 0, -Half), new(Half, 0, Half), new(-Half, 0, Half), Vector3.UnitY,
             new(0, 0), new(10, 0), new(10, 10), new(0, 10));
         Show(root.transform, "Ground", ground, Mat("ground"));
-        var sides = new MeshKit();
+        var sides = new MeshGeometry();
         Vector3[] corners = [new(-Half, 0, -Half), new(Half, 0, -Half), new(Half, 0, Half), new(-Half, 0, Half)];
         for (int i = 0; i < 4; i++)
         {
@@ -200,10 +200,10 @@ public sealed class RoadTiles : IContentModule
         Show(root.transform, "Sides", sides, Mat("bottom"));
 
         // The road corridor: carriageway, kerbs, verges.
-        var road = new MeshKit();
+        var road = new MeshGeometry();
         Band(road, path, -RoadHalf, RoadHalf, RoadY, 0, 1, 1f / (2 * RoadHalf));
         Show(root.transform, "Road", road, Mat("road"));
-        var kerb = new MeshKit();
+        var kerb = new MeshGeometry();
         foreach (float side in new[] { -1f, 1f })
         {
             Band(kerb, path, side * RoadHalf, side * KerbOut, KerbY, 0, 1, 0.25f);
@@ -211,7 +211,7 @@ public sealed class RoadTiles : IContentModule
             Wall(kerb, path, side * KerbOut, VergeY, KerbY, side, 0.25f);
         }
         Show(root.transform, "Kerbs", kerb, Mat("cliff"));
-        var verge = new MeshKit();
+        var verge = new MeshGeometry();
         Band(verge, path, -VergeOut, -KerbOut, VergeY, 0, 1.35f, 0.25f);
         Band(verge, path, KerbOut, VergeOut, VergeY, 0, 1.35f, 0.25f);
         Show(root.transform, "Verges", verge, Mat("two"));
@@ -230,7 +230,7 @@ public sealed class RoadTiles : IContentModule
     // Stable across runs (string hashes are not), so every tile of a kind is dressed alike.
     private static int Seed(string s) { int h = 7; foreach (char c in s) h = h * 31 + c; return h & 0xFFFF; }
 
-    private static GameObject Show(Transform parent, string name, MeshKit kit, Material mat)
+    private static GameObject Show(Transform parent, string name, MeshGeometry kit, Material mat)
     {
         var go = new GameObject(name) { layer = PropSkins.GroundLayer };
         go.transform.SetParent(parent, false);
@@ -290,21 +290,21 @@ public sealed class RoadTiles : IContentModule
     // A kicker up to 3.2 m, a gap, and a landing back down to the road.
     private static void Ramps(Transform tile)
     {
-        var top = new MeshKit();
-        var sides = new MeshKit();
+        var top = new MeshGeometry();
+        var sides = new MeshGeometry();
         Wedge(top, sides, -22f, 0f, 0f, 3.2f);
         Wedge(top, sides, 14f, 34f, 2.6f, 0f);
         // Kerb stripes on the ramps mark them out from the road ahead.
         var surface = Show(tile, "Ramps", top, Mat("cliff"));
         Show(tile, "Ramp sides", sides, Mat("bottom"));
         var col = surface.AddComponent<MeshCollider>();
-        var all = new MeshKit();
+        var all = new MeshGeometry();
         Wedge(all, all, -22f, 0f, 0f, 3.2f);
         Wedge(all, all, 14f, 34f, 2.6f, 0f);
-        col.SetMesh(all.V.ToArray(), all.T.ToArray());
+        col.SetMesh(all.Vertices.ToArray(), all.Triangles.ToArray());
     }
 
-    private static void Wedge(MeshKit top, MeshKit sides, float z0, float z1, float h0, float h1)
+    private static void Wedge(MeshGeometry top, MeshGeometry sides, float z0, float z1, float h0, float h1)
     {
         const float w = RoadHalf - 0.6f;
         float y0 = RoadY + h0, y1 = RoadY + h1;
@@ -329,7 +329,7 @@ public sealed class RoadTiles : IContentModule
     // The start or finish gate: two posts, a chequered banner and a line across the road.
     private static void Gate(Transform tile, bool finish)
     {
-        var apron = new MeshKit();
+        var apron = new MeshGeometry();
         apron.Face(new(-16, RoadY - 0.01f, -16), new(16, RoadY - 0.01f, -16), new(16, RoadY - 0.01f, 16), new(-16, RoadY - 0.01f, 16), Vector3.UnitY,
             new(-0.6f, -0.6f), new(1.6f, -0.6f), new(1.6f, 1.6f), new(-0.6f, 1.6f));
         Show(tile, "Apron", apron, Mat("road"));

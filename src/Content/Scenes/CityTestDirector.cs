@@ -33,7 +33,8 @@ public sealed class CityTestDirector : Behaviour
     /// <summary>The route to try between two sites (R), or null.</summary>
     public TrafficNavigationDemo? demoRoute;
 
-    private static readonly typeId[] SiteKinds = [typeId.people, typeId.post, typeId.food, typeId.gift, typeId.oil];
+    // Kinds that bring no rules of their own here: a fuel station would call a rider low on fuel in and take the route over.
+    private static readonly typeId[] SiteKinds = [typeId.people, typeId.post, typeId.food, typeId.gift, typeId.movie];
 
     /// <summary>The site being routed to (-1 for none).</summary>
     public int CurrentSite { get; private set; } = -1;
@@ -54,8 +55,16 @@ public sealed class CityTestDirector : Behaviour
         go.transform.position = at;
         var beacon = SceneKit.Shape(go.transform, "Beacon", PrimitiveType.Cylinder, new Vector3(0f, 6f, 0f), new Vector3(1.2f, 6f, 1.2f), SceneKit.Glow(new Color(1f, 0.7f, 0.2f)));
         beacon.GetComponent<MeshRenderer>()!.castShadows = false;
-        var mission = go.AddComponent<MissionBaseNode>();
-        mission.type = SiteKinds[sites.Count % SiteKinds.Length];
+        var kind = SiteKinds[sites.Count % SiteKinds.Length];
+        // Each site is the mission kind its type belongs to, with that type's grade, as the career's sites are.
+        MissionBaseNode mission = kind switch
+        {
+            typeId.people => go.AddComponent<SendPeopleMission>(),
+            typeId.movie => go.AddComponent<WatchAdMission>(),
+            _ => go.AddComponent<MissionBaseNode>(),
+        };
+        mission.type = kind;
+        mission.missionGrade = MissionBaseNode.GradeOf(kind);
         mission.missionIcon = Content.UI.GameStyle.Disc(CityHud.MissionColour(mission.type), 28);
         go.AddComponent<MiniMapPoint>();
         sites.Add(go.transform);

@@ -77,18 +77,17 @@ public sealed class DeliveryTestPanel : Behaviour
     {
         if (mission == null || Busy) return;
         mission.giveUpMission();
-        if (centre != null) { centre.currentMission = null; centre.doingMisson = false; }
+        MissionControlCenter.letGoMission(mission, endRide: true, forget: true);
     }
 
     private void Accept()
     {
-        if (mission == null || target == null) return;
+        if (mission == null || target == null || centre == null) return;
         mission.type = Kind;
-        mission.isReceived = true;
+        centre.takeOnMission(mission);
         mission.missionTarget = target;
         target.missionStart = mission;
         target.setMissionType(Kind);
-        if (centre != null) { centre.currentMission = mission; centre.doingMisson = true; }
         if (target.targetMain != null) target.targetMain.SetActive(true);
         target.initMissionTarget();
     }

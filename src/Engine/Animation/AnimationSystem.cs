@@ -6,7 +6,7 @@ internal sealed class AnimationSystem : IEngineSystem
     private readonly List<Animator> _animators = new();
     private bool _compact;
 
-    public AnimationSystem() => Runtime.Current.RegisterPhase(this, FramePhase.Animation);
+    public AnimationSystem() => Runtime.Current.RegisterPhase(this, FrameOrder.Animation);
 
     public void Add(Animator a) { if (!_animators.Contains(a)) _animators.Add(a); }
 

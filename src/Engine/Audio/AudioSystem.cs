@@ -23,7 +23,7 @@ internal sealed class AudioSystem : IEngineSystem, IDisposable
     internal float masterVolume = 1f;
     internal bool paused;
 
-    public AudioSystem() => Runtime.Current.RegisterPhase(this, FramePhase.LateUpdate, 100);
+    public AudioSystem() => Runtime.Current.RegisterPhase(this, FrameOrder.Audio);
 
     internal bool DeviceReady
     {

@@ -1,6 +1,6 @@
 namespace Engine.Core;
 
-/// <summary>Points of the frame where engine systems (physics, UI events, tweens, animation, drawing) run.</summary>
+/// <summary>Points of the frame where engine systems (physics, UI events, tweens, animation, drawing) run; <see cref="FrameOrder"/> gives each system its turn.</summary>
 public enum FramePhase
 {
     /// <summary>Before behaviours' Update: UI pointer events, input axes.</summary>

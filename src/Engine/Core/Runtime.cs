@@ -124,13 +124,16 @@ public sealed class Runtime : IDisposable
     /// <summary>The system of type <typeparamref name="T"/> if one was created.</summary>
     public T? FindSystem<T>() where T : class, IEngineSystem => _systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    /// <summary>Has <paramref name="system"/> run in <paramref name="phase"/>; lower orders run first.</summary>
-    public void RegisterPhase(IEngineSystem system, FramePhase phase, int order = 0)
+    /// <summary>Has <paramref name="system"/> run at <paramref name="slot"/>, one of the places named in <see cref="FrameOrder"/>.</summary>
+    public void RegisterPhase(IEngineSystem system, FrameSlot slot)
     {
-        foreach (var p in _phaseList) if (p.phase == phase && ReferenceEquals(p.system, system)) return;
-        _phaseList.Add((phase, order, system));
+        foreach (var p in _phaseList) if (p.phase == slot.Phase && ReferenceEquals(p.system, system)) return;
+        _phaseList.Add((slot.Phase, slot.Order, system));
         RebuildPhases();
     }
+
+    /// <summary>The systems that run in <paramref name="phase"/>, in their order.</summary>
+    internal IReadOnlyList<IEngineSystem> SystemsIn(FramePhase phase) => _byPhase[(int)phase];
 
     /// <summary>Stops a system from running in a phase.</summary>
     public void UnregisterPhase(IEngineSystem system, FramePhase phase)

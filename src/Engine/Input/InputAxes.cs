@@ -24,7 +24,7 @@ public sealed class InputAxes : IEngineSystem
         Define(new InputAxis { name = "Mouse X", type = InputAxisType.MouseMovement, axis = 0, sensitivity = 0.1f, gravity = 0f });
         Define(new InputAxis { name = "Mouse Y", type = InputAxisType.MouseMovement, axis = 1, sensitivity = 0.1f, gravity = 0f });
         Define(new InputAxis { name = "Mouse ScrollWheel", type = InputAxisType.MouseMovement, axis = 2, sensitivity = 0.1f, gravity = 0f });
-        Runtime.Current.RegisterPhase(this, FramePhase.EarlyUpdate, -100);
+        Runtime.Current.RegisterPhase(this, FrameOrder.InputAxes);
     }
 
     /// <summary>The axes of the running engine.</summary>

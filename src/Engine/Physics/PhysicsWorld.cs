@@ -45,8 +45,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         world.NarrowPhaseFilter = filter;
         world.AllowDeactivation = true;
         world.DynamicTree.Filter = TreePair;
-        Runtime.Current.RegisterPhase(this, FramePhase.FixedStep, 0);
-        Runtime.Current.RegisterPhase(this, FramePhase.EarlyUpdate, -50);
+        Runtime.Current.RegisterPhase(this, FrameOrder.PhysicsStep);
+        Runtime.Current.RegisterPhase(this, FrameOrder.PhysicsInterpolation);
     }
 
     /// <summary>Number of fixed steps taken.</summary>

@@ -12,7 +12,7 @@ public static class MeshBuilder
     public static Mesh Cube(Vector3? size = null)
     {
         var s = (size ?? Vector3.One) * 0.5f;
-        var g = new Geometry();
+        var g = new MeshGeometry();
         // Each face: its normal and its up axis; the corners are wound to face out by the geometry helper.
         Face(g, Vector3.UnitX, Vector3.UnitY, s);
         Face(g, -Vector3.UnitX, Vector3.UnitY, s);
@@ -23,11 +23,11 @@ public static class MeshBuilder
         return g.ToMesh("Cube");
     }
 
-    private static void Face(Geometry g, Vector3 n, Vector3 up, Vector3 half)
+    private static void Face(MeshGeometry g, Vector3 n, Vector3 up, Vector3 half)
     {
         // right = up x n keeps the texture readable from outside; corners are scaled by the half size.
         var right = Vector3.Cross(up, n);
-        int b = g.V.Count;
+        int b = g.Vertices.Count;
         Vector3 c = n * half, u = up * half, r = right * half;
         g.Add(c - r - u, n, new Vector2(0, 0));
         g.Add(c - r + u, n, new Vector2(0, 1));
@@ -40,7 +40,7 @@ public static class MeshBuilder
     public static Mesh Plane(float size = 10f, int segments = 10)
     {
         segments = Math.Max(1, segments);
-        var g = new Geometry();
+        var g = new MeshGeometry();
         for (int z = 0; z <= segments; z++)
             for (int x = 0; x <= segments; x++)
             {
@@ -54,7 +54,7 @@ public static class MeshBuilder
     /// <summary>A 1 m square in the XY plane whose front faces -Z (towards a camera looking +Z): 4 vertices, 2 triangles.</summary>
     public static Mesh Quad(float width = 1f, float height = 1f)
     {
-        var g = new Geometry();
+        var g = new MeshGeometry();
         float w = width * 0.5f, h = height * 0.5f;
         var n = -Vector3.UnitZ;
         g.Add(new Vector3(-w, -h, 0), n, new Vector2(0, 0));
@@ -69,7 +69,7 @@ public static class MeshBuilder
     public static Mesh Sphere(float radius = 0.5f, int segments = 24, int rings = 16)
     {
         segments = Math.Max(3, segments); rings = Math.Max(2, rings);
-        var g = new Geometry();
+        var g = new MeshGeometry();
         for (int r = 0; r <= rings; r++)
         {
             float phi = MathF.PI * r / rings; // 0 at the top
@@ -124,7 +124,7 @@ public static class MeshBuilder
             }
             faces = next;
         }
-        var g = new Geometry();
+        var g = new MeshGeometry();
         foreach (var n in pts)
             g.Add(n * radius, n, new Vector2(0.5f + MathF.Atan2(n.Z, n.X) / (2f * MathF.PI), 0.5f + MathF.Asin(Math.Clamp(n.Y, -1f, 1f)) / MathF.PI));
         foreach (var (a, b, c) in faces) g.Tri(a, b, c);
@@ -134,7 +134,7 @@ public static class MeshBuilder
     /// <summary>A closed cylinder along Y, <paramref name="height"/> tall.</summary>
     public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 24)
     {
-        var g = new Geometry();
+        var g = new MeshGeometry();
         Lathe(g, [new(radius, -height / 2, 1, 0), new(radius, height / 2, 1, 0)], segments);
         Cap(g, radius, height / 2, true, segments);
         Cap(g, radius, -height / 2, false, segments);
@@ -144,7 +144,7 @@ public static class MeshBuilder
     /// <summary>A cone along Y with its base at -height/2 and apex at +height/2.</summary>
     public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 24)
     {
-        var g = new Geometry();
+        var g = new MeshGeometry();
         var slope = Vector2.Normalize(new Vector2(height, radius)); // outward normal of the side in (radial, up)
         Lathe(g, [new(radius, -height / 2, slope.X, slope.Y), new(0f, height / 2, slope.X, slope.Y)], segments);
         Cap(g, radius, -height / 2, false, segments);
@@ -166,7 +166,7 @@ public static class MeshBuilder
             float a = MathF.PI / 2 * i / capRings;
             profile.Add(new(MathF.Cos(a) * radius, half + MathF.Sin(a) * radius, MathF.Cos(a), MathF.Sin(a)));
         }
-        var g = new Geometry();
+        var g = new MeshGeometry();
         Lathe(g, profile.ToArray(), segments);
         return g.ToMesh("Capsule");
     }
@@ -174,7 +174,7 @@ public static class MeshBuilder
     /// <summary>A ring in the XZ plane: tube of <paramref name="tubeRadius"/> around a circle of <paramref name="radius"/>.</summary>
     public static Mesh Torus(float radius = 0.5f, float tubeRadius = 0.2f, int segments = 32, int sides = 16)
     {
-        var g = new Geometry();
+        var g = new MeshGeometry();
         for (int i = 0; i <= segments; i++)
         {
             float a = 2f * MathF.PI * i / segments;
@@ -191,10 +191,10 @@ public static class MeshBuilder
     }
 
     /// <summary>Revolves a profile of (radius, y, normal radial, normal up) about Y.</summary>
-    private static void Lathe(Geometry g, Vector4[] profile, int segments)
+    private static void Lathe(MeshGeometry g, Vector4[] profile, int segments)
     {
         segments = Math.Max(3, segments);
-        int b = g.V.Count;
+        int b = g.Vertices.Count;
         for (int p = 0; p < profile.Length; p++)
             for (int s = 0; s <= segments; s++)
             {
@@ -207,11 +207,11 @@ public static class MeshBuilder
         g.Grid(b, segments + 1, profile.Length);
     }
 
-    private static void Cap(Geometry g, float radius, float y, bool up, int segments)
+    private static void Cap(MeshGeometry g, float radius, float y, bool up, int segments)
     {
         segments = Math.Max(3, segments);
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
-        int c = g.V.Count;
+        int c = g.Vertices.Count;
         g.Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
         for (int s = 0; s <= segments; s++)
         {
@@ -219,49 +219,5 @@ public static class MeshBuilder
             g.Add(new Vector3(MathF.Cos(th) * radius, y, MathF.Sin(th) * radius), n, new Vector2(0.5f + MathF.Cos(th) * 0.5f, 0.5f + MathF.Sin(th) * 0.5f));
         }
         for (int s = 0; s < segments; s++) g.Tri(c, c + 1 + s, c + 2 + s);
-    }
-
-    /// <summary>Growing vertex and index lists; triangles are wound to face along their vertices' normals.</summary>
-    private sealed class Geometry
-    {
-        public readonly List<Vector3> V = new();
-        public readonly List<Vector3> N = new();
-        public readonly List<Vector2> U = new();
-        public readonly List<int> T = new();
-
-        public void Add(Vector3 p, Vector3 n, Vector2 uv) { V.Add(p); N.Add(n); U.Add(uv); }
-
-        /// <summary>Adds a triangle, swapping two corners if needed so its front faces the way its normals point.</summary>
-        public void Tri(int a, int b, int c)
-        {
-            var face = Vector3.Cross(V[b] - V[a], V[c] - V[a]);
-            if (face.LengthSquared() < 1e-14f) return;
-            if (Vector3.Dot(face, N[a] + N[b] + N[c]) < 0f) (b, c) = (c, b);
-            T.Add(a); T.Add(b); T.Add(c);
-        }
-
-        public void Quad(int a, int b, int c, int d) { Tri(a, b, c); Tri(a, c, d); }
-
-        /// <summary>Two triangles per grid cell; zero-area ones (at poles and apexes) are dropped by <see cref="Tri"/>.</summary>
-        public void Grid(int start, int columns, int rows)
-        {
-            for (int r = 0; r + 1 < rows; r++)
-                for (int col = 0; col + 1 < columns; col++)
-                {
-                    int i0 = start + r * columns + col, i1 = i0 + 1, i2 = i0 + columns, i3 = i2 + 1;
-                    Tri(i0, i2, i3);
-                    Tri(i0, i3, i1);
-                }
-        }
-
-        public Mesh ToMesh(string name)
-        {
-            var m = new Mesh { name = name };
-            m.SetVertices(V);
-            m.SetNormals(N);
-            m.SetUVs(0, U);
-            m.SetTriangles(T, 0);
-            return m;
-        }
     }
 }

@@ -33,8 +33,8 @@ internal sealed partial class RenderSystem : IEngineSystem, IDisposable
     public RenderSystem()
     {
         _runtime = Runtime.Current;
-        _runtime.RegisterPhase(this, FramePhase.LateUpdate, 900);
-        _runtime.RegisterPhase(this, FramePhase.Render, 0);
+        _runtime.RegisterPhase(this, FrameOrder.RenderPrepare);
+        _runtime.RegisterPhase(this, FrameOrder.RenderWorld);
     }
 
     public void Add(Renderer r) { if (r.systemIndex < 0) { r.systemIndex = _renderers.Count; _renderers.Add(r); } }

@@ -16,7 +16,7 @@ public sealed class MainThreadDispatcher : IEngineSystem, IDisposable
     public MainThreadDispatcher()
     {
         _mainThreadId = Environment.CurrentManagedThreadId;
-        Runtime.Current.RegisterPhase(this, FramePhase.EarlyUpdate, -1000);
+        Runtime.Current.RegisterPhase(this, FrameOrder.MainThreadWork);
     }
 
     /// <summary>The dispatcher of the running engine. Read it on the main thread and keep the reference for workers.</summary>

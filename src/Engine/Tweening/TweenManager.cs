@@ -31,7 +31,7 @@ public sealed class TweenManager : IEngineSystem
     public static TweenManager Current => Runtime.Current.GetSystem<TweenManager>();
 
     /// <summary>Registers the manager with the running engine.</summary>
-    public TweenManager() => Runtime.Current.RegisterPhase(this, FramePhase.Update, 0);
+    public TweenManager() => Runtime.Current.RegisterPhase(this, FrameOrder.Tweens);
 
     /// <summary>Number of live top-level tweens (sequence children not counted).</summary>
     public int ActiveCount

@@ -32,7 +32,7 @@ public sealed class EventSystem : IEngineSystem
     /// <summary>Registers the system with the running engine.</summary>
     public EventSystem()
     {
-        Runtime.Current.RegisterPhase(this, FramePhase.EarlyUpdate, 0);
+        Runtime.Current.RegisterPhase(this, FrameOrder.UIEvents);
         _ = UISystem.Current;
     }
 

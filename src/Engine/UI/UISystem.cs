@@ -40,8 +40,8 @@ public sealed partial class UISystem : IEngineSystem
     /// <summary>Registers the system with the running engine.</summary>
     public UISystem()
     {
-        Runtime.Current.RegisterPhase(this, FramePhase.LateUpdate, 100);
-        Runtime.Current.RegisterPhase(this, FramePhase.Render, 1000);
+        Runtime.Current.RegisterPhase(this, FrameOrder.UILayout);
+        Runtime.Current.RegisterPhase(this, FrameOrder.RenderUI);
     }
 
     internal void Register(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); _ = EventSystem.current; }

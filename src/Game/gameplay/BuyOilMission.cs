@@ -84,7 +84,7 @@ public class BuyOilMission : SpecialSiteMission
         else if (buyOilUI != null) buyOilUI.gameObject.SetActive(false);
     }
 
-    public override void giveUpMission() => isReceived = false;
+    public override void giveUpMission() => MissionControlCenter.letGoMission(this, endRide: false, forget: false);
 
     /// <summary>The fuel mission is done: the reward panel, and the arrow points nowhere.</summary>
     public override void completeMission()

@@ -3,9 +3,6 @@ using Ulvo.Widget;
 // Free ride's checkpoints: each one pays at once through the coin label; the total only feeds the end panel.
 public partial class CarParkGameRule
 {
-    /// <summary>The coin label that pays and shows each checkpoint; the scene object "FreeModeReward" when not set.</summary>
-    public FreeModeReward? freeModeReward;
-
     /// <summary>The name of the scene object that carries the checkpoint coin label.</summary>
     public const string FreeModeRewardName = "FreeModeReward";
 

@@ -10,15 +10,6 @@ using Engine.Tweening;
 /// </summary>
 public partial class CarParkGameRule
 {
-    /// <summary>The mission object whose pick-up area the bike is in.</summary>
-    public GameObject? currentMisiion;
-    /// <summary>The pick-up area the bike stopped in.</summary>
-    public ParkingGetOnArea? currentGetOnArea;
-    /// <summary>The drop-off area the bike stopped in.</summary>
-    public ParkingGetOffArea? currentGetOffArea;
-    /// <summary>The player skipped the current walk.</summary>
-    public bool inSkipState;
-
     private MotorPassagerAnimator? RidingPassenger => userCarDriverAnimator != null ? userCarDriverAnimator.currentPassager : null;
 
     /// <summary>The bike has stopped at a pick-up: whistle, fade to the mission camera, and the walk on under the black.</summary>

@@ -9,22 +9,8 @@ public partial class CarParkGameRule
 {
     private static readonly object HideRewardPanelId = "hideGetRewardPanel";
 
-    /// <summary>The arrow above the bike that points at the current mission goal.</summary>
-    public MissionArrow? missionArrow;
-    /// <summary>The mission reward panel.</summary>
-    public MissionRewardPanel? rewardPanel;
-    /// <summary>The open reward panel leads to the garage.</summary>
-    public bool isGoGarage;
-    /// <summary>Invoked once the panel has paid (at once in level mode); set by scripted steps.</summary>
-    public Action? rewardPanelAction;
-    /// <summary>Invoked once when the player continues, then cleared.</summary>
-    public Action? continiuAction;
     /// <summary>True from a career mission's reward panel opening until the player leaves it.</summary>
     public bool IsRewardPanelOpen { get; private set; }
-    /// <summary>The coin pop-up of <see cref="ShowReward"/>.</summary>
-    public GetRewardAnim? cashAnim;
-    /// <summary>The pop-up's text.</summary>
-    public Text? cashAnimText;
 
     /// <summary>A mission was completed: in career the reward panel; in level mode only the level step's hook.</summary>
     public void showGetRewardPanel(bool isGoGarage)

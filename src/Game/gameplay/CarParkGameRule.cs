@@ -55,8 +55,18 @@ public partial class CarParkGameRule : Behaviour
     public List<ModeUISetter> modeUISetter = new();
     /// <summary>The scene's day/night system.</summary>
     public ZevoDayTimeSystem? dayTimeSystem;
+    /// <summary>The arrow above the bike that points at the current mission goal.</summary>
+    public MissionArrow? missionArrow;
     /// <summary>The win panel's note that free ride is open.</summary>
     public GameObject? freeModeTip;
+    /// <summary>The free-ride end panel.</summary>
+    public GameObject? freeModePanel;
+    /// <summary>The mission reward panel.</summary>
+    public MissionRewardPanel? rewardPanel;
+    /// <summary>The coin pop-up of <see cref="ShowReward"/>.</summary>
+    public GetRewardAnim? cashAnim;
+    /// <summary>The pop-up's text.</summary>
+    public Engine.UI.Text? cashAnimText;
     /// <summary>The level clock in seconds; the scene value is the start value outside level mode.</summary>
     public float time = 100f;
     /// <summary>The line shown after a crash.</summary>
@@ -98,8 +108,24 @@ public partial class CarParkGameRule : Behaviour
     public bool isWin;
     /// <summary>Coins collected at free-ride checkpoints in this scene.</summary>
     public int freeModeCoins;
-    /// <summary>The free-ride end panel.</summary>
-    public GameObject? freeModePanel;
+    /// <summary>The coin label that pays and shows each checkpoint; the scene object "FreeModeReward" when not set.</summary>
+    public FreeModeReward? freeModeReward;
+    /// <summary>The mission object whose pick-up area the bike is in.</summary>
+    public GameObject? currentMisiion;
+    /// <summary>The pick-up area the bike stopped in.</summary>
+    public ParkingGetOnArea? currentGetOnArea;
+    /// <summary>The drop-off area the bike stopped in.</summary>
+    public ParkingGetOffArea? currentGetOffArea;
+    /// <summary>The player skipped the current walk.</summary>
+    public bool inSkipState;
+    /// <summary>The open reward panel leads to the garage.</summary>
+    public bool isGoGarage;
+    /// <summary>Invoked once the panel has paid (at once in level mode); set by scripted steps.</summary>
+    public Action? rewardPanelAction;
+    /// <summary>Invoked once when the player continues, then cleared.</summary>
+    public Action? continiuAction;
+    /// <summary>The tutorial or a level has sent its own missions; while set, the city's mission zones ignore the bike.</summary>
+    public bool hasLevelSendMissions;
 
     private LevelDataRecord? _levelData;
     private bool _hasLevelRecord;
@@ -143,7 +169,8 @@ public partial class CarParkGameRule : Behaviour
         var mode = ModeInfo.GetSington();
         isInFreeMode = mode.IsInFreeMode;
         isInLevelMode = mode.IsInLevelMode;
-        // The day presets and the city's route guidance come with the city; until then each is named once and skipped.
+        // The day/night system and the route guidance belong to the city: a scene without it, or the first
+        // ride before the city has come in, has neither, and the hub says so and goes on.
         if (dayTimeSystem == null) dayTimeSystem = ZevoDayTimeSystem.GetSington();
         if (dayTimeSystem != null) dayTimeSystem.ChangeDayTimeData(0);
         else Debug.Log("CarParkGameRule: no day/night system yet; the city's own selects its first preset");
@@ -222,7 +249,7 @@ public partial class CarParkGameRule : Behaviour
         else
         {
             LoadTemplate("Level/Level");
-            if (PlayerPrefs.GetInt("FirstEnterInGame", 0) == 0)
+            if (TutorialRide.TutorialToCome)
             {
                 LoadTemplate(Main.Sington.isFirstGuide ? "Level/GuideLevel" : "Level/CoverGuide");
                 isInGuide = true;
@@ -236,7 +263,7 @@ public partial class CarParkGameRule : Behaviour
         var template = Resources.LoadQuiet<GameObject>(path);
         if (template == null)
         {
-            // The career and free-ride maps come with their own content; until then the scene runs without them.
+            // Every mode's templates are registered; a level number without a course of its own has none.
             Debug.LogWarning($"CarParkGameRule: no level template \"{path}\"; the scene goes on without it");
             return;
         }
@@ -509,7 +536,7 @@ public partial class CarParkGameRule : Behaviour
     private static void ShowTip(string template, int onLevel)
     {
         if (!ModeInfo.GetSington().IsInLevelMode || Main.Sington.GetUserData().nowlevel != onLevel) return;
-        // The tip templates come with the tutorial.
+        // The tips are registered with the tutorial's content; a scene built without it shows none.
         var tip = Resources.LoadQuiet<GameObject>(template);
         if (tip != null) Instantiate(tip);
     }

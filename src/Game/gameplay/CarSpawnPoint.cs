@@ -25,7 +25,7 @@ public class CarSpawnPoint : MissionNode
         var cube = transform.Find("Cube");
         if (cube != null) cube.gameObject.SetActive(false);
         var mode = ModeInfo.GetSington();
-        if (mode.IsInLevelMode || (PlayerPrefs.GetInt("FirstEnterInGame", 0) == 0 && !mode.IsInFreeMode))
+        if (TutorialRide.Pending(mode))
         {
             MissionInit();
             MissionStart();

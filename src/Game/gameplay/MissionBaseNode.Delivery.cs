@@ -18,8 +18,7 @@ public partial class MissionBaseNode
     public virtual void completeMission()
     {
         var centre = MissionControlCenter.single;
-        if (centre != null) centre.doingMisson = false;
-        isReceived = false;
+        MissionControlCenter.letGoMission(this, endRide: true, forget: false);
         if (trigger != null) trigger.isTrigger = false;
         if (missionTarget != null && missionTarget.targetMain != null) missionTarget.targetMain.SetActive(false);
         missionTarget = null;
@@ -51,7 +50,7 @@ public partial class MissionBaseNode
         if (trigger != null) trigger.gameObject.SetActive(true);
         if (missionTarget != null && missionTarget.targetMain != null) missionTarget.targetMain.SetActive(false);
         if (trigger != null) trigger.isTrigger = false;
-        isReceived = false;
+        MissionControlCenter.letGoMission(this, endRide: false, forget: false);
         var hub = CarParkGameRule.instanse;
         if (hub != null && hub.userPartyBus != null && hub.userPartyBus.bagloader != null) hub.userPartyBus.bagloader.destroyBag();
         if (missionGetThing != null) missionGetThing.destroyItem();

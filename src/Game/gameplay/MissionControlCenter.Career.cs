@@ -14,7 +14,7 @@ public partial class MissionControlCenter
     protected override void Start()
     {
         var mode = ModeInfo.GetSington();
-        if (mode.IsInLevelMode || (PlayerPrefs.GetInt(Cover.TutorialDoneKey, 0) != 1 && !mode.IsInFreeMode)) return;
+        if (TutorialRide.Pending(mode)) return;
         UnlockTypePanel.ToggleOjectActive(spawnPoints, true);
         needSendMessageFlag = true;
         if (CitySceneAutoLoad.CityWanted(null) && !CityScene.IsOn) StartCoroutine(SpawnOnceTheCityIsIn());

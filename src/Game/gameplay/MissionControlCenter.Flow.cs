@@ -188,6 +188,7 @@ public partial class MissionControlCenter
             missionList.Remove(missionNode);
         }
         missionNode.iscomplete = true;
+        // The completion's let-go left the mission current for the reward panel; counted, it is forgotten.
         if (currentMission == missionNode) currentMission = null;
         if (!ModeInfo.GetSington().IsInLevelMode) toggleGarageMissions(true);
         mobileMissionList.Remove(missionNode);
@@ -220,10 +221,35 @@ public partial class MissionControlCenter
     public void acceptWithoutPhone(MissionBaseNode missionNode)
     {
         if (doingMisson) return;
+        takeOnMission(missionNode);
+        recieveMission();
+    }
+
+    /// <summary>
+    /// Takes <paramref name="missionNode"/> on: it is accepted, the current mission, and in progress
+    /// until it is let go (<see cref="letGoMission"/>). The only place a mission is taken on.
+    /// </summary>
+    public void takeOnMission(MissionBaseNode missionNode)
+    {
         missionNode.isReceived = true;
         currentMission = missionNode;
         doingMisson = true;
-        recieveMission();
+    }
+
+    /// <summary>
+    /// Lets <paramref name="missionNode"/> go: it is no longer accepted. The one place the accepted
+    /// mission is let go, in three measures: a mission's own give-up clears only its acceptance (the
+    /// phone then ends the ride); a completion also ends the ride in progress (<paramref name="endRide"/>)
+    /// but leaves <see cref="currentMission"/> for the reward panel to read until the completion is
+    /// counted; the phone's give-up ends the ride and forgets the current mission (<paramref name="forget"/>).
+    /// Works on the running centre; without one only the mission's own flag changes.
+    /// </summary>
+    public static void letGoMission(MissionBaseNode? missionNode, bool endRide, bool forget)
+    {
+        var centre = single;
+        if (endRide && centre != null) centre.doingMisson = false;
+        if (missionNode != null) missionNode.isReceived = false;
+        if (forget && centre != null) centre.currentMission = null;
     }
 
     /// <summary>Every mission of the scene gets its type's map icon; the map centre learns how many there are.</summary>

@@ -228,9 +228,7 @@ public class MissionMobileSystem : Behaviour, IMissionPhone
         if (mobileButtons.Count == 0 || centre == null || centre.doingMisson || selected == null || selected.missionNode == null) return;
         currentMissionBtn = selected;
         var mission = selected.missionNode;
-        mission.isReceived = true;
-        centre.currentMission = mission;
-        centre.doingMisson = true;
+        centre.takeOnMission(mission);
         NotificationCenter.DefaultCenter.PostNotification(this, FreshMessage);
         freshThreeBtnState(MissionButtonState.Receive);
         if (Map() is { } map && mission.mappingMapPoint != null) map.receiveMissionPoint(mission.mappingMapPoint);
@@ -246,11 +244,9 @@ public class MissionMobileSystem : Behaviour, IMissionPhone
         var centre = MissionControlCenter.single;
         if (centre == null) return;
         centre.giveUpMission();
-        centre.doingMisson = false;
         var current = currentMissionBtn;
-        if (current != null && current.missionNode != null) current.missionNode.isReceived = false;
         currentMissionBtn = null;
-        centre.currentMission = null;
+        MissionControlCenter.letGoMission(current != null ? current.missionNode : null, endRide: true, forget: true);
         NotificationCenter.DefaultCenter.PostNotification(this, FreshMessage);
         freshThreeBtnState(MissionButtonState.GiveUp);
         if (Map() is { } map) map.giveUpMissionPoint(mobileMissions);

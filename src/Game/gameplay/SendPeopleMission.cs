@@ -51,8 +51,7 @@ public class SendPeopleMission : MissionBaseNode
     {
         ShowRewardPanel(false);
         var centre = MissionControlCenter.single;
-        if (centre != null) centre.doingMisson = false;
-        isReceived = false;
+        MissionControlCenter.letGoMission(this, endRide: true, forget: false);
         ShowTarget(false);
         if (centre != null) centre.completeFreashMobile(this);
         var hub = CarParkGameRule.instanse;
@@ -74,7 +73,7 @@ public class SendPeopleMission : MissionBaseNode
             getOnArea.loaderFixPeople();
         }
         ShowTarget(false);
-        isReceived = false;
+        MissionControlCenter.letGoMission(this, endRide: false, forget: false);
     }
 
     private void ShowTarget(bool show)

@@ -33,13 +33,9 @@ public abstract class SpecialSiteMission : MissionBaseNode
     protected void CompleteAtSite()
     {
         ShowRewardPanel(false);
-        isReceived = false;
+        MissionControlCenter.letGoMission(this, endRide: true, forget: false);
         var centre = MissionControlCenter.single;
-        if (centre != null)
-        {
-            centre.doingMisson = false;
-            centre.completeFreashMobile(this);
-        }
+        if (centre != null) centre.completeFreashMobile(this);
         var hub = CarParkGameRule.instanse;
         if (hub != null && hub.missionArrow != null) hub.missionArrow.removeTarget();
         completeAction?.Invoke();

@@ -14,7 +14,7 @@ public class WatchAdMission : SpecialSiteMission
         if (watchADUI != null) watchADUI.SetActive(false);
     }
 
-    public override void giveUpMission() => isReceived = false;
+    public override void giveUpMission() => MissionControlCenter.letGoMission(this, endRide: false, forget: false);
 
     /// <summary>Hides the cinema's menu.</summary>
     public void hideWatchADUI()

@@ -224,11 +224,7 @@ public class MotorDriverAnimator : Behaviour
         }
     }
 
-    private static bool SpawnStepCompletes()
-    {
-        var mode = ModeInfo.GetSington();
-        return mode.IsInLevelMode || (PlayerPrefs.GetInt("FirstEnterInGame") == 0 && !mode.IsInFreeMode);
-    }
+    private static bool SpawnStepCompletes() => TutorialRide.Pending(ModeInfo.GetSington());
 
     private void InitDriverStart()
     {

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.InputSystem;
+using Game.Tests.foundation;
 
 namespace Game.Tests.Content;
 
@@ -35,6 +36,20 @@ public sealed class CityTestSceneTests
         host.Tap(KeyCode.Tab);
         Assert.True(hud.PhoneOpen);
         Assert.All(director.Route.mapNavigation!.straightItems, i => Assert.Same(hud.phoneMap!.NavigationItemParent().transform, i!.transform.parent));
+    }
+
+    [Fact]
+    public void Each_site_of_the_city_test_is_the_mission_kind_and_grade_of_its_type()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        global::Content.ContentRegistry.RegisterAll();
+        host.LoadSceneNow("CityTest");
+        host.Step(3);
+        var director = EngineObject.FindObjectOfType<global::Content.Scenes.CityTestDirector>()!;
+        Assert.NotEmpty(director.missions);
+        Assert.All(director.missions, m => Assert.Equal(MissionBaseNode.GradeOf(m.type), m.missionGrade));
+        Assert.DoesNotContain(log.Lines, l => l.type == LogType.Warning && l.message.Contains("does not fit type", StringComparison.Ordinal));
     }
 
     // A UI element's rectangle in screen space.

@@ -38,7 +38,7 @@ public sealed partial class AdNetwork : IEngineSystem, IDisposable
 
     public AdNetwork()
     {
-        Runtime.Current.RegisterPhase(this, FramePhase.Update, 100);
+        Runtime.Current.RegisterPhase(this, FrameOrder.Ads);
     }
 
     /// <summary>The ad network of the running engine.</summary>
