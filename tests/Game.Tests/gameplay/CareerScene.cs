@@ -6,12 +6,17 @@ namespace Game.Tests.gameplay;
 internal static class CareerScene
 {
     /// <summary>Loads the ride on <paramref name="host"/>; <paramref name="oil"/> sets the fuel in the tank (of 100).</summary>
-    public static void Enter(HeadlessHost host, float? oil = null, int? spawnIndex = null)
+    public static void Enter(HeadlessHost host, float? oil = null, int? spawnIndex = null) => Enter(host, freeRide: false, oil, spawnIndex);
+
+    /// <summary>Loads a free ride on <paramref name="host"/>, the tutorial done and no start interstitial.</summary>
+    public static void EnterFreeRide(HeadlessHost host) => Enter(host, freeRide: true, null, null);
+
+    private static void Enter(HeadlessHost host, bool freeRide, float? oil, int? spawnIndex)
     {
         global::Content.ContentRegistry.RegisterAll();
         var mode = ModeInfo.GetSington();
         mode.IsInLevelMode = false;
-        mode.IsInFreeMode = false;
+        mode.IsInFreeMode = freeRide;
         PlayerPrefs.SetInt("FirstEnterInGame", 1);
         PlayerPrefs.SetInt("IsInterstitialOpen", 0);
         if (spawnIndex is { } i) PlayerPrefs.SetInt(MissionControlCenter.SpawnIndexKey, i);

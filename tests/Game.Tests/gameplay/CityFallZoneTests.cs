@@ -11,13 +11,7 @@ public sealed class CityFallZoneTests
     {
         using var host = new HeadlessHost(frameTime: 0.02f, fixedDeltaTime: 0.02f);
         using var log = new LogCapture();
-        global::Content.ContentRegistry.RegisterAll();
-        var mode = ModeInfo.GetSington();
-        mode.IsInLevelMode = false;
-        mode.IsInFreeMode = true;
-        PlayerPrefs.SetInt("FirstEnterInGame", 1);
-        PlayerPrefs.SetInt("IsInterstitialOpen", 0);
-        host.LoadSceneNow("ingame");
+        CareerScene.EnterFreeRide(host);
         host.StepUntil(() => CarParkGameRule.instanse?.userCar is { canControl: true }, "the rider in control", 900);
         var hub = CarParkGameRule.instanse!;
         var bike = hub.userCar!;

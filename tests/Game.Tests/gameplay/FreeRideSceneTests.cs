@@ -11,13 +11,7 @@ public class FreeRideSceneTests
     {
         using var host = new HeadlessHost(frameTime: 0.02f, fixedDeltaTime: 0.02f);
         using var log = new LogCapture();
-        global::Content.ContentRegistry.RegisterAll();
-        var mode = ModeInfo.GetSington();
-        mode.IsInLevelMode = false;
-        mode.IsInFreeMode = true;
-        PlayerPrefs.SetInt("FirstEnterInGame", 1);
-        PlayerPrefs.SetInt("IsInterstitialOpen", 0);
-        host.LoadSceneNow("ingame");
+        CareerScene.EnterFreeRide(host);
         host.StepUntil(() => CarParkGameRule.instanse is { userCar: not null }, "the bike in the city", 300);
         host.Step(10);
         var hub = CarParkGameRule.instanse!;
