@@ -16,8 +16,16 @@ public sealed class InGameKeys : Behaviour
         {
             var pause = _hub.uiCtrl != null ? _hub.uiCtrl.pause : null;
             if (pause != null && pause.activeSelf && TimeManager.scale == 0f) _hub.HidePause();
-            else _hub.ShowPause();
+            // The forced GPS offer lies over the pause panel and waits for its answer: a pause opened
+            // under it could not be tapped.
+            else if (!ForcedGpsOfferUp()) _hub.ShowPause();
         }
         if (Input.GetKeyDown(KeyCode.C)) _hub.CameraNextChange();
+    }
+
+    private static bool ForcedGpsOfferUp()
+    {
+        var hud = FindObjectOfType<Content.City.CityHud>();
+        return hud != null && hud.forcePanel != null && hud.forcePanel.activeInHierarchy;
     }
 }

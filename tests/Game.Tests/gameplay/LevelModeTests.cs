@@ -84,6 +84,29 @@ public sealed class LevelModeTests
     }
 
     [Fact]
+    public void Escape_pauses_no_ride_under_the_forced_gps_offer_and_pauses_again_once_it_is_answered()
+    {
+        using var host = new Engine.Hosting.HeadlessHost(frameTime: 0.02f, fixedDeltaTime: 0.02f);
+        CareerScene.Enter(host);
+        host.StepUntil(() => CarParkGameRule.instanse?.userCar is { canControl: true }, "control handed to the rider", 600);
+        var hud = EngineObject.FindObjectOfType<global::Content.City.CityHud>()!;
+        hud.ShowForcePanel();   // as the tutorial's "open GPS" step shows it
+        host.StepSeconds(0.5f);
+        Assert.True(hud.forcePanel!.activeInHierarchy);
+        var pause = CarParkGameRule.instanse!.uiCtrl!.pause!;
+        host.Tap(Engine.InputSystem.KeyCode.Escape);
+        Assert.False(pause.activeSelf);
+        Assert.NotEqual(0f, TimeManager.scale);
+        var open = hud.forcePanel.transform.Find("Panel/Open GPS")!.GetComponent<Engine.UI.Button>()!;
+        host.Click(CareerPlayer.ScreenCentre(open.gameObject));
+        host.StepSeconds(1.5f);
+        Assert.False(hud.forcePanel.activeInHierarchy);
+        host.Tap(Engine.InputSystem.KeyCode.Escape);
+        Assert.True(pause.activeSelf);
+        Assert.Equal(0f, TimeManager.scale);
+    }
+
+    [Fact]
     public void In_a_career_ride_the_pause_panel_dims_the_phone_the_maps_and_every_other_part_of_the_play_screen()
     {
         using var host = new Engine.Hosting.HeadlessHost(frameTime: 0.02f, fixedDeltaTime: 0.02f);
