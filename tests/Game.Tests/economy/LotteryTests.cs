@@ -440,16 +440,22 @@ public sealed class LotteryTests
 
     // ---- the panel ----------------------------------------------------------------------------
 
+    // The shop with the lucky wheel pushed over it, as its tab opens it.
+    private static LotteryReward OpenTheWheelInTheShop(HeadlessHost host)
+    {
+        Assert.True(host.LoadSceneNow("Shop"));
+        host.StepSeconds(0.5f);
+        WidgetManager.Instance!.Push(WidgetName.SpinPrizeWheelPanel, true, true, false, false);
+        host.StepSeconds(0.5f);
+        return EngineObject.FindObjectOfType<LotteryReward>()!;
+    }
+
     [Fact]
     public void The_lucky_wheel_in_the_shop_pays_a_won_cash_prize_after_the_claim()
     {
         using var host = Start();
         PlayerPrefs.SetInt("UsedNormalLottery_Day", -1);
-        Assert.True(host.LoadSceneNow("Shop"));
-        host.StepSeconds(0.5f);
-        WidgetManager.Instance!.Push(WidgetName.SpinPrizeWheelPanel, true, true, false, false);
-        host.StepSeconds(0.5f);
-        var reward = EngineObject.FindObjectOfType<LotteryReward>()!;
+        var reward = OpenTheWheelInTheShop(host);
         var daily = EngineObject.FindObjectOfType<DailyLotteryReward>()!;
         Assert.Equal(18, reward.viewDatas.Count);
         Assert.True(daily.normalButton!.activeSelf);
@@ -468,11 +474,7 @@ public sealed class LotteryTests
     public void A_won_bike_shows_the_prize_tip_and_is_unlocked_when_the_tip_closes()
     {
         using var host = Start();
-        Assert.True(host.LoadSceneNow("Shop"));
-        host.StepSeconds(0.5f);
-        WidgetManager.Instance!.Push(WidgetName.SpinPrizeWheelPanel, true, true, false, false);
-        host.StepSeconds(0.5f);
-        var reward = EngineObject.FindObjectOfType<LotteryReward>()!;
+        var reward = OpenTheWheelInTheShop(host);
         reward.StartAction(reward.viewDatas.FindIndex(d => d.unLockItem?.Key == "carUnlock2_Gift"));
         host.StepUntil(() => reward.claimDialog!.gameObject.activeSelf, "the claim dialog");
         reward.claimDialog!.OnClaim();
@@ -490,11 +492,7 @@ public sealed class LotteryTests
     public void The_empty_prize_reads_as_no_prize_and_the_next_prize_as_won_again()
     {
         using var host = Start();
-        Assert.True(host.LoadSceneNow("Shop"));
-        host.StepSeconds(0.5f);
-        WidgetManager.Instance!.Push(WidgetName.SpinPrizeWheelPanel, true, true, false, false);
-        host.StepSeconds(0.5f);
-        var reward = EngineObject.FindObjectOfType<LotteryReward>()!;
+        var reward = OpenTheWheelInTheShop(host);
         var card = reward.claimDialog!.transform.Find("Card")!;
         string Title() => card.Find("TitleBar/Title")!.GetComponent<Text>()!.text;
         string Button() => card.Find("Claim")!.GetComponentInChildren<Text>(true)!.text;

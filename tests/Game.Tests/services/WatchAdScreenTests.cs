@@ -54,10 +54,7 @@ public sealed class WatchAdScreenTests
     {
         using var log = new LogCapture();
         using var f = new AdsFixture();
-        WallClock.Fix(new DateTime(2026, 3, 3, 10, 0, 0));
-        Assert.True(f.Host.LoadSceneNow(scene), name);
-        f.Host.StepSeconds(0.5f);
-        VideoReady(f.Host);
+        OpenWithAVideoReady(f, scene, name);
         if (tab != null)
         {
             Press(tab);
@@ -72,14 +69,20 @@ public sealed class WatchAdScreenTests
         Assert.Empty(log.Errors);
     }
 
+    // A screen opened on a fixed morning with a video ready to watch.
+    private static void OpenWithAVideoReady(AdsFixture f, string scene, string? what = null)
+    {
+        WallClock.Fix(new DateTime(2026, 3, 3, 10, 0, 0));
+        Assert.True(f.Host.LoadSceneNow(scene), what ?? scene);
+        f.Host.StepSeconds(0.5f);
+        VideoReady(f.Host);
+    }
+
     [Fact]
     public void The_big_pack_allows_three_videos_then_shows_its_countdown()
     {
         using var f = new AdsFixture();
-        WallClock.Fix(new DateTime(2026, 3, 3, 10, 0, 0));
-        Assert.True(f.Host.LoadSceneNow("Shop"));
-        f.Host.StepSeconds(0.5f);
-        VideoReady(f.Host);
+        OpenWithAVideoReady(f, "Shop");
         int before = Main.Sington.nowCoins;
         for (int i = 0; i < 3; i++)
         {
@@ -99,10 +102,7 @@ public sealed class WatchAdScreenTests
     public void The_big_packs_amount_flies_off_when_its_coins_are_paid()
     {
         using var f = new AdsFixture();
-        WallClock.Fix(new DateTime(2026, 3, 3, 10, 0, 0));
-        Assert.True(f.Host.LoadSceneNow("Shop"));
-        f.Host.StepSeconds(0.5f);
-        VideoReady(f.Host);
+        OpenWithAVideoReady(f, "Shop");
         var money = EngineObject.FindObjectOfType<FlyingMoney>()!;
         Press("Pack3/Watch");
         f.Host.StepUntil(() => AdNetwork.Instance.rewardGranted, "the video to end", 600);
