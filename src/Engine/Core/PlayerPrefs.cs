@@ -130,12 +130,9 @@ internal sealed class PrefsStore : IDisposable
         switch (v.kind)
         {
             case PrefKind.Int: value = v.i; return true;
-            case PrefKind.Float when MathF.Round(v.f) == v.f && v.f >= int.MinValue && v.f <= int.MaxValue:
-                value = (int)v.f; return true;
-            case PrefKind.String when int.TryParse(v.s?.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n):
-                value = n; return true;
-            case PrefKind.String when double.TryParse(v.s?.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && Math.Round(d) == d && d >= int.MinValue && d <= int.MaxValue:
-                value = (int)d; return true;
+            case PrefKind.Float when TryWhole(v.f, out value): return true;
+            case PrefKind.String when double.TryParse(v.s?.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && TryWhole(d, out value):
+                return true;
         }
         SkippedOnRead(key, v, "a whole number");
         return false;
@@ -602,8 +599,16 @@ internal sealed class PrefsStore : IDisposable
         bool number = false;
         if (val.ValueKind == JsonValueKind.Number) number = val.TryGetDouble(out d);
         else if (val.ValueKind == JsonValueKind.String) number = double.TryParse(val.GetString()!.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out d);
-        if (number && double.IsFinite(d) && Math.Round(d) == d && d >= int.MinValue && d <= int.MaxValue) return (int)d;
+        if (number && TryWhole(d, out i)) return i;
         throw new JsonException($"holds {val.GetRawText()}, not a whole number");
+    }
+
+    // A finite whole number within the range of an int, whatever kind it was stored as.
+    private static bool TryWhole(double d, out int value)
+    {
+        bool whole = double.IsFinite(d) && Math.Round(d) == d && d >= int.MinValue && d <= int.MaxValue;
+        value = whole ? (int)d : 0;
+        return whole;
     }
 
     private static float ReadFloat(JsonElement val)

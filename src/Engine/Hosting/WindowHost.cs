@@ -138,9 +138,12 @@ public sealed class WindowHost : Host
             bool last = maxFrames > 0 && frames >= maxFrames;
             DrawFrame(fixedFrameTime, last ? screenshotPath : null);
         }
-        // Saved while the game is still on screen: a save that fails stays visible a few seconds
-        // (the game's notice tells the player) before the window goes.
-        if (!Runtime.SavePreferencesNow()) ShowFor(QuitNoticeSeconds, fixedFrameTime);
+        // When the player quits, the save is made while the game is still on screen: a save that fails
+        // stays visible a few seconds (the game's notice tells the player) before the window goes. A run
+        // that only ran out of its frames goes on later (benchmarks step one frame at a time) and saves
+        // when the host ends.
+        bool quitting = Raylib.WindowShouldClose() || Runtime.QuitWasRequested;
+        if (quitting && !Runtime.SavePreferencesNow()) ShowFor(QuitNoticeSeconds, fixedFrameTime);
         return frames;
     }
 

@@ -127,8 +127,7 @@ public class DayItem : SDKComponent
         if (day != null) day.color = todayColor;
         if (money != null) money.color = todayMoneyColor;
         Main.EarnMoney(coins, false);
-        _taken = true;
-        WriteMoney();
+        MarkTaken(true);
         FlyUp();
         if (hasImage != null) hasImage.enabled = true;
         PlaySound();

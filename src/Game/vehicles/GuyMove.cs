@@ -76,14 +76,14 @@ public class GuyMove : Behaviour
         float dt = Time.deltaTime;
         if (walkPositions.Count == 0)
         {
-            if (cc != null) cc.enabled = false;
-            completeAction?.Invoke();
+            FinishWalk();
             return;
         }
         TimeWalked += dt;
         if (TimeWalked > TimeAllowed)
         {
             GiveUpWalk();
+            FinishWalk();
             return;
         }
         var target = walkPositions[0];
@@ -106,8 +106,15 @@ public class GuyMove : Behaviour
         else transform.position += motion * dt;
     }
 
+    // Every point reached (or given up on): the walker's collider goes off and the walk's end runs.
+    private void FinishWalk()
+    {
+        if (cc != null) cc.enabled = false;
+        completeAction?.Invoke();
+    }
+
     // Something stands in the way (a wall, a counter, a car): the walker is put where the walk ends,
-    // facing along its last leg, and the walk ends as if walked.
+    // facing along its last leg, with no point left to reach.
     private void GiveUpWalk()
     {
         Transform? last = null;
@@ -118,14 +125,11 @@ public class GuyMove : Behaviour
             var along = last.position - transform.position;
             along.Y = 0f;
             var rotation = along.LengthSquared() > 1e-4f ? QuaternionUtil.LookRotation(Vector3.Normalize(along)) : transform.rotation;
-            bool ccOn = cc != null && cc.enabled;
+            // Off before the move, so the collider doesn't drag the walker back into what held it.
             if (cc != null) cc.enabled = false;
             transform.SetPositionAndRotation(last.position, rotation);
-            if (cc != null) cc.enabled = ccOn;
         }
         walkPositions.Clear();
-        if (cc != null) cc.enabled = false;
-        completeAction?.Invoke();
     }
 
     // From the walker through every point still to reach, heights ignored.
