@@ -59,15 +59,19 @@ public sealed class CareerMissionPlayThroughTests
     {
         using var run = new CareerRun(80f, videos: false);
         var centre = MissionControlCenter.single!;
-        // The garage is offered only after four other offers in this ride: the player rides past shops until the phone is full.
-        foreach (var kind in new[] { typeId.pisa, typeId.gift, typeId.food, typeId.dahezi, typeId.post })
+        // The garage is offered only after four other offers in this ride: the player rides past shops whose
+        // offers aren't on the phone yet until the phone is full and four offers have come, deleting one to
+        // make room when the phone fills first.
+        var garage = run.Site(typeId.garage);
+        var shops = new[] { typeId.pisa, typeId.gift, typeId.food, typeId.dahezi, typeId.post }.Select(run.Site).ToList();
+        for (int rides = 0; centre.mobileMissionList.Count < centre.maxMissionNum || centre.garageMissionStartCurrentCount < centre.garageMissionStartLmitCount; rides++)
         {
-            if (centre.mobileMissionList.Count == centre.maxMissionNum) break;
-            run.WaitForAnOffer(run.Site(kind));
+            Assert.True(rides < 12, "the garage's four offers never came");
+            if (centre.mobileMissionList.Count == centre.maxMissionNum) run.DeleteOffer(centre.mobileMissionList.First(m => m != garage));
+            run.WaitForAnOffer(shops.First(s => !centre.mobileMissionList.Contains(s)));
         }
         Assert.Equal(centre.maxMissionNum, centre.mobileMissionList.Count);
         // At the garage the phone takes no more while full: the player deletes an offer to make room, as often as it fills.
-        var garage = run.Site(typeId.garage);
         for (int tries = 0; tries < 4 && !centre.mobileMissionList.Contains(garage); tries++)
         {
             run.DeleteOffer(centre.mobileMissionList.First(m => m != garage));
