@@ -10,7 +10,8 @@ namespace Tests.Shared;
 /// per-engine slot: anything static and writable, or read-only but pointing at something whose
 /// contents change. Allowed: constants; read-only fields of unchanging values (numbers, strings,
 /// delegates, locks, structs and sealed classes made only of such, arrays of them used as fixed
-/// tables); <see cref="EngineLocal{T}"/> slots; fields marked <see cref="SharedByAllEnginesAttribute"/>.
+/// tables); <see cref="EngineLocal{T}"/> slots, and <see cref="EngineValue{T}"/> slots of such unchanging
+/// values; fields marked <see cref="SharedByAllEnginesAttribute"/>.
 /// </summary>
 internal static class StaticStateAudit
 {
@@ -48,7 +49,10 @@ internal static class StaticStateAudit
         return false;
     }
 
-    private static bool IsSlot(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(EngineLocal<>);
+    // A value slot's default is shared by every engine, so it may only be a value that can't change.
+    private static bool IsSlot(Type t) => t.IsGenericType
+        && (t.GetGenericTypeDefinition() == typeof(EngineLocal<>)
+            || (t.GetGenericTypeDefinition() == typeof(EngineValue<>) && IsUnchanging(t.GetGenericArguments()[0], 0)));
 
     private static readonly ConcurrentDictionary<Type, bool> Known = new();
 

@@ -6,37 +6,24 @@ namespace Engine.Core;
 /// without the objects of the last one, which are never destroyed and would otherwise still compare
 /// as alive. The value is dropped when its engine is disposed.
 /// </summary>
-public sealed class EngineLocal<T> : IEngineLocalSlot where T : class
+public sealed class EngineLocal<T> where T : class
 {
-    private Runtime? _owner;
-    private T? _value;
+    private readonly EngineValue<T?> _slot = new(null);
 
     /// <summary>The value stored for the current engine, or null.</summary>
     public T? Value
     {
-        get => ReferenceEquals(_owner, Runtime.Current) ? _value : null;
-        set
-        {
-            var rt = Runtime.Current;
-            if (!ReferenceEquals(_owner, rt)) rt.TrackLocal(this);
-            _owner = rt;
-            _value = value;
-        }
+        get => _slot.Value;
+        set => _slot.Value = value;
     }
+
+    /// <summary>
+    /// The value unless it is an engine object that has been destroyed: a singleton whose object is
+    /// gone reads as absent. <see cref="Value"/> still hands back the dead object, which compares
+    /// as null with <c>==</c> but not with <c>is null</c> or <c>??</c>.
+    /// </summary>
+    public T? Alive => Value is { } v && (v is not EngineObject o || o != null) ? v : null;
 
     /// <summary>The current engine's value, made by <paramref name="create"/> when there is none yet.</summary>
     public T GetOrCreate(Func<T> create) => Value ?? (Value = create());
-
-    void IEngineLocalSlot.Release(Runtime owner)
-    {
-        if (!ReferenceEquals(_owner, owner)) return;
-        _owner = null;
-        _value = null;
-    }
-}
-
-/// <summary>What an engine calls on its slots when it is disposed.</summary>
-internal interface IEngineLocalSlot
-{
-    void Release(Runtime owner);
 }

@@ -11,15 +11,15 @@ namespace Engine.Editing;
 /// </summary>
 public static class EditMode
 {
-    private static readonly EngineLocal<System.Runtime.CompilerServices.StrongBox<bool>> _editing = new();
+    private static readonly EngineValue<bool> _editing = new(false);
 
     /// <summary>True while the current engine edits.</summary>
-    public static bool Active => _editing.Value?.Value == true;
+    public static bool Active => _editing.Value;
 
     /// <summary>Switches the current engine into the edit mode (before its scene is loaded) and opens the tool panel.</summary>
     public static void Enter()
     {
-        _editing.Value = new System.Runtime.CompilerServices.StrongBox<bool>(true);
+        _editing.Value = true;
         Time.timeScale = 0f;
         var panel = new GameObject("Edit mode");
         panel.AddComponent<EditModePanel>();

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace Engine.InputSystem;
@@ -55,6 +54,6 @@ public static partial class Input
     /// <summary>True: the mouse is there on the desktop.</summary>
     public static bool mousePresent => true;
     public static bool touchSupported => true;
-    public static bool multiTouchEnabled { get => _multiTouch.Value?.Value ?? false; set => _multiTouch.Value = new StrongBox<bool>(value); }
-    private static readonly EngineLocal<StrongBox<bool>> _multiTouch = new();
+    public static bool multiTouchEnabled { get => _multiTouch.Value; set => _multiTouch.Value = value; }
+    private static readonly EngineValue<bool> _multiTouch = new(false);
 }

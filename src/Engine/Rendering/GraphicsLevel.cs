@@ -9,14 +9,14 @@ namespace Engine.Rendering;
 /// </summary>
 public static class GraphicsLevel
 {
-    private static readonly EngineLocal<System.Runtime.CompilerServices.StrongBox<int>> _override = new();
+    private static readonly EngineValue<int?> _override = new(null);
 
     /// <summary>The shader level of the running engine's GL context, unless set for this engine (a negative value clears the setting).</summary>
     public static int graphicsShaderLevel
     {
         get
         {
-            if (_override.Value is { } set) return set.Value;
+            if (_override.Value is { } set) return set;
             if (!GpuContext.Available) return 0;
             return (int)Rlgl.GetVersion() switch
             {
@@ -29,6 +29,6 @@ public static class GraphicsLevel
                 _ => 0,
             };
         }
-        set => _override.Value = value < 0 ? null : new System.Runtime.CompilerServices.StrongBox<int>(value);
+        set => _override.Value = value < 0 ? null : value;
     }
 }

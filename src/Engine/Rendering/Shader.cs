@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Collections.Concurrent;
 using Engine.Core;
 
@@ -72,8 +71,8 @@ public sealed class Shader : EngineObject
     public bool isSupported => true;
 
     /// <summary>The shader level the engine's shaders need (GLSL 3.30 class).</summary>
-    public static int globalMaximumLOD { get => _globalMaximumLOD.Value?.Value ?? int.MaxValue; set => _globalMaximumLOD.Value = new StrongBox<int>(value); }
-    private static readonly EngineLocal<StrongBox<int>> _globalMaximumLOD = new();
+    public static int globalMaximumLOD { get => _globalMaximumLOD.Value; set => _globalMaximumLOD.Value = value; }
+    private static readonly EngineValue<int> _globalMaximumLOD = new(int.MaxValue);
 
     internal static readonly int MainTexId = PropertyToID("_MainTex");
     internal static readonly int ColorId = PropertyToID("_Color");

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Rendering;
 using Engine.Tweening;
 
@@ -7,13 +6,13 @@ public class Pai : Behaviour
 {
     public Material? mat;
 
-    private static readonly EngineLocal<StrongBox<bool>> Show = new();
+    private static readonly EngineValue<bool> Show = new(true);
 
     /// <summary>Whether the editor draws the markers (on by default).</summary>
     public static bool show
     {
-        get => Show.Value?.Value ?? true;
-        set => Show.GetOrCreate(static () => new StrongBox<bool>(true)).Value = value;
+        get => Show.Value;
+        set => Show.Value = value;
     }
 
     private Tween? pulse;

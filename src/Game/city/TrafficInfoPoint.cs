@@ -22,13 +22,13 @@ public class TrafficInfoPoint : Behaviour
     /// <summary>The NPC cars inside this point's trigger.</summary>
     public List<GameObject> occupyCars = new();
 
-    private static readonly EngineLocal<System.Runtime.CompilerServices.StrongBox<bool>> DrawGizmosFlag = new();
+    private static readonly EngineValue<bool> DrawGizmosFlag = new(true);
 
     /// <summary>Whether the authoring view draws the waypoints (on by default).</summary>
     public static bool drawGizmos
     {
-        get => DrawGizmosFlag.Value?.Value ?? true;
-        set => DrawGizmosFlag.GetOrCreate(static () => new System.Runtime.CompilerServices.StrongBox<bool>(true)).Value = value;
+        get => DrawGizmosFlag.Value;
+        set => DrawGizmosFlag.Value = value;
     }
 
     protected override void OnDrawGizmosSelected()

@@ -35,7 +35,7 @@ public class FadeEffect : Behaviour
     /// <summary>The running fade, or null.</summary>
     public static FadeEffect? single
     {
-        get { var s = _single.Value; return s == null ? null : s; }
+        get => _single.Alive;
         set => _single.Value = value;
     }
 

@@ -54,14 +54,7 @@ public class NotificationCenter : Behaviour
     }
 
     /// <summary>The current scene's centre when one is alive; null otherwise (none is made).</summary>
-    public static NotificationCenter? ExistingDefaultCenter
-    {
-        get
-        {
-            var c = defaultCenter.Value;
-            return c == null ? null : c;
-        }
-    }
+    public static NotificationCenter? ExistingDefaultCenter => defaultCenter.Alive;
 
     /// <summary>Unregisters the observer from every name of the default centre, when there is one (for OnDestroy).</summary>
     public static void RemoveFromDefaultCenter(Component observer)

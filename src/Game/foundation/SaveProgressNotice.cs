@@ -20,7 +20,7 @@ public class SaveProgressNotice : Behaviour
     private static readonly EngineLocal<SaveProgressNotice> _instance = new();
 
     /// <summary>The notice of this run, if it was made.</summary>
-    public static SaveProgressNotice? Instance => _instance.Value == null ? null : _instance.Value;
+    public static SaveProgressNotice? Instance => _instance.Alive;
 
     /// <summary>Makes the notice once per run (a missing template is logged, and the game goes on without it).</summary>
     public static void Ensure()

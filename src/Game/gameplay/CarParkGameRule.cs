@@ -17,18 +17,18 @@ public partial class CarParkGameRule : Behaviour
     /// <summary>The hub of the running play scene, or null outside it.</summary>
     public static CarParkGameRule? instanse
     {
-        get { var h = current.Value; return h != null ? h : null; }
+        get => current.Alive;
         set => current.Value = value;
     }
 
     /// <summary>Asks the garage to open its level panel on arrival; the garage clears it.</summary>
     public static bool autoShowLevelSelect
     {
-        get => _autoShowLevelSelect.Value?.Value ?? false;
-        set => _autoShowLevelSelect.GetOrCreate(static () => new System.Runtime.CompilerServices.StrongBox<bool>()).Value = value;
+        get => _autoShowLevelSelect.Value;
+        set => _autoShowLevelSelect.Value = value;
     }
     // Per engine: a request left by one game must not open the panel in the next.
-    private static readonly EngineLocal<System.Runtime.CompilerServices.StrongBox<bool>> _autoShowLevelSelect = new();
+    private static readonly EngineValue<bool> _autoShowLevelSelect = new(false);
 
     /// <summary>The message-bus names the hub listens to, in the order it registers them.</summary>
     public static readonly string[] ObservedMessages =

@@ -9,7 +9,7 @@ public class LevelMap : Behaviour
     private static readonly EngineLocal<LevelMap> current = new();
 
     /// <summary>The last map created; it stays after the map ends.</summary>
-    public static LevelMap? Instance { get { var m = current.Value; return m != null ? m : null; } set => current.Value = value; }
+    public static LevelMap? Instance { get => current.Alive; set => current.Value = value; }
 
     /// <summary>Template of the vehicle's start marker.</summary>
     public GameObject? carStartPointPrefab;

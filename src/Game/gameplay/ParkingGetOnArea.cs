@@ -24,7 +24,7 @@ public class ParkingGetOnArea : Behaviour
     /// <summary>The loader every pick-up of the scene shares (gone with its scene).</summary>
     public static PassagerLoader? passagerLoader
     {
-        get { var l = _loader.Value; return l != null ? l : null; }
+        get => _loader.Alive;
         set => _loader.Value = value;
     }
 

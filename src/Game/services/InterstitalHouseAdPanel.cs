@@ -9,7 +9,7 @@ using Engine.UI;
 public class InterstitalHouseAdPanel : AnalyticsEvent
 {
     private static readonly EngineLocal<InterstitalHouseAdPanel> _slot = new();
-    private static InterstitalHouseAdPanel? instance { get => _slot.Value == null ? null : _slot.Value; set => _slot.Value = value; }
+    private static InterstitalHouseAdPanel? instance { get => _slot.Alive; set => _slot.Value = value; }
 
     public GameObject? itemRoot;
     public Image? newGamePanelImage;

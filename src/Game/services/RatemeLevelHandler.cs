@@ -7,7 +7,7 @@ using System.Globalization;
 public class RatemeLevelHandler : Behaviour
 {
     private static readonly EngineLocal<RatemeLevelHandler> _slot = new();
-    private static RatemeLevelHandler? instance { get => _slot.Value == null ? null : _slot.Value; set => _slot.Value = value; }
+    private static RatemeLevelHandler? instance { get => _slot.Alive; set => _slot.Value = value; }
 
     public const string nowShowRatemeCountPrefsKey = "Rateme_nowShowRateme";
     public const string preLevelPrefsKey = "Rateme_preLevel";

@@ -12,7 +12,7 @@ public class WatchAdToUnlockItem : SDKComponent
     public const string NoAdText = "No Ad Available PLEASE CHECK YOUR INTERNET CONNECTION.";
 
     private static readonly EngineLocal<WatchAdToUnlockItem> _slot = new();
-    public static WatchAdToUnlockItem? sington { get => _slot.Value == null ? null : _slot.Value; set => _slot.Value = value; }
+    public static WatchAdToUnlockItem? sington { get => _slot.Alive; set => _slot.Value = value; }
 
     public Text? info;
     public Transform? body;

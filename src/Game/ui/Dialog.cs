@@ -92,11 +92,11 @@ public class Dialog : Behaviour
         var go = Instantiate(template);
         currentDialog = go.GetComponent<Dialog>();
         if (currentDialog == null) Debug.LogError("The template \"Prefab/Dialog\" has no Dialog on its root");
-        return currentDialog == null ? null : currentDialog;
+        return _currentDialog.Alive;
     }
 
     /// <summary>The scene's dialog without creating one.</summary>
-    public static Dialog? GetDialogWithoutCreate() => currentDialog == null ? null : currentDialog;
+    public static Dialog? GetDialogWithoutCreate() => _currentDialog.Alive;
 
     /// <summary>Asks a question on the scene's dialog.</summary>
     public static Dialog? ShowDialog(string message, Action<Button?>? yesAction, Action<Button?>? noAction, Button? sourceButton = null, Action<Button?>? closeAction = null, bool yesButtonInLeftSide = false)

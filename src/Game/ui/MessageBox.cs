@@ -36,7 +36,7 @@ public class MessageBox : Behaviour
             if (template == null) { Debug.LogError("The message box template \"MessageBox\" is missing"); return null; }
             _instance = Instantiate(template).GetComponent<MessageBox>();
             if (_instance == null) Debug.LogError("The template \"MessageBox\" has no MessageBox on its root");
-            return _instance == null ? null : _instance;
+            return _slot.Alive;
         }
     }
 

@@ -11,7 +11,7 @@ public abstract class wSingleton<T> : Behaviour where T : wSingleton<T>
         get
         {
             if (m_instance == null) m_instance = FindObjectOfType<T>();
-            return m_instance == null ? null : m_instance;
+            return _slot.Alive;
         }
     }
 

@@ -40,8 +40,8 @@ public class GuyMove : Behaviour
     public float TimeWalked { get; private set; }
 
     /// <summary>Listeners called when a walk ends. Only one walker moves at a time, so all walkers share it.</summary>
-    public static Action? completeAction { get => _complete.Value?.Value; set => (_complete.Value ??= new()).Value = value; }
-    private static readonly EngineLocal<System.Runtime.CompilerServices.StrongBox<Action?>> _complete = new();
+    public static Action? completeAction { get => _complete.Value; set => _complete.Value = value; }
+    private static readonly EngineLocal<Action> _complete = new();
 
     private float _fallSpeed;
 

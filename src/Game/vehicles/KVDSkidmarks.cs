@@ -55,13 +55,8 @@ public class KVDSkidmarks : Behaviour
     {
         get
         {
-            var m = held.Value;
-            if (m == null)
-            {
-                m = FindObjectOfType<KVDSkidmarks>();
-                held.Value = m != null ? m : null;
-            }
-            return m != null ? m : null;
+            if (held.Alive is null) held.Value = FindObjectOfType<KVDSkidmarks>();
+            return held.Alive;
         }
     }
 

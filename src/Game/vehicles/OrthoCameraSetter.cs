@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Rendering;
 
 /// <summary>
@@ -15,13 +14,13 @@ public class OrthoCameraSetter : Behaviour
     private Camera? cam;
     private Transform? tr;
 
-    private static readonly EngineLocal<StrongBox<Vector2>> size = new();
+    private static readonly EngineValue<Vector2> size = new(Vector2.Zero);
 
     /// <summary>The virtual screen size set by the last setter that started (zero before any).</summary>
     public static Vector2 screenSize
     {
-        get => size.Value?.Value ?? Vector2.Zero;
-        private set => size.Value = new StrongBox<Vector2>(value);
+        get => size.Value;
+        private set => size.Value = value;
     }
 
     protected override void Start()

@@ -9,7 +9,7 @@ public sealed class StaticStateTests
     {
         var offenders = StaticStateAudit.Offenders(typeof(Runtime).Assembly);
         Assert.True(offenders.Count == 0,
-            $"{offenders.Count} static fields hold state outside a per-engine slot; keep it in the Runtime or an EngineLocal<T>, "
+            $"{offenders.Count} static fields hold state outside a per-engine slot; keep it in the Runtime, an EngineLocal<T> or an EngineValue<T>, "
             + "or mark a registry or cache that is the same for every engine [SharedByAllEngines(\"why\")]:\n  " + string.Join("\n  ", offenders));
     }
 
@@ -22,6 +22,8 @@ public sealed class StaticStateTests
         private static readonly object Gate = new();
         private static readonly Func<int, int> Twice = x => x * 2;
         private static readonly EngineLocal<List<int>> PerEngine = new();
+        private static readonly EngineValue<int?> PerEngineSetting = new(null);
+        private static readonly EngineValue<List<int>> SharedDefault = new(new());
         [SharedByAllEngines("a cache the test says is shared")] private static readonly Dictionary<int, int> Marked = new();
         [SharedByAllEngines("a shared setting")] public static int MarkedSetting { get; set; }
         private static readonly List<int> Grows = new();
@@ -38,6 +40,6 @@ public sealed class StaticStateTests
     {
         var names = StaticStateAudit.Offenders([typeof(Planted)]).Select(o => o[..o.IndexOf(' ')]).ToList();
         string P(string field) => "Engine.Tests.Core.StaticStateTests+Planted." + field;
-        Assert.Equal(new[] { P("<Name>k__BackingField"), P("Buckets"), P("Counter"), P("Grows"), P("Happened"), P("Reassignable") }, names);
+        Assert.Equal(new[] { P("<Name>k__BackingField"), P("Buckets"), P("Counter"), P("Grows"), P("Happened"), P("Reassignable"), P("SharedDefault") }, names);
     }
 }

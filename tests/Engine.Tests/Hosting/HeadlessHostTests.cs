@@ -63,4 +63,57 @@ public sealed class HeadlessHostTests
             Assert.Same(made, Slot.Value);
         }
     }
+
+    private static readonly EngineValue<bool> OnUntilSet = new(true);
+    private static readonly EngineValue<int> Highest = new(int.MaxValue);
+    private static readonly EngineValue<int?> NoOverride = new(null);
+
+    public static TheoryData<string, Func<object?>, Action, object?, object?> ValueSlots => new()
+    {
+        { "a flag that is on by default", () => OnUntilSet.Value, () => OnUntilSet.Value = false, true, false },
+        { "a number that starts at its highest", () => Highest.Value, () => Highest.Value = 3, int.MaxValue, 3 },
+        { "an override that is not set", () => NoOverride.Value, () => NoOverride.Value = 0, null, 0 },
+    };
+
+    [Theory, MemberData(nameof(ValueSlots))]
+    public void A_value_slot_reads_its_default_in_every_engine_that_has_not_set_it(string kind, Func<object?> read, Action set, object? byDefault, object? setTo)
+    {
+        using (var first = new HeadlessHost())
+        {
+            Assert.Equal(byDefault, read());
+            set();
+            Assert.Equal(setTo, read());
+            // A newer engine replaces the first one before that one is disposed.
+            using var second = new HeadlessHost();
+            Assert.True(Equals(byDefault, read()), $"{kind}: the next engine read the value the first one set");
+        }
+        using (new HeadlessHost()) Assert.Equal(byDefault, read());
+    }
+
+    private static readonly EngineLocal<object> Held = new();
+
+    public static TheoryData<string, Func<object?>, bool> HeldThings => new()
+    {
+        { "nothing", () => null, false },
+        { "a plain object", () => new Thing(), true },
+        { "a live game object", () => new GameObject("kept"), true },
+        { "a destroyed game object", () => Destroyed(new GameObject("gone")), false },
+        { "a destroyed component", () => Destroyed(new GameObject("holder").AddComponent<Engine.Physics.BoxCollider>()), false },
+    };
+
+    private static EngineObject Destroyed(EngineObject o)
+    {
+        EngineObject.DestroyImmediate(o);
+        return o;
+    }
+
+    [Theory, MemberData(nameof(HeldThings))]
+    public void A_slot_reads_as_absent_through_Alive_once_its_engine_object_is_destroyed(string kind, Func<object?> make, bool present)
+    {
+        using var host = new HeadlessHost();
+        var thing = make();
+        Held.Value = thing;
+        Assert.Same(thing, Held.Value);
+        Assert.True(present ? ReferenceEquals(thing, Held.Alive) : Held.Alive is null, $"{kind}: Alive read {(present ? "nothing" : "the object")}");
+    }
 }

@@ -12,7 +12,7 @@ public class ItemSkin : Behaviour
     private static readonly EngineLocal<ItemSkin> loaded = new();
 
     /// <summary>The ItemSkin of the template loaded last, or null.</summary>
-    public static ItemSkin? loadSkinItem { get => loaded.Value != null ? loaded.Value : null; set => loaded.Value = value; }
+    public static ItemSkin? loadSkinItem { get => loaded.Alive; set => loaded.Value = value; }
 
     protected override void Start()
     {

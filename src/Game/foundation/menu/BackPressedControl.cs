@@ -70,6 +70,6 @@ public class BackPressedControl : Behaviour
     public Dialog? GetBackPressDialog()
     {
         if (backPressedControlDialog != null) return backPressedControlDialog;
-        return Dialog.currentDialog == null ? null : Dialog.currentDialog;
+        return Dialog.GetDialogWithoutCreate();
     }
 }

@@ -8,7 +8,7 @@ public class LevelAndScenePanelControl : Behaviour
     /// <summary>The panel of the current menu scene (the last one that woke), or none.</summary>
     public static LevelAndScenePanelControl? instance
     {
-        get { var i = _instance.Value; return i == null ? null : i; }
+        get => _instance.Alive;
         set => _instance.Value = value;
     }
 
