@@ -289,18 +289,41 @@ public partial class TrafficNavigation
         var road = GetNearstRoad(crossList, position, out _, out _);
         if (road == null) return;
         SplineAdapter.GetNearestPoint(road, position, out targetPosition, out float tf);
+        targetRotation = new Vector3(0f, RoadYaw(road, tf), 0f);
+    }
+
+    /// <summary>The heading of the road at <paramref name="tf"/>: degrees about the vertical axis.</summary>
+    internal static float RoadYaw(Spline road, float tf)
+    {
         var fwd = road.GetTangent(Math.Max(tf, 0f), Space.World);
-        targetRotation = new Vector3(0f, MathF.Atan2(fwd.X, fwd.Z) * Mathf.Rad2Deg, 0f);
+        return MathF.Atan2(fwd.X, fwd.Z) * Mathf.Rad2Deg;
     }
 
     /// <summary>Puts <paramref name="target"/> half a metre above the nearest road point, stopped, optionally along the road.</summary>
     public void SetToNavigationPosition(Vector3 position, Transform target, bool setRotation)
     {
         GetNearstPoint(position, out var p, out var r);
-        target.position = p + new Vector3(0f, 0.5f, 0f);
+        PutOnRoad(target, p, setRotation ? r.Y : null);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="target"/> half a metre above <paramref name="roadPoint"/>, stopped, and turned to
+    /// <paramref name="yaw"/> degrees when given. A rigid body on it is moved too, so the physics has the
+    /// new pose at once rather than at its next step.
+    /// </summary>
+    internal static void PutOnRoad(Transform target, Vector3 roadPoint, float? yaw)
+    {
+        var at = roadPoint + new Vector3(0f, 0.5f, 0f);
+        Quaternion? facing = yaw is { } y ? QuaternionUtil.Euler(0f, y, 0f) : null;
         var body = target.GetComponent<Rigidbody>();
-        if (body != null) body.velocity = Vector3.Zero;
-        if (setRotation) target.rotation = QuaternionUtil.Euler(r.X, r.Y, r.Z);
+        if (body != null)
+        {
+            body.position = at;
+            if (facing is { } q) body.rotation = q;
+            body.velocity = Vector3.Zero;
+        }
+        target.position = at;
+        if (facing is { } r) target.rotation = r;
     }
 
     /// <summary>True when the box holds the position (faces count as inside; the top ignored when asked). A missing box gives false.</summary>

@@ -486,23 +486,7 @@ public partial class CarParkGameRule : Behaviour
             Debug.LogWarning("CarParkGameRule: no road network to reset the bike onto; it stays where it is");
             return;
         }
-        var at = point + new Vector3(0f, 0.5f, 0f);
-        Quaternion? facing = null;
-        if (setRotation)
-        {
-            var along = road.spline.GetTangent(Math.Max(tf, 0f), Engine.Core.Space.World);
-            facing = QuaternionUtil.Euler(0f, MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg, 0f);
-        }
-        var t = userCar.transform;
-        var body = userCar.GetRigid;
-        if (body != null)
-        {
-            body.position = at;
-            if (facing is { } q) body.rotation = q;
-            body.velocity = Vector3.Zero;
-        }
-        t.position = at;
-        if (facing is { } r) t.rotation = r;
+        TrafficNavigation.PutOnRoad(userCar.transform, point, setRotation ? TrafficNavigation.RoadYaw(road.spline, tf) : null);
     }
 
     /// <summary>
