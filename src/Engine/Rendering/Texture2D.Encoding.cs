@@ -78,13 +78,7 @@ public partial class Texture2D
         if (!GpuContext.Available || !source.EnsureCreated()) return false;
         if (source.width != width || source.height != height) { Debug.LogError($"ReadRenderTexture: {source.width}x{source.height} into {width}x{height}"); return false; }
         Rlgl.DrawRenderBatchActive();
-        unsafe
-        {
-            // A render target comes bottom row first, as this texture keeps its rows.
-            var p = (Color32*)Rlgl.ReadTexturePixels(source.NativeTexture.Id, width, height, PixelFormat.UncompressedR8G8B8A8);
-            try { new ReadOnlySpan<Color32>(p, width * height).CopyTo(_pixels); }
-            finally { Raylib.MemFree(p); }
-        }
+        Read(source, new Rect(0, 0, width, height), 0, 0, keepAlpha: true);
         return true;
     }
 
@@ -98,6 +92,13 @@ public partial class Texture2D
         if (!GpuContext.Available) return;
         Rlgl.DrawRenderBatchActive();
         var rt = RenderTexture.active;
+        Read(rt != null && rt.EnsureCreated() ? rt : null, source, destX, destY, keepAlpha: false);
+    }
+
+    // Reads the render texture, or the screen when there is none, and copies the rectangle in;
+    // alpha is kept when asked, else made opaque.
+    private void Read(RenderTexture? from, Rect source, int destX, int destY, bool keepAlpha)
+    {
         // Read straight from the native buffer: a render target comes bottom row first, as the texture
         // keeps its rows; the screen comes top row first and is read flipped. No managed copy, so a
         // reflection rendered every few seconds leaves nothing for the collector.
@@ -106,10 +107,10 @@ public partial class Texture2D
             int sw, sh;
             bool topFirst;
             Color32* p;
-            if (rt != null && rt.EnsureCreated())
+            if (from != null)
             {
-                sw = rt.width; sh = rt.height;
-                p = (Color32*)Rlgl.ReadTexturePixels(rt.NativeTexture.Id, sw, sh, PixelFormat.UncompressedR8G8B8A8);
+                sw = from.width; sh = from.height;
+                p = (Color32*)Rlgl.ReadTexturePixels(from.NativeTexture.Id, sw, sh, PixelFormat.UncompressedR8G8B8A8);
                 topFirst = false;
             }
             else
@@ -132,7 +133,7 @@ public partial class Texture2D
                         int sx = x0 + x, dx = destX + x;
                         if (sx < 0 || sx >= sw || dx < 0 || dx >= width) continue;
                         var c = frame[row * sw + sx];
-                        c.a = 255;
+                        if (!keepAlpha) c.a = 255;
                         _pixels[dy * width + dx] = c;
                     }
                 }

@@ -307,18 +307,44 @@ public class PixelTests
     public void A_texture_copied_into_a_render_texture_reads_back_the_right_way_up() => PixelWindow.Run(() =>
     {
         using var pixels = PixelWindow.Open(W, H);
+        var copy = ReadPixelsOf(HalvesOnRenderTexture(Color.red, Color.blue));
+        Assert.Equal(new Color32(255, 0, 0, 255), (Color32)copy.GetPixel(8, 2));
+        Assert.Equal(new Color32(0, 0, 255, 255), (Color32)copy.GetPixel(8, 13));
+    });
+
+    // An 8x8 texture, its lower half one colour and its upper half another, copied onto a 16x16 render texture.
+    private static RenderTexture HalvesOnRenderTexture(Color below, Color above)
+    {
         var src = new Texture2D(8, 8);
         for (int y = 0; y < 8; y++)
-            for (int x = 0; x < 8; x++) src.SetPixel(x, y, y < 4 ? Color.red : Color.blue);
+            for (int x = 0; x < 8; x++) src.SetPixel(x, y, y < 4 ? below : above);
         src.Apply();
         var rt = new RenderTexture(16, 16);
         Graphics.Blit(src, rt);
-        var copy = new Texture2D(16, 16);
+        return rt;
+    }
+
+    private static Texture2D ReadPixelsOf(RenderTexture rt)
+    {
+        var copy = new Texture2D(rt.width, rt.height);
         RenderTexture.active = rt;
-        try { copy.ReadPixels(new Rect(0, 0, 16, 16), 0, 0); }
+        try { copy.ReadPixels(new Rect(0, 0, rt.width, rt.height), 0, 0); }
         finally { RenderTexture.active = null; }
-        Assert.Equal(new Color32(255, 0, 0, 255), (Color32)copy.GetPixel(8, 2));
-        Assert.Equal(new Color32(0, 0, 255, 255), (Color32)copy.GetPixel(8, 13));
+        return copy;
+    }
+
+    [DisplayFact]
+    public void A_whole_render_texture_read_keeps_its_alpha_while_a_pixel_read_makes_it_opaque() => PixelWindow.Run(() =>
+    {
+        using var pixels = PixelWindow.Open(W, H);
+        var rt = HalvesOnRenderTexture(new Color(1f, 0f, 0f, 0.2f), Color.blue);
+        var whole = new Texture2D(16, 16);
+        Assert.True(whole.ReadRenderTexture(rt));
+        var opaque = ReadPixelsOf(rt);
+        Assert.Equal(new Color32(255, 0, 0, 51), (Color32)whole.GetPixel(8, 2));
+        Assert.Equal(new Color32(0, 0, 255, 255), (Color32)whole.GetPixel(8, 13));
+        Assert.Equal(new Color32(255, 0, 0, 255), (Color32)opaque.GetPixel(8, 2));
+        Assert.False(whole.ReadRenderTexture(new RenderTexture(8, 8)), "a render texture of another size was read");
     });
 
     private sealed class Overlay : Behaviour
