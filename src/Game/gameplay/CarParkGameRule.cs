@@ -307,20 +307,25 @@ public partial class CarParkGameRule : Behaviour
             return;
         }
         userCar.canControl = false;
-        userCarDriverAnimator = userCar.GetComponent<MotorDriverAnimator>();
-        userPartyBus = userCar.GetComponent<PartyBus>();
-        if (userPartyBus != null) userPartyBus.target = userCarDriverAnimator;
+        TakeRiderAndLook(userCar.gameObject);
         motorDriverFirstView = userCar.GetComponentInChildren<MotorDriverFirstView>(true);
         var aim = userCar.transform.Find("CameraTarget");
         if (followCamera != null) followCamera.ChangeTarget(aim != null ? aim : userCar.transform);
     }
 
-    /// <summary>Takes a created vehicle as the player's: its controller and appearance.</summary>
+    /// <summary>Takes a created vehicle as the player's: its controller, rider animator and appearance.</summary>
     public void SetUserCar(GameObject vehicle)
     {
         userCar = vehicle != null ? vehicle.GetComponent<KVDTruvelMotorcycleController>() : null;
-        userPartyBus = vehicle != null ? vehicle.GetComponent<PartyBus>() : null;
+        TakeRiderAndLook(vehicle);
+    }
+
+    // The vehicle's rider animator and appearance; the hub is the one that tells the vehicle its rider.
+    private void TakeRiderAndLook(GameObject? vehicle)
+    {
         userCarDriverAnimator = vehicle != null ? vehicle.GetComponent<MotorDriverAnimator>() : null;
+        userPartyBus = vehicle != null ? vehicle.GetComponent<PartyBus>() : null;
+        if (userPartyBus != null) userPartyBus.target = userCarDriverAnimator;
     }
 
     /// <summary>Shows every HUD group that closes while a panel or an animation covers the screen.</summary>

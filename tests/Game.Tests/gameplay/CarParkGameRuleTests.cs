@@ -58,8 +58,12 @@ public sealed class CarParkGameRuleTests
         Assert.False(hub.LevelClockRuns);
         var bike = MotorbikeBuilder.Build("car1", new MotorbikeDimensions());
         bike.AddComponent<PartyBus>();
+        var rider = bike.AddComponent<MotorDriverAnimator>();
         hub.SetUserCar(bike);
         Assert.Same(bike.GetComponent<PartyBus>(), hub.userPartyBus);
+        // Taken either way, the bike is told its rider.
+        Assert.Same(rider, hub.userCarDriverAnimator);
+        Assert.Same(rider, hub.userPartyBus!.target);
         Assert.True(hub.LevelClockRuns);
         hub.userCar!.canControl = false;
         Assert.False(hub.LevelClockRuns);
