@@ -164,19 +164,12 @@ public abstract class Tween
     public void PlayBackwards() { if (!active) return; isBackwards = true; isComplete = false; isPlaying = true; }
 
     /// <summary>Goes back to the start (values included) and plays again, with its delay unless <paramref name="includeDelay"/> is false.</summary>
-    public void Restart(bool includeDelay = true)
-    {
-        if (!active) return;
-        isBackwards = false;
-        isComplete = false;
-        if (startupDone) GotoFull(0f, false, false);
-        delayComplete = !includeDelay || delay <= 0f;
-        elapsedDelay = includeDelay ? 0f : delay;
-        isPlaying = true;
-    }
+    public void Restart(bool includeDelay = true) => BackToStart(includeDelay, play: true);
 
     /// <summary>Goes back to the start values and pauses.</summary>
-    public void Rewind(bool includeDelay = true)
+    public void Rewind(bool includeDelay = true) => BackToStart(includeDelay, play: false);
+
+    private void BackToStart(bool includeDelay, bool play)
     {
         if (!active) return;
         isBackwards = false;
@@ -184,7 +177,7 @@ public abstract class Tween
         if (startupDone) GotoFull(0f, false, false);
         delayComplete = !includeDelay || delay <= 0f;
         elapsedDelay = includeDelay ? 0f : delay;
-        isPlaying = false;
+        isPlaying = play;
     }
 
     /// <summary>Jumps to <paramref name="to"/> seconds (loops included, delay excluded); plays on from there when <paramref name="andPlay"/>.</summary>

@@ -77,16 +77,7 @@ public abstract class ShopWacthAdBase : SDKComponent
         Debug.Log(gameObject.name + "OnRewardAdCompleted -> Add Coin Count :" + coinCount);
         BeforePay();
         Main.EarnMoney(coinCount, true);
-        PlayerPrefs.SetString(LastReTimeKey, WatchAdClock.Write(WatchAdClock.SecondsOfYearNow + WaitSeconds));
-        int times = PlayerPrefs.GetInt(CanWatchTimesKey, 0) + 1;
-        PlayerPrefs.SetInt(CanWatchTimesKey, times);
-        if (times >= VideosBeforeWait)
-        {
-            PlayerPrefs.SetInt(CanWatchKey, 0);
-            PlayerPrefs.SetInt(CanWatchTimesKey, 0);
-            wait = true;
-        }
-        else wait = false;
+        wait = WatchAdClock.CountWatched(LastReTimeKey, CanWatchTimesKey, CanWatchKey, WaitSeconds, VideosBeforeWait);
         nowAdState = false;
         _shownMinutes = -1;
         lastTime = WatchAdClock.Read(PlayerPrefs.GetString(LastReTimeKey, ""));

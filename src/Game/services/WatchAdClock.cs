@@ -20,6 +20,22 @@ public static class WatchAdClock
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) ? v : 0.0;
 
     /// <summary>
+    /// Counts one watched video under a button's preference keys and stores when the next may come:
+    /// now + <paramref name="waitSeconds"/>. After <paramref name="videosBeforeWait"/> videos the count
+    /// starts over and the button is closed until then; true when it must wait.
+    /// </summary>
+    public static bool CountWatched(string lastTimeKey, string timesKey, string canWatchKey, float waitSeconds, int videosBeforeWait)
+    {
+        PlayerPrefs.SetString(lastTimeKey, Write(SecondsOfYearNow + waitSeconds));
+        int times = PlayerPrefs.GetInt(timesKey, 0) + 1;
+        PlayerPrefs.SetInt(timesKey, times);
+        if (times < videosBeforeWait) return false;
+        PlayerPrefs.SetInt(canWatchKey, 0);
+        PlayerPrefs.SetInt(timesKey, 0);
+        return true;
+    }
+
+    /// <summary>
     /// Seconds left until the stored end. A wait can never have more left than its own length: more
     /// means the year turned or the clock went back, and the wait counts as over.
     /// </summary>

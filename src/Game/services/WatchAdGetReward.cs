@@ -106,16 +106,7 @@ public class WatchAdGetReward : SDKComponent
         Debug.Log(gameObject.name + "OnRewardAdCompleted");
         if (keepTime > 0f) return;
         keepTime = 0.5f;
-        PlayerPrefs.SetString(lastReTimeKey, WatchAdClock.Write(WatchAdClock.SecondsOfYearNow + waitTime));
-        int times = PlayerPrefs.GetInt(canWatchTimesKey, 0) + 1;
-        PlayerPrefs.SetInt(canWatchTimesKey, times);
-        if (times >= watchTimes)
-        {
-            PlayerPrefs.SetInt(canWatchKey, 0);
-            PlayerPrefs.SetInt(canWatchTimesKey, 0);
-            wait = true;
-        }
-        else wait = false;
+        wait = WatchAdClock.CountWatched(lastReTimeKey, canWatchTimesKey, canWatchKey, waitTime, watchTimes);
         _shownSeconds = -1;
         nowAdState = SDKManager.Instance.IsRewardAdReady;
         lastTime = WatchAdClock.Read(PlayerPrefs.GetString(lastReTimeKey, ""));
