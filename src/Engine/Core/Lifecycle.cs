@@ -98,15 +98,7 @@ internal sealed class Lifecycle
                     for (int i = 0; i < comps.Count && go.activeCache; i++)
                         if (!comps[i].IsDestroyed && comps[i].gameObject == go) AwakeAndEnable(comps[i]);
                 }
-                else
-                {
-                    for (int i = 0; i < comps.Count; i++)
-                    {
-                        var c = comps[i];
-                        if (c.enabledInEffect) Disable(c);
-                        if (c is Behaviour b) _rt.Coroutines.StopAll(b);
-                    }
-                }
+                else DisableEach(comps);
             }
             finally { Release(comps); }
         }
@@ -193,12 +185,18 @@ internal sealed class Lifecycle
     private void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
+        EndComponent(c);
+        c.gameObject.DetachComponent(c);
+    }
+
+    // A component's end: switched off, told it is destroyed, its coroutines and invokes dropped.
+    private void EndComponent(Component c)
+    {
         if (c.enabledInEffect) Disable(c);
         if (c.awoken && c is Behaviour b) Call(b, static x => x.CallOnDestroy());
         Call(c, static x => x.EngineDestroy());
         if (c is Behaviour bb) { _rt.Coroutines.StopAll(bb); _rt.Invokes.Cancel(bb, null); }
         c.IsDestroyed = true;
-        c.gameObject.DetachComponent(c);
     }
 
     private void DestroyTree(GameObject go, bool isRoot)
@@ -213,12 +211,7 @@ internal sealed class Lifecycle
         for (int i = comps.Count - 1; i >= 0; i--)
         {
             var c = comps[i];
-            if (c.IsDestroyed) continue;
-            if (c.enabledInEffect) Disable(c);
-            if (c.awoken && c is Behaviour b) Call(b, static x => x.CallOnDestroy());
-            Call(c, static x => x.EngineDestroy());
-            if (c is Behaviour bb) { _rt.Coroutines.StopAll(bb); _rt.Invokes.Cancel(bb, null); }
-            c.IsDestroyed = true;
+            if (!c.IsDestroyed) EndComponent(c);
         }
         var children = go.transform.children;
         for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].gameObject, false);
@@ -235,18 +228,21 @@ internal sealed class Lifecycle
         if (!go.activeCache) return;
         go.activeCache = false;
         var comps = Snapshot(go.components);
-        try
-        {
-            for (int i = 0; i < comps.Count; i++)
-            {
-                var c = comps[i];
-                if (c.enabledInEffect) Disable(c);
-                if (c is Behaviour b) _rt.Coroutines.StopAll(b);
-            }
-        }
+        try { DisableEach(comps); }
         finally { Release(comps); }
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++) DisableSubtree(children[i].gameObject);
+    }
+
+    // Switches off the components of an object going inactive and stops their coroutines.
+    private void DisableEach(List<Component> comps)
+    {
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.enabledInEffect) Disable(c);
+            if (c is Behaviour b) _rt.Coroutines.StopAll(b);
+        }
     }
 
     private static void Call<T>(T target, Action<T> action) where T : Component
