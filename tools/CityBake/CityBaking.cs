@@ -1,6 +1,7 @@
+using Content.City;
 using Engine.Hosting;
 
-namespace Content.City;
+namespace CityBake;
 
 /// <summary>The whole bake: the city's network from its layout, built in a headless engine, and its route table.</summary>
 public static class CityBaking

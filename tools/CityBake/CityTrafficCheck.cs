@@ -1,6 +1,8 @@
+using Content;
+using Content.City;
 using Engine.Hosting;
 
-namespace Content.City;
+namespace CityBake;
 
 /// <summary>
 /// The bake's check that the traffic drives the lanes route guidance knows: the waypoint chains of
