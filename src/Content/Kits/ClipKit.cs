@@ -1,6 +1,6 @@
 using Engine.Animation;
 
-namespace Content.Characters;
+namespace Content.Kits;
 
 /// <summary>Shorthands for authoring bone clips: held poses, sine cycles and key lists.</summary>
 internal static class ClipKit

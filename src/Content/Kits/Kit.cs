@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Content.Vehicles;
+namespace Content.Kits;
 
 /// <summary>Small helpers for putting low-poly vehicle parts together from the primitive meshes.</summary>
 internal static class Kit

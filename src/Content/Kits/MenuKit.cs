@@ -5,7 +5,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Ulvo.Widget;
 
-namespace Content.Menu;
+namespace Content.Kits;
 
 /// <summary>
 /// What every menu scene stands on: the street at dusk behind the panels (a bike under street lamps

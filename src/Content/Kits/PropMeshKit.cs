@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Content.City;
+namespace Content.Kits;
 
 /// <summary>Builds one small vertex-coloured mesh out of boxes and prisms, for props drawn many times from one shared mesh.</summary>
 internal sealed class PropMeshKit

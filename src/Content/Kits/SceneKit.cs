@@ -1,8 +1,8 @@
 using Engine.Rendering;
 
-namespace Content.Scenes;
+namespace Content.Kits;
 
-/// <summary>Shared building blocks of the test scenes: a daylight sky and sun, lit materials, shaped objects and flat ground lines.</summary>
+/// <summary>Shared building blocks of the scene builders: a daylight sky and sun, lit materials, shaped objects and trees.</summary>
 internal static class SceneKit
 {
     /// <summary>A lit material of a colour, optionally glowing.</summary>
@@ -18,20 +18,6 @@ internal static class SceneKit
 
     /// <summary>A see-through lit material.</summary>
     public static Material Translucent(Color c) => new(Shader.Find("Transparent/Diffuse")) { color = c };
-
-    /// <summary>Sets a bike down at <paramref name="at"/>, facing north (+z) and standing still, body and object alike.</summary>
-    public static void PlaceBike(KVDTruvelMotorcycleController bike, Vector3 at)
-    {
-        var body = bike.GetRigid;
-        if (body != null)
-        {
-            body.velocity = Vector3.Zero;
-            body.angularVelocity = Vector3.Zero;
-            body.position = at;
-            body.rotation = Quaternion.Identity;
-        }
-        bike.transform.SetPositionAndRotation(at, Quaternion.Identity);
-    }
 
     /// <summary>A clear midday sky, soft ambient light and a shadowing sun from <paramref name="sunEuler"/> (degrees).</summary>
     public static Light Daylight(Vector3 sunEuler, float fogDensity = 0.004f)
@@ -68,19 +54,6 @@ internal static class SceneKit
         go.transform.localRotation = QuaternionUtil.Euler(euler.X, euler.Y, euler.Z);
         go.transform.localScale = scale;
         return go;
-    }
-
-    /// <summary>A line lying flat on the ground (facing up), in world space.</summary>
-    public static LineRenderer GroundLine(string name, float width, Material m, bool loop = false)
-    {
-        var line = new GameObject(name).AddComponent<LineRenderer>();
-        line.sharedMaterial = m;
-        line.alignment = LineAlignment.TransformZ;
-        line.transform.rotation = QuaternionUtil.Euler(90, 0, 0);
-        line.startWidth = line.endWidth = width;
-        line.loop = loop;
-        line.castShadows = false;
-        return line;
     }
 
     /// <summary>A simple tree: a trunk and two stacked crowns.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Content.Characters;
+using Content.Kits;
 using Content.Scenes;
 using Engine.Physics;
 using Engine.Rendering;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Content.Kits;
 using Content.UI;
 using Engine.Rendering;
 using Engine.UI;

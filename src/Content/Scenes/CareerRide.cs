@@ -1,5 +1,6 @@
 using Content.City;
 using Content.Economy;
+using Content.Kits;
 using Content.UI;
 using Engine.Physics;
 using Engine.Rendering;

@@ -1,4 +1,5 @@
 using Content.Characters;
+using Content.Kits;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.InputSystem;
@@ -86,13 +87,13 @@ public sealed class CharacterTest : IContentModule
         }
         view.road = roadSpline;
         view.walkPath = walk;
-        view.roadLine = SceneKit.GroundLine("Road surface", 2.2f, SceneKit.Lit(new Color(0.3f, 0.3f, 0.33f)), loop: true);
+        view.roadLine = TestSceneKit.GroundLine("Road surface", 2.2f, SceneKit.Lit(new Color(0.3f, 0.3f, 0.33f)), loop: true);
         view.roadLine.sortingOrder = 0;
-        view.centreLine = SceneKit.GroundLine("Road centre line", 0.12f, SceneKit.Glow(new Color(0.95f, 0.88f, 0.45f)), loop: true);
+        view.centreLine = TestSceneKit.GroundLine("Road centre line", 0.12f, SceneKit.Glow(new Color(0.95f, 0.88f, 0.45f)), loop: true);
         view.centreLine.sortingOrder = 1;
-        view.walkLine = SceneKit.GroundLine("Passenger path", 0.08f, SceneKit.Glow(new Color(1f, 1f, 1f)));
+        view.walkLine = TestSceneKit.GroundLine("Passenger path", 0.08f, SceneKit.Glow(new Color(1f, 1f, 1f)));
         view.walkLine.sortingOrder = 2;
-        view.probeLine = SceneKit.GroundLine("Nearest point line", 0.05f, SceneKit.Glow(new Color(1f, 0.35f, 0.2f)));
+        view.probeLine = TestSceneKit.GroundLine("Nearest point line", 0.05f, SceneKit.Glow(new Color(1f, 0.35f, 0.2f)));
         view.probeLine.sortingOrder = 3;
         view.nearestMarker = SceneKit.Shape(null, "Nearest point", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f), SceneKit.Glow(new Color(1f, 0.3f, 0.15f))).transform;
 

@@ -1,4 +1,5 @@
 using Content.Deliveries;
+using Content.Kits;
 using Engine.Physics;
 using Engine.Rendering;
 
@@ -94,7 +95,7 @@ public sealed class DeliveryTestPanel : Behaviour
 
     private void MoveBike(Vector3 at)
     {
-        if (hub != null && hub.userCar != null) SceneKit.PlaceBike(hub.userCar, at);
+        if (hub != null && hub.userCar != null) TestSceneKit.PlaceBike(hub.userCar, at);
     }
 
     protected override void OnGUI()

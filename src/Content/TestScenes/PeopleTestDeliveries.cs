@@ -1,4 +1,5 @@
 using Content.Deliveries;
+using Content.Kits;
 using Engine.Physics;
 using Engine.Rendering;
 
@@ -114,7 +115,7 @@ public static class PeopleTestDeliveries
         return getThing;
     }
 
-    private static Transform PathPoint(Transform parent, string name, Vector3 local) => Content.Vehicles.Kit.Child(parent, "Path " + name, local);
+    private static Transform PathPoint(Transform parent, string name, Vector3 local) => Kit.Child(parent, "Path " + name, local);
 
     // The customer's front door with a light beam over the spot where the customer waits, and the
     // hand-over zone on the road beside it.

@@ -1,3 +1,4 @@
+using Content.Kits;
 using Engine.InputSystem;
 using Engine.Rendering;
 
@@ -75,7 +76,7 @@ public sealed class PeopleTestPassengerPanel : Behaviour
     private MotorPassagerAnimator? Riding => hub != null && hub.userCarDriverAnimator != null ? hub.userCarDriverAnimator.currentPassager : null;
 
     // Set down just short of the bay, facing up the street, so the bike's body drives into it.
-    private void Park(Vector3 bay) => SceneKit.PlaceBike(hub!.userCar!, bay - new Vector3(0f, 0f, 0.5f) + Vector3.UnitY * 0.05f);
+    private void Park(Vector3 bay) => TestSceneKit.PlaceBike(hub!.userCar!, bay - new Vector3(0f, 0f, 0.5f) + Vector3.UnitY * 0.05f);
 
     private void OfferAgain()
     {

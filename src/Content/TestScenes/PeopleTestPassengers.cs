@@ -1,4 +1,5 @@
 using Content.Characters;
+using Content.Kits;
 using Content.UI;
 using Engine.Physics;
 using Engine.Rendering;

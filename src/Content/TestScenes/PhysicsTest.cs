@@ -1,3 +1,4 @@
+using Content.Kits;
 using Engine.InputSystem;
 using Engine.Physics;
 using Engine.Rendering;

@@ -1,3 +1,4 @@
+using Content.Kits;
 using Content.Level;
 using Engine.Editing;
 using Engine.Rendering;
