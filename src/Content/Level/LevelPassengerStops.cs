@@ -89,7 +89,7 @@ public static class LevelPassengerStops
         stop.localPosition = at;
         stop.localRotation = QuaternionUtil.Euler(0f, yaw, 0f);
         // The bus faces back along the road, so its door side looks at the road.
-        var bus = PeopleTestRides.PartyBus(stop, Vector3.Zero, 0f);
+        var bus = PartyBusKit.PartyBus(stop, Vector3.Zero, 0f);
         bus.localPosition = new Vector3(10.6f, 0f, 0f);
         bus.localRotation = QuaternionUtil.Euler(0f, 180f, 0f);
         var busDoor = bus.Find("Door");

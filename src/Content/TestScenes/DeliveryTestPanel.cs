@@ -51,7 +51,7 @@ public sealed class DeliveryTestPanel : Behaviour
     public bool PickUp()
     {
         if (Busy || Carrying || shop == null) return false;
-        MoveBike(PeopleTestDeliveries.ShopStop);
+        MoveBike(DeliverySiteKit.ShopStop);
         return ArriveAtShop();
     }
 
@@ -69,7 +69,7 @@ public sealed class DeliveryTestPanel : Behaviour
     public bool Deliver()
     {
         if (Busy || !Carrying) return false;
-        MoveBike(PeopleTestDeliveries.CustomerStop);
+        MoveBike(DeliverySiteKit.CustomerStop);
         return true;
     }
 

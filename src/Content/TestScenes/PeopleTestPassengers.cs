@@ -17,8 +17,6 @@ public static class PeopleTestPassengers
     public static readonly Vector3 PickUpBay = new(2.2f, 0f, 9f);
     /// <summary>Where the drop-off's bay lies on the road.</summary>
     public static readonly Vector3 DropOffBay = new(2.2f, 0f, 34f);
-    /// <summary>How far the stand points lie from the bays, on the right-hand pavement.</summary>
-    public const float KerbSide = 3f;
 
     /// <summary>The scene's passenger mission and both areas, on the street of the people test.</summary>
     public static PeopleTestPassengerPanel Build(CarParkGameRule hub)
@@ -33,23 +31,23 @@ public static class PeopleTestPassengers
         var mission = missionGo.AddComponent<SendPeopleMission>();
         mission.type = typeId.people;
         mission.missionGrade = MissionGrade.low;
-        var pickUp = Area(missionGo.transform, "PickUpArea", bay);
+        var pickUp = PassengerBayKit.Area(missionGo.transform, "PickUpArea", bay);
         var getOn = pickUp.AddComponent<ParkingGetOnArea>();
         getOn.passagerLoaderPrefab = Resources.Load<GameObject>(PassengerTemplates.LoaderPath);
-        getOn.passagerTargetTransform = StandPoint(pickUp.transform, bay);
+        getOn.passagerTargetTransform = PassengerBayKit.StandPoint(pickUp.transform, bay);
         // The bay stays out for the whole test ride rather than waiting for a phone offer to show it.
         mission.getOnArea = getOn;
         pickUp.GetComponent<ParkArea>()!.missionNode = mission;
         // A stop sign at the kerb: post and a yellow plate.
-        var post = SceneKit.Shape(missionGo.transform, "Stop post", PrimitiveType.Cylinder, new Vector3(KerbSide - 0.9f, 1.3f, 1.2f), new Vector3(0.08f, 1.3f, 0.08f), pole);
+        var post = SceneKit.Shape(missionGo.transform, "Stop post", PrimitiveType.Cylinder, new Vector3(PassengerBayKit.KerbSide - 0.9f, 1.3f, 1.2f), new Vector3(0.08f, 1.3f, 0.08f), pole);
         SceneKit.Shape(post.transform, "Stop plate", PrimitiveType.Cube, new Vector3(0f, 0.95f, 0f), new Vector3(7f, 0.35f, 1f), bay);
 
         var targetGo = new GameObject("PassengerDestination");
         targetGo.transform.position = DropOffBay;
         var target = targetGo.AddComponent<MissionTargetNode>();
-        var dropOff = Area(targetGo.transform, "DropOffArea", bay);
+        var dropOff = PassengerBayKit.Area(targetGo.transform, "DropOffArea", bay);
         var getOff = dropOff.AddComponent<ParkingGetOffArea>();
-        getOff.passagerTargetTransform = StandPoint(dropOff.transform, bay);
+        getOff.passagerTargetTransform = PassengerBayKit.StandPoint(dropOff.transform, bay);
         var beam = SceneKit.Shape(dropOff.transform, "Light beam", PrimitiveType.Cylinder, new Vector3(0f, 6f, 0f), new Vector3(1.6f, 6f, 1.6f), SceneKit.Translucent(new Color(1f, 0.85f, 0.3f, 0.28f)));
         getOff.light = beam;
         target.targetMain = dropOff;
@@ -70,30 +68,6 @@ public static class PeopleTestPassengers
         panel.getOn = getOn;
         panel.getOff = getOff;
         return panel;
-    }
-
-    // A painted bay on the road with a trigger over it that the bike's body drives into.
-    internal static GameObject Area(Transform parent, string name, Material paint)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.center = new Vector3(0f, 1f, 0f);
-        box.size = new Vector3(3.2f, 2f, 4f);
-        go.AddComponent<ParkArea>().busParkingArea = false;
-        foreach (float x in new[] { -1.5f, 1.5f })
-            SceneKit.Shape(go.transform, "Bay line", PrimitiveType.Cube, new Vector3(x, 0.014f, 0f), new Vector3(0.12f, 0.01f, 4f), paint);
-        foreach (float z in new[] { -2f, 2f })
-            SceneKit.Shape(go.transform, "Bay line", PrimitiveType.Cube, new Vector3(0f, 0.014f, z), new Vector3(3.1f, 0.01f, 0.12f), paint);
-        return go;
-    }
-
-    // Where the passenger stands on the pavement, facing the road; its disc marker is hidden in play.
-    internal static Transform StandPoint(Transform area, Material paint)
-    {
-        var stand = SceneKit.Shape(area, "PassagerPoint", PrimitiveType.Cylinder, new Vector3(KerbSide, 0.17f, 0f), new Vector3(0.6f, 0.01f, 0.6f), paint, new Vector3(0f, -90f, 0f));
-        return stand.transform;
     }
 
     // The walks' skip button at the foot of the screen (the hub shows it from level 4 on).
