@@ -90,7 +90,7 @@ internal static class MenuKit
 
         // The street never moves: one draw per material keeps software GL quick.
         StaticBatchingUtility.Combine(street.gameObject);
-        new GameObject("Skidmarks").AddComponent<Content.Scenes.KVDSkidmarksHolder>();
+        new GameObject("Skidmarks").AddComponent<KVDSkidmarksHolder>();
         var template = Resources.LoadQuiet<GameObject>("Bus/" + carKey) ?? Resources.LoadQuiet<GameObject>("Bus/car1");
         GameObject? bike = null;
         if (template != null)
@@ -105,7 +105,7 @@ internal static class MenuKit
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 42f;
         cam.farClipPlane = 200f;
-        camGo.AddComponent<Content.Scenes.AudioListenerHolder>();
+        camGo.AddComponent<AudioListenerHolder>();
         camGo.transform.position = new Vector3(0.2f, 1.2f, 4.6f) + cameraOffset;
         camGo.transform.rotation = QuaternionUtil.LookRotation((new Vector3(0.2f, 1.5f, 4.6f) - camGo.transform.position).Normalized(), Vector3.UnitY);
         return street.gameObject;

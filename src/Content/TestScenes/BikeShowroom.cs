@@ -149,18 +149,6 @@ public sealed class BikeShowroom : IContentModule
     }
 }
 
-/// <summary>Places the scene's skid-mark manager (the bikes' wheels look for one).</summary>
-public sealed class KVDSkidmarksHolder : Behaviour
-{
-    protected override void Awake() => VehicleEffects.CreateSkidmarkManager();
-}
-
-/// <summary>Puts the audio listener on the camera.</summary>
-public sealed class AudioListenerHolder : Behaviour
-{
-    protected override void Awake() => gameObject.AddComponent<Engine.Audio.AudioListener>();
-}
-
 /// <summary>Picks, turns and re-dresses the showroom's bikes and frames the chosen one.</summary>
 public sealed class ShowroomControl : Behaviour
 {

@@ -289,13 +289,6 @@ public sealed class RenderTest : IContentModule
     }
 }
 
-/// <summary>Turns its object at a steady rate (degrees per second about each axis).</summary>
-public sealed class Spinner : Behaviour
-{
-    public Vector3 speed = new(0, 90, 0);
-    protected override void Update() => transform.rotation = transform.rotation * QuaternionUtil.Euler(speed.X * Time.deltaTime, speed.Y * Time.deltaTime, speed.Z * Time.deltaTime);
-}
-
 /// <summary>Circles a point.</summary>
 public sealed class Orbit : Behaviour
 {
