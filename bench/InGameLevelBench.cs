@@ -33,7 +33,7 @@ public static class InGameLevelBench
         var layer = new List<Behaviour> { hub, hub.uiCtrl! };
         layer.AddRange(EngineObject.FindObjectsOfType<RotateMeat>());
         layer.AddRange(EngineObject.FindObjectsOfType<Coins>());
-        layer.AddRange(EngineObject.FindObjectsOfType<Content.Scenes.LevelLabel>());
+        layer.AddRange(EngineObject.FindObjectsOfType<LevelLabel>());
         layer.AddRange(EngineObject.FindObjectsOfType<Content.Scenes.InGameKeys>());
 
         int frame = 0;

@@ -1,7 +1,5 @@
 using Engine.Rendering;
 
-namespace Content.City;
-
 /// <summary>
 /// Gives whichever camera is the main one while the city is loaded its drawing distances for the
 /// city's small things: props and lamp beams stop drawing where they would be a few pixels.
@@ -12,6 +10,12 @@ public sealed class CityCameraCull : Behaviour
     public float propDistance = 90f;
     /// <summary>Drawing distance of the lamp beams (metres).</summary>
     public float beamDistance = 70f;
+    /// <summary>The street props' layer and its name.</summary>
+    public int propLayer;
+    public string propLayerName = "";
+    /// <summary>The lamp beams' layer and its name.</summary>
+    public int beamLayer;
+    public string beamLayerName = "";
 
     private Camera? served;
 
@@ -24,9 +28,9 @@ public sealed class CityCameraCull : Behaviour
         served = cam;
         if (cam.GetComponent<CameraCullByDistanceWithLayer>() != null) return;
         var cull = cam.gameObject.AddComponent<CameraCullByDistanceWithLayer>();
-        cull.layerName[CityStreetLife.PropLayer] = CityStreetLife.PropLayerName;
-        cull.layerName[CityStreetLife.BeamLayer] = CityStreetLife.BeamLayerName;
-        cull.cullDistance[CityStreetLife.PropLayer] = propDistance;
-        cull.cullDistance[CityStreetLife.BeamLayer] = beamDistance;
+        cull.layerName[propLayer] = propLayerName;
+        cull.layerName[beamLayer] = beamLayerName;
+        cull.cullDistance[propLayer] = propDistance;
+        cull.cullDistance[beamLayer] = beamDistance;
     }
 }

@@ -1,7 +1,5 @@
 using Engine.Rendering;
 
-namespace Content.City;
-
 /// <summary>Keeps the haze in step with the ambient light, so distant streets darken at night instead of glowing.</summary>
 public sealed class CityFog : Behaviour
 {

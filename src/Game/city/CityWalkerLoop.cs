@@ -1,5 +1,3 @@
-namespace Content.City;
-
 /// <summary>
 /// Sends a pedestrian round its closed path again before its walk ends, so the street never empties:
 /// at the path's second point it starts a fresh walk from the last point, which lies at the first.

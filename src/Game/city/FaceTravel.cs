@@ -1,5 +1,3 @@
-namespace Content.City;
-
 /// <summary>Turns a walker or vehicle that something else moves to face the way it goes.</summary>
 public sealed class FaceTravel : Behaviour
 {

@@ -1,5 +1,3 @@
-namespace Content.City;
-
 /// <summary>
 /// Holds a slow city vehicle back while the player's vehicle is just ahead of it, so it never
 /// shoves the rider: its lane follower pauses until the way is clear.

@@ -1,7 +1,5 @@
 using Engine.UI;
 
-namespace Content.City;
-
 /// <summary>Gives a second map (the phone's) the city's picture: a copy of every map block's image, made once the city is there.</summary>
 public sealed class MapPictureCopy : Behaviour
 {

@@ -1,7 +1,5 @@
 using Engine.UI;
 
-namespace Content.City;
-
 /// <summary>Draws an open big map over the play screen's buttons and HUD, and the closed corner map among them.</summary>
 public sealed class RaisedWhileOpen : Behaviour
 {

@@ -1,5 +1,3 @@
-namespace Content.City;
-
 /// <summary>Puts the park's toy car back at its start every few seconds, before it runs off the path.</summary>
 public sealed class ToyCarLoop : Behaviour
 {

@@ -1,7 +1,5 @@
 using Engine.UI;
 
-namespace Content.Economy;
-
 /// <summary>The lock cover's line: the shown bike's name, or where a bike not for sale is won.</summary>
 public sealed class CarLockLine : Behaviour
 {

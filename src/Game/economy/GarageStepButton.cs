@@ -1,7 +1,5 @@
 using Engine.UI;
 
-namespace Content.Economy;
-
 /// <summary>An arrow beside a garage carousel: brings the next or previous item to the centre.</summary>
 public sealed class GarageStepButton : Behaviour
 {

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Engine.UI;
 
-namespace Content.Economy;
-
 /// <summary>
 /// Puts a question between a coin button and its unlock widget: the click names the price and asks,
 /// and only the yes spends the coins through the widget's coin path.

@@ -1,5 +1,3 @@
-namespace Content.Scenes;
-
 /// <summary>Shows an object of a panel only in level mode (the level skip has nothing to skip elsewhere).</summary>
 public sealed class ShownInLevelMode : Behaviour
 {

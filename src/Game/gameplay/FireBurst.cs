@@ -1,5 +1,3 @@
-namespace Content.Scenes;
-
 /// <summary>One piece of the crash's fire ball: it flies out, slows, shrinks and is gone after two seconds.</summary>
 public sealed class FireBurst : Behaviour
 {

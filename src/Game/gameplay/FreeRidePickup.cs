@@ -1,7 +1,5 @@
 using Engine.Physics;
 
-namespace Content.FreeRide;
-
 /// <summary>A free-ride pickup: the player's bike riding into it takes it, for coins or fuel, with a hint.</summary>
 public sealed class FreeRidePickup : Behaviour
 {

@@ -1,7 +1,5 @@
 using Engine.UI;
 
-namespace Content.Scenes;
-
 /// <summary>Names the level being ridden under the clock (level mode only).</summary>
 public sealed class LevelLabel : Behaviour
 {

@@ -1,4 +1,4 @@
-namespace Content.Level;
+using System.Globalization;
 
 /// <summary>
 /// Runs a passenger level's points: once the road has placed them it pairs each pick-up with the
@@ -8,6 +8,12 @@ namespace Content.Level;
 /// </summary>
 public sealed class LevelPassengerDirector : Behaviour
 {
+    /// <summary>The id of the first passenger's mission; the next pairs count up.</summary>
+    public const int FirstMissionId = 101;
+
+    /// <summary>The name of the drop-off of pair <paramref name="pair"/> (from 0), as the phone reads it.</summary>
+    public static string StopName(int pair) => "Green Stop " + (pair + 1).ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The road's passenger points.</summary>
     public LevelParkingAreaMaker? maker;
     /// <summary>The bay that ends the level.</summary>
@@ -39,9 +45,9 @@ public sealed class LevelPassengerDirector : Behaviour
                 Debug.LogError($"LevelPassengerDirector: passenger point {2 * k} or {2 * k + 1} is not a pick-up and drop-off; the pair is left out");
                 continue;
             }
-            mission.id = LevelPassengers.FirstMissionId + k;
+            mission.id = FirstMissionId + k;
             // The phone names the stop the passenger asks for.
-            if (string.IsNullOrEmpty(target.targetName)) target.targetName = LevelPassengers.StopName(k);
+            if (string.IsNullOrEmpty(target.targetName)) target.targetName = StopName(k);
             mission.missionTarget = target;
             target.missionStart = mission;
             missions.Add(mission);
@@ -81,71 +87,5 @@ public sealed class LevelPassengerDirector : Behaviour
     {
         if (finalPark != null) finalPark.gameObject.SetActive(true);
         else Debug.LogError("LevelPassengerDirector: the level has no final bay; it ends at its finish only");
-    }
-}
-
-/// <summary>A step that waits until the passenger of the mission sent before it has been set down.</summary>
-public sealed class LevelMissionWait : MissionNode
-{
-    /// <summary>The level's passenger points.</summary>
-    public LevelPassengerDirector? director;
-
-    /// <summary>Starts waiting: the reward hook of the level completes the step.</summary>
-    public override void MissionStart()
-    {
-        base.MissionStart();
-        var hub = CarParkGameRule.instanse;
-        if (hub == null)
-        {
-            Debug.LogError($"LevelMissionWait \"{name}\": no play scene; the step waits for good");
-            return;
-        }
-        hub.rewardPanelAction = Done;
-    }
-
-    private void Done()
-    {
-        var hub = CarParkGameRule.instanse;
-        if (hub != null && hub.rewardPanelAction == Done) hub.rewardPanelAction = null;
-        // The hook fires inside the mission's completion, which still clears the mission centre's
-        // state after it: the next passenger is sent on the next frame, once that is done.
-        StartCoroutine(NextFrame());
-    }
-
-    private System.Collections.IEnumerator NextFrame()
-    {
-        yield return null;
-        if (director != null) director.AfterDropOff();
-        MissionComplete();
-    }
-}
-
-/// <summary>The last step of a passenger level: the final bay opens.</summary>
-public sealed class LevelFinalParkStep : MissionNode
-{
-    /// <summary>The level's passenger points.</summary>
-    public LevelPassengerDirector? director;
-
-    /// <summary>Shows the final bay and completes.</summary>
-    public override void MissionStart()
-    {
-        base.MissionStart();
-        if (director != null) director.ShowFinalPark();
-        MissionComplete();
-    }
-}
-
-/// <summary>The final bay's trigger: the bike's body driving in ends the level with the finish skid, once.</summary>
-public sealed class LevelFinalParkTrigger : Behaviour
-{
-    /// <summary>The bay.</summary>
-    public ParkArea? area;
-    private bool _done;
-
-    protected override void OnTriggerEnter(Engine.Physics.Collider other)
-    {
-        if (_done || area == null || other == null || other.name != "ParkCube") return;
-        _done = true;
-        area.complete();
     }
 }

@@ -1,5 +1,3 @@
-namespace Content.Scenes;
-
 /// <summary>Puts the mission arrow on an anchor above the player's bike once the bike exists.</summary>
 public sealed class MissionArrowMount : Behaviour
 {

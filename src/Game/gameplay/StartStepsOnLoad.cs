@@ -1,7 +1,5 @@
 using System.Collections;
 
-namespace Content.FreeRide;
-
 /// <summary>Starts the step tree on its object as the template arrives, and greets the rider with a hint.</summary>
 public sealed class StartStepsOnLoad : Behaviour
 {

@@ -1,7 +1,6 @@
-using BrenuSystem;
 using Engine.UI;
 
-namespace Content.Promotion;
+namespace BrenuSystem;
 
 /// <summary>Shows the broadcast bar's picture slot only while the broadcast shown has a downloaded picture.</summary>
 public sealed class BroadcastPicture : Behaviour

@@ -1,7 +1,6 @@
-using BrenuSystem;
 using Engine.UI;
 
-namespace Content.Promotion;
+namespace BrenuSystem;
 
 /// <summary>
 /// Wires the controls of the more-games screens when they are made from their templates (listeners

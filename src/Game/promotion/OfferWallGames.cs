@@ -1,7 +1,6 @@
-using BrenuSystem;
 using Engine.UI;
 
-namespace Content.Promotion;
+namespace BrenuSystem;
 
 /// <summary>
 /// Fills the offer wall's rows with the promoted games that promise a reward, marks them as

@@ -1,7 +1,6 @@
-using BrenuSystem;
 using Engine.UI;
 
-namespace Content.Promotion;
+namespace BrenuSystem;
 
 /// <summary>
 /// The portrait and landscape places of a promotion screen's parts. It follows the screen's

@@ -1,7 +1,6 @@
-using BrenuSystem;
 using Engine.UI;
 
-namespace Content.Promotion;
+namespace BrenuSystem;
 
 /// <summary>
 /// Lays a promotion screen out for the window's direction: landscape while the window is wider

@@ -1,7 +1,6 @@
 using Engine.UI;
-using Vantiq;
 
-namespace Content.Screenshot;
+namespace Vantiq;
 
 /// <summary>Wires the preview's and the gallery's buttons and drag area to the library once the template is made.</summary>
 public sealed class ScreenshotBindings : Behaviour

@@ -1,8 +1,7 @@
 using Engine.InputSystem;
 using Engine.UI;
-using Vantiq;
 
-namespace Content.Screenshot;
+namespace Vantiq;
 
 /// <summary>The capture button of a play screen: a click or F12 takes a full-screen picture.</summary>
 public sealed class ScreenshotKey : Behaviour

@@ -1,7 +1,5 @@
 using Engine.UI;
 
-namespace Content.UI;
-
 /// <summary>
 /// Binds an on-screen widget to methods of a target by name: one on press, one on release, one on
 /// click. Kept as names (not delegates) so the binding survives copying a template.

@@ -1,5 +1,3 @@
-namespace Content.Scenes;
-
 /// <summary>Shows one object exactly while another is hidden (the garage button stands in for continue).</summary>
 public sealed class ShownWhileHidden : Behaviour
 {

@@ -1,8 +1,6 @@
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Content.Vehicles;
-
 /// <summary>A dashboard lamp: its glowing body shows while its lamp flag is on.</summary>
 public sealed class DashLamp : Behaviour
 {

@@ -1,7 +1,5 @@
 using Engine.UI;
 
-namespace Content.Vehicles;
-
 /// <summary>Says on the gas pedal's gear box which way the pedal drives: forward while ticked, reverse while not.</summary>
 public sealed class GearsLabel : Behaviour
 {

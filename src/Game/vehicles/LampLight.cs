@@ -1,7 +1,5 @@
 using Engine.Rendering;
 
-namespace Content.Vehicles;
-
 /// <summary>
 /// Ties a light elsewhere on the bike (the head lamp's beam) to a lamp object: the light casts
 /// while the lamp is active and is out while it is not, so it costs nothing in the daylight.

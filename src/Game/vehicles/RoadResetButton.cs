@@ -1,5 +1,3 @@
-namespace Content.Scenes;
-
 /// <summary>
 /// The play screen's back-to-the-road button: shown while a road network runs (the city), hidden
 /// in the closed levels, which have none.

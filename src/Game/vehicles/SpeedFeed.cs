@@ -1,5 +1,3 @@
-namespace Content.Vehicles;
-
 /// <summary>Feeds the player's bike speed (km/h) to the speedometer every frame.</summary>
 public class SpeedFeed : Behaviour
 {

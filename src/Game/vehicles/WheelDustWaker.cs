@@ -1,5 +1,3 @@
-namespace Content.Vehicles;
-
 /// <summary>
 /// Wakes the bike's wheel dust: the dust object goes inactive when it starts, and this turns it on
 /// again once the bike has both wheels on the ground.
