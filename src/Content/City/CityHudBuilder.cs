@@ -5,32 +5,16 @@ using Engine.UI;
 namespace Content.City;
 
 /// <summary>
-/// The play screen's city HUD: the corner map that opens into the big map, the GPS button with its
+/// Builds the play screen's city HUD: the corner map that opens into the big map, the GPS button with its
 /// time and low-time warning, the add-time panel (tween "gps"), the forced GPS panel (tween
 /// "forcegpsPanel"), the phone map, and the map and GPS centres that own them.
 /// </summary>
-public sealed class CityHud : Behaviour
+public static class CityHudBuilder
 {
     /// <summary>Template path of the phone map.</summary>
     public const string PhoneMapPath = "UI/PhoneMap";
-    /// <summary>Tween name of the forced GPS panel.</summary>
-    public const string ForceTween = "forcegpsPanel";
     /// <summary>The route colour's panel accent.</summary>
     private static readonly Color MapBack = new(0.12f, 0.16f, 0.24f, 0.92f);
-
-    /// <summary>The corner map.</summary>
-    public MissionMiniMap? hudMap;
-    /// <summary>The phone map.</summary>
-    public MissionMiniMap? phoneMap;
-    /// <summary>The phone (holds the phone map).</summary>
-    public GameObject? phone;
-    /// <summary>GPS time.</summary>
-    public GpsSystem? gps;
-    /// <summary>The forced GPS panel.</summary>
-    public GameObject? forcePanel;
-
-    /// <summary>True while the phone is shown.</summary>
-    public bool PhoneOpen => phone != null && phone.activeSelf;
 
     /// <summary>Registers the phone map template.</summary>
     public sealed class Module : IContentModule
@@ -52,7 +36,7 @@ public sealed class CityHud : Behaviour
         var phone = UIFactory.Panel(canvas.transform, "Phone", new Vector2(0f, 0f), new Vector2(380f, 580f), new Color(0.06f, 0.07f, 0.1f, 0.97f), 30);
         UIFactory.Label(phone.transform, "Title", "City map", 22, new Vector2(0f, 262f), new Vector2(300f, 34f));
         var phoneTemplate = Resources.Load<GameObject>(PhoneMapPath);
-        var phoneMapGo = phoneTemplate != null ? Instantiate(phoneTemplate, phone.transform) : BuildMap(phone.transform, "PhoneMap", mapType.mobileMap, new Vector2(340f, 470f)).gameObject;
+        var phoneMapGo = phoneTemplate != null ? EngineObject.Instantiate(phoneTemplate, phone.transform) : BuildMap(phone.transform, "PhoneMap", mapType.mobileMap, new Vector2(340f, 470f)).gameObject;
         phoneMapGo.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, -14f);
         hud.phoneMap = phoneMapGo.GetComponent<MissionMiniMap>();
         phoneMapGo.AddComponent<MapPictureCopy>();
@@ -63,7 +47,7 @@ public sealed class CityHud : Behaviour
         hud.hudMap = CornerMap(canvas.transform, new Vector2(135f, -135f), 230f);
         mapCentre.miniMaps = [hud.hudMap, hud.phoneMap];
         mapCentre.MaxMissionNum = 0;
-        hud.AddGps(canvas.transform, gpsCentre, new Vector2(60f, -300f));
+        AddGps(hud, canvas.transform, gpsCentre, new Vector2(60f, -300f));
         phone.gameObject.SetActive(false);
         return hud;
     }
@@ -77,7 +61,7 @@ public sealed class CityHud : Behaviour
     {
         var canvas = GameStyle.Canvas("City HUD", 25);
         var hud = canvas.gameObject.AddComponent<CityHud>();
-        var mapCentre = FindObjectOfType<MapControlCenter>();
+        var mapCentre = EngineObject.FindObjectOfType<MapControlCenter>();
         if (mapCentre == null)
         {
             mapCentre = new GameObject("MapControlCenter").AddComponent<MapControlCenter>();
@@ -94,7 +78,7 @@ public sealed class CityHud : Behaviour
         raise.map = hud.hudMap;
         raise.canvas = mapCanvas;
         mapCentre.miniMaps = [hud.hudMap, .. mapCentre.miniMaps];
-        hud.AddGps(canvas.transform, gpsCentre, new Vector2(240f, -410f));
+        AddGps(hud, canvas.transform, gpsCentre, new Vector2(240f, -410f));
         return hud;
     }
 
@@ -126,13 +110,13 @@ public sealed class CityHud : Behaviour
     }
 
     // The GPS button with its time at the top-left anchored position, its add-time panel and the forced panel.
-    private void AddGps(Transform canvas, GpsControlCenter centre, Vector2 at)
+    private static void AddGps(CityHud hud, Transform canvas, GpsControlCenter centre, Vector2 at)
     {
         var system = BuildGps(canvas, at);
         system.gpsCenter = centre;
         centre.gpsSystem = system;
-        gps = system;
-        forcePanel = BuildForcePanel(system);
+        hud.gps = system;
+        hud.forcePanel = BuildForcePanel(system);
     }
 
     private static void Anchor(RectTransform rt, Vector2 corner)
@@ -140,25 +124,6 @@ public sealed class CityHud : Behaviour
         var p = rt.anchoredPosition;
         rt.anchorMin = rt.anchorMax = corner;
         rt.anchoredPosition = p;
-    }
-
-    /// <summary>Shows or hides the phone; route markers move to the map on show.</summary>
-    public void TogglePhone()
-    {
-        if (phone == null) return;
-        bool show = !phone.activeSelf;
-        phone.SetActive(show);
-        var gpsCentre = GpsControlCenter.single;
-        var map = show ? phoneMap : hudMap;
-        if (gpsCentre != null && map != null) gpsCentre.changeNavigationMap(map);
-        if (show && MapControlCenter.single != null) MapControlCenter.single.autoDragPlayerPosition();
-    }
-
-    /// <summary>Shows the forced GPS panel (as the tutorial's "open GPS" step does).</summary>
-    public void ShowForcePanel()
-    {
-        if (forcePanel == null) return;
-        Ulvo.Widget.UITween.ShowTween(ForceTween, true);
     }
 
     /// <summary>The player's marker: an arrow pointing up, the way the bike faces.</summary>
@@ -379,10 +344,10 @@ public sealed class CityHud : Behaviour
         var ok = GameStyle.Button(panel.transform, "Open GPS", "Open GPS: +" + (int)gps.buyAddTime + " s", new Vector2(0f, -50f), new Vector2(280f, 54f), GameStyle.Positive);
         ok.onClick.AddListener(gps.forceOpenGPS);
         var group = screen.gameObject.AddComponent<CanvasGroup>();
-        GameStyle.PanelPop(holder.gameObject, ForceTween);
+        GameStyle.PanelPop(holder.gameObject, CityHud.ForceTween);
         foreach (var tween in holder.GetComponents<Ulvo.Widget.UITween>())
         {
-            tween.tweenName = ForceTween;
+            tween.tweenName = CityHud.ForceTween;
             tween.rectTransform = panel.GetComponent<RectTransform>();
             tween.canvasGroup = group;
             tween.rootTarget = screen.gameObject;

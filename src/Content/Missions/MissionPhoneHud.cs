@@ -87,8 +87,8 @@ public sealed class MissionPhoneHud : IContentModule
     // The city map on the phone's right half; the map centre is made here when the scene has none.
     private static void PhoneMap(Transform panel)
     {
-        var template = Resources.Load<GameObject>(CityHud.PhoneMapPath);
-        if (template == null) { Debug.LogError($"MissionPhoneHud: no phone map \"{CityHud.PhoneMapPath}\""); return; }
+        var template = Resources.Load<GameObject>(CityHudBuilder.PhoneMapPath);
+        if (template == null) { Debug.LogError($"MissionPhoneHud: no phone map \"{CityHudBuilder.PhoneMapPath}\""); return; }
         var go = EngineObject.Instantiate(template, panel);
         go.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(200f, -20f);
         go.AddComponent<MapPictureCopy>();

@@ -31,7 +31,7 @@ public sealed class CityTest : IContentModule
         var speed = ControlsHud.SpawnSpeedDialTopRight();
         Spawn(ControlsHud.ControlsPath);
         VehicleEffects.CreateSkidmarkManager();
-        var hud = CityHud.Build(hub);
+        var hud = CityHudBuilder.Build(hub);
         var director = new GameObject("City test").AddComponent<CityTestDirector>();
         director.hub = hub;
         director.follow = follow;

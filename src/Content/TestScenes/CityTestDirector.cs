@@ -66,7 +66,7 @@ public sealed class CityTestDirector : Behaviour
         };
         mission.type = kind;
         mission.missionGrade = MissionBaseNode.GradeOf(kind);
-        mission.missionIcon = Content.UI.GameStyle.Disc(CityHud.MissionColour(mission.type), 28);
+        mission.missionIcon = Content.UI.GameStyle.Disc(CityHudBuilder.MissionColour(mission.type), 28);
         go.AddComponent<MiniMapPoint>();
         sites.Add(go.transform);
         missions.Add(mission);

@@ -1,7 +1,5 @@
 using Engine.InputSystem;
 
-namespace Content.Scenes;
-
 /// <summary>The play scene's keys: Escape opens the pause panel (and closes it again), C steps the driving views.</summary>
 public sealed class InGameKeys : Behaviour
 {
@@ -25,7 +23,7 @@ public sealed class InGameKeys : Behaviour
 
     private static bool ForcedGpsOfferUp()
     {
-        var hud = FindObjectOfType<Content.City.CityHud>();
+        var hud = FindObjectOfType<CityHud>();
         return hud != null && hud.forcePanel != null && hud.forcePanel.activeInHierarchy;
     }
 }
