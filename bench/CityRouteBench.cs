@@ -39,7 +39,7 @@ public class CityRouteFrame
         CityNetworkBuilder.Build(nav, CityDataFiles.LoadNetwork(CityDataFiles.DataFolder)!);
         CityNetworkBuilder.LoadTable(nav, CityDataFiles.LoadTable(CityDataFiles.DataFolder)!);
         var canvas = Content.UI.GameStyle.Canvas("HUD");
-        var map = CityHud.BuildMap(canvas.transform, "HudMap", mapType.ingameMap, new Vector2(230f, 230f));
+        var map = CityHudBuilder.BuildMap(canvas.transform, "HudMap", mapType.ingameMap, new Vector2(230f, 230f));
         for (int i = 0; i < 20; i++)
         {
             var road = nav.trafficRoads[(i * 37) % nav.trafficRoads.Count];

@@ -33,8 +33,8 @@ public static class InGameLevelBench
         var layer = new List<Behaviour> { hub, hub.uiCtrl! };
         layer.AddRange(EngineObject.FindObjectsOfType<RotateMeat>());
         layer.AddRange(EngineObject.FindObjectsOfType<Coins>());
-        layer.AddRange(EngineObject.FindObjectsOfType<Content.Scenes.LevelLabel>());
-        layer.AddRange(EngineObject.FindObjectsOfType<Content.Scenes.InGameKeys>());
+        layer.AddRange(EngineObject.FindObjectsOfType<LevelLabel>());
+        layer.AddRange(EngineObject.FindObjectsOfType<InGameKeys>());
 
         int frame = 0;
         // Past the engine start, the first gear changes and the first brake.

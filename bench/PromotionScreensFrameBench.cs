@@ -43,7 +43,7 @@ public static class PromotionScreensFrameBench
             player.videoCtrl = clip;
             Parts.Add(player);
             var canvas = Content.UI.GameStyle.Canvas("Turning" + i);
-            var layout = Content.Promotion.OrientationLayout.On(canvas);
+            var layout = BrenuSystem.OrientationLayout.On(canvas);
             layout.Add(Engine.UI.UIFactory.Rect(canvas.transform, "Part", Vector2.Zero, new Vector2(100f, 100f)), new Vector2(0f, 100f), new Vector2(80f, 160f));
             Parts.Add(canvas.GetComponent<BrenuCanvasOrientation>()!);
             Parts.Add(layout);
@@ -51,7 +51,7 @@ public static class PromotionScreensFrameBench
         BrenuOfferWallList.ShowOfferWall();
         var wall = BrenuOfferWallList.Instance!;
         Parts.Add(wall);
-        Parts.AddRange(wall.GetComponentsInChildren<Content.Promotion.OfferWallGames>(true));
+        Parts.AddRange(wall.GetComponentsInChildren<BrenuSystem.OfferWallGames>(true));
         host.Step(120); // the looks settle and the first broadcasts show
         return host;
     }

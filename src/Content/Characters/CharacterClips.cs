@@ -1,5 +1,6 @@
+using Content.Kits;
 using Engine.Animation;
-using static Content.Characters.ClipKit;
+using static Content.Kits.ClipKit;
 
 namespace Content.Characters;
 

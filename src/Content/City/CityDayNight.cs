@@ -1,3 +1,4 @@
+using Content.Kits;
 using Engine.Animation;
 using Engine.Rendering;
 
@@ -247,8 +248,8 @@ internal static class CityDayNight
         var club = new GameObject("Club front").transform;
         club.SetParent(root, false);
         club.position = face;
-        var sign = Content.Scenes.SceneKit.Shape(club, "Club sign", PrimitiveType.Cube, new Vector3(0f, 4.2f, -0.1f), new Vector3(5f, 1.1f, 0.2f),
-            Content.Scenes.SceneKit.Glow(new Color(0.95f, 0.3f, 0.8f)));
+        var sign = SceneKit.Shape(club, "Club sign", PrimitiveType.Cube, new Vector3(0f, 4.2f, -0.1f), new Vector3(5f, 1.1f, 0.2f),
+            SceneKit.Glow(new Color(0.95f, 0.3f, 0.8f)));
         sign.GetComponent<MeshRenderer>()!.castShadows = false;
         var lamp = new GameObject("Club light");
         lamp.transform.SetParent(club, false);
@@ -258,8 +259,8 @@ internal static class CityDayNight
         light.range = 12f;
         light.intensity = 1.6f;
         lamp.AddComponent<LightChange>();
-        var door = Content.Scenes.SceneKit.Shape(club, "Club door", PrimitiveType.Cube, new Vector3(0f, 1.2f, -0.05f), new Vector3(1.8f, 2.4f, 0.1f),
-            Content.Scenes.SceneKit.Lit(Color.white, new Color(0.25f, 0.2f, 0.1f)));
+        var door = SceneKit.Shape(club, "Club door", PrimitiveType.Cube, new Vector3(0f, 1.2f, -0.05f), new Vector3(1.8f, 2.4f, 0.1f),
+            SceneKit.Lit(Color.white, new Color(0.25f, 0.2f, 0.1f)));
         door.AddComponent<ColorDoor>();
 
         var holder = new GameObject("Club sign lights");

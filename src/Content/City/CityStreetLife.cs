@@ -1,3 +1,4 @@
+using Content.Kits;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Splines;
@@ -42,7 +43,11 @@ public static class CityStreetLife
         SkidStops(root.transform, L);
         Beams(root.transform, lamps);
         Reflection(root.transform, L, look.Water);
-        root.AddComponent<CityCameraCull>();
+        var cull = root.AddComponent<CityCameraCull>();
+        cull.propLayer = PropLayer;
+        cull.propLayerName = PropLayerName;
+        cull.beamLayer = BeamLayer;
+        cull.beamLayerName = BeamLayerName;
     }
 
     // ---- knockable props --------------------------------------------------------------------

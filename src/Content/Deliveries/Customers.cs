@@ -1,4 +1,5 @@
 using Content.Characters;
+using Content.Kits;
 using Content.Vehicles;
 using Engine.Animation;
 

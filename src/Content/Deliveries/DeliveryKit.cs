@@ -1,3 +1,4 @@
+using Content.Kits;
 using Content.Vehicles;
 using Engine.Animation;
 

@@ -1,3 +1,4 @@
+using Content.Kits;
 using Content.Menu;
 using Content.Scenes;
 using Content.UI;

@@ -1,3 +1,4 @@
+using Content.Kits;
 using Content.Menu;
 using Content.UI;
 using Engine.Audio;
@@ -271,69 +272,4 @@ public sealed class LotteryPanelBuilder : IContentModule
         .Disc(48, 48, 40, new Color(0.55f, 0.58f, 0.66f)).Disc(48, 48, 32, new Color(0.72f, 0.75f, 0.82f))
         .Disc(36, 56, 5, new Color(0.3f, 0.32f, 0.4f)).Disc(60, 56, 5, new Color(0.3f, 0.32f, 0.4f))
         .Box(34, 32, 28, 5, new Color(0.3f, 0.32f, 0.4f)).Done();
-}
-
-/// <summary>Binds a lottery panel's events in each copy of it (listeners made in code stay with the template).</summary>
-public sealed class LotteryPanelWiring : Behaviour
-{
-    public LotteryReward? reward;
-    public DailyLotteryReward? daily;
-    /// <summary>Seconds after a won "spin again" before the wheel turns once more.</summary>
-    public float extraSpinDelay = 0.6f;
-
-    protected override void Awake()
-    {
-        if (reward == null) return;
-        var r = reward;
-        if (r.lottery != null)
-        {
-            r.lottery.callbackEvents.rewardItemEvent.AddListener(r.OnReward);
-            if (daily != null) { var d = daily; r.lottery.callbackEvents.rewardItemEvent.AddListener(_ => d.FinishSpinAction()); }
-        }
-        r.autoLotteryChangceRewardAction.AddListener(() => r.StartActionWithDelay(extraSpinDelay));
-        // Every prize is announced as won, the empty one as no prize.
-        var wording = r.claimDialog == null ? null : r.claimDialog.GetComponent<ClaimDialogWording>();
-        if (wording != null) r.claimDialog!.showClaimAdditionAction.AddListener(wording.Won);
-        // The empty prize still says so, in the claim dialog, so a spin never ends in silence.
-        r.emptyRewardAction.AddListener(() =>
-        {
-            var won = r.lottery == null ? null : r.lottery.GetCurrentPointElement();
-            if (won == null) return;
-            LotteryItemClaimDialog.ShowClaimDialog(r.claimDialog, won.data.iconSprite, won.data.info, null);
-            if (wording != null) wording.NoPrize();
-        });
-        if (daily != null && daily.additionSpinButtons != null)
-            daily.additionSpinButtons.unlockItem = GameDataExtensions.TryGetCustom<UnLockItemRecord>(nameof(UnLockItemKeys.LotteryChanceUnlock));
-    }
-}
-
-/// <summary>The claim dialog's title and button words: a won prize to claim, or no prize to close.</summary>
-public sealed class ClaimDialogWording : Behaviour
-{
-    public const string WonTitle = "YOU WON!", WonButton = "CLAIM", NoPrizeTitle = "NO PRIZE", NoPrizeButton = "OK";
-
-    public Text? title;
-    public Text? button;
-
-    /// <summary>A prize to claim.</summary>
-    public void Won() => Say(WonTitle, WonButton);
-
-    /// <summary>The empty prize: nothing won, the button only closes.</summary>
-    public void NoPrize() => Say(NoPrizeTitle, NoPrizeButton);
-
-    private void Say(string heading, string answer)
-    {
-        if (title != null) title.text = heading;
-        if (button != null) button.text = answer;
-    }
-}
-
-/// <summary>Opens the lucky wheel on the scene's widget stack.</summary>
-public sealed class LuckyWheelOpener : Behaviour
-{
-    public void Open()
-    {
-        var m = Ulvo.Widget.WidgetManager.Instance;
-        if (m != null) m.Push(Ulvo.Widget.WidgetName.SpinPrizeWheelPanel, true, true, false, false);
-    }
 }

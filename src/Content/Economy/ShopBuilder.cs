@@ -1,3 +1,4 @@
+using Content.Kits;
 using Content.Menu;
 using Content.UI;
 using Engine.UI;
@@ -99,60 +100,6 @@ public sealed class ShopBuilder : IContentModule
         Content.Services.ServiceScreenParts.Attach("Shop", freeCoins.transform);
         LotteryPanelBuilder.GiveWayToWheel(freeCoins.gameObject);
         new GameObject("OpenShop").AddComponent<ShopOpener>();
-        new GameObject("LeaveWithTheShop").AddComponent<ShopSceneExit>();
-    }
-}
-
-/// <summary>
-/// The shop scene is its panel: once the panel has been open and nothing is left on the stack (the
-/// back button or the panel's close popped it), the scene goes back as the back button would, so
-/// one press leaves the shop with its free-coins offer and wheel button.
-/// </summary>
-public sealed class ShopSceneExit : Behaviour
-{
-    private bool _shopSeen, _left;
-
-    protected override void Update()
-    {
-        var m = WidgetManager.Instance;
-        if (m == null || _left) return;
-        if (m.GetWidget(WidgetName.ShopPanle) != null) { _shopSeen = true; return; }
-        if (!_shopSeen || m.nowStackSize() > 0) return;
-        _left = true;
-        MainBackButton.OnBackAction(this, CoverScene.Name);
-    }
-}
-
-/// <summary>Opens the shop panel once the scene's widget stack is up.</summary>
-public sealed class ShopOpener : Behaviour
-{
-    protected override void Start()
-    {
-        var m = WidgetManager.Instance;
-        if (m != null) m.Push(WidgetName.ShopPanle, true, true, false, false);
-    }
-}
-
-/// <summary>
-/// Pays a shop pack when its watch-ad button reports a rewarded video: through the pack's reward
-/// response, or at once with the amount flying to the coin counter (wired per copy, so a cloned panel pays its own pack).
-/// </summary>
-public sealed class PackVideoReward : Behaviour
-{
-    public int coins;
-    public RewardResponses? responses;
-    public FlyingMoney? flyingMoney;
-
-    protected override void Start()
-    {
-        if (GetComponent<WatchADsGetRewardNoWait>() is { } any) any.OnReward.AddListener(Pay);
-        if (GetComponent<WatchAdGetReward>() is { } limited) limited.OnReward.AddListener(Pay);
-    }
-
-    public void Pay()
-    {
-        if (responses != null) { responses.CoinReward(coins); return; }
-        Main.EarnMoney(coins, true);
-        if (flyingMoney != null) flyingMoney.PlayAnim();
+        new GameObject("LeaveWithTheShop").AddComponent<ShopSceneExit>().backScene = CoverScene.Name;
     }
 }

@@ -1,4 +1,5 @@
 using Content.City;
+using Content.Kits;
 using Content.Level;
 using Content.Scenes;
 using Content.UI;

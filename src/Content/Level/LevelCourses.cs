@@ -1,4 +1,5 @@
 using System.Globalization;
+using Content.Kits;
 using Content.Scenes;
 using Engine.Physics;
 using Engine.Rendering;
@@ -45,13 +46,13 @@ public sealed class LevelCourses : IContentModule
     /// The road of a level after its start tile: a staircase north and east (right turn, then left),
     /// corners spread evenly, and from level 5 a ramp on some of the straights between them.
     /// </summary>
-    public static RideTest.Leg[] Legs(int level)
+    public static RoadLegKit.Leg[] Legs(int level)
     {
         int k = TileCount(level), corners = CornerCount(level);
         int ramps = level >= 5 ? 1 + (level - 5) / 10 : 0;
         var isCorner = new bool[k];
         for (int j = 0; j < corners; j++) isCorner[Math.Min(k - 1, (j + 1) * k / (corners + 1))] = true;
-        var legs = new RideTest.Leg[k];
+        var legs = new RoadLegKit.Leg[k];
         var cell = Vector2.Zero;
         var heading = North;
         for (int i = 0; i < k; i++)
@@ -60,7 +61,7 @@ public sealed class LevelCourses : IContentModule
             if (isCorner[i])
             {
                 var exit = heading == North ? East : North;
-                legs[i] = new RideTest.Leg("RoadCorner", cell, heading, exit);
+                legs[i] = new RoadLegKit.Leg("RoadCorner", cell, heading, exit);
                 heading = exit;
                 continue;
             }
@@ -68,7 +69,7 @@ public sealed class LevelCourses : IContentModule
             bool clear = (i == 0 || !isCorner[i - 1]) && (i + 1 >= k || !isCorner[i + 1]);
             bool ramp = ramps > 0 && clear && i % 2 == 1;
             if (ramp) ramps--;
-            legs[i] = new RideTest.Leg(ramp ? "RoadRamp" : "RoadStraight", cell, heading, heading);
+            legs[i] = new RoadLegKit.Leg(ramp ? "RoadRamp" : "RoadStraight", cell, heading, heading);
         }
         return legs;
     }
@@ -139,7 +140,7 @@ public sealed class LevelCourses : IContentModule
         var roadHolder = new GameObject("Road");
         roadHolder.transform.SetParent(root.transform, false);
         var road = roadHolder.AddComponent<RoadMapCreator>();
-        RideTest.LayRoad(road, Legs(level));
+        RoadLegKit.LayRoad(road, Legs(level));
 
         // The first step of the level: the bike is made here and the rider gets on.
         var steps = new GameObject("Steps");

@@ -1,3 +1,4 @@
+using Content.Kits;
 using Content.Scenes;
 using Engine.Physics;
 using Engine.Rendering;
@@ -21,7 +22,7 @@ public static class LevelPassengerStops
     {
         var go = new GameObject("PickUpDoor");
         go.transform.SetParent(root, false);
-        return go.AddComponent<LevelDoor>();
+        return go.AddComponent<LevelRollUpDoor>();
     }
 
     /// <summary>Builds the gate, the door with its open and close tweens, the opener and the skid trigger, in the pick-up's own frame.</summary>
@@ -88,7 +89,7 @@ public static class LevelPassengerStops
         stop.localPosition = at;
         stop.localRotation = QuaternionUtil.Euler(0f, yaw, 0f);
         // The bus faces back along the road, so its door side looks at the road.
-        var bus = PeopleTestRides.PartyBus(stop, Vector3.Zero, 0f);
+        var bus = PartyBusKit.PartyBus(stop, Vector3.Zero, 0f);
         bus.localPosition = new Vector3(10.6f, 0f, 0f);
         bus.localRotation = QuaternionUtil.Euler(0f, 180f, 0f);
         var busDoor = bus.Find("Door");
@@ -153,63 +154,5 @@ public static class LevelPassengerStops
         t.showTargetPosition = to;
         t.hidePosition = hidden;
         return t;
-    }
-}
-
-/// <summary>The roll-up door of the door level, with the pick-up behind it.</summary>
-public sealed class LevelDoor : Behaviour
-{
-    /// <summary>The door.</summary>
-    public DoorTrigger? door;
-    /// <summary>The pick-up behind it.</summary>
-    public ParkingGetOnArea? area;
-
-    /// <summary>Builds the door in front of the mission's pick-up.</summary>
-    public void Attach(SendPeopleMission mission)
-    {
-        if (mission.getOnArea == null) return;
-        LevelPassengerStops.BuildDoor(mission.transform, mission.getOnArea, this);
-    }
-
-    /// <summary>The bike is coming: the door rolls up and the pick-up behind it becomes the skid's goal.</summary>
-    public void Open()
-    {
-        var hub = CarParkGameRule.instanse;
-        if (door == null || area == null || hub == null || door.inOpenFlag) return;
-        door.ToggleDoorState(true);
-        hub.currentGetOnArea = area;
-        hub.currentMisiion = area.transform.parent != null ? area.transform.parent.gameObject : area.gameObject;
-    }
-}
-
-/// <summary>The zone before the door: the player's bike riding in opens it.</summary>
-public sealed class LevelDoorOpener : Behaviour
-{
-    /// <summary>The door to open.</summary>
-    public LevelDoor? opener;
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        // The bike's wide traffic-range sphere reaches the zone from the spawn: only its body opens the door.
-        if (opener != null && other != null && other.name != EasyTrafficSystem.MainTriggerName && other.transform.root.CompareTag("Player")) opener.Open();
-    }
-}
-
-/// <summary>The party-bus stop's bay: the player's bike riding in is held while the dancers board.</summary>
-public sealed class LevelBusStopBay : Behaviour
-{
-    /// <summary>The stop.</summary>
-    public BusParkMission? mission;
-    private bool _done;
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (_done || mission == null || other == null || other.name != "ParkCube") return;
-        var hub = CarParkGameRule.instanse;
-        if (hub == null) return;
-        _done = true;
-        hub.StopBike();
-        hub.ParkComplete();
-        mission.ParkOK(gameObject);
     }
 }

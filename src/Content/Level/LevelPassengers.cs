@@ -1,5 +1,6 @@
 using System.Globalization;
 using Content.Characters;
+using Content.Kits;
 using Content.Scenes;
 using Engine.Physics;
 using Engine.Rendering;
@@ -21,7 +22,7 @@ public sealed class LevelPassengers : IContentModule
     /// <summary>Template of the final parking bay that ends a level.</summary>
     public const string FinalParkPath = "Level/Passengers/FinalPark";
     /// <summary>The id of the first passenger's mission; the next pairs count up.</summary>
-    public const int FirstMissionId = 101;
+    public const int FirstMissionId = LevelPassengerDirector.FirstMissionId;
     /// <summary>Coins a passenger pays in the levels.</summary>
     public const int PassengerReward = 150;
     /// <summary>The level with the door skid.</summary>
@@ -42,7 +43,7 @@ public sealed class LevelPassengers : IContentModule
     public const string PickUpName = "Road Shuttle";
 
     /// <summary>The name of the drop-off of pair <paramref name="pair"/> (from 0), as the phone reads it.</summary>
-    public static string StopName(int pair) => "Green Stop " + (pair + 1).ToString(CultureInfo.InvariantCulture);
+    public static string StopName(int pair) => LevelPassengerDirector.StopName(pair);
 
     /// <summary>True for the levels that carry passengers.</summary>
     public static bool IsPassengerLevel(int level) => level is >= 2 and <= BusLevel;

@@ -1,3 +1,4 @@
+using Content.Kits;
 using Content.UI;
 using Engine.UI;
 using Ulvo.Widget;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Content.Kits;
 using Content.UI;
 using Engine.Rendering;
 using Engine.UI;
@@ -242,6 +243,8 @@ public static class MenuWidgets
         row.gameObject.SetActive(false);
         var tabs = frame.gameObject.AddComponent<PanelTabs>();
         tabs.pages = [cards.gameObject, row.gameObject];
+        tabs.selectedColor = GameStyle.Accent;
+        tabs.idleColor = GameStyle.TabIdle;
         var t0 = GameStyle.Button(frame.transform, "CardsTabButton", "MAP CARDS", new Vector2(-440, 238), new Vector2(200, 44), GameStyle.Accent);
         var t1 = GameStyle.Button(frame.transform, "RowTabButton", "ALL LEVELS", new Vector2(-230, 238), new Vector2(200, 44), GameStyle.TabIdle);
         tabs.buttons = [t0.GetComponent<Image>(), t1.GetComponent<Image>()];

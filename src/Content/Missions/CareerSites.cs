@@ -1,4 +1,5 @@
 using System.Globalization;
+using Content.Kits;
 using Content.Scenes;
 using Content.UI;
 using Engine.Physics;

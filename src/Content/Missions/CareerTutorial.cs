@@ -65,7 +65,7 @@ public sealed class CareerTutorial : IContentModule
             guide.specialButtonId = i;
             // A player who leaves before the delivery is paid meets the tutorial again.
             guide.marksTutorialDone = false;
-            if (i != PhoneGuide) continue;
+            if (i != TutorialGuideButtons.PhoneGuide) continue;
             // The phone pops open (on real time: it pauses the game) before the hand moves into it.
             var opens = Step<GuideDelayNode>(root, "PhoneOpens");
             opens.delayTime = PhoneOpenSeconds;
@@ -93,9 +93,7 @@ public sealed class CareerTutorial : IContentModule
         return step;
     }
 
-    internal const int GuideCount = 4, PhoneGuide = 0;
-    /// <summary>The guide that points at the tutorial's offer in the phone's list.</summary>
-    internal const int OfferGuide = 1;
+    internal const int GuideCount = 4;
     /// <summary>Real seconds the phone panel takes to pop open, and a little more.</summary>
     public const float PhoneOpenSeconds = 0.4f;
 
@@ -110,19 +108,6 @@ public sealed class CareerTutorial : IContentModule
         var overlay = Overlay(root);
         for (int i = 0; i < GuideCount; i++) guides.guideBtns.Add(new Guide { panelPrefab = overlay });
         root.gameObject.AddComponent<TutorialGuideButtons>();
-    }
-
-    internal static GameObject? GuideButton(int which)
-    {
-        var phone = EngineObject.FindObjectOfType<MissionMobileSystem>();
-        if (phone == null) return null;
-        return which switch
-        {
-            0 => phone.mobileIcon != null ? phone.mobileIcon.gameObject : null,
-            1 => phone.mobileButtons.Count > 0 ? phone.mobileButtons[0].gameObject : null,
-            2 => phone.receiveBtn != null ? phone.receiveBtn.gameObject : null,
-            _ => phone.goBtn != null ? phone.goBtn.gameObject : null,
-        };
     }
 
     // Dims the screen; the hand bobs over the button that is lifted through it.
@@ -162,111 +147,5 @@ public sealed class CareerTutorial : IContentModule
         wording.levelTitle = levelTitle;
         wording.levelText = levelText;
         return canvas.gameObject;
-    }
-}
-
-/// <summary>Words a tip card for the mode it is shown in: the career ride's text, or the levels'.</summary>
-public sealed class TipWording : Behaviour
-{
-    public Text? title, body;
-    public string careerTitle = "", careerText = "", levelTitle = "", levelText = "";
-
-    protected override void Awake()
-    {
-        bool level = ModeInfo.GetSington().IsInLevelMode;
-        if (title != null) title.text = level ? levelTitle : careerTitle;
-        if (body != null) body.text = level ? levelText : careerText;
-    }
-}
-
-/// <summary>The tutorial's rider takes the controls once the phone has been shown.</summary>
-public sealed class TutorialRideOn : MissionNode
-{
-    protected override void Start() { }
-
-    public override void MissionStart()
-    {
-        base.MissionStart();
-        var car = CarParkGameRule.instanse?.userCar;
-        if (car != null) car.canControl = true;
-        MissionComplete();
-    }
-}
-
-/// <summary>The end of the tutorial: the ride goes on as a normal career ride with offers on the phone.</summary>
-public sealed class TutorialHandOver : MissionNode
-{
-    protected override void Start() { }
-
-    public override void MissionStart()
-    {
-        base.MissionStart();
-        // The tutorial's delivery has been paid: from now on the career starts in the city.
-        PlayerPrefs.SetInt(Cover.TutorialDoneKey, 1);
-        var hub = CarParkGameRule.instanse;
-        if (hub != null)
-        {
-            hub.isInGuide = false;
-            // The city's mission sites fill the pool again, the ones around the bike at once.
-            hub.hasLevelSendMissions = false;
-            MissionTrigger.CountBikeInZones(hub.userCar);
-        }
-        var centre = MissionControlCenter.single;
-        if (centre != null)
-        {
-            centre.needSendMessageFlag = true;
-            centre.StartSendMissionMessage();
-        }
-        MissionComplete();
-    }
-}
-
-/// <summary>Points each of the tutorial's guides at its phone button when it is shown (the phone is built with the play screen).</summary>
-public sealed class TutorialGuideButtons : Behaviour
-{
-    protected override void Start()
-    {
-        var guides = GetComponent<GuideSystem>();
-        if (guides == null) return;
-        for (int i = 0; i < guides.guideBtns.Count; i++)
-        {
-            var g = guides.guideBtns[i];
-            int which = i;
-            g.startGuideEvent = new UIEvent();
-            g.startGuideEvent.AddListener(() =>
-            {
-                g.guideBtn = CareerTutorial.GuideButton(which);
-                // The bike is stopped while the hand points at the phone: the phone opens all the same.
-                if (which == CareerTutorial.PhoneGuide && g.guideBtn != null && !guides.ignoreCarControlInGuide.Contains(g.guideBtn)) guides.ignoreCarControlInGuide.Add(g.guideBtn);
-            });
-            if (which != CareerTutorial.OfferGuide) continue;
-            // The offer is lifted out of the phone's list: the phone points the guide at it and holds the list still.
-            g.startGuideEvent.AddListener(() => Phone()?.StartMissionButtonGuide());
-            g.finishGuideEvenet = new UIEvent();
-            g.finishGuideEvenet.AddListener(() => Phone()?.FiniishMissionButtonGuide());
-        }
-    }
-
-    private static MissionMobileSystem? Phone()
-    {
-        var phone = EngineObject.FindObjectOfType<MissionMobileSystem>();
-        return phone != null ? phone : null;
-    }
-}
-
-/// <summary>Starts the tutorial in the career ride; a scene without the mission centre and the phone keeps it idle.</summary>
-public sealed class TutorialStart : Behaviour
-{
-    public GameObject? spawn;
-
-    protected override void Start()
-    {
-        if (spawn == null) return;
-        if (MissionControlCenter.single == null || EngineObject.FindObjectOfType<MissionMobileSystem>() == null)
-        {
-            Debug.Log($"{name}: no mission centre or phone in this scene; the tutorial waits for the career ride");
-            return;
-        }
-        spawn.SetActive(true);
     }
 }

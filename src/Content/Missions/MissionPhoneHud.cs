@@ -87,8 +87,8 @@ public sealed class MissionPhoneHud : IContentModule
     // The city map on the phone's right half; the map centre is made here when the scene has none.
     private static void PhoneMap(Transform panel)
     {
-        var template = Resources.Load<GameObject>(CityHud.PhoneMapPath);
-        if (template == null) { Debug.LogError($"MissionPhoneHud: no phone map \"{CityHud.PhoneMapPath}\""); return; }
+        var template = Resources.Load<GameObject>(CityHudBuilder.PhoneMapPath);
+        if (template == null) { Debug.LogError($"MissionPhoneHud: no phone map \"{CityHudBuilder.PhoneMapPath}\""); return; }
         var go = EngineObject.Instantiate(template, panel);
         go.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(200f, -20f);
         go.AddComponent<MapPictureCopy>();
@@ -205,36 +205,5 @@ public sealed class MissionPhoneHud : IContentModule
         for (int y = 0; y < 4; y++) for (int x = 0; x < 4; x++) tex.SetPixel(x, y, c);
         tex.Apply();
         return Sprite.Create(tex);
-    }
-}
-
-/// <summary>Tab opens and closes the phone.</summary>
-public sealed class PhoneKey : Behaviour
-{
-    /// <summary>The phone icon.</summary>
-    public MobileIcon? icon;
-
-    protected override void Update()
-    {
-        if (icon != null && Input.GetKeyDown(KeyCode.Tab)) icon.Toggle();
-    }
-}
-
-/// <summary>Gives an ordinary mission's row the icon of its kind once it has a mission.</summary>
-public sealed class MissionKindIcon : Behaviour
-{
-    /// <summary>The row's icon.</summary>
-    public Image? icon;
-    private MobileMissionButton? _button;
-    private MissionBaseNode? _shown;
-
-    protected override void Awake() => _button = GetComponent<MobileMissionButton>();
-
-    protected override void Update()
-    {
-        var m = _button != null ? _button.missionNode : null;
-        if (m == null || m == _shown || icon == null) return;
-        _shown = m;
-        icon.sprite = m.missionIcon ?? MissionIcons.For(m.type);
     }
 }

@@ -1,3 +1,4 @@
+using BrenuSystem;
 using Engine.UI;
 
 namespace Content.Promotion;

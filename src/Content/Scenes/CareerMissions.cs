@@ -1,4 +1,5 @@
 using Content.City;
+using Content.Kits;
 using Content.UI;
 using Engine.Physics;
 using Engine.Rendering;
@@ -113,7 +114,7 @@ public static class CareerMissions
     private static void Delivery(Transform parent, int id, typeId goods, string shop, string info, Transform frame)
     {
         frame.name = shop;
-        var getThing = PeopleTestDeliveries.Shop();
+        var getThing = DeliverySiteKit.Shop();
         Place(getThing.gameObject, frame);
         var zone = getThing.transform.Find("ShopZone")!;
         var mission = new GameObject(shop).AddComponent<SendGoodMission>();
@@ -128,7 +129,7 @@ public static class CareerMissions
         var start = zone.gameObject.AddComponent<MissionStartTrigger>();
         start.missionNode = mission;
         mission.trigger = start;
-        NearZoneFor(mission, frame, PeopleTestDeliveries.ShopStop);
+        NearZoneFor(mission, frame, DeliverySiteKit.ShopStop);
     }
 
     private static void Passengers(Transform parent, int id, Transform frame)
@@ -142,12 +143,12 @@ public static class CareerMissions
         mission.missionGrade = MissionGrade.low;
         mission.id = id;
         mission.missionName = "City Shuttle";
-        var pickUp = PeopleTestPassengers.Area(frame, "PickUpArea", bay);
+        var pickUp = PassengerBayKit.Area(frame, "PickUpArea", bay);
         pickUp.transform.localPosition = new Vector3(2.2f, 0f, 0f);
         mission.transform.position = pickUp.transform.position;
         var getOn = pickUp.AddComponent<ParkingGetOnArea>();
         getOn.passagerLoaderPrefab = Resources.Load<GameObject>(Characters.PassengerTemplates.LoaderPath);
-        getOn.passagerTargetTransform = PeopleTestPassengers.StandPoint(pickUp.transform, bay);
+        getOn.passagerTargetTransform = PassengerBayKit.StandPoint(pickUp.transform, bay);
         pickUp.GetComponent<ParkArea>()!.missionNode = mission;
         mission.parkArea = pickUp;
         mission.getOnArea = getOn;
@@ -220,13 +221,13 @@ public static class CareerMissions
     private static void Destination(string address, Transform frame)
     {
         frame.name = address;
-        var target = PeopleTestDeliveries.CustomerSite(address);
+        var target = DeliverySiteKit.CustomerSite(address);
         Place(target.gameObject, frame);
         var bay = SceneKit.Lit(new Color(0.95f, 0.78f, 0.15f));
-        var dropOff = PeopleTestPassengers.Area(frame, "DropOffArea", bay);
-        dropOff.transform.localPosition = new Vector3(2.2f, 0f, PeopleTestDeliveries.CustomerStop.Z + 9f);
+        var dropOff = PassengerBayKit.Area(frame, "DropOffArea", bay);
+        dropOff.transform.localPosition = new Vector3(2.2f, 0f, DeliverySiteKit.CustomerStop.Z + 9f);
         var getOff = dropOff.AddComponent<ParkingGetOffArea>();
-        getOff.passagerTargetTransform = PeopleTestPassengers.StandPoint(dropOff.transform, bay);
+        getOff.passagerTargetTransform = PassengerBayKit.StandPoint(dropOff.transform, bay);
         getOff.light = target.light;
         dropOff.SetActive(false);
         target.peopleGetOffPoint = dropOff;
@@ -235,24 +236,10 @@ public static class CareerMissions
 
         var zone = new GameObject("AddressZone");
         zone.transform.SetParent(frame, false);
-        zone.transform.localPosition = new Vector3(2.2f, 1f, PeopleTestDeliveries.CustomerStop.Z + 4f);
+        zone.transform.localPosition = new Vector3(2.2f, 1f, DeliverySiteKit.CustomerStop.Z + 4f);
         var box = zone.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new Vector3(12f, 2f, 30f);
         zone.AddComponent<MissionTargetTrigger>().target = target;
-    }
-}
-
-/// <summary>
-/// Starts the centre's offers once the play scene is up. The map centre does this when the scene
-/// has maps; the ride without them starts them here.
-/// </summary>
-public sealed class CareerOfferStart : Behaviour
-{
-    protected override void Start()
-    {
-        if (MapControlCenter.single != null) return;
-        var centre = MissionControlCenter.single;
-        if (centre != null) centre.StartSendMissionMessage();
     }
 }

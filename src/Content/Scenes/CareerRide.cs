@@ -1,5 +1,6 @@
 using Content.City;
 using Content.Economy;
+using Content.Kits;
 using Content.UI;
 using Engine.Physics;
 using Engine.Rendering;
@@ -59,7 +60,7 @@ public static class CareerRide
         // The reward panel lies over the site menus: the garage's menu stays up under it until the scene is left.
         hub.rewardPanel.transform.SetAsLastSibling();
         // The corner map and GPS guide the ride on the city's roads; the closed levels have neither.
-        if (!ModeInfo.GetSington().IsInLevelMode) hub.missionArrow.gpsSystem = CityHud.BuildForRide().gps;
+        if (!ModeInfo.GetSington().IsInLevelMode) hub.missionArrow.gpsSystem = CityHudBuilder.BuildForRide().gps;
     }
 
     // A forecourt over the lane: canopy on four posts, two pumps by the kerb on the rider's right, a

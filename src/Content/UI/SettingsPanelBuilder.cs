@@ -1,3 +1,4 @@
+using Content.Kits;
 using Engine.UI;
 
 namespace Content.UI;
@@ -35,7 +36,7 @@ public static class SettingsPanelBuilder
             marks[i] = mark.gameObject;
             var b = GameStyle.Button(frame, "Control" + ControlLabels[i], ControlLabels[i], at, new Vector2(104, 48), GameStyle.Neutral);
             b.GetComponentInChildren<Text>(true)!.fontSize = GameStyle.SmallSize;
-            Menu.MenuKit.OnClick(b, choose, handlers[i]);
+            MenuKit.OnClick(b, choose, handlers[i]);
         }
         choose.yess = marks;
         // The marks only: the riding scenes switch their own layouts when they start.

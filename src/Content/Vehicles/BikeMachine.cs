@@ -1,3 +1,4 @@
+using Content.Kits;
 using Engine.Rendering;
 using Engine.UI;
 

@@ -1,3 +1,4 @@
+using Content.Kits;
 using Engine.Animation;
 using Engine.Splines;
 

@@ -1,3 +1,4 @@
+using Content.Kits;
 using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;

@@ -1,3 +1,4 @@
+using Content.Kits;
 using Engine.Audio;
 using Engine.Rendering;
 
@@ -211,7 +212,7 @@ public sealed class VehicleTemplates : IContentModule
         var look = bike.AddComponent<PartyBus>();
         var mark = bike.AddComponent<MiniMapPoint>();
         mark.type = MiniMapPoint.MiniPointType.Player;
-        mark.pointSptite = Content.City.CityHud.PlayerArrow();
+        mark.pointSptite = Content.City.CityHudBuilder.PlayerArrow();
         look.body = parts.body;
         look.wheel = parts.wheel;
         look.wheelChangers = parts.wheelChangers;

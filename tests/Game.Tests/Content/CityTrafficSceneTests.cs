@@ -1,3 +1,4 @@
+using CityBake;
 using Content.City;
 using Engine.Hosting;
 using Engine.Physics;

@@ -196,7 +196,7 @@ public sealed class OneSittingTests
             for (int frame = 0; frame < 6000 && quiet < 3f; frame++)
             {
                 var guides = EngineObject.FindObjectOfType<GuideSystem>();
-                var gps = EngineObject.FindObjectOfType<global::Content.City.CityHud>()?.forcePanel;
+                var gps = EngineObject.FindObjectOfType<global::CityHud>()?.forcePanel;
                 if (EngineObject.FindObjectOfType<Tip>() != null)
                 {
                     Host.StepSeconds(1.1f);

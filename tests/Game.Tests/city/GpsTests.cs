@@ -25,7 +25,7 @@ public sealed class GpsTests
             bike.transform.position = new Vector3(20f, 0f, -1.75f);
             HubRule.userCar = bike.AddComponent<KVDTruvelMotorcycleController>();
             Bike = bike.transform;
-            Hud = CityHud.Build(HubRule);
+            Hud = CityHudBuilder.Build(HubRule);
             City.Host.Step(2);
         }
 

@@ -332,9 +332,9 @@ public sealed class GarageArrowTests
         Assert.True(host.LoadSceneNow("Garage"));
         host.StepSeconds(0.7f);
         var g = qzr.Garage.garage!;
-        var arrows = EngineObject.FindObjectsOfType<global::Content.Economy.GarageStepButton>();
-        var nextCar = arrows.Single(a => a.list == global::Content.Economy.GarageStepButton.ListKind.Cars && a.step == 1);
-        var prevPaint = arrows.Single(a => a.list == global::Content.Economy.GarageStepButton.ListKind.Paints && a.step == -1);
+        var arrows = EngineObject.FindObjectsOfType<global::GarageStepButton>();
+        var nextCar = arrows.Single(a => a.list == global::GarageStepButton.ListKind.Cars && a.step == 1);
+        var prevPaint = arrows.Single(a => a.list == global::GarageStepButton.ListKind.Paints && a.step == -1);
         nextCar.Step();
         Assert.Equal(1, g.nowCar);
         g.BuyCarDragEnd(0);

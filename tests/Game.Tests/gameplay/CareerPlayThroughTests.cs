@@ -80,7 +80,7 @@ public sealed class CareerPlayThroughTests
         Assert.Same(delivery, centre.currentMission);
         Assert.False(icon.IsOpen);
 
-        var city = EngineObject.FindObjectOfType<global::Content.City.CityHud>()!;
+        var city = EngineObject.FindObjectOfType<global::CityHud>()!;
         host.StepUntil(() => city.forcePanel!.activeInHierarchy, "the forced GPS panel", 200);
         player.Tap(city.forcePanel!.GetComponentInChildren<Button>()!, "the GPS panel's button");
         player.ReadTip("PICK UP AND DELIVER");
@@ -133,7 +133,7 @@ public sealed class CareerPlayThroughTests
 
     // A tap on the corner map opens the big map: the route, the mission sites and (once the goods
     // are on board) the address are on it, and it lies over the play screen's round buttons; its X closes it.
-    private static void LookAtTheBigMap(HeadlessHost host, CareerPlayer player, global::Content.City.CityHud city, MissionBaseNode delivery, bool expectTarget)
+    private static void LookAtTheBigMap(HeadlessHost host, CareerPlayer player, global::CityHud city, MissionBaseNode delivery, bool expectTarget)
     {
         var map = city.hudMap!;
         Assert.False(map.isOpen);

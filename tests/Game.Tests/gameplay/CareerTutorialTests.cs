@@ -68,7 +68,7 @@ public class CareerTutorialTests
         Assert.True(hub.userCar!.canControl);
 
         // The forced GPS panel waits for its button; it grants the time, switches GPS on and goes.
-        var city = EngineObject.FindObjectOfType<global::Content.City.CityHud>()!;
+        var city = EngineObject.FindObjectOfType<global::CityHud>()!;
         var gps = city.gps!;
         host.StepUntil(() => city.forcePanel!.activeInHierarchy, "the forced GPS panel", 100);
         Assert.False(gps.isReleaseGps);

@@ -89,7 +89,7 @@ public sealed class LevelModeTests
         using var host = new Engine.Hosting.HeadlessHost(frameTime: 0.02f, fixedDeltaTime: 0.02f);
         CareerScene.Enter(host);
         host.StepUntil(() => CarParkGameRule.instanse?.userCar is { canControl: true }, "control handed to the rider", 600);
-        var hud = EngineObject.FindObjectOfType<global::Content.City.CityHud>()!;
+        var hud = EngineObject.FindObjectOfType<global::CityHud>()!;
         hud.ShowForcePanel();   // as the tutorial's "open GPS" step shows it
         host.StepSeconds(0.5f);
         Assert.True(hud.forcePanel!.activeInHierarchy);

@@ -208,7 +208,7 @@ public sealed class OfferWallTests
         var again = BrenuOfferWallList.Instance!;
         host.Step();
         Assert.True(again.IsInShowing());
-        again.GetComponentInChildren<global::Content.Promotion.OfferWallGames>(true)!.closeButton!.onClick.Invoke();
+        again.GetComponentInChildren<global::BrenuSystem.OfferWallGames>(true)!.closeButton!.onClick.Invoke();
         host.Step();
         Assert.True(again == null);
     }

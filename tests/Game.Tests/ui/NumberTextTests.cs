@@ -1,3 +1,4 @@
+using Content.Kits;
 using Engine.Hosting;
 using Engine.UI;
 using Game.Tests.foundation;

@@ -1,3 +1,4 @@
+using Content.Kits;
 using Content.Scenes;
 using Content.Vehicles;
 using Engine.Hosting;
@@ -138,7 +139,7 @@ public sealed class RideTestSceneTests
         {
             var leg = RideTest.Layout[i];
             if (i > 0) Assert.Equal(RideTest.Layout[i - 1].cell + RideTest.Layout[i - 1].exit, leg.cell);
-            var turn = QuaternionUtil.Euler(0f, RideTest.TileYaw(leg), 0f);
+            var turn = QuaternionUtil.Euler(0f, RoadLegKit.TileYaw(leg), 0f);
             Vector2 Edge(Vector3 local) { var w = Vector3.Transform(local, turn); return new Vector2(MathF.Round(w.X), MathF.Round(w.Z)); }
             var far = Edge(leg.tile == "RoadCorner" ? Vector3.UnitX : Vector3.UnitZ);
             var near = Edge(-Vector3.UnitZ);
