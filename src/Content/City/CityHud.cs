@@ -14,7 +14,7 @@ public sealed class CityHud : Behaviour
     /// <summary>Template path of the phone map.</summary>
     public const string PhoneMapPath = "UI/PhoneMap";
     /// <summary>Tween name of the forced GPS panel.</summary>
-    public const string ForceTween = "forcegpsPanel";
+    public const string ForceTween = CityNames.UITweens.forcegpsPanel;
     /// <summary>The route colour's panel accent.</summary>
     private static readonly Color MapBack = new(0.12f, 0.16f, 0.24f, 0.92f);
 

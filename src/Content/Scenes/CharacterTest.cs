@@ -286,7 +286,7 @@ internal sealed class PassengerWalker : Behaviour
                         transform.localPosition = new Vector3(0, -0.93f, 0.02f);
                         transform.localRotation = Quaternion.Identity;
                         _animator.CrossFade("MotorBikeStand", 0.3f);
-                        SoundManager.PlaySound3DFollowTransform("PassagerGetOn", transform);
+                        SoundManager.PlaySound3DFollowTransform(FoundationNames.SoundGroups.PassagerGetOn, transform);
                     }
                     else _animator.CrossFade("PassagerIdleStand", 0.3f);
                     _phase++;
@@ -303,7 +303,7 @@ internal sealed class PassengerWalker : Behaviour
                 if (_phase == 1)
                 {
                     transform.SetParent(null, true);
-                    SoundManager.PlaySound3DFollowTransform("PassagerGetOff", transform);
+                    SoundManager.PlaySound3DFollowTransform(FoundationNames.SoundGroups.PassagerGetOff, transform);
                 }
                 _animator.CrossFade("PassagerWalk", 0.25f);
                 _phase = (_phase + 1) % 4;

@@ -84,7 +84,7 @@ public sealed class FoundationTestPanel : Behaviour
         NotificationCenter.DefaultCenter.AddObserver(this, PingMessage);
         if (checkpoint != null)
         {
-            checkpoint.triggerInAction.AddListener(() => { _checkpointHits++; _insideCheckpoint = true; SoundSetting.PlaySound("Checkpoint", 0.6f); });
+            checkpoint.triggerInAction.AddListener(() => { _checkpointHits++; _insideCheckpoint = true; SoundSetting.PlaySound(FoundationNames.SoundGroups.Checkpoint, 0.6f); });
             checkpoint.triggerExitAction.AddListener(() => _insideCheckpoint = false);
         }
         if (engineHum != null) engineHum.Play();

@@ -162,7 +162,7 @@ public partial class DailyBonusControl : Behaviour
         _claiming = true;
         Action done = () => Complete(item, nomalReward);
         if (nomalReward) item.GetNomalReward(done); else item.GetADsReward(done);
-        NotificationCenter.DefaultCenter.PostNotification(this, "FreshRedPointSymbol");
+        NotificationCenter.DefaultCenter.PostNotification(this, EconomyNames.Messages.FreshRedPointSymbol);
     }
 
     private void Complete(OneDayItem item, bool nomal)
@@ -174,7 +174,7 @@ public partial class DailyBonusControl : Behaviour
         if (nomal) HasGot_NomalReward = true; else HasGot_ADsReward = true;
         PlayerPrefs.SetInt(NowDay, Today);
         FreshDayState();
-        NotificationCenter.DefaultCenter.PostNotification(this, "FreshCheckState");
+        NotificationCenter.DefaultCenter.PostNotification(this, EconomyNames.Messages.FreshCheckState);
         RaiseGetReward();
     }
 

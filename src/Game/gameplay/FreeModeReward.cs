@@ -48,7 +48,7 @@ public class FreeModeReward : Behaviour
     public void reverseAnimationPosition()
     {
         if (!this) return;
-        UITween.HideTween("freeModeReward", true);
+        UITween.HideTween(GameplayNames.UITweens.freeModeReward, true);
         if (rewardText != null) rewardText.color = Color.white;
         if (_image != null) _image.color = Color.white;
         MoveBy(-Rise, 0.1f);

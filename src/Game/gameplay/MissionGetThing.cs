@@ -43,7 +43,7 @@ public class MissionGetThing : Behaviour
         userCarDriverAnimator = hub.userCarDriverAnimator;
         userPartyBus = hub.userPartyBus;
         if (userPartyBus != null) userPartyBus.SetFirstState(false);
-        if (hub.followCamera != null) hub.followCamera.ChangeCameraByName("Camera1", true);
+        if (hub.followCamera != null) hub.followCamera.ChangeCameraByName(VehicleNames.CameraPresets.Camera1, true);
         hub.StopBike();
         SoundSetting.PlaySound(soundEffect_BeforeGetItem);
         SoundSetting.PlaySoundDelay(soundEffect_AfterGetItem, soundEffect_AfterGetItemDelay);
@@ -71,7 +71,7 @@ public class MissionGetThing : Behaviour
         guy.missionToMotor(itemLoader!.transform, item);
         var hub = CarParkGameRule.instanse;
         var anchor = itemLoader.transform.parent;
-        if (hub != null && anchor != null) hub.changeCameraNoFade(anchor, "GiveThingRightCamera");
+        if (hub != null && anchor != null) hub.changeCameraNoFade(anchor, VehicleNames.CameraPresets.GiveThingRightCamera);
     }
 
     /// <summary>Destroys the goods being carried, if any.</summary>

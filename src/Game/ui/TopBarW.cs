@@ -33,9 +33,9 @@ public class TopBarW : Ulvo.Widget.Widget
     {
         SetAllUnchoosed();
         var bus = NotificationCenter.DefaultCenter;
-        bus.AddObserver(this, "SetAllUnchoosed");
-        bus.AddObserver(this, "FreshRedPointSymbol");
-        bus.AddObserver(this, "FreshDailySpinButton");
+        bus.AddObserver(this, FoundationNames.Messages.SetAllUnchoosed);
+        bus.AddObserver(this, EconomyNames.Messages.FreshRedPointSymbol);
+        bus.AddObserver(this, EconomyNames.Messages.FreshDailySpinButton);
         _onReward = FreshRedPointSymbol;
         DailyBonusControl.OnGetReward += _onReward;
         FreshDailyLightState();
