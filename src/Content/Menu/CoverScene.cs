@@ -24,7 +24,7 @@ public sealed class CoverScene : IContentModule
         var cover = root.AddComponent<Cover>();
 
         var panelRt = UIFactory.Rect(screen, "CoverPanel", new Vector2(330, -40), new Vector2(520, 560));
-        GameStyle.PanelPop(panelRt.gameObject, "Cover");
+        GameStyle.PanelPop(panelRt.gameObject, FoundationNames.UITweens.Cover);
         MenuKit.Title(panelRt.transform, "CityRider", new Vector2(0, 190), 92);
         var sub = UIFactory.Label(panelRt.transform, "Subtitle", "Ride the city, deliver on time.", GameStyle.BodySize, new Vector2(0, 120), new Vector2(500, 40), TextAnchor.MiddleCenter, GameStyle.Gold);
         sub.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(1f, -2f);

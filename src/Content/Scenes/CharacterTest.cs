@@ -46,7 +46,7 @@ public sealed class CharacterTest : IContentModule
 
         var sounds = EngineObject.Instantiate(Resources.Load<GameObject>("Audio/SoundManager")!);
         sounds.name = "SoundManager";
-        sounds.GetComponentInChildren<PlaylistController>()!.startPlaylistName = "Cover";
+        sounds.GetComponentInChildren<PlaylistController>()!.startPlaylistName = FoundationNames.Playlists.Cover;
 
         var bike = BuildBike();
         var rider = EngineObject.Instantiate(Resources.Load<GameObject>("Characters/Rider")!);

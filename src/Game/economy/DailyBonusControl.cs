@@ -12,8 +12,8 @@ public partial class DailyBonusControl : Behaviour
 
     /// <summary>Preference key of the current day item.</summary>
     public const string DayNumber = "DayNumber";
-    private const string NowDay = "NowDay";
-    private const string HasGotReward = "HasGotReward";
+    private const string NowDay = EconomyNames.PrefKeys.NowDay;
+    private const string HasGotReward = EconomyNames.PrefKeys.HasGotReward;
     private const string HasGotADsReward = "HasGotADsReward";
 
     public loopType dayLoop = loopType.restart;

@@ -9,7 +9,7 @@ using Ulvo.Widget;
 public class FreeModeReward : Behaviour
 {
     /// <summary>Sound played when a checkpoint pays.</summary>
-    public string sound = "GetReward";
+    public string sound = FoundationNames.SoundGroups.GetReward;
     /// <summary>The coin text.</summary>
     public Text? rewardText;
     /// <summary>Coins each checkpoint pays.</summary>

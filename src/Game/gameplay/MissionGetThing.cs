@@ -18,11 +18,11 @@ public class MissionGetThing : Behaviour
     /// <summary>Its appearance, which holds the delivery box.</summary>
     public PartyBus? userPartyBus;
     /// <summary>Sound group played when the bike stops.</summary>
-    public string soundEffect_BeforeGetItem = "StartNode_BeforeGetItem";
+    public string soundEffect_BeforeGetItem = FoundationNames.SoundGroups.StartNode_BeforeGetItem;
     /// <summary>Seconds from the first sound to the second.</summary>
     public float soundEffect_AfterGetItemDelay = 1.5f;
     /// <summary>Sound group played after that delay.</summary>
-    public string soundEffect_AfterGetItem = "StartNode_AfterGetItem";
+    public string soundEffect_AfterGetItem = FoundationNames.SoundGroups.StartNode_AfterGetItem;
     /// <summary>The goods type of the pick-up.</summary>
     public typeId type;
     /// <summary>The copy of the goods being carried.</summary>

@@ -20,7 +20,7 @@ public class MissionGiveThing : Behaviour
     /// <summary>Seconds from the arrival sound to the fade.</summary>
     public float soundEffect_SendGoodDelay = 0.5f;
     /// <summary>Sound group played on arrival.</summary>
-    public string soundEffect_BeforeGiveItem = "TargetNode_BeforeGetItem";
+    public string soundEffect_BeforeGiveItem = FoundationNames.SoundGroups.TargetNode_BeforeGetItem;
 
     /// <summary>The destination becomes active: the light goes on and a customer comes to wait.</summary>
     public void initGiveThing()

@@ -52,11 +52,11 @@ public class PassagerSoundEffectTrigger : Behaviour
     public float preSpeed;
 
     /// <summary>The get-on sound's group (default "PassagerGetOn"); empty for none.</summary>
-    public string getOnSoundEffect = "PassagerGetOn";
+    public string getOnSoundEffect = FoundationNames.SoundGroups.PassagerGetOn;
     /// <summary>Wait before the get-on sound, real seconds (default 0).</summary>
     public float getOnSoundDelay;
     /// <summary>The get-off sound's group (default "PassagerGetOff"); empty for none.</summary>
-    public string getOffSoundEffect = "PassagerGetOff";
+    public string getOffSoundEffect = FoundationNames.SoundGroups.PassagerGetOff;
     /// <summary>Wait after the get-off sound before the passenger reports the end of its walk off, s (default 1).</summary>
     public float getOffSoundMenuDelay = 1f;
 

@@ -59,7 +59,7 @@ public class TopBarW : Ulvo.Widget.Widget
     /// <summary>Lottery tab.</summary>
     public void OnDailySpinClick() => WidgetDialogButtonClick(dailySpinButton, WidgetName.SpinPrizeWheelPanel, "");
     /// <summary>Settings tab.</summary>
-    public void OnSettingClick() => WidgetDialogButtonClick(settingButton, WidgetName.SettingPanel, "SettingButton");
+    public void OnSettingClick() => WidgetDialogButtonClick(settingButton, WidgetName.SettingPanel, UiNames.UITweens.SettingButton);
     /// <summary>Cash button: opens the shop.</summary>
     public void OnCashClick() => OnShopClick();
 

@@ -152,14 +152,24 @@ public sealed class NameCheckTests
         new(@"\bPlayerPrefs\.\w+\s*\(\s*""", RegexOptions.Compiled),
     ];
 
-    private static IEnumerable<int> LiteralNameLines(string source)
+    // The content's tween helpers take the tween name among other texts (object names, titles): a
+    // literal there is flagged when it is one of the tween names the code uses.
+    private static readonly Regex TweenHelper = new(@"\b(Pop|Slide|PanelPop|DoorTween|UnlockPopTween|WidgetDialogButtonClick|Modal)\s*\(", RegexOptions.Compiled);
+    private static readonly Regex Literal = new(@"""([^""]*)""", RegexOptions.Compiled);
+
+    private static HashSet<string> TweenNames()
+        => new(DeclaredNames().Where(d => d.Kind == "UITweens").Select(d => d.Value), StringComparer.Ordinal);
+
+    private static IEnumerable<int> LiteralNameLines(string source, HashSet<string> tweenNames)
     {
         var lines = source.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i].TrimStart();
             if (line.StartsWith("//", StringComparison.Ordinal)) continue;
-            if (LiteralNames.Any(r => r.IsMatch(line))) yield return i + 1;
+            if (LiteralNames.Any(r => r.IsMatch(line))) { yield return i + 1; continue; }
+            var helper = TweenHelper.Match(line);
+            if (helper.Success && Literal.Matches(line, helper.Index).Any(m => tweenNames.Contains(m.Groups[1].Value))) yield return i + 1;
         }
     }
 
@@ -168,12 +178,13 @@ public sealed class NameCheckTests
     {
         var root = Game.Tests.WallClockReadTests.RepoRoot();
         var found = new List<string>();
+        var tweens = TweenNames();
         foreach (var dir in new[] { "src/Game", "src/Content" })
             foreach (var file in Directory.EnumerateFiles(Path.Combine(root, dir), "*.cs", SearchOption.AllDirectories))
             {
                 var rel = Path.GetRelativePath(root, file);
                 if (rel.Contains("/obj/", StringComparison.Ordinal) || rel.Contains("/bin/", StringComparison.Ordinal)) continue;
-                foreach (int line in LiteralNameLines(File.ReadAllText(file))) found.Add($"{rel}:{line}");
+                foreach (int line in LiteralNameLines(File.ReadAllText(file), tweens)) found.Add($"{rel}:{line}");
             }
         Assert.True(found.Count == 0, "These pass a message, tween, camera, sound or preference name as a literal; use the subsystem's name class:\n  " + string.Join("\n  ", found));
     }
@@ -188,7 +199,11 @@ public sealed class NameCheckTests
     [InlineData("SoundSetting.PlaySound(\"Buy\", 1f);", true)]
     [InlineData("SoundManager.StartPlaylist(\"InGame\");", true)]
     [InlineData("PlayerPrefs.SetInt(\"NowDay\", 3);", true)]
+    [InlineData("InGameHud.Pop(panel.gameObject, \"MissionPanel\", 0f, 0.25f);", true)]
+    [InlineData("var root = Modal(c, \"FailPanel\", \"Level failed\", size, \"Fail\", out var panel);", true)]
     [InlineData("NotificationCenter.DefaultCenter.PostNotification(this, GameplayNames.Messages.MotorSkid);", false)]
+    [InlineData("InGameHud.Pop(flag.gameObject, \"LowFuelBlink\", 0.8f, 0.4f);", false)]
+    [InlineData("var root = Modal(c, \"FailPanel\", \"Level failed\", size, GameplayNames.UITweens.Fail, out var panel);", false)]
     [InlineData("UITween.HideTween(UiNames.UITweens.CoinAdder, true);", false)]
     [InlineData("t.tweenName = \"\";", false)]
     [InlineData("SoundSetting.PlaySound(FoundationNames.SoundGroups.Buy, 1f);", false)]
@@ -196,6 +211,6 @@ public sealed class NameCheckTests
     [InlineData("// UITween.ShowTween(\"Pause\", true) once lived here", false)]
     public void The_scan_flags_a_literal_name_and_passes_a_constant(string line, bool flagged)
     {
-        Assert.Equal(flagged, LiteralNameLines(line + "\n").Any());
+        Assert.Equal(flagged, LiteralNameLines(line + "\n", TweenNames()).Any());
     }
 }
