@@ -56,7 +56,7 @@ public sealed partial class WallClockReadTests
         Assert.Equal(flagged, DirectReads("using System;\n" + line + "\n").Any());
     }
 
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "CityRider.sln"))) return d.FullName;

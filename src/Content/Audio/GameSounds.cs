@@ -75,40 +75,40 @@ public sealed class GameSounds : IContentModule
     // Group names are the ones the game's code plays; several share a sound.
     private static readonly (string group, string[] clips, float volume, bool loop)[] Groups =
     [
-        ("Buy", ["Sounds/Buy"], 1f, false),
-        ("upgrade", ["Sounds/Reward"], 1f, false),
-        ("GetReward", ["Sounds/Reward"], 0.9f, false),
-        ("level_star3", ["Sounds/Star"], 1f, false),
-        ("LevelComplete", ["Sounds/Star"], 1f, false),
-        ("Checkpoint", ["Sounds/Star"], 0.8f, false),
-        ("TimeOut", ["Sounds/TimeOut"], 1f, false),
-        ("LowFuel", ["Sounds/TimeOut"], 0.45f, false),
-        ("Menu_Click01", ["Sounds/Click"], 0.8f, false),
-        ("UIShow", ["Sounds/ClickSoft"], 0.6f, false),
-        ("UIHide", ["Sounds/ClickSoft"], 0.5f, false),
-        ("Ride", ["Sounds/GetOn"], 1f, false),
-        ("PassagerGetOn", ["Sounds/GetOn"], 1f, false),
-        ("PassagerGetOff", ["Sounds/GetOff"], 1f, false),
-        ("StartNode_BeforeGetItem", ["Sounds/ClickSoft"], 0.8f, false),
-        ("StartNode_AfterGetItem", ["Sounds/Buy"], 0.8f, false),
-        ("TargetNode_BeforeGetItem", ["Sounds/ClickSoft"], 0.8f, false),
-        ("TargetNode_AfterGetItem", ["Sounds/Reward"], 0.8f, false),
-        ("whistling", ["Sounds/Whistle"], 0.9f, false),
-        ("motostart", ["Sounds/EngineStart"], 1f, false),
-        ("TruckSiren", ["Sounds/Siren"], 0.8f, true),
-        ("Horn", ["Sounds/Horn"], 1f, false),
-        ("explosion", ["Sounds/Explosion"], 1f, false),
-        ("Explo_Small_Plastic1", ["Sounds/ExplosionSmall1"], 0.8f, false),
-        ("Explo_Small_Plastic2", ["Sounds/ExplosionSmall2"], 0.8f, false),
-        ("Explo_Small_Plastic3", ["Sounds/ExplosionSmall3"], 0.8f, false),
-        ("Smash_WoodBreak05", ["Sounds/WoodBreak"], 1f, false),
-        ("DefaultCarImpact1", ["Sounds/Crash1", "Sounds/Crash2", "Sounds/Crash3"], 1f, false),
-        ("DefaultCarImpact2", ["Sounds/Crash2"], 1f, false),
-        ("DefaultCarImpact3", ["Sounds/Crash3"], 1f, false),
-        ("Crash", ["Sounds/Crash1", "Sounds/Crash2", "Sounds/Crash3"], 1f, false),
-        ("GearShift", ["Sounds/GearShift"], 0.8f, false),
-        ("FEMALE_Hey", ["Sounds/FemaleHey"], 1f, false),
-        ("FEMALE_Yahoo", ["Sounds/FemaleYahoo"], 1f, false),
+        (FoundationNames.SoundGroups.Buy, ["Sounds/Buy"], 1f, false),
+        (FoundationNames.SoundGroups.upgrade, ["Sounds/Reward"], 1f, false),
+        (FoundationNames.SoundGroups.GetReward, ["Sounds/Reward"], 0.9f, false),
+        (FoundationNames.SoundGroups.level_star3, ["Sounds/Star"], 1f, false),
+        (FoundationNames.SoundGroups.LevelComplete, ["Sounds/Star"], 1f, false),
+        (FoundationNames.SoundGroups.Checkpoint, ["Sounds/Star"], 0.8f, false),
+        (FoundationNames.SoundGroups.TimeOut, ["Sounds/TimeOut"], 1f, false),
+        (FoundationNames.SoundGroups.LowFuel, ["Sounds/TimeOut"], 0.45f, false),
+        (FoundationNames.SoundGroups.Menu_Click01, ["Sounds/Click"], 0.8f, false),
+        (FoundationNames.SoundGroups.UIShow, ["Sounds/ClickSoft"], 0.6f, false),
+        (FoundationNames.SoundGroups.UIHide, ["Sounds/ClickSoft"], 0.5f, false),
+        (FoundationNames.SoundGroups.Ride, ["Sounds/GetOn"], 1f, false),
+        (FoundationNames.SoundGroups.PassagerGetOn, ["Sounds/GetOn"], 1f, false),
+        (FoundationNames.SoundGroups.PassagerGetOff, ["Sounds/GetOff"], 1f, false),
+        (FoundationNames.SoundGroups.StartNode_BeforeGetItem, ["Sounds/ClickSoft"], 0.8f, false),
+        (FoundationNames.SoundGroups.StartNode_AfterGetItem, ["Sounds/Buy"], 0.8f, false),
+        (FoundationNames.SoundGroups.TargetNode_BeforeGetItem, ["Sounds/ClickSoft"], 0.8f, false),
+        (FoundationNames.SoundGroups.TargetNode_AfterGetItem, ["Sounds/Reward"], 0.8f, false),
+        (FoundationNames.SoundGroups.whistling, ["Sounds/Whistle"], 0.9f, false),
+        (FoundationNames.SoundGroups.motostart, ["Sounds/EngineStart"], 1f, false),
+        (FoundationNames.SoundGroups.TruckSiren, ["Sounds/Siren"], 0.8f, true),
+        (FoundationNames.SoundGroups.Horn, ["Sounds/Horn"], 1f, false),
+        (FoundationNames.SoundGroups.explosion, ["Sounds/Explosion"], 1f, false),
+        (FoundationNames.SoundGroups.Explo_Small_Plastic1, ["Sounds/ExplosionSmall1"], 0.8f, false),
+        (FoundationNames.SoundGroups.Explo_Small_Plastic2, ["Sounds/ExplosionSmall2"], 0.8f, false),
+        (FoundationNames.SoundGroups.Explo_Small_Plastic3, ["Sounds/ExplosionSmall3"], 0.8f, false),
+        (FoundationNames.SoundGroups.Smash_WoodBreak05, ["Sounds/WoodBreak"], 1f, false),
+        (FoundationNames.SoundGroups.DefaultCarImpact1, ["Sounds/Crash1", "Sounds/Crash2", "Sounds/Crash3"], 1f, false),
+        (FoundationNames.SoundGroups.DefaultCarImpact2, ["Sounds/Crash2"], 1f, false),
+        (FoundationNames.SoundGroups.DefaultCarImpact3, ["Sounds/Crash3"], 1f, false),
+        (FoundationNames.SoundGroups.Crash, ["Sounds/Crash1", "Sounds/Crash2", "Sounds/Crash3"], 1f, false),
+        (FoundationNames.SoundGroups.GearShift, ["Sounds/GearShift"], 0.8f, false),
+        (FoundationNames.SoundGroups.FEMALE_Hey, ["Sounds/FemaleHey"], 1f, false),
+        (FoundationNames.SoundGroups.FEMALE_Yahoo, ["Sounds/FemaleYahoo"], 1f, false),
     ];
 
     private static GameObject BuildManager()
@@ -121,9 +121,9 @@ public sealed class GameSounds : IContentModule
             foreach (var c in clips) g.variations.Add(new SoundGroupVariation { clip = Clip(c), randomPitch = clips.Length > 1 ? 0.06f : 0f });
             m.soundGroups.Add(g);
         }
-        m.musicPlaylists.Add(new Playlist("Cover", Clip("Music/Cover")));
-        m.musicPlaylists.Add(new Playlist("InGame", Clip("Music/InGame")));
-        m.musicPlaylists.Add(new Playlist("GIFT", Clip("Music/Gift")));
+        m.musicPlaylists.Add(new Playlist(FoundationNames.Playlists.Cover, Clip("Music/Cover")));
+        m.musicPlaylists.Add(new Playlist(FoundationNames.Playlists.InGame, Clip("Music/InGame")));
+        m.musicPlaylists.Add(new Playlist(FoundationNames.Playlists.GIFT, Clip("Music/Gift")));
         var pc = new GameObject("PlaylistController");
         pc.transform.SetParent(go.transform, false);
         pc.AddComponent<PlaylistController>();

@@ -310,7 +310,7 @@ public static class CityHudBuilder
         var panelRoot = UIFactory.Rect(canvas, "GPS add time", Vector2.Zero, new Vector2(1280f, 720f));
         GameStyle.Dimmer(panelRoot.transform);
         var panel = GameStyle.Panel(panelRoot.transform, "Panel", "GPS time", new Vector2(480f, 360f));
-        GameStyle.PanelPop(panel.gameObject, "gps");
+        GameStyle.PanelPop(panel.gameObject, CityNames.UITweens.gps);
         UIFactory.Label(panel.transform, "Info", "Guidance shows the road route to your target.", 16, new Vector2(0f, 100f), new Vector2(440f, 30f), TextAnchor.MiddleCenter, GameStyle.Muted);
         var daily = GameStyle.Button(panel.transform, "Daily", "Free today: +500 s", new Vector2(0f, 50f), new Vector2(320f, 52f), GameStyle.Positive);
         daily.onClick.AddListener(gps.freeOpenGPS);

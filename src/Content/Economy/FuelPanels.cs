@@ -16,7 +16,7 @@ public sealed class FuelPanels : IContentModule
     /// <summary>The small refuel panel's template.</summary>
     public const string SmallPanel = "OilAddCanvas1";
     /// <summary>The sound group of the low-fuel warning.</summary>
-    public const string WarningSound = "LowFuel";
+    public const string WarningSound = FoundationNames.SoundGroups.LowFuel;
 
     private static readonly Color FuelGreen = new(0.3f, 0.82f, 0.42f);
     private static readonly Color Cover = new(0.05f, 0.06f, 0.1f, 0.82f);

@@ -55,7 +55,7 @@ internal static class GarageBuilder
         var upgrade = Page(screen, "UpgardeBanner");
         UIFactory.Label(upgrade, "UpgradeLine", "Tune the engine: more speed and grip for every level.", GameStyle.BodySize, new Vector2(0, 40), new Vector2(640, 36), TextAnchor.MiddleCenter, GameStyle.Ink).raycastTarget = false;
         var offer = UIFactory.Rect(upgrade, "UpgradeOffer", new Vector2(0, -20), new Vector2(640, 80)).gameObject;
-        InGameHud.Pop(offer, "UpgradeButton", 0f, 0.2f);
+        InGameHud.Pop(offer, EconomyNames.UITweens.UpgradeButton, 0f, 0.2f);
         g.carUpgradeLockPanel = UnlockButtons(offer.transform, "UpgradeUnlock", "UPGRADE", Vector2.Zero);
         // An upgrade costs as much as a paint: the button names its price and asks first, as the paints do.
         var upgradeCoin = g.carUpgradeLockPanel.coinButton!;
@@ -69,14 +69,14 @@ internal static class GarageBuilder
         play.GetComponentInChildren<Text>(true)!.fontSize = GameStyle.TitleSize + 6;
         MenuKit.OnClick(play, g, nameof(qzr.Garage.Play));
         var cover = UIFactory.Panel(screen, "CarLock", new Vector2(490, -140), new Vector2(290, 150), new Color(0.08f, 0.1f, 0.18f, 1f), GameStyle.ButtonRadius);
-        InGameHud.Pop(cover.gameObject, "CarLock", 0f, 0.2f);
+        InGameHud.Pop(cover.gameObject, EconomyNames.UITweens.CarLock, 0f, 0.2f);
         UIFactory.Label(cover.transform, "Locked", "LOCKED", GameStyle.TitleSize, new Vector2(0, 46), new Vector2(280, 36), TextAnchor.MiddleCenter, GameStyle.Negative).raycastTarget = false;
         var line = UIFactory.Label(cover.transform, "HowToGet", "", GameStyle.SmallSize - 2, new Vector2(0, 18), new Vector2(290, 24), TextAnchor.MiddleCenter, GameStyle.Ink);
         line.raycastTarget = false;
         cover.gameObject.AddComponent<CarLockLine>().label = line;
         g.carUnlockPanel = UnlockButtons(cover.transform, "CarUnlock", "BUY", new Vector2(0, -28));
         // A tap on the cover points at the buy button with a little bounce.
-        var shake = InGameHud.Pop(g.carUnlockPanel.coinRoot!, "Shake", 1.3f, 0.3f);
+        var shake = InGameHud.Pop(g.carUnlockPanel.coinRoot!, EconomyNames.UITweens.Shake, 1.3f, 0.3f);
         shake.hideScale = Vector3.One;
         var coverTap = cover.gameObject.AddComponent<Button>();
         MenuKit.OnClick(coverTap, cover.gameObject.AddComponent<BuYcarShakeButton>(), nameof(BuYcarShakeButton.Shake));

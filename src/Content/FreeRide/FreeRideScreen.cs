@@ -26,14 +26,14 @@ public static class FreeRideScreen
         label.money = FreeRideLevels.GateCoins;
         label.rewardText = UIFactory.Label(pill.transform, "Amount", "0", 34, new Vector2(18f, 0f), new Vector2(120f, 48f), TextAnchor.MiddleCenter, GameStyle.Gold);
         label.rewardText.color = Color.white;
-        InGameHud.Pop(pill.gameObject, "freeModeReward", 0f, 0.25f);
+        InGameHud.Pop(pill.gameObject, GameplayNames.UITweens.freeModeReward, 0f, 0.25f);
         pill.transform.localScale = Vector3.Zero;
         hub.freeModeReward = label;
 
         var root = UIFactory.Stretch(UIFactory.Rect(hud, "FreeModeRewardPanel", Vector2.Zero, Vector2.Zero));
         GameStyle.Dimmer(root.transform);
         var panel = GameStyle.Panel(root.transform, "Panel", "RIDE OVER", new Vector2(560f, 380f));
-        var pop = InGameHud.Pop(panel.gameObject, "FreeModeRewardPanel", 0.6f, 0.3f);
+        var pop = InGameHud.Pop(panel.gameObject, GameplayNames.UITweens.FreeModeRewardPanel, 0.6f, 0.3f);
         pop.rootTarget = root.gameObject;
         var p = panel.transform;
         GameStyle.Body(p, "Caption", "Coins collected on this ride", new Vector2(0f, 70f), new Vector2(500f, 40f));

@@ -96,8 +96,8 @@ public static class LevelPassengerStops
         if (busDoor != null)
         {
             var shut = busDoor.localPosition;
-            DoorTween(busDoor.gameObject, "OpenBusDoor", shut, shut + new Vector3(0.05f, 0f, 1.1f), shut);
-            DoorTween(busDoor.gameObject, "OpenBusDoor2", shut + new Vector3(0.05f, 0f, 1.1f), shut + new Vector3(0.05f, 0f, 1.1f), shut);
+            DoorTween(busDoor.gameObject, GameplayNames.UITweens.OpenBusDoor, shut, shut + new Vector3(0.05f, 0f, 1.1f), shut);
+            DoorTween(busDoor.gameObject, GameplayNames.UITweens.OpenBusDoor2, shut + new Vector3(0.05f, 0f, 1.1f), shut + new Vector3(0.05f, 0f, 1.1f), shut);
         }
 
         // Everything the stop removes once the dancers are aboard.

@@ -31,7 +31,7 @@ public sealed class HelpScene : IContentModule
 
         var panel = GameStyle.Panel(screen, "HelpPanel", "HOW TO PLAY", new Vector2(900, 560));
         panel.gameObject.SetActive(false);
-        GameStyle.PanelPop(panel.gameObject, "Help");
+        GameStyle.PanelPop(panel.gameObject, FoundationNames.UITweens.Help);
         var ctrl = panel.gameObject.AddComponent<HelpCtrl>();
 
         var view = UIFactory.Panel(panel.transform, "Viewport", new Vector2(0, 10), new Vector2(820, 400), new Color(0.05f, 0.07f, 0.12f, 0.9f), 14);

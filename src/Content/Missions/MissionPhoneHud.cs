@@ -43,7 +43,7 @@ public sealed class MissionPhoneHud : IContentModule
         UIFactory.Stretch(root);
         GameStyle.Dimmer(root.transform);
         var panel = GameStyle.Panel(root.transform, "Phone", "PHONE", new Vector2(820f, 580f), Vector2.Zero);
-        InGameHud.Pop(panel.gameObject, "MobilePanel", 0.2f, 0.25f);
+        InGameHud.Pop(panel.gameObject, GameplayNames.UITweens.MobilePanel, 0.2f, 0.25f);
         var p = UIFactory.Rect(panel.transform, "Missions", new Vector2(-190f, 0f), new Vector2(440f, 580f)).transform;
         PhoneMap(panel.transform);
         // The phone works while its panel is put away.
@@ -136,7 +136,7 @@ public sealed class MissionPhoneHud : IContentModule
         holder.anchorMin = holder.anchorMax = new Vector2(0f, 1f);
         holder.anchoredPosition = new Vector2(264f, -312f);
         var panel = UIFactory.Panel(holder.transform, "MissionPanel", Vector2.Zero, new Vector2(300f, 96f), new Color(0.08f, 0.1f, 0.17f, 0.9f), 14);
-        InGameHud.Pop(panel.gameObject, "MissionPanel", 0f, 0.25f);
+        InGameHud.Pop(panel.gameObject, GameplayNames.UITweens.MissionPanel, 0f, 0.25f);
         panel.transform.localScale = Vector3.Zero;
         icon.missionInfo = UIFactory.Label(panel.transform, "Title", "", GameStyle.SmallSize + 2, new Vector2(10f, 22f), new Vector2(260f, 34f), TextAnchor.MiddleCenter, GameStyle.Gold);
         icon.distance = UIFactory.Label(panel.transform, "Distance", "", GameStyle.SmallSize, new Vector2(-50f, -18f), new Vector2(140f, 30f), TextAnchor.MiddleCenter, GameStyle.Ink);
@@ -151,7 +151,7 @@ public sealed class MissionPhoneHud : IContentModule
         var cover = UIFactory.Panel(panel.transform, "Folded", new Vector2(0f, -20f), new Vector2(292f, 46f), new Color(0.08f, 0.1f, 0.17f, 1f), 12);
         UIFactory.Label(cover.transform, "Hint", "tap to unfold", GameStyle.SmallSize - 2, Vector2.Zero, new Vector2(260f, 30f), TextAnchor.MiddleCenter, GameStyle.Muted);
         cover.raycastTarget = false;
-        InGameHud.Pop(cover.gameObject, "missionOpenIcon", 0f, 0.2f);
+        InGameHud.Pop(cover.gameObject, GameplayNames.UITweens.missionOpenIcon, 0f, 0.2f);
         cover.transform.localScale = Vector3.Zero;
     }
 

@@ -140,12 +140,12 @@ public static class CareerRide
         var root = UIFactory.Stretch(UIFactory.Rect(hud, "MissionRewardPanel", Vector2.Zero, Vector2.Zero));
         GameStyle.Dimmer(root.transform);
         var panel = GameStyle.Panel(root.transform, "Panel", "MISSION COMPLETE", new Vector2(600f, 440f));
-        InGameHud.Pop(panel.gameObject, "RewardPanel", 0.6f, 0.3f);
+        InGameHud.Pop(panel.gameObject, GameplayNames.UITweens.RewardPanel, 0.6f, 0.3f);
         var p = panel.transform;
         var reward = root.gameObject.AddComponent<MissionRewardPanel>();
         var check = UIFactory.Panel(p, "Check", new Vector2(0f, 110f), new Vector2(70f, 70f), GameStyle.Positive, 35);
         UIFactory.Label(check.transform, "Mark", "OK", GameStyle.BodySize, Vector2.Zero, new Vector2(60f, 40f), TextAnchor.MiddleCenter, GameStyle.Ink);
-        InGameHud.Pop(check.gameObject, "MissionRight", 0f, 0.3f);
+        InGameHud.Pop(check.gameObject, GameplayNames.UITweens.MissionRight, 0f, 0.3f);
         check.transform.localScale = Vector3.Zero;
         reward.missionInfo = UIFactory.Label(p, "Info", "", GameStyle.BodySize, new Vector2(0f, 45f), new Vector2(560f, 40f), TextAnchor.MiddleCenter, GameStyle.Ink);
         var coin = UIFactory.Rect(p, "Coin", new Vector2(-62f, -15f), new Vector2(48f, 48f)).gameObject.AddComponent<Image>();
@@ -154,7 +154,7 @@ public static class CareerRide
         reward.rewardText = UIFactory.Label(p, "Reward", "0", 48, new Vector2(30f, -15f), new Vector2(140f, 60f), TextAnchor.MiddleCenter, GameStyle.Gold);
 
         var buttons = UIFactory.Rect(p, "Buttons", new Vector2(0f, -130f), new Vector2(560f, 150f)).transform;
-        InGameHud.Pop(buttons.gameObject, "rewardBtn", 0f, 0.25f);
+        InGameHud.Pop(buttons.gameObject, GameplayNames.UITweens.rewardBtn, 0f, 0.25f);
         buttons.localScale = Vector3.Zero;
         var video = GameStyle.Button(buttons, "DoubleVideo", "x2  VIDEO", new Vector2(0f, 40f), new Vector2(240f, 56f), GameStyle.Positive);
         var noVideo = UIFactory.Label(buttons, "NoVideo", "No video right now", GameStyle.SmallSize, new Vector2(0f, 40f), new Vector2(240f, 40f), TextAnchor.MiddleCenter, GameStyle.Muted);

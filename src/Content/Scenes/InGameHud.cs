@@ -10,6 +10,8 @@ namespace Content.Scenes;
 public static class InGameHud
 {
     private static readonly Color Lost = new(0.32f, 0.34f, 0.42f, 1f);
+    private static readonly string[] StarTweens = [GameplayNames.UITweens.Star1, GameplayNames.UITweens.Star2, GameplayNames.UITweens.Star3];
+    private static readonly string[] BestStarTweens = [GameplayNames.UITweens.BestStar1, GameplayNames.UITweens.BestStar2, GameplayNames.UITweens.BestStar3];
 
     /// <summary>Draw order of the pause, fail and win panels: over the phone (45) and the maps, under the stack panels (50).</summary>
     public const int PanelsOrder = 47;
@@ -25,7 +27,7 @@ public static class InGameHud
 
         // Top bar: coins and fuel on the left, clock and stars in the middle, buttons on the right.
         var top = UIFactory.Stretch(UIFactory.Rect(c, "TopBar", Vector2.Zero, Vector2.Zero)).transform;
-        Slide(top.gameObject, "AnimationCloseUI", new Vector3(0f, 140f, 0f));
+        Slide(top.gameObject, GameplayNames.UITweens.AnimationCloseUI, new Vector3(0f, 140f, 0f));
         var coins = Corner(UIFactory.Panel(top, "Coins", Vector2.Zero, new Vector2(210f, 52f), GameStyle.Dim, 26), new Vector2(0f, 1f), new Vector2(125f, -40f));
         var coinIcon = UIFactory.Rect(coins.transform, "CoinIcon", new Vector2(-78f, 0f), new Vector2(40f, 40f)).gameObject.AddComponent<Image>();
         coinIcon.sprite = GameStyle.Disc(GameStyle.Gold, 64);
@@ -47,7 +49,7 @@ public static class InGameHud
             var lost = UIFactory.Rect(s.transform, "Lost", Vector2.Zero, new Vector2(38f, 38f)).gameObject.AddComponent<Image>();
             lost.sprite = star; lost.color = Lost; lost.raycastTarget = false;
             lost.transform.localScale = Vector3.Zero;
-            Pop(lost.gameObject, "BestStar" + (i + 1), 0f, 0.3f);
+            Pop(lost.gameObject, BestStarTweens[i], 0f, 0.3f);
         }
         ui.starTimeText = UIFactory.Label(stars, "NextStar", "00:00", GameStyle.BodySize, new Vector2(70f, 0f), new Vector2(120f, 40f), TextAnchor.MiddleLeft, GameStyle.Muted);
         var levelLine = UIFactory.Label(top, "Level", "", GameStyle.SmallSize, Vector2.Zero, new Vector2(200f, 30f), TextAnchor.MiddleCenter, GameStyle.Muted);
@@ -72,7 +74,7 @@ public static class InGameHud
         info.raycastTarget = false;
         ui.infoText = UIFactory.Label(info.transform, "Text", "", 34, Vector2.Zero, new Vector2(540f, 60f), TextAnchor.MiddleCenter, GameStyle.Ink);
         info.transform.localScale = Vector3.Zero;
-        Pop(info.gameObject, "ShowInfo", 0f, 0.3f);
+        Pop(info.gameObject, GameplayNames.UITweens.ShowInfo, 0f, 0.3f);
 
         var skip = GameStyle.Button(c, "SkipButton", "SKIP", Vector2.Zero, new Vector2(180f, 60f), GameStyle.Neutral);
         Corner(skip, new Vector2(0.5f, 0f), new Vector2(0f, 70f));
@@ -151,7 +153,7 @@ public static class InGameHud
         // Under the buttons: the coin balance, which keeps counting while the game stands still, and in
         // level mode the level skip for a video.
         float height = 150f + buttons.Length * 80f + 110f;
-        var root = Modal(c, name, "Paused", new Vector2(440f, height), "Pause", out var panel);
+        var root = Modal(c, name, "Paused", new Vector2(440f, height), GameplayNames.UITweens.Pause, out var panel);
         for (int i = 0; i < buttons.Length; i++)
         {
             var (label, act, primary) = buttons[i];
@@ -172,7 +174,7 @@ public static class InGameHud
 
     private static GameObject FailPanel(Transform c, CarParkGameRule hub, CarParkUICtrl ui)
     {
-        var root = Modal(c, "FailPanel", "Level failed", new Vector2(560f, 450f), "Fail", out var panel);
+        var root = Modal(c, "FailPanel", "Level failed", new Vector2(560f, 450f), GameplayNames.UITweens.Fail, out var panel);
         var skip = GameStyle.Button(panel.transform, "SkipLevelButton", "Skip level (video)", new Vector2(0f, -185f), new Vector2(300f, 56f), GameStyle.Positive);
         root.AddComponent<WatchADsToSkipLevel>().watchADToSkipLevel = WatchAdButtons.Add<RewardWatchAdButton>(skip);
         root.AddComponent<ShownInLevelMode>().target = skip.gameObject;
@@ -188,7 +190,7 @@ public static class InGameHud
 
     private static GameObject WinPanel(Transform c, CarParkGameRule hub, CarParkUICtrl ui, Sprite star)
     {
-        var root = Modal(c, "WinPanel", "Level complete!", new Vector2(640f, 560f), "win", out var panel);
+        var root = Modal(c, "WinPanel", "Level complete!", new Vector2(640f, 560f), GameplayNames.UITweens.win, out var panel);
         var p = panel.transform;
         for (int i = 0; i < 3; i++)
         {
@@ -196,11 +198,11 @@ public static class InGameHud
             back.sprite = star; back.color = Lost; back.raycastTarget = false;
             var s = UIFactory.Rect(back.transform, "Star" + (i + 1), Vector2.Zero, new Vector2(110f, 110f)).gameObject.AddComponent<Image>();
             s.sprite = star; s.color = GameStyle.Gold; s.raycastTarget = false;
-            var pop = Pop(s.gameObject, "Star" + (i + 1), 0f, 0.35f);
+            var pop = Pop(s.gameObject, StarTweens[i], 0f, 0.35f);
             pop.showDelayTime = 0.3f * i;
         }
         var lines = UIFactory.Rect(p, "Bonus", new Vector2(0f, -10f), new Vector2(560f, 180f)).transform;
-        Pop(lines.gameObject, "winOver", 0f, 0.3f);
+        Pop(lines.gameObject, GameplayNames.UITweens.winOver, 0f, 0.3f);
         ui.starInfo = BonusRow(lines, "Stars", 55f, out ui.starBonue);
         ui.timeInfo = BonusRow(lines, "Time", 5f, out ui.timeBonus);
         UIFactory.Label(lines, "TotalLabel", "Total", 30, new Vector2(-170f, -55f), new Vector2(180f, 44f), TextAnchor.MiddleLeft, GameStyle.Ink);
@@ -211,7 +213,7 @@ public static class InGameHud
         EconomyWidgets.DoubleBonusButton(p, ui, new Vector2(190f, -125f));
 
         var buttons = UIFactory.Rect(p, "Buttons", new Vector2(0f, -200f), new Vector2(600f, 70f)).transform;
-        Pop(buttons.gameObject, "winOverButton", 0f, 0.25f);
+        Pop(buttons.gameObject, GameplayNames.UITweens.winOverButton, 0f, 0.25f);
         var next = GameStyle.Button(buttons, "NextButton", "Next level", new Vector2(150f, 0f), new Vector2(220f, 64f), GameStyle.Accent);
         next.onClick.AddListener(hub.OnNextLevel);
         var again = GameStyle.Button(buttons, "RestartButton", "Again", new Vector2(-60f, 0f), new Vector2(160f, 64f), GameStyle.Neutral);

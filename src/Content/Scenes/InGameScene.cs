@@ -18,7 +18,7 @@ public sealed class InGameScene : IContentModule
     /// <summary>The scene's name.</summary>
     public const string Name = "ingame";
     /// <summary>The driving views the camera button steps through; the second is the one the ride starts on.</summary>
-    public static readonly string[] DrivingViews = ["Far", "Normal", "Chase", "Low", "FirstView"];
+    public static readonly string[] DrivingViews = [VehicleNames.CameraPresets.Far, VehicleNames.CameraPresets.Normal, VehicleNames.CameraPresets.Chase, VehicleNames.CameraPresets.Low, VehicleNames.CameraPresets.FirstView];
 
     public void Register()
     {

@@ -28,6 +28,13 @@ public sealed class BonusTestScene : IContentModule
         Row(days.transform, 0, "OPEN THE WINDOW", tools.OpenFiveDays);
         Row(days.transform, 1, "NEXT DAY", () => tools.MoveDays(1));
         Row(days.transform, 2, "SKIP A DAY", () => tools.MoveDays(2));
+        // The panel behind the window steps back while the window is open.
+        if (days.gameObject.GetComponent<CanvasGroup>() == null) days.gameObject.AddComponent<CanvasGroup>();
+        var back = days.gameObject.AddComponent<Ulvo.Widget.UITween>();
+        back.tweenType = Ulvo.Widget.UITween.UITweenType.CanvasGroupAlpha;
+        back.tweenName = UiNames.UITweens.unlockbg;
+        back.startAlpha = back.showTargetAlpha = 1f;
+        back.hideAlpha = 0.35f;
 
         var lights = GameStyle.Panel(screen, "Lights", "LIGHT STRIPS", new Vector2(420, 300), new Vector2(0, 75));
         Strip(lights.transform, 0, "TAKING TURNS", FlashLightControl.LightState.Normal);

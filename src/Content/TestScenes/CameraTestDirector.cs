@@ -9,7 +9,7 @@ namespace Content.Scenes;
 /// </summary>
 public sealed class CameraTestDirector : Behaviour
 {
-    private static readonly string[] Scripted = ["Camera1", "Camera2", "Dead", "AnimationCamera", "RotationCamera", "RightSide", "LeftSide", "Cam2"];
+    private static readonly string[] Scripted = [VehicleNames.CameraPresets.Camera1, VehicleNames.CameraPresets.Camera2, VehicleNames.CameraPresets.Dead, VehicleNames.CameraPresets.AnimationCamera, VehicleNames.CameraPresets.RotationCamera, VehicleNames.CameraPresets.RightSide, VehicleNames.CameraPresets.LeftSide, VehicleNames.CameraPresets.Cam2];
 
     /// <summary>The follow rig.</summary>
     public SmoothFollow? follow;
@@ -54,7 +54,7 @@ public sealed class CameraTestDirector : Behaviour
         if (runner != null)
         {
             var eyes = runner.Find(CameraTestRunner.FirstViewMount);
-            follow!.ChangeTarget(view == "FirstView" && eyes != null ? eyes : runner);
+            follow!.ChangeTarget(view == VehicleNames.CameraPresets.FirstView && eyes != null ? eyes : runner);
         }
         follow!.ChangeCameraByName(view, smooth);
     }

@@ -47,7 +47,7 @@ public sealed class CharacterTest : IContentModule
 
         var sounds = EngineObject.Instantiate(Resources.Load<GameObject>("Audio/SoundManager")!);
         sounds.name = "SoundManager";
-        sounds.GetComponentInChildren<PlaylistController>()!.startPlaylistName = "Cover";
+        sounds.GetComponentInChildren<PlaylistController>()!.startPlaylistName = FoundationNames.Playlists.Cover;
 
         var bike = BuildBike();
         var rider = EngineObject.Instantiate(Resources.Load<GameObject>("Characters/Rider")!);
@@ -287,7 +287,7 @@ internal sealed class PassengerWalker : Behaviour
                         transform.localPosition = new Vector3(0, -0.93f, 0.02f);
                         transform.localRotation = Quaternion.Identity;
                         _animator.CrossFade("MotorBikeStand", 0.3f);
-                        SoundManager.PlaySound3DFollowTransform("PassagerGetOn", transform);
+                        SoundManager.PlaySound3DFollowTransform(FoundationNames.SoundGroups.PassagerGetOn, transform);
                     }
                     else _animator.CrossFade("PassagerIdleStand", 0.3f);
                     _phase++;
@@ -304,7 +304,7 @@ internal sealed class PassengerWalker : Behaviour
                 if (_phase == 1)
                 {
                     transform.SetParent(null, true);
-                    SoundManager.PlaySound3DFollowTransform("PassagerGetOff", transform);
+                    SoundManager.PlaySound3DFollowTransform(FoundationNames.SoundGroups.PassagerGetOff, transform);
                 }
                 _animator.CrossFade("PassagerWalk", 0.25f);
                 _phase = (_phase + 1) % 4;

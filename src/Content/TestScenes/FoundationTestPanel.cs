@@ -22,10 +22,10 @@ public sealed class FoundationTestPanel : Behaviour
     public const string PingMessage = "FoundationPing";
 
     /// <summary>Sound groups played in turn by S.</summary>
-    public List<string> soundNames = new() { "Buy", "GetReward", "level_star3", "Menu_Click01", "Horn", "Checkpoint", "explosion" };
+    public List<string> soundNames = new() { FoundationNames.SoundGroups.Buy, FoundationNames.SoundGroups.GetReward, FoundationNames.SoundGroups.level_star3, FoundationNames.SoundGroups.Menu_Click01, FoundationNames.SoundGroups.Horn, FoundationNames.SoundGroups.Checkpoint, FoundationNames.SoundGroups.explosion };
 
     /// <summary>Playlists played in turn by N.</summary>
-    public List<string> musicNames = new() { "Cover", "InGame", "GIFT" };
+    public List<string> musicNames = new() { FoundationNames.Playlists.Cover, FoundationNames.Playlists.InGame, FoundationNames.Playlists.GIFT };
 
     /// <summary>The idling engine that falls silent while time is frozen.</summary>
     public AudioSource? engineHum;
@@ -84,7 +84,7 @@ public sealed class FoundationTestPanel : Behaviour
         NotificationCenter.DefaultCenter.AddObserver(this, PingMessage);
         if (checkpoint != null)
         {
-            checkpoint.triggerInAction.AddListener(() => { _checkpointHits++; _insideCheckpoint = true; SoundSetting.PlaySound("Checkpoint", 0.6f); });
+            checkpoint.triggerInAction.AddListener(() => { _checkpointHits++; _insideCheckpoint = true; SoundSetting.PlaySound(FoundationNames.SoundGroups.Checkpoint, 0.6f); });
             checkpoint.triggerExitAction.AddListener(() => _insideCheckpoint = false);
         }
         if (engineHum != null) engineHum.Play();

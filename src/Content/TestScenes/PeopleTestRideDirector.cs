@@ -17,9 +17,9 @@ public sealed class PeopleTestRideDirector : Behaviour
     /// <summary>How close the bike must be to a car to get in, metres.</summary>
     public const float BoardDistance = 6f;
     /// <summary>The follow camera's view of a car or the helicopter.</summary>
-    public const string RideView = "Far";
+    public const string RideView = VehicleNames.CameraPresets.Far;
     /// <summary>The follow camera's view of the walker.</summary>
-    public const string WalkView = "Normal";
+    public const string WalkView = VehicleNames.CameraPresets.Normal;
 
     /// <summary>The gameplay hub (its bike, follow camera and driving views).</summary>
     public CarParkGameRule? hub;

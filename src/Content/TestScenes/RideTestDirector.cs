@@ -114,7 +114,7 @@ public sealed class RideTestDirector : Behaviour
     {
         if (follow == null || hub == null || hub.userCar == null) return;
         var bike = hub.userCar.transform;
-        bool first = View == "FirstView" && eyes != null;
+        bool first = View == VehicleNames.CameraPresets.FirstView && eyes != null;
         if (eyes != null) eyes.enabled = first;
         follow.ChangeTarget(first ? eyes!.transform : bike);
         if (View.Length > 0) follow.ChangeCameraByName(View, false);

@@ -41,6 +41,7 @@ public static class SettingsPanelBuilder
         choose.yess = marks;
         // The marks only: the riding scenes switch their own layouts when they start.
         choose.isHide = false;
+        root.AddComponent<SettingPanelHideBinding>();
         return root;
     }
 
@@ -51,5 +52,19 @@ public static class SettingsPanelBuilder
         var text = t.GetComponentInChildren<Text>(true);
         if (text != null) text.color = GameStyle.Ink;
         return t;
+    }
+}
+
+/// <summary>
+/// Binds the settings panel's hide operation to its hide event, so the settings tab settles back
+/// however the panel closes (its own button, the back key, another panel).
+/// </summary>
+public sealed class SettingPanelHideBinding : Behaviour
+{
+    protected override void Awake()
+    {
+        var panel = GetComponent<SettingPanelW>();
+        if (panel == null) { Debug.LogError("SettingPanelHideBinding: no settings panel on " + gameObject.name + "; the settings tab keeps its raised look"); return; }
+        ((Ulvo.Widget.Widget)panel).OnHide.AddListener(panel.OnHide);
     }
 }

@@ -21,6 +21,17 @@ public static class TopBarBuilder
         bar.settingButton = Tab(barRt, "SettingTab", "SETTINGS", new Vector2(-130, 0));
         var cash = GameStyle.Button(barRt.transform, "Cash", "$ 1,250  +", new Vector2(500, 0), new Vector2(200, 48), GameStyle.Gold);
         bar.cashButton = cash;
+        // The coins button (the coin adder) shrinks away while the shop is open and pops back after.
+        var adder = GameStyle.ButtonRise(cash.gameObject, 0f);
+        adder.tweenName = UiNames.UITweens.CoinAdder;
+        adder.hideEase = Engine.Tweening.Ease.InQuad;
+        // The settings tab stands out while its panel is open.
+        var raise = bar.settingButton.gameObject.AddComponent<Ulvo.Widget.UITween>();
+        raise.tweenType = Ulvo.Widget.UITween.UITweenType.uiScale;
+        raise.tweenName = UiNames.UITweens.SettingButton;
+        raise.showTime = raise.hideTime = 0.2f;
+        raise.showEase = Engine.Tweening.Ease.OutBack;
+        raise.showStartScale = Vector3.One; raise.showTargetScale = new Vector3(1.12f, 1.12f, 1f); raise.hideScale = Vector3.One;
         bar.settingButton.SetLight(false);
         barRt.gameObject.AddComponent<TabsFollowPanels>().bar = bar;
         return bar;

@@ -13,7 +13,7 @@ namespace Content.Vehicles;
 public sealed class CameraPresetTable
 {
     /// <summary>Name of the preset a play scene starts with.</summary>
-    public string start = "Normal";
+    public string start = VehicleNames.CameraPresets.Normal;
     /// <summary>The driving views in button order.</summary>
     public string[] drivingCycle = [];
     /// <summary>The presets in file order.</summary>

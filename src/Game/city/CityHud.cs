@@ -6,7 +6,7 @@
 public sealed class CityHud : Behaviour
 {
     /// <summary>Tween name of the forced GPS panel.</summary>
-    public const string ForceTween = "forcegpsPanel";
+    public const string ForceTween = CityNames.UITweens.forcegpsPanel;
 
     /// <summary>The corner map.</summary>
     public MissionMiniMap? hudMap;

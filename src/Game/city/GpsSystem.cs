@@ -113,7 +113,7 @@ public class GpsSystem : SDKComponent
         initDailyGPS();
         Tweens.Kill("closeGpsPanel");
         ToggleItem(gpsAddTimePanelRoot, true);
-        Ulvo.Widget.UITween.ShowTween("gps", true);
+        Ulvo.Widget.UITween.ShowTween(CityNames.UITweens.gps, true);
     }
 
     /// <summary>Buys time with coins, or opens the shop when they are too few.</summary>
@@ -156,14 +156,14 @@ public class GpsSystem : SDKComponent
     {
         gpsRemainTime += buyAddTime;
         CheckGpsState();
-        Ulvo.Widget.UITween.HideTween("forcegpsPanel", true);
+        Ulvo.Widget.UITween.HideTween(CityNames.UITweens.forcegpsPanel, true);
         complteAction?.Invoke();
     }
 
     /// <summary>Hides the add-time panel; its root goes off a second later unless it is reopened.</summary>
     public void closeGpsPanel()
     {
-        Ulvo.Widget.UITween.HideTween("gps", true);
+        Ulvo.Widget.UITween.HideTween(CityNames.UITweens.gps, true);
         Tweens.Kill("closeGpsPanel");
         Tweens.DelayedCall(1f, () => ToggleItem(gpsAddTimePanelRoot, false)).SetId("closeGpsPanel");
     }

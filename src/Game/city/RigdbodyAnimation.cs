@@ -11,11 +11,11 @@ public class RigdbodyAnimation : Behaviour
     /// <summary>Seconds (scaled time) from a hit to the reset.</summary>
     public float ResetTime = 30f;
     /// <summary>Sound group of a vehicle hit.</summary>
-    public string hitSounds = "Smash_WoodBreak05";
+    public string hitSounds = FoundationNames.SoundGroups.Smash_WoodBreak05;
     /// <summary>Take the vehicle's velocity when hit, rotation locked at rest.</summary>
     public bool isHit;
     /// <summary>Sound groups of a landing, one picked at random.</summary>
-    public string[] randomHitSound = ["Explo_Small_Plastic1", "Explo_Small_Plastic2", "Explo_Small_Plastic3"];
+    public string[] randomHitSound = [FoundationNames.SoundGroups.Explo_Small_Plastic1, FoundationNames.SoundGroups.Explo_Small_Plastic2, FoundationNames.SoundGroups.Explo_Small_Plastic3];
     public Rigidbody? rigi;
     public bool isWaitReset;
     public Vector3 initPosition, initRotation;

@@ -15,7 +15,7 @@ public class BuyCarItemView : GarageCellView<CarRecord>
     /// <summary>The tap: the engine starts and the vehicle glides to the centre.</summary>
     public void OnClick()
     {
-        SoundSetting.PlaySound("motostart", 1f);
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.motostart, 1f);
         Glide();
     }
 

@@ -54,7 +54,7 @@ public class CarItemsView : GarageCellView<ItemRecord>
     private int Price => data?.unLockItem?.coin ?? 0;
 
     /// <summary>Announces the item so that the garage tries it on.</summary>
-    public void ChangeData() => NotificationCenter.DefaultCenter.PostNotification(this, type == ItemType.paint ? "ChangeColor" : "ChangeWheel");
+    public void ChangeData() => NotificationCenter.DefaultCenter.PostNotification(this, type == ItemType.paint ? EconomyNames.Messages.ChangeColor : EconomyNames.Messages.ChangeWheel);
 
     /// <summary>The coin answer: pays and owns the item, or asks about the shop.</summary>
     public void BuyYes()
@@ -77,7 +77,7 @@ public class CarItemsView : GarageCellView<ItemRecord>
         data.isunlock = true;
         SetLock(false);
         ChangeData();
-        SoundSetting.PlaySound("Buy", 1f);
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.Buy, 1f);
     }
 
     /// <summary>Opens the shop.</summary>

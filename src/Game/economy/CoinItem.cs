@@ -83,6 +83,6 @@ public class CoinItem : OneDayItem
     public void PlaySound()
     {
         if (getRewardsAudio != null && getRewardsAudio.clip != null) getRewardsAudio.Play();
-        else SoundSetting.PlaySound("GetReward", 1f);
+        else SoundSetting.PlaySound(FoundationNames.SoundGroups.GetReward, 1f);
     }
 }

@@ -12,8 +12,8 @@ public partial class DailyBonusControl : Behaviour
 
     /// <summary>Preference key of the current day item.</summary>
     public const string DayNumber = "DayNumber";
-    private const string NowDay = "NowDay";
-    private const string HasGotReward = "HasGotReward";
+    private const string NowDay = EconomyNames.PrefKeys.NowDay;
+    private const string HasGotReward = EconomyNames.PrefKeys.HasGotReward;
     private const string HasGotADsReward = "HasGotADsReward";
 
     public loopType dayLoop = loopType.restart;
@@ -162,7 +162,7 @@ public partial class DailyBonusControl : Behaviour
         _claiming = true;
         Action done = () => Complete(item, nomalReward);
         if (nomalReward) item.GetNomalReward(done); else item.GetADsReward(done);
-        NotificationCenter.DefaultCenter.PostNotification(this, "FreshRedPointSymbol");
+        NotificationCenter.DefaultCenter.PostNotification(this, EconomyNames.Messages.FreshRedPointSymbol);
     }
 
     private void Complete(OneDayItem item, bool nomal)
@@ -174,7 +174,7 @@ public partial class DailyBonusControl : Behaviour
         if (nomal) HasGot_NomalReward = true; else HasGot_ADsReward = true;
         PlayerPrefs.SetInt(NowDay, Today);
         FreshDayState();
-        NotificationCenter.DefaultCenter.PostNotification(this, "FreshCheckState");
+        NotificationCenter.DefaultCenter.PostNotification(this, EconomyNames.Messages.FreshCheckState);
         RaiseGetReward();
     }
 

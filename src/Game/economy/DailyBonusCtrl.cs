@@ -8,7 +8,7 @@ using Engine.Rendering;
 public class DailyBonusCtrl : GameWindowInterface
 {
     public const string DailyBounsKey = "DailyBouns";
-    public const string NowDayKey = "NowDay";
+    public const string NowDayKey = EconomyNames.PrefKeys.NowDay;
     public static readonly string DailyTodayGet = "DailyTodayGet";
     public static readonly string DailyCanWatchADGet = "DailyCanWatchADGet";
 
@@ -51,13 +51,13 @@ public class DailyBonusCtrl : GameWindowInterface
         }
         base.OpenWindow();
         FreashData();
-        UITween.SetTweenHide("unlockbg");
+        UITween.SetTweenHide(UiNames.UITweens.unlockbg);
     }
 
     public override void CloseWindow()
     {
         base.CloseWindow();
-        UITween.SetTweenTarget("unlockbg");
+        UITween.SetTweenTarget(UiNames.UITweens.unlockbg);
     }
 
     /// <summary>Moves to today's item, starting a new day when the date has moved on.</summary>
@@ -192,7 +192,7 @@ public class DailyBonusCtrl : GameWindowInterface
         NoCanWathcAD();
     }
 
-    public void PlaySound() => SoundSetting.PlaySound("Buy");
+    public void PlaySound() => SoundSetting.PlaySound(FoundationNames.SoundGroups.Buy);
 
     public void ShowCloseButton() => UnlockTypePanel.ToggleOjectActive(closeButton, true);
 

@@ -14,9 +14,9 @@ public class DailyBonusExample : Behaviour
     /// <summary>Pretends the last claim was one more day ago.</summary>
     public void OneDayLater()
     {
-        PlayerPrefs.SetInt("NowDay", DayStamp.Of(WallClock.Today.AddDays(-d)));
+        PlayerPrefs.SetInt(EconomyNames.PrefKeys.NowDay, DayStamp.Of(WallClock.Today.AddDays(-d)));
         d++;
-        PlayerPrefs.SetInt("HasGotReward", 0);
+        PlayerPrefs.SetInt(EconomyNames.PrefKeys.HasGotReward, 0);
         Debug.Log("OneDayLater");
     }
 }

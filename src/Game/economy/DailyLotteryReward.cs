@@ -5,7 +5,7 @@
 public partial class DailyLotteryReward : AnalyticsEvent
 {
     public const string usedNormalLotteryPrefsKey = "UsedNormalLottery_Day";
-    public const string FreshMessage = "FreshDailySpinButton";
+    public const string FreshMessage = EconomyNames.Messages.FreshDailySpinButton;
 
     public LotteryReward? lotteryReward;
     /// <summary>The free spin is a one-time gift rather than a daily one.</summary>

@@ -19,7 +19,7 @@ public class DialogPanel_FlyReward : Behaviour
     public Action? OKFunction, WatchAdSucceedFunction, NoAdFunction, NoFunction;
 
     /// <summary>The tween that pops the dialog.</summary>
-    public const string TweenName = "DialogPanel";
+    public const string TweenName = EconomyNames.UITweens.DialogPanel;
 
     /// <summary>Opens the dialog a moment later with the text, the title and the buttons for a tip (OK) or an offer (video, no).</summary>
     public void ShowInfo(string infoText, Action? okAction, bool isTip, Action? watchAdSucceedAction, Action? noAdAction, Action? noAction, string titleText)

@@ -12,7 +12,7 @@ public class FlyRewardControl : Behaviour
     public float intervalTime = 120f;
     public float nowTime = 120f;
     public string gameBGMusic = "";
-    public List<string> giftBGMusics = new() { "GIFT" };
+    public List<string> giftBGMusics = new() { FoundationNames.Playlists.GIFT };
     public string confirmTitle = "Rewarded";
     public string noAdDialogTitle = "No Ad Available";
     public DialogPanel_FlyReward? dialogPanel_FlyReward;

@@ -7,7 +7,7 @@ public class FreeModePopPanel : SDKComponent
     public UnlockTypePanel? unlockType;
 
     /// <summary>The pop-up's tween.</summary>
-    public const string TweenName = "FreeModePanel";
+    public const string TweenName = EconomyNames.UITweens.FreeModePanel;
 
     protected override void Awake()
     {

@@ -24,7 +24,7 @@ public sealed class GarageStepButton : Behaviour
                 int c = Wrap(g.nowCar + step, g.cars.Count);
                 if (g.CarControl != null) g.CarControl.JumpTo(c);
                 if (g.buyCarScroller != null) g.buyCarScroller.RefreshActive();
-                SoundSetting.PlaySound("motostart", 1f);
+                SoundSetting.PlaySound(FoundationNames.SoundGroups.motostart, 1f);
                 g.BuyCarDragEnd(c);
                 break;
             case ListKind.Paints:

@@ -40,7 +40,7 @@ public class OiShowlPanel : Behaviour
 
     protected override void Start()
     {
-        NotificationCenter.DefaultCenter.AddObserver(this, "OnBuyOil");
+        NotificationCenter.DefaultCenter.AddObserver(this, EconomyNames.Messages.OnBuyOil);
         ToggleWarning(false);
         oilsinton = OilAdder.GetSington();
     }
@@ -52,7 +52,7 @@ public class OiShowlPanel : Behaviour
         FreshData();
     }
 
-    protected override void OnDestroy() => NotificationCenter.DefaultCenter.RemoveObserver(this, "OnBuyOil");
+    protected override void OnDestroy() => NotificationCenter.DefaultCenter.RemoveObserver(this, EconomyNames.Messages.OnBuyOil);
 
     /// <summary>The warning is due: in the play scene (where the clock never refills) with little fuel left.</summary>
     public bool CheckWarningFlag()

@@ -42,10 +42,10 @@ public class OilAddCanvas : SDKComponent
             WatchReward.finishWatchAdAction = SuccessWatchADs;
         }
         CheckBuyState();
-        NotificationCenter.DefaultCenter.AddObserver(this, "CheckBuyState");
+        NotificationCenter.DefaultCenter.AddObserver(this, EconomyNames.Messages.CheckBuyState);
     }
 
-    protected override void OnDestroy() => NotificationCenter.DefaultCenter.RemoveObserver(this, "CheckBuyState");
+    protected override void OnDestroy() => NotificationCenter.DefaultCenter.RemoveObserver(this, EconomyNames.Messages.CheckBuyState);
 
     protected override void Update()
     {
@@ -85,7 +85,7 @@ public class OilAddCanvas : SDKComponent
         var main = Main.Sington;
         if (main.nowCoins >= needCoins)
         {
-            SoundSetting.PlaySound("Buy");
+            SoundSetting.PlaySound(FoundationNames.SoundGroups.Buy);
             model.AddPlayerLift(coinsAwardPesent);
             GiveControlBack();
             main.nowCoins -= needCoins;
@@ -102,7 +102,7 @@ public class OilAddCanvas : SDKComponent
     /// <summary>The video has paid out: refuel, give control back, show an interstitial at the next empty tank, close.</summary>
     public void SuccessWatchADs()
     {
-        SoundSetting.PlaySound("Buy");
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.Buy);
         var model = OilAdder.GetSington();
         model.AddPlayerLift(watchAdAwardPesent);
         GiveControlBack();

@@ -26,11 +26,11 @@ public class OilAddCanvas1 : SDKComponent
             WatchReward.finishWatchAdAction = SuccessWatchADs;
         }
         CheckBuyState();
-        NotificationCenter.DefaultCenter.AddObserver(this, "CheckBuyState");
+        NotificationCenter.DefaultCenter.AddObserver(this, EconomyNames.Messages.CheckBuyState);
         StartFreshData();
     }
 
-    protected override void OnDestroy() => NotificationCenter.DefaultCenter.RemoveObserver(this, "CheckBuyState");
+    protected override void OnDestroy() => NotificationCenter.DefaultCenter.RemoveObserver(this, EconomyNames.Messages.CheckBuyState);
 
     protected override void Update() => FreshTime();
 
@@ -67,7 +67,7 @@ public class OilAddCanvas1 : SDKComponent
     /// </summary>
     public void SuccessWatchADs()
     {
-        SoundSetting.PlaySound("Buy");
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.Buy);
         Debug.Log("watchad1");
         OilAdder.GetSington().AddPlayerLift(watchAdAwardPesent);
         OilAddCanvas.GiveControlBack();

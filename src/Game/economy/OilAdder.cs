@@ -130,7 +130,7 @@ public class OilAdder : SDKComponent
     public void DelayPost()
     {
         ReleaseInput();
-        NotificationCenter.DefaultCenter.PostNotification(this, "OnBuyOil");
+        NotificationCenter.DefaultCenter.PostNotification(this, EconomyNames.Messages.OnBuyOil);
         decreaseOil = false;
         ForceStop();
     }

@@ -54,10 +54,10 @@ public class RewardResponses : Behaviour
         Tweens.DelayedCall(anim.animTime, () =>
         {
             if (!self) return;
-            SoundSetting.PlaySound("Buy");
+            SoundSetting.PlaySound(FoundationNames.SoundGroups.Buy);
             if (self.TargetText != null)
             {
-                SoundSetting.PlaySound("GetReward");
+                SoundSetting.PlaySound(FoundationNames.SoundGroups.GetReward);
                 self.StartCoroutine(DoAnim(self.TargetText, old, old + targetAdditionReward, 2f, null));
             }
             if (self.TargetTotalText != null)

@@ -10,6 +10,6 @@ public class Shop : Behaviour
         if (closeButton == null) return;
         if (SceneManager.GetActiveScene().name == "Garage") { closeButton.SetActive(false); return; }
         closeButton.SetActive(true);
-        UITween.HideTween("CoinAdder", true);
+        UITween.HideTween(UiNames.UITweens.CoinAdder, true);
     }
 }

@@ -93,7 +93,7 @@ public class Main : Behaviour
         if (countOffset < 0 && profile.money < -countOffset) return false;
         long next = Math.Clamp(profile.money + countOffset, int.MinValue, int.MaxValue);
         profile.money = (int)next;
-        if (playSoundEffect) SoundSetting.PlaySound("Buy", 1f);
+        if (playSoundEffect) SoundSetting.PlaySound(FoundationNames.SoundGroups.Buy, 1f);
         return true;
     }
 

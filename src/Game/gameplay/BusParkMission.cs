@@ -8,7 +8,7 @@ using Ulvo.Widget;
 public class BusParkMission : Behaviour
 {
     /// <summary>Posted when the last dancer is aboard.</summary>
-    public const string AllAboardMessage = "BusPeopleGoInOver";
+    public const string AllAboardMessage = GameplayNames.Messages.BusPeopleGoInOver;
 
     /// <summary>The dancers waiting at the stop, in boarding order.</summary>
     public List<DancePeople> list = new();
@@ -64,7 +64,7 @@ public class BusParkMission : Behaviour
             return;
         }
         Begin(info.list, false);
-        UITween.ShowTween("OpenBusDoor", true);
+        UITween.ShowTween(GameplayNames.UITweens.OpenBusDoor, true);
         transform.localScale = Vector3.Zero;
     }
 
@@ -108,7 +108,7 @@ public class BusParkMission : Behaviour
         if (!_keepStop)
         {
             if (transform.parent != null) Destroy(transform.parent.gameObject);
-            UITween.HideTween("OpenBusDoor2", true);
+            UITween.HideTween(GameplayNames.UITweens.OpenBusDoor2, true);
         }
         NotificationCenter.DefaultCenter.PostNotification(this, AllAboardMessage);
     }

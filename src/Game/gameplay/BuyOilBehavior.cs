@@ -41,7 +41,7 @@ public class BuyOilBehavior : SDKComponent
 
     public override void OnRewardAdCompleted()
     {
-        SoundSetting.PlaySound("Buy");
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.Buy);
         var oil = OilAdder.GetSington();
         oil.AddPlayerLift(watchAdAwardPesent);
         oil.showADsFlag = true;

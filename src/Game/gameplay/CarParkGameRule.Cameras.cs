@@ -17,8 +17,8 @@ public partial class CarParkGameRule
     public bool CheckCameraState(string CameraName)
     {
         // The mount is switched on only while its view is in use.
-        if (motorDriverFirstView != null) motorDriverFirstView.enabled = CameraName == "FirstView" && userCar != null;
-        if (CameraName == "FirstView" && userCar != null && motorDriverFirstView != null)
+        if (motorDriverFirstView != null) motorDriverFirstView.enabled = CameraName == VehicleNames.CameraPresets.FirstView && userCar != null;
+        if (CameraName == VehicleNames.CameraPresets.FirstView && userCar != null && motorDriverFirstView != null)
         {
             if (userPartyBus != null) userPartyBus.SetFirstState(true);
             if (followCamera != null)
@@ -100,7 +100,7 @@ public partial class CarParkGameRule
     }
 
     /// <summary>The view circling the bike (the win).</summary>
-    public void SetRotationCamera() => SetCameraByName("RotationCamera", false);
+    public void SetRotationCamera() => SetCameraByName(VehicleNames.CameraPresets.RotationCamera, false);
 
     /// <summary>The current driving preset again (the rider has got on).</summary>
     public void SetNormalCamera() => SetCameraByName(CurrentDrivingPreset, false);
@@ -108,7 +108,7 @@ public partial class CarParkGameRule
     /// <summary>A scripted park view; the game takes the bike.</summary>
     public void ParkComplete()
     {
-        if (followCamera != null) followCamera.ChangeCameraByName("Camera2", true);
+        if (followCamera != null) followCamera.ChangeCameraByName(VehicleNames.CameraPresets.Camera2, true);
         if (userCar != null) userCar.canControl = false;
     }
 

@@ -9,7 +9,7 @@ public partial class CarParkGameRule
     /// <summary>A checkpoint was collected: shows the label, adds to the ride's total and pays.</summary>
     public void OnFreeModeCheckPointEnter()
     {
-        UITween.ShowTween("freeModeReward", true);
+        UITween.ShowTween(GameplayNames.UITweens.freeModeReward, true);
         if (freeModeReward == null) freeModeReward = FindRewardLabel();
         if (freeModeReward == null)
         {

@@ -15,7 +15,7 @@ public partial class CarParkGameRule
     /// <summary>The bike has stopped at a pick-up: whistle, fade to the mission camera, and the walk on under the black.</summary>
     public void MotorBikeGetInAreaPark()
     {
-        SoundManager.PlaySound("whistling");
+        SoundManager.PlaySound(FoundationNames.SoundGroups.whistling);
         Tweens.DelayedCall(0.5f, () => { if (this) FadeThen(0.6f, nameof(changeCameraGetOn), 0.6f); });
         Tweens.DelayedCall(1.2f, () => { if (this) StartWalkOn(); });
     }
@@ -34,7 +34,7 @@ public partial class CarParkGameRule
         if (userPartyBus != null) userPartyBus.SetFirstState(false);
         if (followCamera == null) return;
         if (currentMisiion != null) followCamera.ChangeTarget(currentMisiion.transform);
-        followCamera.ChangeCameraByName("AnimationCamera", true);
+        followCamera.ChangeCameraByName(VehicleNames.CameraPresets.AnimationCamera, true);
     }
 
     /// <summary>The walk on has begun: the skip button shows half a second later.</summary>

@@ -31,13 +31,13 @@ public partial class CarParkGameRule
     {
         if (uiCtrl != null) uiCtrl.FreashStarTime(startime3);
         while (time >= startime3) yield return _starTick;
-        UITween.ShowTween("BestStar3", true);
+        UITween.ShowTween(GameplayNames.UITweens.BestStar3, true);
         if (uiCtrl != null) uiCtrl.FreashStarTime(startime2);
         while (time >= startime2) yield return _starTick;
-        UITween.ShowTween("BestStar2", true);
+        UITween.ShowTween(GameplayNames.UITweens.BestStar2, true);
         if (uiCtrl != null) uiCtrl.FreashStarTime(startime1);
         while (time >= startime1) yield return _starTick;
-        UITween.ShowTween("BestStar1", true);
+        UITween.ShowTween(GameplayNames.UITweens.BestStar1, true);
     }
 
     /// <summary>The finish was reached: the completion effect follows a moment later.</summary>
@@ -59,7 +59,7 @@ public partial class CarParkGameRule
         isWin = true;
         if (userCar != null) userCar.stopEngineSound();
         SoundManager.PauseAllPlaylists();
-        SoundSetting.PlaySound("LevelComplete");
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.LevelComplete);
         Tweens.DelayedCall(2f, () => { if (this) ShowWinUI(); }, true);
     }
 
@@ -71,17 +71,17 @@ public partial class CarParkGameRule
         SetRotationCamera();
         if (uiCtrl != null) uiCtrl.OpenWin();
         UnlockTypePanel.ToggleOjectActive(banenrToggle, false);
-        UITween.SetTweenHide("winOver");
-        UITween.SetTweenHide("winOverButton");
-        UITween.SetTweenHide("Star1");
-        UITween.SetTweenHide("Star2");
-        UITween.SetTweenHide("Star3");
+        UITween.SetTweenHide(GameplayNames.UITweens.winOver);
+        UITween.SetTweenHide(GameplayNames.UITweens.winOverButton);
+        UITween.SetTweenHide(GameplayNames.UITweens.Star1);
+        UITween.SetTweenHide(GameplayNames.UITweens.Star2);
+        UITween.SetTweenHide(GameplayNames.UITweens.Star3);
 
         int a = 0;
         float delay = 1f;
-        if (time > startime1) { UITween.ShowTween("Star1", true); a = 1; delay = 1.3f; }
-        if (time > startime2) { UITween.ShowTween("Star2", true); a += 1; delay += 0.3f; }
-        if (time > startime3) { UITween.ShowTween("Star3", true); a += 1; delay += 0.3f; }
+        if (time > startime1) { UITween.ShowTween(GameplayNames.UITweens.Star1, true); a = 1; delay = 1.3f; }
+        if (time > startime2) { UITween.ShowTween(GameplayNames.UITweens.Star2, true); a += 1; delay += 0.3f; }
+        if (time > startime3) { UITween.ShowTween(GameplayNames.UITweens.Star3, true); a += 1; delay += 0.3f; }
 
         var data = nowLevelData;
         // A level without a record has nothing to pay from: it shows its result and pays nothing.
@@ -104,11 +104,11 @@ public partial class CarParkGameRule
         Main.EarnMoney(starMoney + timeBonus, false);
         LastWin = (a, newStars, starMoney, seconds, timeBonus);
 
-        Tweens.DelayedCall(delay, () => UITween.ShowTween("winOver", true), true);
+        Tweens.DelayedCall(delay, () => UITween.ShowTween(GameplayNames.UITweens.winOver, true), true);
         FreshTip();
         string levelId = level.ToString(inv);
         Tweens.DelayedCall(delay + 1f, () =>
-            RatemeLevelHandler.GetInstance().CompleteLevel(levelId, () => UITween.ShowTween("winOverButton", true)), true);
+            RatemeLevelHandler.GetInstance().CompleteLevel(levelId, () => UITween.ShowTween(GameplayNames.UITweens.winOverButton, true)), true);
     }
 
     /// <summary>Shows the free-ride note once, on the first win after free ride opened.</summary>

@@ -38,9 +38,9 @@ public partial class CarParkGameRule
         if (rewardPanel != null)
         {
             rewardPanel.ToggleActive(true);
-            UITween.SetTweenShow("MissionRight");
-            UITween.SetTweenHide("rewardBtn");
-            UITween.ShowTween("RewardPanel", true);
+            UITween.SetTweenShow(GameplayNames.UITweens.MissionRight);
+            UITween.SetTweenHide(GameplayNames.UITweens.rewardBtn);
+            UITween.ShowTween(GameplayNames.UITweens.RewardPanel, true);
             UnlockTypePanel.ToggleOjectActive(rewardPanel.continueMissionButton, !isGoGarage);
         }
         else Debug.LogError("CarParkGameRule: no reward panel in the scene; the reward is paid without one");
@@ -79,14 +79,14 @@ public partial class CarParkGameRule
         SaveSpawnPointIndex();
         IsRewardPanelOpen = false;
         TimeManager.scale = 1f;
-        UITween.HideTween("RewardPanel", true);
+        UITween.HideTween(GameplayNames.UITweens.RewardPanel, true);
         var panel = rewardPanel;
         Tweens.DelayedCall(1f, () => { if (panel != null) panel.gameObject.SetActive(false); }, true).SetId(HideRewardPanelId);
         if (isGoGarage) Loading.LoadScene("Garage", "Loading");
         continiuAction?.Invoke();
-        UITween.HideTween("MissionRight", true);
-        UITween.HideTween("MissionPanel", true);
-        UITween.HideTween("rewardBtn", true);
+        UITween.HideTween(GameplayNames.UITweens.MissionRight, true);
+        UITween.HideTween(GameplayNames.UITweens.MissionPanel, true);
+        UITween.HideTween(GameplayNames.UITweens.rewardBtn, true);
         continiuAction = null;
         UnlockTypePanel.ToggleOjectActive(banenrToggle, true);
     }

@@ -33,10 +33,10 @@ public partial class CarParkGameRule : Behaviour
     /// <summary>The message-bus names the hub listens to, in the order it registers them.</summary>
     public static readonly string[] ObservedMessages =
     [
-        "ParkComplete", "BusPeopleGoInOver", "MissionComplete", "OutSide", "LevelParkingAreaMade",
-        "MotorBikeBeginGetOn", "MotorBikeEndGetOn", "MotorBikeBeginGetOff", "MotorBikeEndGetOff",
-        "MotorBikeGetInAreaPark", "MotorBikeGetOffAreaPark", "SetRotationCamera", "SetNormalCamera",
-        "MotorBikeFlashBlack", "MotorSkid", "SetPassagerDirection", "MotorCompleteLevelSkid",
+        GameplayNames.Messages.ParkComplete, GameplayNames.Messages.BusPeopleGoInOver, GameplayNames.Messages.MissionComplete, GameplayNames.Messages.OutSide, GameplayNames.Messages.LevelParkingAreaMade,
+        GameplayNames.Messages.MotorBikeBeginGetOn, GameplayNames.Messages.MotorBikeEndGetOn, GameplayNames.Messages.MotorBikeBeginGetOff, GameplayNames.Messages.MotorBikeEndGetOff,
+        GameplayNames.Messages.MotorBikeGetInAreaPark, GameplayNames.Messages.MotorBikeGetOffAreaPark, GameplayNames.Messages.SetRotationCamera, GameplayNames.Messages.SetNormalCamera,
+        GameplayNames.Messages.MotorBikeFlashBlack, GameplayNames.Messages.MotorSkid, GameplayNames.Messages.SetPassagerDirection, GameplayNames.Messages.MotorCompleteLevelSkid,
     ];
 
     /// <summary>The banner switch; off while a pause, fail, win or reward panel is open.</summary>
@@ -186,23 +186,11 @@ public partial class CarParkGameRule : Behaviour
         foreach (var setter in modeUISetter) if (setter != null) setter.SetModeUI();
         if (cameraList.Count > 0) SetCameraByName(CurrentDrivingPreset, true);
         var bus = NotificationCenter.DefaultCenter;
-        foreach (var name in ObservedMessages)
-        {
-            bus.AddObserver(this, name);
-            if (!HasHandler(name)) Debug.Log($"CarParkGameRule: nothing handles \"{name}\" yet; the message is ignored");
-        }
+        foreach (var name in ObservedMessages) bus.AddObserver(this, name);
         Invoke(nameof(PlayMusic), 0.1f);
         LoadLevel();
         SetHideSkipButton();
         if (isInLevelMode && !EditorLevel) StartStarTimeCaculate();
-    }
-
-    private bool HasHandler(string method)
-    {
-        foreach (var c in gameObject.GetComponents<Behaviour>())
-            foreach (var m in c.GetType().GetMethods())
-                if (m.Name == method) return true;
-        return false;
     }
 
     private void StopCareerOffers()
@@ -223,7 +211,7 @@ public partial class CarParkGameRule : Behaviour
     }
 
     /// <summary>Starts the play scene's music.</summary>
-    public void PlayMusic() => SoundManager.StartPlaylist("InGame");
+    public void PlayMusic() => SoundManager.StartPlaylist(FoundationNames.Playlists.InGame);
 
     private void LoadLevel()
     {
@@ -287,7 +275,7 @@ public partial class CarParkGameRule : Behaviour
             if (uiCtrl != null) uiCtrl.ShowInfo("Time Out!");
             isGameOver = true;
             Tweens.DelayedCall(1f, ShowFailIfAlive, true);
-            SoundSetting.PlaySound("TimeOut");
+            SoundSetting.PlaySound(FoundationNames.SoundGroups.TimeOut);
         }
         if (checkShowWin && userCar != null && userCar.GetRigid is { } body && body.velocity.Length() < stopSpeedOffset)
         {
@@ -329,10 +317,10 @@ public partial class CarParkGameRule : Behaviour
     }
 
     /// <summary>Shows every HUD group that closes while a panel or an animation covers the screen.</summary>
-    public void showUI() => UITween.ShowTween("AnimationCloseUI", true);
+    public void showUI() => UITween.ShowTween(GameplayNames.UITweens.AnimationCloseUI, true);
 
     /// <summary>Hides the HUD groups that close while a panel or an animation covers the screen.</summary>
-    public void hideUI() => UITween.HideTween("AnimationCloseUI", true);
+    public void hideUI() => UITween.HideTween(GameplayNames.UITweens.AnimationCloseUI, true);
 
     /// <summary>Shows the passenger-walk skip button (the driving buttons hide).</summary>
     public void SetShowSkipButton() { if (uiCtrl != null) uiCtrl.SetSkipButtonState(true); }
@@ -353,14 +341,14 @@ public partial class CarParkGameRule : Behaviour
     public void OutSide()
     {
         Debug.Log("Out Side " + Time.time.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (followCamera != null) followCamera.ChangeCameraByName("Dead", true);
+        if (followCamera != null) followCamera.ChangeCameraByName(VehicleNames.CameraPresets.Dead, true);
         if (userCar != null) userCar.canControl = false;
         if (!isFail)
         {
             Invoke(nameof(ShowOutSideOver), 2.5f);
             Invoke(nameof(ShowExplosion), 1f);
             bool mountOn = motorDriverFirstView != null && motorDriverFirstView.enabled;
-            if (mountOn || (followCamera != null && followCamera.nowFollowData.name == "FirstView")) ChangeCameraViewWithCarControl();
+            if (mountOn || (followCamera != null && followCamera.nowFollowData.name == VehicleNames.CameraPresets.FirstView)) ChangeCameraViewWithCarControl();
         }
         TimeManager.scale = 0.5f;
         if (userCar != null && userCar.GetRigid is { } body) body.centerOfMass = new Vector3(0f, 5f, 0f);
@@ -379,7 +367,7 @@ public partial class CarParkGameRule : Behaviour
         var fire = Resources.Load<GameObject>("fireExplosionBase");
         if (fire != null) Instantiate(fire, t.position, t.rotation);
         else Debug.LogError("CarParkGameRule: no template \"fireExplosionBase\"; the crash has no fire");
-        SoundSetting.PlaySound("explosion");
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.explosion);
     }
 
     /// <summary>After the crash: the free-ride end panel, or the crash line and then the fail panel.</summary>
@@ -390,7 +378,7 @@ public partial class CarParkGameRule : Behaviour
         if (uiCtrl != null) uiCtrl.ShowInfo(crashInfo);
         isGameOver = true;
         Tweens.DelayedCall(2f, ShowFailIfAlive, true);
-        SoundSetting.PlaySound("TimeOut");
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.TimeOut);
     }
 
     /// <summary>Freezes the game and opens the fail panel.</summary>
@@ -429,7 +417,7 @@ public partial class CarParkGameRule : Behaviour
         if (uiCtrl != null) uiCtrl.ClosePause();
         UnlockTypePanel.ToggleOjectActive(freeModePanel, true);
         SDKManager.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GameComplete, false);
-        UITween.ShowTween("FreeModeRewardPanel", true);
+        UITween.ShowTween(GameplayNames.UITweens.FreeModeRewardPanel, true);
         if (freeModePanel != null) freeModePanel.SendMessage("initRewardPanel", freeModeCoins, SendMessageOptions.DontRequireReceiver);
         UnlockTypePanel.ToggleOjectActive(banenrToggle, false);
     }
@@ -440,7 +428,7 @@ public partial class CarParkGameRule : Behaviour
     /// </summary>
     public void hideFreeModeRewardpanel()
     {
-        UITween.HideTween("FreeModeRewardPanel", true);
+        UITween.HideTween(GameplayNames.UITweens.FreeModeRewardPanel, true);
         if (userCar == null || !userCar.gameObject.activeSelf) { OnReset(); return; }
         TimeManager.scale = 1f;
         UnlockTypePanel.ToggleOjectActive(banenrToggle, true);

@@ -78,7 +78,7 @@ public class CarParkUICtrl : Behaviour
     {
         if (infoText != null) infoText.text = info;
         if (failHint != null) failHint.text = info;
-        UITween.ShowTween("ShowInfo", true);
+        UITween.ShowTween(GameplayNames.UITweens.ShowInfo, true);
     }
 
     /// <summary>Opens the fail panel, once per scene.</summary>
@@ -86,7 +86,7 @@ public class CarParkUICtrl : Behaviour
     {
         if (isShowFail) return;
         if (fail != null) fail.SetActive(true);
-        UITween.ShowTween("Fail", true);
+        UITween.ShowTween(GameplayNames.UITweens.Fail, true);
         isShowFail = true;
     }
 
@@ -94,7 +94,7 @@ public class CarParkUICtrl : Behaviour
     public void OpenWin()
     {
         if (win != null) win.SetActive(true);
-        UITween.ShowTween("win", true);
+        UITween.ShowTween(GameplayNames.UITweens.win, true);
     }
 
     /// <summary>Fills the win panel's bonus lines and remembers the time bonus.</summary>
@@ -124,7 +124,7 @@ public class CarParkUICtrl : Behaviour
         Tweens.Kill(ClosePauseId);
         var panel = ModePausePanel;
         if (panel != null) panel.SetActive(true);
-        UITween.ShowTween("Pause", true);
+        UITween.ShowTween(GameplayNames.UITweens.Pause, true);
         inShowingmenu = true;
         Tweens.DelayedCall(showMenuDuration, () => inShowingmenu = false, true);
     }
@@ -132,7 +132,7 @@ public class CarParkUICtrl : Behaviour
     /// <summary>Hides the pause panel; it is switched off a second later unless it is opened again.</summary>
     public void ClosePause()
     {
-        UITween.HideTween("Pause", true);
+        UITween.HideTween(GameplayNames.UITweens.Pause, true);
         Tweens.DelayedCall(1f, () =>
         {
             var panel = ModePausePanel;

@@ -14,6 +14,6 @@ public class DeathTriger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player")) NotificationCenter.DefaultCenter.PostNotification(this, "OutSide");
+        if (other.CompareTag("Player")) NotificationCenter.DefaultCenter.PostNotification(this, GameplayNames.Messages.OutSide);
     }
 }

@@ -6,7 +6,7 @@ public class EndTriger : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!enabled || !other.CompareTag("Player")) return;
-        NotificationCenter.DefaultCenter.PostNotification(this, "MissionComplete");
+        NotificationCenter.DefaultCenter.PostNotification(this, GameplayNames.Messages.MissionComplete);
         enabled = false;
     }
 }

@@ -9,7 +9,7 @@ using Ulvo.Widget;
 public class FreeModeReward : Behaviour
 {
     /// <summary>Sound played when a checkpoint pays.</summary>
-    public string sound = "GetReward";
+    public string sound = FoundationNames.SoundGroups.GetReward;
     /// <summary>The coin text.</summary>
     public Text? rewardText;
     /// <summary>Coins each checkpoint pays.</summary>
@@ -48,7 +48,7 @@ public class FreeModeReward : Behaviour
     public void reverseAnimationPosition()
     {
         if (!this) return;
-        UITween.HideTween("freeModeReward", true);
+        UITween.HideTween(GameplayNames.UITweens.freeModeReward, true);
         if (rewardText != null) rewardText.color = Color.white;
         if (_image != null) _image.color = Color.white;
         MoveBy(-Rise, 0.1f);

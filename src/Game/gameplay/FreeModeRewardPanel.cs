@@ -14,8 +14,8 @@ public class FreeModeRewardPanel : Behaviour
     {
         if (rewardText != null) rewardText.text = reward.ToString(CultureInfo.InvariantCulture);
         if (!gameObject.activeSelf) gameObject.SetActive(true);
-        SoundSetting.PlaySound("GetReward");
-        StartCoroutine(DoAnim(rewardText, 0, reward, 2f, static () => SoundSetting.PlaySound("level_star3")));
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.GetReward);
+        StartCoroutine(DoAnim(rewardText, 0, reward, 2f, static () => SoundSetting.PlaySound(FoundationNames.SoundGroups.level_star3)));
     }
 
     /// <summary>

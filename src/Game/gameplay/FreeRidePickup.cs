@@ -13,7 +13,7 @@ public sealed class FreeRidePickup : Behaviour
         if (coins > 0) Main.EarnMoney(coins, true);
         if (fuel > 0f) OilAdder.GetSington().AddPlayerLift(fuel);
         if (hint.Length > 0) FreeModHit.ShowHit(hint, 2.5f);
-        SoundSetting.PlaySound("GetReward");
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.GetReward);
         // The item point sees an empty spot and offers the next thing after its wait.
         Destroy(gameObject);
     }

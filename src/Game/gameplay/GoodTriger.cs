@@ -21,6 +21,6 @@ public class GoodTriger : Behaviour
     {
         if (other.name != "good") return;
         totleGoods += step;
-        NotificationCenter.DefaultCenter.PostNotification(this, "GoodChange");
+        NotificationCenter.DefaultCenter.PostNotification(this, GameplayNames.Messages.GoodChange);
     }
 }

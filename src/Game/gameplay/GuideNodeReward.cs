@@ -8,7 +8,7 @@ public class GuideNodeReward : Behaviour
     /// <summary>Template of the pickup effect, made where the checkpoint stands.</summary>
     public GameObject? eatEffect;
     /// <summary>Sound of the pickup.</summary>
-    public string eatSound = "Checkpoint";
+    public string eatSound = FoundationNames.SoundGroups.Checkpoint;
     /// <summary>Root of the vehicle that collected it last.</summary>
     public GameObject? playerObj;
     /// <summary>The checkpoint can be collected.</summary>

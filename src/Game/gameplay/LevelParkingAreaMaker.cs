@@ -8,7 +8,7 @@ using Engine.Editing;
 public class LevelParkingAreaMaker : Behaviour
 {
     /// <summary>Posted once the passenger points are placed at level start.</summary>
-    public const string MadeMessage = "LevelParkingAreaMade";
+    public const string MadeMessage = GameplayNames.Messages.LevelParkingAreaMade;
 
     /// <summary>The passenger point now shown.</summary>
     public int currentParkingIndex;

@@ -18,11 +18,11 @@ public class MissionGetThing : Behaviour
     /// <summary>Its appearance, which holds the delivery box.</summary>
     public PartyBus? userPartyBus;
     /// <summary>Sound group played when the bike stops.</summary>
-    public string soundEffect_BeforeGetItem = "StartNode_BeforeGetItem";
+    public string soundEffect_BeforeGetItem = FoundationNames.SoundGroups.StartNode_BeforeGetItem;
     /// <summary>Seconds from the first sound to the second.</summary>
     public float soundEffect_AfterGetItemDelay = 1.5f;
     /// <summary>Sound group played after that delay.</summary>
-    public string soundEffect_AfterGetItem = "StartNode_AfterGetItem";
+    public string soundEffect_AfterGetItem = FoundationNames.SoundGroups.StartNode_AfterGetItem;
     /// <summary>The goods type of the pick-up.</summary>
     public typeId type;
     /// <summary>The copy of the goods being carried.</summary>
@@ -43,7 +43,7 @@ public class MissionGetThing : Behaviour
         userCarDriverAnimator = hub.userCarDriverAnimator;
         userPartyBus = hub.userPartyBus;
         if (userPartyBus != null) userPartyBus.SetFirstState(false);
-        if (hub.followCamera != null) hub.followCamera.ChangeCameraByName("Camera1", true);
+        if (hub.followCamera != null) hub.followCamera.ChangeCameraByName(VehicleNames.CameraPresets.Camera1, true);
         hub.StopBike();
         SoundSetting.PlaySound(soundEffect_BeforeGetItem);
         SoundSetting.PlaySoundDelay(soundEffect_AfterGetItem, soundEffect_AfterGetItemDelay);
@@ -71,7 +71,7 @@ public class MissionGetThing : Behaviour
         guy.missionToMotor(itemLoader!.transform, item);
         var hub = CarParkGameRule.instanse;
         var anchor = itemLoader.transform.parent;
-        if (hub != null && anchor != null) hub.changeCameraNoFade(anchor, "GiveThingRightCamera");
+        if (hub != null && anchor != null) hub.changeCameraNoFade(anchor, VehicleNames.CameraPresets.GiveThingRightCamera);
     }
 
     /// <summary>Destroys the goods being carried, if any.</summary>

@@ -20,7 +20,7 @@ public class MissionGiveThing : Behaviour
     /// <summary>Seconds from the arrival sound to the fade.</summary>
     public float soundEffect_SendGoodDelay = 0.5f;
     /// <summary>Sound group played on arrival.</summary>
-    public string soundEffect_BeforeGiveItem = "TargetNode_BeforeGetItem";
+    public string soundEffect_BeforeGiveItem = FoundationNames.SoundGroups.TargetNode_BeforeGetItem;
 
     /// <summary>The destination becomes active: the light goes on and a customer comes to wait.</summary>
     public void initGiveThing()
@@ -52,7 +52,7 @@ public class MissionGiveThing : Behaviour
         if (hub == null || hub.userCar == null) return;
         userCar = hub.userCar;
         if (hub.userPartyBus != null) hub.userPartyBus.SetFirstState(false);
-        if (hub.followCamera != null) hub.followCamera.ChangeCameraByName("Camera1", true);
+        if (hub.followCamera != null) hub.followCamera.ChangeCameraByName(VehicleNames.CameraPresets.Camera1, true);
         hub.StopBike();
         light.SetActive(false);
         DoFade();
@@ -80,7 +80,7 @@ public class MissionGiveThing : Behaviour
             return;
         }
         guy.motorToSendGood(driverStandPoint, passager != null ? passager.GetComponent<PasserIK>() : null);
-        if (hub != null) hub.changeCameraNoFade(guy.transform, "GiveThingRightCamera");
+        if (hub != null) hub.changeCameraNoFade(guy.transform, VehicleNames.CameraPresets.GiveThingRightCamera);
     }
 
     /// <summary>Removes the customer figure, if any.</summary>

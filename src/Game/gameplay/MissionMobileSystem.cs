@@ -25,7 +25,7 @@ public class MissionMobileSystem : Behaviour, IMissionPhone
     /// <summary>Line of the empty phone.</summary>
     public const string NoMessageText = "No assignment available";
     /// <summary>Bus message every button refreshes on.</summary>
-    public const string FreshMessage = "freshBtnState";
+    public const string FreshMessage = GameplayNames.Messages.freshBtnState;
 
     /// <summary>The missions on the phone, in order of arrival.</summary>
     public List<MissionBaseNode> mobileMissions = new();
@@ -250,7 +250,7 @@ public class MissionMobileSystem : Behaviour, IMissionPhone
         NotificationCenter.DefaultCenter.PostNotification(this, FreshMessage);
         freshThreeBtnState(MissionButtonState.GiveUp);
         if (Map() is { } map) map.giveUpMissionPoint(mobileMissions);
-        UITween.HideTween("MissionPanel", true);
+        UITween.HideTween(GameplayNames.UITweens.MissionPanel, true);
         if (goBtn != null) goBtn.gameObject.SetActive(false);
     }
 

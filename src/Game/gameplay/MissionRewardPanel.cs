@@ -53,13 +53,13 @@ public class MissionRewardPanel : Behaviour
         counting = StartCoroutine(DoAnim(rewardText, 0, reward, CountTime, () =>
         {
             counting = null;
-            UITween.ShowTween("MissionRight", true);
-            SoundSetting.PlaySound("level_star3");
+            UITween.ShowTween(GameplayNames.UITweens.MissionRight, true);
+            SoundSetting.PlaySound(FoundationNames.SoundGroups.level_star3);
             Main.EarnMoney(reward, false);
-            UITween.ShowTween("rewardBtn", true);
+            UITween.ShowTween(GameplayNames.UITweens.rewardBtn, true);
             action?.Invoke();
         }));
-        SoundSetting.PlaySound("GetReward");
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.GetReward);
     }
 
     /// <summary>Counts the number in <paramref name="numberText"/> from <paramref name="from"/> to <paramref name="to"/> over <paramref name="time"/> seconds.</summary>

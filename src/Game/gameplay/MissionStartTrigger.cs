@@ -67,9 +67,9 @@ public class MissionStartTrigger : Behaviour
         UnlockTypePanel.ToggleOjectActive(menu, true);
         UnlockTypePanel.ToggleOjectActive(site.Marker, false);
         if (hub.userPartyBus != null) hub.userPartyBus.SetFirstState(false);
-        if (site.type != typeId.oil && hub.followCamera != null) hub.followCamera.ChangeCameraByName("Camera1", true);
+        if (site.type != typeId.oil && hub.followCamera != null) hub.followCamera.ChangeCameraByName(VehicleNames.CameraPresets.Camera1, true);
         hub.StopBike();
-        hub.changeCamera(menu != null ? menu.transform : site.transform, "3DuiCamera");
+        hub.changeCamera(menu != null ? menu.transform : site.transform, VehicleNames.CameraPresets.UiCamera3D);
         Engine.Tweening.Tweens.DelayedCall(MenuDelay, () =>
         {
             if (!this || !site) return;

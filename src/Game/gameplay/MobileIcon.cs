@@ -118,7 +118,7 @@ public class MobileIcon : Behaviour
         Tweens.Kill(CloseId);
         IsOpen = true;
         if (mobilePanelRoot != null) mobilePanelRoot.SetActive(true);
-        UITween.ShowTween("MobilePanel", true);
+        UITween.ShowTween(GameplayNames.UITweens.MobilePanel, true);
         var gps = GpsControlCenter.single;
         var map = MapControlCenter.single;
         if (gps != null && map != null && map.mobileMap != null) gps.changeNavigationMap(map.mobileMap);
@@ -140,7 +140,7 @@ public class MobileIcon : Behaviour
     {
         if (setTimeScale) TimeManager.scale = 1f;
         IsOpen = false;
-        UITween.HideTween("MobilePanel", true);
+        UITween.HideTween(GameplayNames.UITweens.MobilePanel, true);
         HideRootLater(true);
         var gps = GpsControlCenter.single;
         var map = MapControlCenter.single;
@@ -177,13 +177,13 @@ public class MobileIcon : Behaviour
         var m = centre != null && centre.doingMisson ? centre.currentMission : null;
         if (m == null)
         {
-            UITween.HideTween("MissionPanel", true);
+            UITween.HideTween(GameplayNames.UITweens.MissionPanel, true);
             return;
         }
         ShowDistance(m.missionDistance);
         if (reward != null) reward.text = m.missionReward.ToString(CultureInfo.InvariantCulture);
         if (missionInfo != null && Title(m.type) is { } title) missionInfo.text = title;
-        UITween.ShowTween("MissionPanel", true);
+        UITween.ShowTween(GameplayNames.UITweens.MissionPanel, true);
     }
 
     private static bool InGuideMayOpen()

@@ -7,7 +7,7 @@ public class MotorSkidPath : Behaviour
     /// <summary>The skid waypoints in order.</summary>
     public List<GameObject?> paths = new();
 
-    protected override void Start() => NotificationCenter.DefaultCenter.AddObserver(this, "initMotorPosition");
+    protected override void Start() => NotificationCenter.DefaultCenter.AddObserver(this, GameplayNames.Messages.initMotorPosition);
 
     /// <summary>Skids onto the last waypoint's road point.</summary>
     public void initMotorPosition()
@@ -19,7 +19,7 @@ public class MotorSkidPath : Behaviour
             Debug.LogError($"MotorSkidPath \"{name}\": no last waypoint with a road point; no skid");
             return;
         }
-        NotificationCenter.DefaultCenter.PostNotification(target, "MotorSkid");
+        NotificationCenter.DefaultCenter.PostNotification(target, GameplayNames.Messages.MotorSkid);
     }
 
     /// <summary>Starts the walk on at the pick-up of the hub's current mission.</summary>
@@ -32,7 +32,7 @@ public class MotorSkidPath : Behaviour
             Debug.LogError($"MotorSkidPath \"{name}\": the current mission has no pick-up; the walk on does not start");
             return;
         }
-        NotificationCenter.DefaultCenter.PostNotification(area, "MotorBikeGetInAreaPark");
+        NotificationCenter.DefaultCenter.PostNotification(area, GameplayNames.Messages.MotorBikeGetInAreaPark);
     }
 
     /// <summary>Back to the driving camera.</summary>

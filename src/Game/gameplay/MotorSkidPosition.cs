@@ -10,7 +10,7 @@ public class MotorSkidPosition : Behaviour
     {
         if (!enabled || other == null || !other.transform.root.CompareTag("Player")) return;
         if (targetDoorTrigger == null || !targetDoorTrigger.inOpenFlag) return;
-        NotificationCenter.DefaultCenter.PostNotification(this, "MotorSkid");
+        NotificationCenter.DefaultCenter.PostNotification(this, GameplayNames.Messages.MotorSkid);
         enabled = false;
     }
 }

@@ -8,7 +8,7 @@ public class OpenGpsGuide : MissionNode
     public override void MissionStart()
     {
         base.MissionStart();
-        Ulvo.Widget.UITween.ShowTween("forcegpsPanel", true);
+        Ulvo.Widget.UITween.ShowTween(CityNames.UITweens.forcegpsPanel, true);
         _gps = FindObjectOfType<GpsSystem>(true);
         if (_gps == null)
         {

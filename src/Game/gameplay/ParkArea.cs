@@ -26,7 +26,7 @@ public class ParkArea : Behaviour
     }
 
     /// <summary>The level-finish skid at this area.</summary>
-    public void complete() => NotificationCenter.DefaultCenter.PostNotification(this, "MotorCompleteLevelSkid");
+    public void complete() => NotificationCenter.DefaultCenter.PostNotification(this, GameplayNames.Messages.MotorCompleteLevelSkid);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -16,6 +16,6 @@ public class ParkingGetOffArea : Behaviour
         if (hub != null) hub.StopBike();
         if (light != null) light.SetActive(false);
         enabled = false;
-        NotificationCenter.DefaultCenter.PostNotification(this, "MotorBikeGetOffAreaPark");
+        NotificationCenter.DefaultCenter.PostNotification(this, GameplayNames.Messages.MotorBikeGetOffAreaPark);
     }
 }

@@ -52,11 +52,11 @@ public class PassagerSoundEffectTrigger : Behaviour
     public float preSpeed;
 
     /// <summary>The get-on sound's group (default "PassagerGetOn"); empty for none.</summary>
-    public string getOnSoundEffect = "PassagerGetOn";
+    public string getOnSoundEffect = FoundationNames.SoundGroups.PassagerGetOn;
     /// <summary>Wait before the get-on sound, real seconds (default 0).</summary>
     public float getOnSoundDelay;
     /// <summary>The get-off sound's group (default "PassagerGetOff"); empty for none.</summary>
-    public string getOffSoundEffect = "PassagerGetOff";
+    public string getOffSoundEffect = FoundationNames.SoundGroups.PassagerGetOff;
     /// <summary>Wait after the get-off sound before the passenger reports the end of its walk off, s (default 1).</summary>
     public float getOffSoundMenuDelay = 1f;
 
@@ -65,7 +65,7 @@ public class PassagerSoundEffectTrigger : Behaviour
         if (motorPassager == null) motorPassager = GetComponent<MotorPassagerAnimator>();
         if (targetAnimator == null) targetAnimator = GetComponent<Animator>();
         oldRotation = transform.eulerAngles;
-        NotificationCenter.DefaultCenter.PostNotification(this, "SetPassagerDirection");
+        NotificationCenter.DefaultCenter.PostNotification(this, GameplayNames.Messages.SetPassagerDirection);
     }
 
     /// <summary>Binds the passenger to the player's rider; the cheering speed comes from the vehicle's record.</summary>
@@ -107,7 +107,7 @@ public class PassagerSoundEffectTrigger : Behaviour
             {
                 hasSayHello = true;
                 if (targetAnimator != null) targetAnimator.CrossFade("Say Hello", sayHelloHandUpCrossFadeTime);
-                SoundManager.PlaySound("FEMALE_Hey");
+                SoundManager.PlaySound(FoundationNames.SoundGroups.FEMALE_Hey);
             }
         }
         else if (sayHelloWhenComebackAgain) hasSayHello = false;
@@ -121,7 +121,7 @@ public class PassagerSoundEffectTrigger : Behaviour
         if (speed < sayYahooTargetSpeed - 2f) hasSayYahoo = false;
         if (speed > sayYahooTargetSpeed && !hasSayYahoo)
         {
-            SoundManager.PlaySound("FEMALE_Yahoo");
+            SoundManager.PlaySound(FoundationNames.SoundGroups.FEMALE_Yahoo);
             hasSayYahoo = true;
         }
     }

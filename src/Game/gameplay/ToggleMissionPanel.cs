@@ -20,13 +20,13 @@ public class ToggleMissionPanel : Behaviour
         if (isopen)
         {
             if (openBtn != null) openBtn.sprite = closesp;
-            UITween.ShowTween("missionOpenIcon", true);
+            UITween.ShowTween(GameplayNames.UITweens.missionOpenIcon, true);
             isopen = false;
         }
         else
         {
             if (openBtn != null) openBtn.sprite = opensp;
-            UITween.HideTween("missionOpenIcon", true);
+            UITween.HideTween(GameplayNames.UITweens.missionOpenIcon, true);
             isopen = true;
         }
         if (openBtn != null) openBtn.SetNativeSize();

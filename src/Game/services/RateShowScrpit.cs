@@ -5,7 +5,7 @@ public class RateShowScrpit : Behaviour, IPointerUpHandler
 {
     public void OnPointerUp(PointerEventData eventData)
     {
-        SoundSetting.PlaySound("Menu_Click01");
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.Menu_Click01);
         RatemeButton.ShowGameRatePage();
     }
 }

@@ -8,7 +8,7 @@ using Ulvo.Widget;
 /// </summary>
 public class WatchAdToUnlockItem : SDKComponent
 {
-    public const string TweenName = "WatchAdToUnlockItem";
+    public const string TweenName = ServiceNames.UITweens.WatchAdToUnlockItem;
     public const string NoAdText = "No Ad Available PLEASE CHECK YOUR INTERNET CONNECTION.";
 
     private static readonly EngineLocal<WatchAdToUnlockItem> _slot = new();

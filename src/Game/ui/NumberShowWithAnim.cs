@@ -58,7 +58,7 @@ public class NumberShowWithAnim : Behaviour
         FreshFlag = false;
         int from = text != null && int.TryParse(text.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown) ? shown : 0;
         StartCoroutine(DoAnim(text, from, targetNumber, 1.0f, () => FreshFlag = true));
-        SoundSetting.PlaySound("GetReward", 1f, 1f, 0f);
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.GetReward, 1f, 1f, 0f);
     }
 
     /// <summary>A routine that counts numberText from from to to in time seconds, then runs callback.</summary>

@@ -11,7 +11,7 @@ public class ShopW : WidgetConflictTopBarW
     }
 
     /// <summary>Hides the "CoinAdder" tweens.</summary>
-    public void OnShopShow() => UITween.HideTween("CoinAdder", true);
+    public void OnShopShow() => UITween.HideTween(UiNames.UITweens.CoinAdder, true);
     /// <summary>Shows the "CoinAdder" tweens again.</summary>
-    public void OnShopHide() => UITween.ShowTween("CoinAdder", true);
+    public void OnShopHide() => UITween.ShowTween(UiNames.UITweens.CoinAdder, true);
 }

@@ -8,7 +8,7 @@ public class TestWindow : Behaviour
     /// <summary>Shown behind the daily-bonus window while it is open.</summary>
     public GameObject? Mask;
 
-    private const string UnlockBackground = "unlockbg";
+    private const string UnlockBackground = UiNames.UITweens.unlockbg;
 
     /// <summary>Deactivates the given object.</summary>
     public void OpenShop(GameObject? obj)

@@ -33,9 +33,9 @@ public class TopBarW : Ulvo.Widget.Widget
     {
         SetAllUnchoosed();
         var bus = NotificationCenter.DefaultCenter;
-        bus.AddObserver(this, "SetAllUnchoosed");
-        bus.AddObserver(this, "FreshRedPointSymbol");
-        bus.AddObserver(this, "FreshDailySpinButton");
+        bus.AddObserver(this, FoundationNames.Messages.SetAllUnchoosed);
+        bus.AddObserver(this, EconomyNames.Messages.FreshRedPointSymbol);
+        bus.AddObserver(this, EconomyNames.Messages.FreshDailySpinButton);
         _onReward = FreshRedPointSymbol;
         DailyBonusControl.OnGetReward += _onReward;
         FreshDailyLightState();
@@ -59,7 +59,7 @@ public class TopBarW : Ulvo.Widget.Widget
     /// <summary>Lottery tab.</summary>
     public void OnDailySpinClick() => WidgetDialogButtonClick(dailySpinButton, WidgetName.SpinPrizeWheelPanel, "");
     /// <summary>Settings tab.</summary>
-    public void OnSettingClick() => WidgetDialogButtonClick(settingButton, WidgetName.SettingPanel, "SettingButton");
+    public void OnSettingClick() => WidgetDialogButtonClick(settingButton, WidgetName.SettingPanel, UiNames.UITweens.SettingButton);
     /// <summary>Cash button: opens the shop.</summary>
     public void OnCashClick() => OnShopClick();
 

@@ -34,7 +34,7 @@ public class CameraTouchCtrl : Behaviour
     {
         nowAngle = angle;
         oldAngle = angle;
-        NotificationCenter.DefaultCenter.AddObserver(this, "ResetCamera");
+        NotificationCenter.DefaultCenter.AddObserver(this, EconomyNames.Messages.ResetCamera);
         speed = NormalisedSpeed(speed, touchAreaRootCanvasScaler, Screen.width, Screen.height);
     }
 

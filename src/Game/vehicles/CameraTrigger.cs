@@ -11,7 +11,7 @@ public class CameraTrigger : Behaviour
     public const string ProbeName = "ParkCube";
 
     /// <summary>The preset used inside the volume.</summary>
-    public string cameraName = "Cam2";
+    public string cameraName = VehicleNames.CameraPresets.Cam2;
     /// <summary>The preset that was active when the probe came in.</summary>
     public string oldCameraName = "";
     /// <summary>The follow camera, taken from the gameplay hub.</summary>

@@ -122,7 +122,7 @@ public class CarMachineCtrl : Behaviour
     public static (float strength, int vibrato) ShakeFor(float v) => (v * 0.01f, (int)(v * 50f));
 
     /// <summary>The horn.</summary>
-    public void OnTrumpet() => Engine.Audio.SoundManager.PlaySound("TruckSiren");
+    public void OnTrumpet() => Engine.Audio.SoundManager.PlaySound(FoundationNames.SoundGroups.TruckSiren);
 
     /// <summary>Lights or puts out the far light (only when it changes).</summary>
     public void OpenFarLight(bool open) => SetLamp(farLight, open, MissingFar, "far light");

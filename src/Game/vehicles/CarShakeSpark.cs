@@ -15,7 +15,7 @@ public class CarShakeSpark : Behaviour
     /// <summary>Play an impact sound.</summary>
     public bool isCrashPlayAudio = true;
     /// <summary>Impact sound groups; the first is listed twice so it comes twice as often.</summary>
-    public string[] shakeAudio = ["DefaultCarImpact1", "DefaultCarImpact2", "DefaultCarImpact3", "DefaultCarImpact1"];
+    public string[] shakeAudio = [FoundationNames.SoundGroups.DefaultCarImpact1, FoundationNames.SoundGroups.DefaultCarImpact2, FoundationNames.SoundGroups.DefaultCarImpact3, FoundationNames.SoundGroups.DefaultCarImpact1];
     /// <summary>The meshes that dent.</summary>
     public List<MeshFilter> deformableMeshFilters = new();
     /// <summary>Per dentable mesh, its vertices before the first dent.</summary>

@@ -29,9 +29,9 @@ public class CtrlChoose : Behaviour
     protected override void Start()
     {
         var bus = NotificationCenter.DefaultCenter;
-        bus.AddObserver(this, "FreshCtrlType");
-        bus.AddObserver(this, "ShowControlButtons");
-        bus.AddObserver(this, "HideControlButtons");
+        bus.AddObserver(this, VehicleNames.Messages.FreshCtrlType);
+        bus.AddObserver(this, VehicleNames.Messages.ShowControlButtons);
+        bus.AddObserver(this, VehicleNames.Messages.HideControlButtons);
         nowChoose = GetButtonType(-1);
         if (nowChoose == -1)
         {
@@ -85,7 +85,7 @@ public class CtrlChoose : Behaviour
             if (ks.Length > 0) SetActive(At(ks, nowChoose, nameof(ks)), false);
             SetActive(At(yess, nowChoose, nameof(yess)), true);
         }
-        NotificationCenter.DefaultCenter.PostNotification(this, "FreshCtrlType");
+        NotificationCenter.DefaultCenter.PostNotification(this, VehicleNames.Messages.FreshCtrlType);
     }
 
     /// <summary>Bus handler: re-reads the stored type and shows its layout.</summary>

@@ -15,7 +15,7 @@ public class FollowCameraRotation : Behaviour
     /// <summary>A first-person parent.</summary>
     public Transform? firstViewTargetCameraParent;
     /// <summary>The preset name of the rotating view.</summary>
-    public string rotationCameraViewName = "RotationCamera";
+    public string rotationCameraViewName = VehicleNames.CameraPresets.RotationCamera;
     /// <summary>Degrees per second of the rotating view.</summary>
     public float rotationSpeed = 90f;
     /// <summary>Whether the rotating view runs in real time.</summary>

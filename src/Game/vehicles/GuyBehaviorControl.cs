@@ -35,7 +35,7 @@ public class GuyBehaviorControl : Behaviour
     /// <summary>Walking speed of the pick-up and the delivery, m/s.</summary>
     public float getfoodSpeed = 2f;
     /// <summary>Sound group played at the hand-over.</summary>
-    public string soundEffect_AfterGiveItem = "TargetNode_AfterGetItem";
+    public string soundEffect_AfterGiveItem = FoundationNames.SoundGroups.TargetNode_AfterGetItem;
     /// <summary>Seconds from the end of the delivery walk's pause to that sound.</summary>
     public float soundEffect_AfterGiveItemDelay;
     /// <summary>The bike (the hub's player bike when unset).</summary>

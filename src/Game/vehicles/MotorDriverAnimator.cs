@@ -161,7 +161,7 @@ public class MotorDriverAnimator : Behaviour
 
     protected override void Start()
     {
-        NotificationCenter.DefaultCenter.AddObserver(this, "OutSide");
+        NotificationCenter.DefaultCenter.AddObserver(this, GameplayNames.Messages.OutSide);
         if (targetMotorcycle != null) targetMotorcycle.UpdateInputs(0f, 0f, false);
         var getOn = driverGetOnControl;
         if (getOn != null) getOn.Init();

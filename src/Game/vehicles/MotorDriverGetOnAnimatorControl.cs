@@ -102,7 +102,7 @@ public class MotorDriverGetOnAnimatorControl : Behaviour
         var animator = targetDriver != null ? targetDriver.driver : null;
         if (animator != null) animator.Play("MotorbikeEnterFromLeft", 0);
         // Seated: the play scene puts its driving camera back.
-        NotificationCenter.DefaultCenter.PostNotification(this, "SetNormalCamera");
+        NotificationCenter.DefaultCenter.PostNotification(this, GameplayNames.Messages.SetNormalCamera);
         getOnActionCallBack?.Invoke();
     }
 
@@ -127,7 +127,7 @@ public class MotorDriverGetOnAnimatorControl : Behaviour
     public void SetPassagerWalkWithDelay()
     {
         hasSetWalkState = true;
-        NotificationCenter.DefaultCenter.PostNotification(this, "SetNormalCamera");
+        NotificationCenter.DefaultCenter.PostNotification(this, GameplayNames.Messages.SetNormalCamera);
         var model = targetControlTransform;
         if (model != null) model.gameObject.SetActive(true);
         var animator = model != null ? model.GetComponent<Engine.Animation.Animator>() : null;

@@ -120,7 +120,7 @@ public class MotorPassagerAnimator : Behaviour
         if (endTarget != null) MoveEndPoint(spline, first: false, endTarget.position);
         getOffPath = spline;
         StartWalk(spline, delay, gettingOn: false);
-        NotificationCenter.DefaultCenter.PostNotification(this, "MotorBikeBeginGetOff");
+        NotificationCenter.DefaultCenter.PostNotification(this, GameplayNames.Messages.MotorBikeBeginGetOff);
     }
 
     // The path starts where the passenger stands (on) or ends where it is to stand (off).
@@ -199,7 +199,7 @@ public class MotorPassagerAnimator : Behaviour
             return;
         }
         SetPasagerMotorStand(0.5f);
-        NotificationCenter.DefaultCenter.PostNotification(this, "MotorBikeEndGetOn");
+        NotificationCenter.DefaultCenter.PostNotification(this, GameplayNames.Messages.MotorBikeEndGetOn);
     }
 
     /// <summary>The walk off has ended: standing, the get-off sound and, unless skipped, "MotorBikeEndGetOff" once the sound has had its time.</summary>
@@ -216,14 +216,14 @@ public class MotorPassagerAnimator : Behaviour
         if (skipGettingOff) return;
         DestroyMiniMapPoint(getOffParkingArea);
         float wait = sound != null && !string.IsNullOrEmpty(sound.getOffSoundEffect) ? sound.getOffSoundMenuDelay : 0f;
-        Tweens.DelayedCall(wait, () => { if (this) NotificationCenter.DefaultCenter.PostNotification(this, "MotorBikeEndGetOff"); });
+        Tweens.DelayedCall(wait, () => { if (this) NotificationCenter.DefaultCenter.PostNotification(this, GameplayNames.Messages.MotorBikeEndGetOff); });
     }
 
     /// <summary>The skip button during the walk on: tells the play scene at once and sits down a little later.</summary>
     public void SkipWalkOn()
     {
         if (skipGettingOn) return;
-        NotificationCenter.DefaultCenter.PostNotification(this, "MotorBikeEndGetOn");
+        NotificationCenter.DefaultCenter.PostNotification(this, GameplayNames.Messages.MotorBikeEndGetOn);
         skipGettingOn = true;
         Tweens.DelayedCall(0.45f, () => { if (this) EndWalkOn(); });
     }
@@ -233,7 +233,7 @@ public class MotorPassagerAnimator : Behaviour
     {
         if (skipGettingOff) return;
         DestroyMiniMapPoint(getOffParkingArea);
-        NotificationCenter.DefaultCenter.PostNotification(this, "MotorBikeEndGetOff");
+        NotificationCenter.DefaultCenter.PostNotification(this, GameplayNames.Messages.MotorBikeEndGetOff);
         skipGettingOff = true;
         Tweens.DelayedCall(0.3f, () => { if (this) EndWalkOff(); });
     }

@@ -77,9 +77,9 @@ public class PartyBus : Behaviour
         CarName = "car" + carIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
         OwnBodyMaterial();
         var center = NotificationCenter.DefaultCenter;
-        center.AddObserver(this, "FreashPartyBusSurface");
-        center.AddObserver(this, "FreashPartyBusSurface_Temp_Wheel");
-        center.AddObserver(this, "FreashPartyBusSurface_Temp_Color");
+        center.AddObserver(this, EconomyNames.Messages.FreashPartyBusSurface);
+        center.AddObserver(this, EconomyNames.Messages.FreashPartyBusSurface_Temp_Wheel);
+        center.AddObserver(this, EconomyNames.Messages.FreashPartyBusSurface_Temp_Color);
     }
 
     protected override void OnDestroy() => NotificationCenter.RemoveFromDefaultCenter(this);

@@ -8,9 +8,9 @@ using System.Collections;
 public class RideTriger : Behaviour
 {
     /// <summary>Message posted when riding starts.</summary>
-    public const string RideMessage = "RideCar";
+    public const string RideMessage = VehicleNames.Messages.RideCar;
     /// <summary>Message posted when riding ends.</summary>
-    public const string UnRideMessage = "UnRideCar";
+    public const string UnRideMessage = VehicleNames.Messages.UnRideCar;
 
     /// <summary>The object that holds the car's <see cref="VehicleController"/>.</summary>
     public GameObject? car;
@@ -24,7 +24,7 @@ public class RideTriger : Behaviour
     private void Request(string method)
     {
         FadeEffect.DoFade(1f, gameObject, method, 0f);
-        SoundSetting.PlaySound("Ride", 1f);
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.Ride, 1f);
     }
 
     /// <summary>At full black: the car takes input, then "RideCar" is posted.</summary>

@@ -129,8 +129,7 @@ public sealed class CarParkGameRuleTests
         host.Step();
         Assert.Equal(50f, hub.time, 3);
         Assert.Contains(log.Errors, e => e.Contains("no record for level 9", StringComparison.Ordinal));
-        // A message nothing handles is named once at start and ignored when posted.
-        Assert.Contains(log.Plain, l => l.Contains("\"LevelParkingAreaMade\"", StringComparison.Ordinal));
+        // A message the hub observes without a handler is ignored when posted.
         NotificationCenter.DefaultCenter.PostNotification(hub, "LevelParkingAreaMade");
         int coins = Main.Sington.nowCoins;
         hub.ShowWinUI();

@@ -1,8 +1,8 @@
 /// <summary>Turns a won unlock item into the player's gain: coins, a vehicle, a map or an end to ads.</summary>
 public static class RewardGrant
 {
-    public const string FreashPageMessage = "FreashPage";
-    public const string PurchaseRewardMessage = "PurchaseRewardEvent";
+    public const string FreashPageMessage = EconomyNames.Messages.FreashPage;
+    public const string PurchaseRewardMessage = EconomyNames.Messages.PurchaseRewardEvent;
 
     /// <summary>Grants the item by its type; a prize that grants nothing is logged. Returns whether something was granted.</summary>
     public static bool RewardItem(Component? aSender, UnLockItemRecord? item, string keyword, bool postNotification)

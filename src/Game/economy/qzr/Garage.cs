@@ -94,14 +94,14 @@ public class Garage : SDKComponent
         var nav = TrafficNavigation.GetInstance();
         if (nav != null) nav.ClearNavigations();
         isnowPageLock = false;
-        UITween.SetTweenHide("CarLock");
+        UITween.SetTweenHide(EconomyNames.UITweens.CarLock);
         WatchAdToUnlockItem.CloseInfo();
         FreashPage();
         BuyCarClick();
         var center = NotificationCenter.DefaultCenter;
-        center.AddObserver(this, "ChangeColor");
-        center.AddObserver(this, "ChangeWheel");
-        center.AddObserver(this, "FreashPage");
+        center.AddObserver(this, EconomyNames.Messages.ChangeColor);
+        center.AddObserver(this, EconomyNames.Messages.ChangeWheel);
+        center.AddObserver(this, EconomyNames.Messages.FreashPage);
         if (buyCarScroller != null) buyCarScroller.DragEndEvent.AddListener(BuyCarDragEnd);
         if (paintScroller != null) paintScroller.DragEndEvent.AddListener(PaintDragEnd);
         if (wheelScroller != null) wheelScroller.DragEndEvent.AddListener(WheelDragEnd);
@@ -167,23 +167,23 @@ public class Garage : SDKComponent
         }
         if (!car.isunlock)
         {
-            if (!isnowPageLock) { UITween.SetTweenTarget("CarLock"); isnowPageLock = true; }
-            NotificationCenter.DefaultCenter.PostNotification(this, "ResetCamera");
+            if (!isnowPageLock) { UITween.SetTweenTarget(EconomyNames.UITweens.CarLock); isnowPageLock = true; }
+            NotificationCenter.DefaultCenter.PostNotification(this, EconomyNames.Messages.ResetCamera);
         }
         else if (isnowPageLock)
         {
-            UITween.SetTweenHide("CarLock");
+            UITween.SetTweenHide(EconomyNames.UITweens.CarLock);
             isnowPageLock = false;
         }
         if (car.nowLevel >= MaxLevel)
         {
-            UITween.SetTweenHide("UpgradeButton");
+            UITween.SetTweenHide(EconomyNames.UITweens.UpgradeButton);
             if (carUpgradeLockPanel != null) carUpgradeLockPanel.SetAvailable(false);
         }
         else
         {
             if (carUpgradeLockPanel != null) carUpgradeLockPanel.SetUnlockType(car.upgradeItem, UpgradeSuccess, true, null);
-            UITween.SetTweenTarget("UpgradeButton");
+            UITween.SetTweenTarget(EconomyNames.UITweens.UpgradeButton);
         }
         PropertyDisplayer.SetFullValue(upgradeLevelPropertys, upgradeLevelFullValue);
         PropertyDisplayer.Fill(upgradeLevelPropertys, car.nowLevel);
@@ -305,7 +305,7 @@ public class Garage : SDKComponent
         if (now is not null && now.Key == item.Key) return;
         if (paint) { if (item.isunlock) car.temppaint = item; car.nowpaint = item; }
         else { if (item.isunlock) car.tempwheel = item; car.nowwheel = item; }
-        NotificationCenter.DefaultCenter.PostNotification(this, "FreashPartyBusSurface");
+        NotificationCenter.DefaultCenter.PostNotification(this, EconomyNames.Messages.FreashPartyBusSurface);
     }
 
     /// <summary>Bus message of the reward grant.</summary>
@@ -322,7 +322,7 @@ public class Garage : SDKComponent
             car.nowpaint = car.temppaint;
             car.nowwheel = car.tempwheel;
         }
-        NotificationCenter.DefaultCenter.PostNotification(this, "FreashPartyBusSurface");
+        NotificationCenter.DefaultCenter.PostNotification(this, EconomyNames.Messages.FreashPartyBusSurface);
     }
 
     /// <summary>The Play button: rides the shown vehicle, when it is owned, into the mode choice.</summary>
@@ -346,7 +346,7 @@ public class Garage : SDKComponent
         if (car is null) return;
         car.isunlock = true;
         FreashPage();
-        SoundSetting.PlaySound("Buy", 1f);
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.Buy, 1f);
     }
 
     public void UpgradeSuccess()
@@ -355,7 +355,7 @@ public class Garage : SDKComponent
         if (car is null) return;
         car.nowLevel = Math.Min(MaxLevel, car.nowLevel + 1);
         FreashPage();
-        SoundSetting.PlaySound("upgrade", 1f);
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.upgrade, 1f);
     }
 
     public void UpgradeFullSuccess()
@@ -364,6 +364,6 @@ public class Garage : SDKComponent
         if (car is null) return;
         car.nowLevel = MaxLevel;
         FreashPage();
-        SoundSetting.PlaySound("upgrade", 1f);
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.upgrade, 1f);
     }
 }

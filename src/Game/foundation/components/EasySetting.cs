@@ -53,11 +53,11 @@ public class EasySetting : Behaviour
         if (isActivate)
         {
             if (buttonShowState != null) buttonShowState.transform.localScale = Vector3.One;
-            UITween.ShowTween("Setting", true);
+            UITween.ShowTween(FoundationNames.UITweens.Setting, true);
         }
         else
         {
-            UITween.HideTween("Setting", true);
+            UITween.HideTween(FoundationNames.UITweens.Setting, true);
             if (buttonShowState != null) buttonShowState.transform.localScale = new Vector3(-1f, 1f, 1f);
         }
     }

@@ -7,9 +7,9 @@ using Ulvo.Widget;
 public class Cover : Behaviour
 {
     /// <summary>Preference key: the player has left the cover once.</summary>
-    public const string FirstEnterGameKey = "isFirstEnterGame";
+    public const string FirstEnterGameKey = FoundationNames.PrefKeys.isFirstEnterGame;
     /// <summary>Preference key: the tutorial has been completed.</summary>
-    public const string TutorialDoneKey = "FirstEnterInGame";
+    public const string TutorialDoneKey = FoundationNames.PrefKeys.FirstEnterInGame;
 
     /// <summary>Shown only after the first run.</summary>
     public GameObject? help;
@@ -20,7 +20,7 @@ public class Cover : Behaviour
 
     protected override void Start()
     {
-        UITween.ShowTween("Cover", true);
+        UITween.ShowTween(FoundationNames.UITweens.Cover, true);
         UnlockTypePanel.ToggleOjectActive(help, PlayerPrefs.GetInt(FirstEnterGameKey, 0) != 0);
     }
 

@@ -28,7 +28,7 @@ public class LevelIcon : Behaviour
     protected override void Start()
     {
         choosed = false;
-        NotificationCenter.DefaultCenter.AddObserver(this, "SetUnChoosed");
+        NotificationCenter.DefaultCenter.AddObserver(this, FoundationNames.Messages.SetUnChoosed);
         if (button == null) button = GetComponent<Button>();
         if (button != null) button.onClick.AddListener(OnClick);
     }
@@ -84,9 +84,9 @@ public class LevelIcon : Behaviour
     /// <summary>Plays the click; an unlocked level becomes the profile's level and the play scene loads.</summary>
     public void OnClick()
     {
-        SoundSetting.PlaySound("Menu_Click01");
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.Menu_Click01);
         if (islock) return;
-        NotificationCenter.DefaultCenter.PostNotification(this, "SetUnChoosed");
+        NotificationCenter.DefaultCenter.PostNotification(this, FoundationNames.Messages.SetUnChoosed);
         SetChoosed();
         Main.Sington.GetUserData().nowlevel = level;
         Loading.LoadScene("ingame", "Loading");

@@ -64,7 +64,7 @@ public class MainBackButton : Behaviour
     public static bool OnBackAction(Component? aSender, string backSceneName = "Cover")
     {
         bool result = Step(backSceneName);
-        NotificationCenter.DefaultCenter.PostNotification(aSender, "SetAllUnchoosed");
+        NotificationCenter.DefaultCenter.PostNotification(aSender, FoundationNames.Messages.SetAllUnchoosed);
         return result;
     }
 

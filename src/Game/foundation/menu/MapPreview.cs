@@ -4,7 +4,7 @@ public sealed class MapPreview : Behaviour
     /// <summary>The preview.</summary>
     public MapViewInfo? view;
 
-    protected override void Awake() => NotificationCenter.DefaultCenter.AddObserver(this, "FreashInfo");
+    protected override void Awake() => NotificationCenter.DefaultCenter.AddObserver(this, FoundationNames.Messages.FreashInfo);
 
     /// <summary>On "FreashInfo" from the chosen map button.</summary>
     public void FreashInfo(NotificationCenter.Notification n)

@@ -14,7 +14,7 @@ public class ModeSelect : Behaviour
     /// <summary>The preference key of the last choice.</summary>
     public const string LastChooseModeIndexPrefKey = "LastChooseModeIndex";
     /// <summary>Name of the unlock panel's tween.</summary>
-    public const string UnlockPanelTween = "ModelPanel";
+    public const string UnlockPanelTween = FoundationNames.UITweens.ModelPanel;
     /// <summary>The chosen mode button.</summary>
     public ModeSelectBaseButton? currentModeButton;
     /// <summary>The mode buttons, left to right.</summary>

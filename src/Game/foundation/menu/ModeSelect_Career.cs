@@ -9,7 +9,7 @@ public class ModeSelect_Career : ModeSelectBaseButton
         var mode = ModeInfo.GetSington();
         PlayerPrefs.SetInt(mode.IsFreeModePrefs, 0);
         PlayerPrefs.SetInt(mode.IsLevelModePrefs, 0);
-        if (PlayerPrefs.GetInt("isFirstEnterGame", 0) == 0) PlayerPrefs.SetInt("isFirstEnterGame", 1);
+        if (PlayerPrefs.GetInt(FoundationNames.PrefKeys.isFirstEnterGame, 0) == 0) PlayerPrefs.SetInt(FoundationNames.PrefKeys.isFirstEnterGame, 1);
         LoadGameScene("ingame");
     }
 }

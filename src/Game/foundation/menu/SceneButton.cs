@@ -32,7 +32,7 @@ public class SceneButton : SDKComponent
     /// <summary>The tint of a locked map's picture.</summary>
     protected virtual Color LockedTint => new(0.5f, 0.5f, 0.5f, 1f);
 
-    protected override void Awake() => NotificationCenter.DefaultCenter.AddObserver(this, "FreashSceneChoose");
+    protected override void Awake() => NotificationCenter.DefaultCenter.AddObserver(this, FoundationNames.Messages.FreashSceneChoose);
 
     /// <summary>Binds the button to the map record of <paramref name="key"/> and draws it; a key without a record leaves it blank and inert.</summary>
     public void LoadData(string key)
@@ -87,7 +87,7 @@ public class SceneButton : SDKComponent
     }
 
     /// <summary>What the chosen button tells the grid.</summary>
-    protected virtual void OnChosen() => NotificationCenter.DefaultCenter.PostNotification(this, "FreashInfo");
+    protected virtual void OnChosen() => NotificationCenter.DefaultCenter.PostNotification(this, FoundationNames.Messages.FreashInfo);
 
     /// <summary>A click: a locked map offers its unlock, an unlocked one becomes the chosen map.</summary>
     public void OnClick()
@@ -95,7 +95,7 @@ public class SceneButton : SDKComponent
         if (data is null) return;
         if (!data.isunlock) { OnLockedClick(); return; }
         Main.Sington.GetUserData().nowScene = data.Key;
-        NotificationCenter.DefaultCenter.PostNotification(this, "FreashSceneChoose");
+        NotificationCenter.DefaultCenter.PostNotification(this, FoundationNames.Messages.FreashSceneChoose);
     }
 
     /// <summary>A click on a locked map.</summary>
@@ -133,7 +133,7 @@ public class SceneButton : SDKComponent
         data!.isunlock = true;
         Main.Sington.GetUserData().nowScene = data.Key;
         LoadData(data.Key);
-        NotificationCenter.DefaultCenter.PostNotification(this, "FreashSceneChoose");
+        NotificationCenter.DefaultCenter.PostNotification(this, FoundationNames.Messages.FreashSceneChoose);
     }
 
     /// <summary>The yes to the shop question.</summary>

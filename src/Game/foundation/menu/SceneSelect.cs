@@ -25,8 +25,8 @@ public class SceneSelect : Behaviour
             Setup(b, i);
             b.LoadData(keys[i]);
         }
-        NotificationCenter.DefaultCenter.AddObserver(this, "FreashInfo");
-        NotificationCenter.DefaultCenter.PostNotification(this, "FreashSceneChoose");
+        NotificationCenter.DefaultCenter.AddObserver(this, FoundationNames.Messages.FreashInfo);
+        NotificationCenter.DefaultCenter.PostNotification(this, FoundationNames.Messages.FreashSceneChoose);
     }
 
     /// <summary>Sets up button <paramref name="index"/> before it draws.</summary>

@@ -32,7 +32,7 @@ public class SceneSelectMap : Behaviour
     public Sprite? nowButton_off;
 
     /// <summary>The name of the level list's tween.</summary>
-    public const string LevelListTween = "LevelSelect";
+    public const string LevelListTween = FoundationNames.UITweens.LevelSelect;
 
     /// <summary>Binds the card to a map and loads its sprites.</summary>
     public void InitData(SceneDataRecord record, int index)
@@ -110,7 +110,7 @@ public class SceneSelectMap : Behaviour
     public void UnlockScene()
     {
         if (nowScene is null) return;
-        SoundSetting.PlaySound("Buy");
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.Buy);
         nowScene.isunlock = true;
         CheckState();
     }

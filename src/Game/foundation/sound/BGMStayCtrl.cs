@@ -4,7 +4,7 @@ using System.Collections;
 public class BGMStayCtrl : Behaviour
 {
     /// <summary>The playlist to keep playing (default "Cover").</summary>
-    public string MusicName = "Cover";
+    public string MusicName = FoundationNames.Playlists.Cover;
 
     protected override void Start() => StartCoroutine(Begin());
 

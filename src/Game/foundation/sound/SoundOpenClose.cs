@@ -9,8 +9,8 @@ public class SoundOpenClose : Behaviour
 
     protected override void Start()
     {
-        NotificationCenter.DefaultCenter.AddObserver(this, "CloseAudioSource");
-        NotificationCenter.DefaultCenter.AddObserver(this, "OpenAudioSource");
+        NotificationCenter.DefaultCenter.AddObserver(this, FoundationNames.Messages.CloseAudioSource);
+        NotificationCenter.DefaultCenter.AddObserver(this, FoundationNames.Messages.OpenAudioSource);
         Collect();
         SoundSetting.AdditionSoundAudio(audioSource, false);
         StartCoroutine(FollowSetting());

@@ -64,7 +64,7 @@ public class SceneButton : global::SceneButton
         data.isunlock = true;
         Main.Sington.GetUserData().nowScene = data.Key;
         LoadData(data.Key);
-        SoundSetting.PlaySound("Buy");
-        NotificationCenter.DefaultCenter.PostNotification(this, "FreashSceneChoose");
+        SoundSetting.PlaySound(FoundationNames.SoundGroups.Buy);
+        NotificationCenter.DefaultCenter.PostNotification(this, FoundationNames.Messages.FreashSceneChoose);
     }
 }
