@@ -170,9 +170,13 @@ internal sealed partial class RenderSystem
         if (toTexture && !rt!.EnsureCreated()) return;
         Camera.current = cam;
         Rlgl.DrawRenderBatchActive();
+        // A camera drawing into the window at low quality draws into the smaller scene target instead.
+        bool toScene = !toTexture && _sceneOn;
         if (toTexture) Raylib.BeginTextureMode(rt!.Native);
+        else if (toScene) _scene.Bind();
         var pr = cam.pixelRect;
         int x = (int)pr.x, y = (int)pr.y, w = Math.Max(1, (int)pr.width), h = Math.Max(1, (int)pr.height);
+        if (toScene) (x, y, w, h) = _scene.ToTarget(x, y, w, h);
         Rlgl.Viewport(x, y, w, h);
         Clear(cam, x, y, w, h);
 
@@ -218,6 +222,7 @@ internal sealed partial class RenderSystem
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         if (toTexture) Raylib.EndTextureMode();
+        else if (toScene) _scene.Unbind();
         Camera.current = null;
     }
 
@@ -655,7 +660,8 @@ internal sealed partial class RenderSystem
 
     // ---- back to 2D for the UI and the GUI pass ----------------------------------------------
 
-    private static void RestoreScreenState()
+    /// <summary>Leaves GL as the window's 2D drawing expects it: the whole window, pixel coordinates, no depth test, alpha blending.</summary>
+    internal static void RestoreScreenState()
     {
         Rlgl.DrawRenderBatchActive();
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
