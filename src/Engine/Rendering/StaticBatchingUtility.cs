@@ -27,7 +27,8 @@ public static class StaticBatchingUtility
     /// afterwards; turning one off or on, or destroying it, rebuilds its batch. Skinned and
     /// already batched renderers are left alone. A wide spread of many small pieces (a whole town
     /// of separate houses) draws in fewer calls with a larger <paramref name="cellSize"/>; each
-    /// batch then culls as one, and small pieces are batched apart only in cells no wider than the default.
+    /// batch then culls as one, and small pieces are batched apart only in cells no wider than the default;
+    /// there, small pieces that repeat one mesh <see cref="RepeatedProps"/> times or more are left unbatched.
     /// </summary>
     /// <returns>the number of batches made</returns>
     public static int Combine(GameObject root, float cellSize = CellSize)
