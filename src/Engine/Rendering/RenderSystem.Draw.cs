@@ -464,7 +464,7 @@ internal sealed partial class RenderSystem
         UpdateVisibility();
     }
 
-    /// <summary>Smallest size on screen, in pixels, a prop is still drawn at, per quality level.</summary>
+    /// <summary>Smallest size, in pixels drawn, a prop is still drawn at, per quality level.</summary>
     internal const float HighPropPixels = 1f, LowPropPixels = 2f;
 
     /// <summary>How many times its radius away a prop shrinks below the smallest drawn size for this camera (0: never culled by size).</summary>
@@ -472,7 +472,9 @@ internal sealed partial class RenderSystem
     {
         if (cam.orthographic) return 0f;
         float pixels = Quality == QualityLevel.Low ? LowPropPixels : HighPropPixels;
-        float focal = cam.pixelRect.height / (2f * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad));
+        // Pixels as drawn: a camera drawing into the window at low quality draws fewer than the window has.
+        float height = cam.pixelRect.height * (cam.targetTexture == null ? SceneScale : 1f);
+        float focal = height / (2f * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad));
         return 2f * focal / pixels;
     }
 

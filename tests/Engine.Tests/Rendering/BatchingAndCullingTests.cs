@@ -264,6 +264,24 @@ public class VisibilityTests
         Assert.Equal(seen, watch.GetComponent<MeshRenderer>()!.isVisible);
     }
 
+    [Theory]
+    [InlineData(QualityLevel.Low, 2.5f, false)]   // two and a half window pixels: under two as drawn at low quality
+    [InlineData(QualityLevel.Low, 4f, true)]
+    [InlineData(QualityLevel.High, 2.5f, true)]   // the window's own pixels, one of which is enough
+    public void At_low_quality_a_prop_is_culled_by_the_pixels_it_covers_as_drawn(QualityLevel quality, float windowPixels, bool seen)
+    {
+        using var host = new HeadlessHost();
+        Runtime.Current.GetSystem<RenderSystem>().Quality = quality;
+        const float size = 0.2f;
+        float radius = size * 0.5f * MathF.Sqrt(3f);
+        float focal = Screen.height / (2f * MathF.Tan(MathF.PI / 6f));
+        // The cube's nearest face at the distance where its reach spans that many window pixels.
+        var (_, watch) = Scene(new Vector3(0, 0, 2f * radius * focal / windowPixels + size * 0.5f));
+        watch.transform.localScale = Vector3.One * size;
+        host.Step(3);
+        Assert.Equal(seen, watch.GetComponent<MeshRenderer>()!.isVisible);
+    }
+
     [Fact]
     public void Renderers_hear_when_they_enter_and_leave_every_cameras_view()
     {
