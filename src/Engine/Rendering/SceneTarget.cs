@@ -13,6 +13,7 @@ internal sealed class SceneTarget
 {
     private RenderTexture2D _rt;
     private int _generation = -1;
+    private (int w, int h, int generation) _failed = (-1, -1, -1);
 
     /// <summary>The target's size in pixels (0 until first made).</summary>
     public int Width => _rt.Id == 0 ? 0 : _rt.Texture.Width;
@@ -34,12 +35,17 @@ internal sealed class SceneTarget
         int w = SideFor(screenW, scale), h = SideFor(screenH, scale);
         bool stale = _rt.Id != 0 && (_generation != GpuContext.Generation || _rt.Texture.Width != w || _rt.Texture.Height != h);
         if (stale) Unload();
+        // A target that couldn't be made is not asked for again every frame, only at another size or in a new context.
+        if (_failed == (w, h, GpuContext.Generation)) return false;
         if (_rt.Id == 0)
         {
             _rt = Raylib.LoadRenderTexture(w, h);
             if (_rt.Id == 0 || !Raylib.IsRenderTextureValid(_rt))
             {
+                if (_rt.Id != 0) Raylib.UnloadRenderTexture(_rt);
                 _rt = default;
+                _failed = (w, h, GpuContext.Generation);
+                Debug.LogWarning($"The {w}×{h} target for the 3D picture couldn't be made; the 3D is drawn at the window's full size");
                 return false;
             }
             _generation = GpuContext.Generation;
