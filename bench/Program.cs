@@ -43,6 +43,10 @@ public static class Program
         // `frames` and `frames-compare` time the 3D scenes in the real window (see SceneFrameBench).
         if (args.Length > 0 && args[0] == "frames") { SceneFrameBench.Run(args); return; }
         if (args.Length > 0 && args[0] == "frames-compare") { SceneFrameBench.Compare(args); return; }
+        // `scenescale` weighs drawing the 3D picture at a smaller share of the window, scale against scale (see SceneScaleBench).
+        if (args.Length > 0 && args[0] == "scenescale") { SceneScaleBench.Run(args); return; }
+        // `shots-diff BEFORE AFTER` sets two folders of screenshots against each other (see ShotsDiff).
+        if (args.Length > 0 && args[0] == "shots-diff") { ShotsDiff.Run(args); return; }
         // `render` compares the engine's drawing with a bare raylib loop of the same scene (see RenderBenchmark).
         if (args.Length > 0 && args[0] == "allocs") { AllocationSampler.Run(args); return; }
         if (args.Length > 0 && args[0] == "render") { RenderBenchmark.Run(args); return; }

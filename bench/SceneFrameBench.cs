@@ -124,14 +124,14 @@ public static class SceneFrameBench
     }
 
     /// <summary>The machine's load averages over 1, 5 and 15 minutes.</summary>
-    private static string Load()
+    internal static string Load()
     {
         try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
         catch (IOException) { return "?"; }
     }
 
     /// <summary>The build-list scene behind a bench scene name, with the play scene's mode set for LevelN, FreeRide and CareerRide.</summary>
-    private static string Prepare(string scene)
+    internal static string Prepare(string scene)
     {
         bool level = scene.StartsWith("Level", StringComparison.OrdinalIgnoreCase) && int.TryParse(scene.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out _);
         bool free = scene.Equals("FreeRide", StringComparison.OrdinalIgnoreCase);

@@ -170,9 +170,13 @@ internal sealed partial class RenderSystem
         if (toTexture && !rt!.EnsureCreated()) return;
         Camera.current = cam;
         Rlgl.DrawRenderBatchActive();
+        // A camera drawing into the window at low quality draws into the smaller scene target instead.
+        bool toScene = !toTexture && _sceneOn;
         if (toTexture) Raylib.BeginTextureMode(rt!.Native);
+        else if (toScene) _scene.Bind();
         var pr = cam.pixelRect;
         int x = (int)pr.x, y = (int)pr.y, w = Math.Max(1, (int)pr.width), h = Math.Max(1, (int)pr.height);
+        if (toScene) (x, y, w, h) = _scene.ToTarget(x, y, w, h);
         Rlgl.Viewport(x, y, w, h);
         Clear(cam, x, y, w, h);
 
@@ -218,6 +222,7 @@ internal sealed partial class RenderSystem
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         if (toTexture) Raylib.EndTextureMode();
+        else if (toScene) _scene.Unbind();
         Camera.current = null;
     }
 
@@ -459,7 +464,7 @@ internal sealed partial class RenderSystem
         UpdateVisibility();
     }
 
-    /// <summary>Smallest size on screen, in pixels, a prop is still drawn at, per quality level.</summary>
+    /// <summary>Smallest size, in pixels drawn, a prop is still drawn at, per quality level.</summary>
     internal const float HighPropPixels = 1f, LowPropPixels = 2f;
 
     /// <summary>How many times its radius away a prop shrinks below the smallest drawn size for this camera (0: never culled by size).</summary>
@@ -467,7 +472,9 @@ internal sealed partial class RenderSystem
     {
         if (cam.orthographic) return 0f;
         float pixels = Quality == QualityLevel.Low ? LowPropPixels : HighPropPixels;
-        float focal = cam.pixelRect.height / (2f * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad));
+        // Pixels as drawn: a camera drawing into the window at low quality draws fewer than the window has.
+        float height = cam.pixelRect.height * (cam.targetTexture == null ? SceneScale : 1f);
+        float focal = height / (2f * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad));
         return 2f * focal / pixels;
     }
 
@@ -655,7 +662,8 @@ internal sealed partial class RenderSystem
 
     // ---- back to 2D for the UI and the GUI pass ----------------------------------------------
 
-    private static void RestoreScreenState()
+    /// <summary>Leaves GL as the window's 2D drawing expects it: the whole window, pixel coordinates, no depth test, alpha blending.</summary>
+    internal static void RestoreScreenState()
     {
         Rlgl.DrawRenderBatchActive();
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();

@@ -20,6 +20,8 @@ internal sealed partial class RenderSystem : IEngineSystem, IDisposable
     private readonly List<Renderer> _visChanges = new();
     private readonly Runtime _runtime;
     private GpuPrograms? _gpu;
+    private readonly SceneTarget _scene = new();
+    private bool _sceneOn;
     private int _frame;
 
     public int DrawCalls, Triangles;
@@ -101,9 +103,30 @@ internal sealed partial class RenderSystem : IEngineSystem, IDisposable
         var focus = Camera.main;
         PrepareFrame(focus != null ? focus : _sorted.Count > 0 ? _sorted[0] : null);
         if (Engine.Editing.EditMode.Active) Engine.Editing.Gizmos.Collect();
+        _sceneOn = SceneScale < 1f && DrawsToScreen() && _scene.Begin(_runtime.ScreenWidth, _runtime.ScreenHeight, SceneScale);
         for (int i = 0; i < _sorted.Count; i++) DrawCamera(_sorted[i]);
+        if (_sceneOn) _scene.Present();
+        _sceneOn = false;
         RestoreScreenState();
         UpdateVisibility();
+    }
+
+    /// <summary>Share of the window's width and height the 3D picture is drawn at, at the low quality level.</summary>
+    internal const float LowSceneScale = 2f / 3f;
+
+    /// <summary>Share of the window's sides the cameras that draw into the window draw at (1 but at the low quality level).</summary>
+    internal float SceneScale => SceneScaleOverride ?? (Quality == QualityLevel.Low ? LowSceneScale : 1f);
+
+    /// <summary>A scale set from outside (benchmarks weighing one against another), whatever the quality; null follows the quality.</summary>
+    internal float? SceneScaleOverride;
+
+    /// <summary>The size the 3D picture was last drawn at in the window (its own size when drawn straight into it).</summary>
+    internal (int width, int height) SceneSize => SceneScale < 1f && _scene.Width > 0 ? (_scene.Width, _scene.Height) : (_runtime.ScreenWidth, _runtime.ScreenHeight);
+
+    private bool DrawsToScreen()
+    {
+        for (int i = 0; i < _sorted.Count; i++) if (_sorted[i].targetTexture == null) return true;
+        return false;
     }
 
     /// <summary>Advances particles and trails by this frame's time (runs in every host).</summary>
@@ -166,6 +189,7 @@ internal sealed partial class RenderSystem : IEngineSystem, IDisposable
 
     public void Dispose()
     {
+        _scene.Unload();
         _gpu?.Unload();
         _gpu = null;
     }

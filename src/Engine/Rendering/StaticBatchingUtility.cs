@@ -15,12 +15,20 @@ public static class StaticBatchingUtility
     internal const float SmallRadius = 4f;
 
     /// <summary>
+    /// Small props that share one mesh at least this many times under the root (a roadside of trees,
+    /// a row of posts) are left out of the batches: the camera pass draws all copies that look alike
+    /// in one instanced call, where cell batches would cost a call per cell and material.
+    /// </summary>
+    internal const int RepeatedProps = 16;
+
+    /// <summary>
     /// Combines the active mesh renderers under <paramref name="root"/> (itself included) by
     /// material, layer, shadow settings and area into static batches. The objects must not move
     /// afterwards; turning one off or on, or destroying it, rebuilds its batch. Skinned and
     /// already batched renderers are left alone. A wide spread of many small pieces (a whole town
     /// of separate houses) draws in fewer calls with a larger <paramref name="cellSize"/>; each
-    /// batch then culls as one, and small pieces are batched apart only in cells no wider than the default.
+    /// batch then culls as one, and small pieces are batched apart only in cells no wider than the default;
+    /// there, small pieces that repeat one mesh <see cref="RepeatedProps"/> times or more are left unbatched.
     /// </summary>
     /// <returns>the number of batches made</returns>
     public static int Combine(GameObject root, float cellSize = CellSize)
@@ -34,13 +42,12 @@ public static class StaticBatchingUtility
         var sys = Runtime.Current.GetSystem<RenderSystem>();
         var open = new Dictionary<(Material, int, bool, bool, int, int, bool), StaticBatch>();
         int made = 0;
-        foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
+        var renderers = root.GetComponentsInChildren<MeshRenderer>();
+        var copies = CountSmallCopies(renderers, cellSize);
+        foreach (var r in renderers)
         {
-            // Objects still being built (a scene or template under construction) are not enabled yet but will be.
-            if (r is SkinnedMeshRenderer || r.batch is not null || !r.enabled || !r.gameObject.activeInHierarchy) continue;
-            var f = r.Filter;
-            if (f == null || f.sharedMesh == null || f.sharedMesh.vertexCount == 0) continue;
-            var mesh = f.sharedMesh;
+            if (!Batchable(r)) continue;
+            var mesh = r.Filter!.sharedMesh!;
             var mats = r.MaterialSpan;
             var c = r.bounds.center;
             int cx = (int)MathF.Floor(c.X / cellSize), cz = (int)MathF.Floor(c.Z / cellSize);
@@ -48,6 +55,7 @@ public static class StaticBatchingUtility
             // A wider cell's batch reaches too near the camera ever to shrink to a pixel, so small pieces
             // there would only cost a draw call of their own.
             bool small = radius < SmallRadius && cellSize <= CellSize;
+            if (small && copies.GetValueOrDefault(mesh) >= RepeatedProps) continue;
             StaticBatch? first = null;
             bool allOpaque = true;
             for (int s = 0; s < mesh.subMeshCount; s++)
@@ -84,6 +92,28 @@ public static class StaticBatchingUtility
             }
         }
         return made;
+    }
+
+    // Objects still being built (a scene or template under construction) are not enabled yet but will be.
+    private static bool Batchable(MeshRenderer r)
+    {
+        if (r is SkinnedMeshRenderer || r.batch is not null || !r.enabled || !r.gameObject.activeInHierarchy) return false;
+        var f = r.Filter;
+        return f != null && f.sharedMesh != null && f.sharedMesh.vertexCount > 0;
+    }
+
+    /// <summary>How many batchable small props use each mesh (none counted in cells wider than the default, which batch small props with the rest).</summary>
+    private static Dictionary<Mesh, int> CountSmallCopies(MeshRenderer[] renderers, float cellSize)
+    {
+        var copies = new Dictionary<Mesh, int>();
+        if (cellSize > CellSize) return copies;
+        foreach (var r in renderers)
+        {
+            if (!Batchable(r) || r.bounds.extents.Length() >= SmallRadius) continue;
+            var mesh = r.Filter!.sharedMesh!;
+            copies[mesh] = copies.GetValueOrDefault(mesh) + 1;
+        }
+        return copies;
     }
 
     /// <summary>Combines the given objects' renderers (each object and its children).</summary>

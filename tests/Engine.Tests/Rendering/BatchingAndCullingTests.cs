@@ -77,7 +77,8 @@ public class BatchingAndCullingTests
         using var host = new HeadlessHost();
         var m = new Material(Shader.Standard);
         var root = new GameObject("Dense");
-        var sphere = MeshBuilder.Sphere(0.5f, 48, 32); // 1617 vertices each
+        // 1617 vertices each, and too big to count as a small prop (those are left to instancing when they repeat).
+        var sphere = MeshBuilder.Sphere(StaticBatchingUtility.SmallRadius + 0.5f, 48, 32);
         for (int i = 0; i < 60; i++)
         {
             var go = new GameObject("Ball");
@@ -118,6 +119,43 @@ public class BatchingAndCullingTests
         try { Assert.Equal(batches, StaticBatchingUtility.Combine(root, cellSize)); }
         finally { Debug.LogReceived -= Heard; }
         Assert.Equal(cellSize > 0f ? 0 : 1, errors.Count(e => e.Contains("cell size", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(StaticBatchingUtility.RepeatedProps - 1, StaticBatchingUtility.CellSize, true)]   // a few copies: batched with the rest of their cell
+    [InlineData(StaticBatchingUtility.RepeatedProps, StaticBatchingUtility.CellSize, false)]      // a roadside of them: left to the instanced draw
+    [InlineData(StaticBatchingUtility.RepeatedProps, 128f, true)]                                  // a wide cell batches small props with everything else
+    public void Small_props_repeating_one_mesh_are_left_to_instancing_and_big_pieces_stay_batched(int copies, float cellSize, bool propsBatched)
+    {
+        using var host = new HeadlessHost();
+        var m = new Material(Shader.Standard);
+        var root = new GameObject("Roadside");
+        var post = MeshBuilder.Cube(new Vector3(0.2f, 1.5f, 0.2f));
+        var props = new List<MeshRenderer>();
+        for (int i = 0; i < copies; i++)
+        {
+            var go = new GameObject("Post");
+            go.AddComponent<MeshFilter>().sharedMesh = post;
+            var r = go.AddComponent<MeshRenderer>();
+            r.sharedMaterial = m;
+            props.Add(r);
+            go.transform.SetParent(root.transform, false);
+            go.transform.localPosition = new Vector3(i * 1.5f, 0, 3f);
+        }
+        // One big block in the same cell, of the same material, and two small props of another mesh.
+        var ground = Primitives.Create(PrimitiveType.Cube, m);
+        ground.transform.SetParent(root.transform, false);
+        ground.transform.localScale = new Vector3(20f, 1f, 20f);
+        for (int i = 0; i < 2; i++)
+        {
+            var bin = Primitives.Create(PrimitiveType.Cube, m);
+            bin.transform.SetParent(root.transform, false);
+            bin.transform.localPosition = new Vector3(i * 2f, 1f, -3f);
+        }
+        StaticBatchingUtility.Combine(root, cellSize);
+        Assert.All(props, r => Assert.Equal(propsBatched, r.isPartOfStaticBatch));
+        Assert.True(ground.GetComponent<MeshRenderer>()!.isPartOfStaticBatch);
+        Assert.All(root.GetComponentsInChildren<MeshRenderer>().Where(r => r.name == "Cube" && r.gameObject != ground), r => Assert.True(r.isPartOfStaticBatch));
     }
 
     public static TheoryData<Vector3, bool> Boxes => new()
@@ -221,6 +259,24 @@ public class VisibilityTests
         using var host = new HeadlessHost();
         var (cam, watch) = Scene(new Vector3(0, 0, distance));
         cam.farClipPlane = 5000f;
+        watch.transform.localScale = Vector3.One * size;
+        host.Step(3);
+        Assert.Equal(seen, watch.GetComponent<MeshRenderer>()!.isVisible);
+    }
+
+    [Theory]
+    [InlineData(QualityLevel.Low, 2.5f, false)]   // two and a half window pixels: under two as drawn at low quality
+    [InlineData(QualityLevel.Low, 4f, true)]
+    [InlineData(QualityLevel.High, 2.5f, true)]   // the window's own pixels, one of which is enough
+    public void At_low_quality_a_prop_is_culled_by_the_pixels_it_covers_as_drawn(QualityLevel quality, float windowPixels, bool seen)
+    {
+        using var host = new HeadlessHost();
+        Runtime.Current.GetSystem<RenderSystem>().Quality = quality;
+        const float size = 0.2f;
+        float radius = size * 0.5f * MathF.Sqrt(3f);
+        float focal = Screen.height / (2f * MathF.Tan(MathF.PI / 6f));
+        // The cube's nearest face at the distance where its reach spans that many window pixels.
+        var (_, watch) = Scene(new Vector3(0, 0, 2f * radius * focal / windowPixels + size * 0.5f));
         watch.transform.localScale = Vector3.One * size;
         host.Step(3);
         Assert.Equal(seen, watch.GetComponent<MeshRenderer>()!.isVisible);
