@@ -111,11 +111,12 @@ internal sealed partial class RenderSystem
             DrawDepth(b.mesh!, 0, Matrix4x4.Identity);
         }
         ClearGroups();
+        float texel = ShadowDistance / g.ShadowSize;
         for (int i = 0; i < _renderers.Count; i++)
         {
             if (_renderers[i] is not MeshRenderer mr || mr.batch is not null || mr.shadowCastingMode == ShadowCastingMode.Off) continue;
             var mesh = mr.DrawMesh(out var model);
-            if (mesh == null || !frustum.Intersects(mr.bounds)) continue;
+            if (mesh == null || !frustum.Intersects(mr.bounds) || !CastsSunShadow(Quality, mr.bounds, texel)) continue;
             var mats = mr.MaterialSpan;
             for (int s = 0; s < mesh.subMeshCount; s++)
             {
@@ -128,6 +129,21 @@ internal sealed partial class RenderSystem
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         _shadowOn = true;
+    }
+
+    /// <summary>At the low quality level a caster narrower than this many shadow-map texels casts no shadow.</summary>
+    internal const float LowMinCasterTexels = 8f;
+
+    /// <summary>
+    /// Whether a caster of these bounds goes into the sun's shadow map, whose texels are <paramref name="texel"/>
+    /// metres wide. At the low quality level a small one doesn't: its shadow would be a blur of a few texels,
+    /// and bikes are made of many small dense parts.
+    /// </summary>
+    internal static bool CastsSunShadow(QualityLevel quality, in Bounds bounds, float texel)
+    {
+        if (quality != QualityLevel.Low) return true;
+        var s = bounds.size;
+        return MathF.Max(s.X, MathF.Max(s.Y, s.Z)) >= LowMinCasterTexels * texel;
     }
 
     /// <summary>
