@@ -11,13 +11,12 @@ namespace Engine.Rendering;
 /// </summary>
 internal sealed class SceneTarget
 {
-    private RenderTexture2D _rt;
-    private int _generation = -1;
+    private RenderTexture? _rt;
     private (int w, int h, int generation) _failed = (-1, -1, -1);
 
     /// <summary>The target's size in pixels (0 until first made).</summary>
-    public int Width => _rt.Id == 0 ? 0 : _rt.Texture.Width;
-    public int Height => _rt.Id == 0 ? 0 : _rt.Texture.Height;
+    public int Width => _rt != null && _rt.IsCreated() ? _rt.width : 0;
+    public int Height => _rt != null && _rt.IsCreated() ? _rt.height : 0;
 
     /// <summary>Screen size the target was made for; a window of another size makes it anew.</summary>
     private int _screenW, _screenH;
@@ -33,31 +32,23 @@ internal sealed class SceneTarget
     public bool Begin(int screenW, int screenH, float scale)
     {
         int w = SideFor(screenW, scale), h = SideFor(screenH, scale);
-        bool stale = _rt.Id != 0 && (_generation != GpuContext.Generation || _rt.Texture.Width != w || _rt.Texture.Height != h);
-        if (stale) Unload();
         // A target that couldn't be made is not asked for again every frame, only at another size or in a new context.
         if (_failed == (w, h, GpuContext.Generation)) return false;
-        if (_rt.Id == 0)
+        if (_rt != null && (_rt.width != w || _rt.height != h)) Unload();
+        // Bilinear stretching: at a scale between one and two window pixels per texel, nearest
+        // sampling doubles every few rows and columns and edges step unevenly.
+        _rt ??= new RenderTexture(w, h) { name = "Scene", filterMode = FilterMode.Bilinear, wrapMode = TextureWrapMode.Clamp };
+        if (!_rt.EnsureCreated() || !Raylib.IsRenderTextureValid(_rt.Native))
         {
-            _rt = Raylib.LoadRenderTexture(w, h);
-            if (_rt.Id == 0 || !Raylib.IsRenderTextureValid(_rt))
-            {
-                if (_rt.Id != 0) Raylib.UnloadRenderTexture(_rt);
-                _rt = default;
-                _failed = (w, h, GpuContext.Generation);
-                Debug.LogWarning($"The {w}×{h} target for the 3D picture couldn't be made; the 3D is drawn at the window's full size");
-                return false;
-            }
-            _generation = GpuContext.Generation;
-            // Bilinear stretching: at a scale between one and two window pixels per texel, nearest
-            // sampling doubles every few rows and columns and edges step unevenly.
-            Raylib.SetTextureFilter(_rt.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(_rt.Texture, TextureWrap.Clamp);
+            Unload();
+            _failed = (w, h, GpuContext.Generation);
+            Debug.LogWarning($"The {w}×{h} target for the 3D picture couldn't be made; the 3D is drawn at the window's full size");
+            return false;
         }
         _screenW = screenW;
         _screenH = screenH;
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(_rt);
+        Raylib.BeginTextureMode(_rt.Native);
         Rlgl.EnableDepthMask();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         Raylib.EndTextureMode();
@@ -65,7 +56,7 @@ internal sealed class SceneTarget
     }
 
     /// <summary>Binds the target for a camera's drawing (undone by <see cref="Unbind"/>).</summary>
-    public void Bind() => Raylib.BeginTextureMode(_rt);
+    public void Bind() => Raylib.BeginTextureMode(_rt!.Native);
 
     public void Unbind() => Raylib.EndTextureMode();
 
@@ -86,7 +77,7 @@ internal sealed class SceneTarget
         // A straight copy, alpha and all, as if the cameras had drawn into the window: GL_ONE, GL_ZERO, GL_FUNC_ADD.
         Rlgl.SetBlendFactors(1, 0, 0x8006);
         Rlgl.SetBlendMode(BlendMode.Custom);
-        var tex = _rt.Texture;
+        var tex = _rt!.Native.Texture;
         // Render targets are stored bottom row first: a negative height reads them upright.
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
@@ -95,7 +86,7 @@ internal sealed class SceneTarget
 
     public void Unload()
     {
-        if (_rt.Id != 0 && _generation == GpuContext.Generation && GpuContext.Available) Raylib.UnloadRenderTexture(_rt);
-        _rt = default;
+        _rt?.Release();
+        _rt = null;
     }
 }
