@@ -52,9 +52,7 @@ public static class StaticBatchingUtility
             var c = r.bounds.center;
             int cx = (int)MathF.Floor(c.X / cellSize), cz = (int)MathF.Floor(c.Z / cellSize);
             float radius = r.bounds.extents.Length();
-            // A wider cell's batch reaches too near the camera ever to shrink to a pixel, so small pieces
-            // there would only cost a draw call of their own.
-            bool small = radius < SmallRadius && cellSize <= CellSize;
+            bool small = IsSmall(radius, cellSize);
             if (small && copies.GetValueOrDefault(mesh) >= RepeatedProps) continue;
             StaticBatch? first = null;
             bool allOpaque = true;
@@ -102,14 +100,17 @@ public static class StaticBatchingUtility
         return f != null && f.sharedMesh != null && f.sharedMesh.vertexCount > 0;
     }
 
+    // A wider cell's batch reaches too near the camera ever to shrink to a pixel, so small pieces
+    // there would only cost a draw call of their own.
+    private static bool IsSmall(float radius, float cellSize) => radius < SmallRadius && cellSize <= CellSize;
+
     /// <summary>How many batchable small props use each mesh (none counted in cells wider than the default, which batch small props with the rest).</summary>
     private static Dictionary<Mesh, int> CountSmallCopies(MeshRenderer[] renderers, float cellSize)
     {
         var copies = new Dictionary<Mesh, int>();
-        if (cellSize > CellSize) return copies;
         foreach (var r in renderers)
         {
-            if (!Batchable(r) || r.bounds.extents.Length() >= SmallRadius) continue;
+            if (!Batchable(r) || !IsSmall(r.bounds.extents.Length(), cellSize)) continue;
             var mesh = r.Filter!.sharedMesh!;
             copies[mesh] = copies.GetValueOrDefault(mesh) + 1;
         }
