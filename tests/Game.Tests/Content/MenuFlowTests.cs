@@ -7,7 +7,8 @@ namespace Game.Tests.Content;
 /// <summary>The menu scenes as the player walks them: cover, garage, mode panel, level panel, help and maps.</summary>
 public sealed class MenuFlowTests
 {
-    private static HeadlessHost StartIn(string scene)
+    /// <summary>A menu scene loaded with the shipped content and settled for a few frames.</summary>
+    internal static HeadlessHost StartIn(string scene)
     {
         global::Content.ContentRegistry.RegisterAll();
         var host = new HeadlessHost();

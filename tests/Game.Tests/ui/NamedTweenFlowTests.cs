@@ -11,14 +11,7 @@ namespace Game.Tests.ui;
 /// </summary>
 public sealed class NamedTweenFlowTests
 {
-    private static HeadlessHost StartIn(string scene)
-    {
-        global::Content.ContentRegistry.RegisterAll();
-        var host = new HeadlessHost();
-        Assert.True(host.LoadSceneNow(scene));
-        host.Step(3);
-        return host;
-    }
+    private static HeadlessHost StartIn(string scene) => Game.Tests.Content.MenuFlowTests.StartIn(scene);
 
     private static WidgetButton OwnCloseButton(Widget panel)
         => panel.GetComponentsInChildren<WidgetButton>().First(b => b.gameObject.activeInHierarchy && b.transform.lossyScale.X > 0.5f);
