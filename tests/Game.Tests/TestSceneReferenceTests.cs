@@ -83,20 +83,17 @@ public sealed partial class TestSceneReferenceTests
     [Fact]
     public void No_product_file_names_a_test_scene_type()
     {
-        string root = RepoRoot();
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var file in SourceFiles(Path.Combine(root, TestScenes)))
-            names.UnionWith(DeclaredTypes(File.ReadAllText(file)));
+        foreach (var (_, text) in global::Tests.Shared.SourceTree.Files(TestScenes))
+            names.UnionWith(DeclaredTypes(text));
         Assert.NotEmpty(names);
 
         var found = new List<string>();
-        foreach (var folder in Folders)
-            foreach (var file in SourceFiles(Path.Combine(root, folder)))
-            {
-                var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
-                if (rel.StartsWith(TestScenes + "/", StringComparison.Ordinal)) continue;
-                foreach (var (line, name) in References(File.ReadAllText(file), names)) found.Add($"{rel}:{line} names {name}");
-            }
+        foreach (var (rel, text) in global::Tests.Shared.SourceTree.Files(Folders))
+        {
+            if (rel.StartsWith(TestScenes + "/", StringComparison.Ordinal)) continue;
+            foreach (var (line, name) in References(text, names)) found.Add($"{rel}:{line} names {name}");
+        }
         Assert.True(found.Count == 0, "These product files lean on the test scenes; move what they need into a kit or the game's code:\n  " + string.Join("\n  ", found));
     }
 
@@ -124,16 +121,4 @@ public sealed partial class TestSceneReferenceTests
         Assert.Equal(["RideTest", "UIKit", "Mark"], DeclaredTypes(text));
     }
 
-    private static IEnumerable<string> SourceFiles(string folder) =>
-        Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
-            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
-                && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal));
-
-    private static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "CityRider.sln"))) return d.FullName;
-        Assert.Fail($"No CityRider.sln above {AppContext.BaseDirectory}");
-        return "";
-    }
 }

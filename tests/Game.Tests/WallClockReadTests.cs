@@ -30,15 +30,12 @@ public sealed partial class WallClockReadTests
     [Fact]
     public void Only_the_wall_clock_reads_the_machines_date_and_time()
     {
-        string root = RepoRoot();
         var found = new List<string>();
-        foreach (var folder in Folders)
-            foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.cs", SearchOption.AllDirectories))
-            {
-                var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
-                if (rel == ClockFile || rel.Contains("/obj/", StringComparison.Ordinal) || rel.Contains("/bin/", StringComparison.Ordinal)) continue;
-                foreach (int line in DirectReads(File.ReadAllText(file))) found.Add($"{rel}:{line}");
-            }
+        foreach (var (rel, text) in global::Tests.Shared.SourceTree.Files(Folders))
+        {
+            if (rel == ClockFile) continue;
+            foreach (int line in DirectReads(text)) found.Add($"{rel}:{line}");
+        }
         Assert.True(found.Count == 0, "These read the machine's clock; read WallClock (Now, UtcNow, Today, or SystemNow for a real stamp) instead:\n  " + string.Join("\n  ", found));
     }
 
@@ -56,11 +53,4 @@ public sealed partial class WallClockReadTests
         Assert.Equal(flagged, DirectReads("using System;\n" + line + "\n").Any());
     }
 
-    internal static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "CityRider.sln"))) return d.FullName;
-        Assert.Fail($"No CityRider.sln above {AppContext.BaseDirectory}");
-        return "";
-    }
 }

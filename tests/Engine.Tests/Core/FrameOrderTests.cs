@@ -74,14 +74,9 @@ public sealed partial class FrameOrderTests
     [Fact]
     public void Every_registration_in_the_sources_names_a_slot_of_the_table()
     {
-        string root = RepoRoot();
         var found = new List<string>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories))
-        {
-            var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
-            if (rel.Contains("/obj/", StringComparison.Ordinal) || rel.Contains("/bin/", StringComparison.Ordinal)) continue;
-            foreach (var fault in Faults(File.ReadAllText(file), rel == TableFile)) found.Add($"{rel}:{fault}");
-        }
+        foreach (var (rel, text) in global::Tests.Shared.SourceTree.Files("src"))
+            foreach (var fault in Faults(text, rel == TableFile)) found.Add($"{rel}:{fault}");
         Assert.True(found.Count == 0, $"Phases are numbered only in {TableFile}; name a slot there:\n  " + string.Join("\n  ", found));
     }
 
@@ -101,11 +96,4 @@ public sealed partial class FrameOrderTests
         Assert.Equal(flagged, Faults("using Engine.Core;\n" + line + "\n", isTable: false).Any());
     }
 
-    private static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "CityRider.sln"))) return d.FullName;
-        Assert.Fail($"No CityRider.sln above {AppContext.BaseDirectory}");
-        return "";
-    }
 }

@@ -176,16 +176,10 @@ public sealed class NameCheckTests
     [Fact]
     public void Game_and_content_code_pass_tying_names_as_constants_never_as_literals()
     {
-        var root = Game.Tests.WallClockReadTests.RepoRoot();
         var found = new List<string>();
         var tweens = TweenNames();
-        foreach (var dir in new[] { "src/Game", "src/Content" })
-            foreach (var file in Directory.EnumerateFiles(Path.Combine(root, dir), "*.cs", SearchOption.AllDirectories))
-            {
-                var rel = Path.GetRelativePath(root, file);
-                if (rel.Contains("/obj/", StringComparison.Ordinal) || rel.Contains("/bin/", StringComparison.Ordinal)) continue;
-                foreach (int line in LiteralNameLines(File.ReadAllText(file), tweens)) found.Add($"{rel}:{line}");
-            }
+        foreach (var (rel, text) in global::Tests.Shared.SourceTree.Files("src/Game", "src/Content"))
+            foreach (int line in LiteralNameLines(text, tweens)) found.Add($"{rel}:{line}");
         Assert.True(found.Count == 0, "These pass a message, tween, camera, sound or preference name as a literal; use the subsystem's name class:\n  " + string.Join("\n  ", found));
     }
 
