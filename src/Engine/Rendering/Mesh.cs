@@ -33,6 +33,42 @@ public sealed partial class Mesh : EngineObject
     /// <summary>Box around the vertices in mesh space (see <see cref="RecalculateBounds"/>).</summary>
     public Bounds bounds { get => _bounds; set => _bounds = value; }
 
+    /// <summary>
+    /// A coarser mesh of the same shape and sub-meshes, drawn in this one's place wherever it covers fewer
+    /// than <see cref="lowDetailPixels"/> drawn pixels across; it may have a coarser one of its own.
+    /// Null: always this mesh.
+    /// </summary>
+    public Mesh? lowDetail { get; private set; }
+
+    /// <summary>Width on screen, in drawn pixels, below which <see cref="lowDetail"/> is drawn instead.</summary>
+    public float lowDetailPixels { get; private set; }
+
+    /// <summary>Draws <paramref name="coarser"/> in this mesh's place below <paramref name="belowPixels"/> drawn pixels across (null: no coarser mesh).</summary>
+    public void SetLowDetail(Mesh? coarser, float belowPixels)
+    {
+        if (coarser != null && (ReferenceEquals(coarser, this) || coarser.subMeshCount != subMeshCount || !(belowPixels > 0f)))
+        {
+            Debug.LogError($"Mesh '{name}': '{coarser.name}' can't stand in for it below {belowPixels} pixels (it needs the same {subMeshCount} sub-mesh(es), another mesh and a positive width); it keeps its own detail");
+            return;
+        }
+        lowDetail = coarser;
+        lowDetailPixels = coarser == null ? 0f : belowPixels;
+    }
+
+    /// <summary>
+    /// The mesh to draw for something of bounding <paramref name="radius"/> whose centre is <paramref name="distance"/>
+    /// away from a camera with <paramref name="focal"/> drawn pixels per unit at unit distance (0: always this mesh).
+    /// </summary>
+    internal Mesh ForSize(float radius, float distance, float focal)
+    {
+        var m = this;
+        if (focal <= 0f || distance <= radius) return m;
+        float pixels = 2f * radius * focal / distance;
+        // A chain that loops back on itself stops after a few steps.
+        for (int step = 0; step < 4 && m.lowDetail is { } c && pixels < m.lowDetailPixels && c.subMeshCount == m.subMeshCount; step++) m = c;
+        return m;
+    }
+
     /// <summary>True when the mesh will be changed often (kept in dynamic GPU buffers).</summary>
     public bool isDynamic { get; private set; }
 

@@ -395,6 +395,7 @@ internal sealed partial class RenderSystem
         var cull = cam.LayerCull;
         bool spherical = cam.layerCullSpherical;
         float reach = PropReach(cam);
+        float focal = DrawnFocal(cam);
         for (int i = 0; i < _batches.Count; i++)
         {
             var b = _batches[i];
@@ -403,7 +404,8 @@ internal sealed partial class RenderSystem
             if (TooSmall(b.bounds, b.propRadius, reach, camPos)) continue;
             VisibleObjects++;
             b.MarkVisible(_frame);
-            Push(ref _opaque, ref _opaqueCount, new DrawItem { Mesh = b.mesh!, Sub = 0, Mat = b.material, Model = Matrix4x4.Identity, Dist = Vector3.DistanceSquared(b.bounds.center, camPos), Features = FeaturesOf(b.material, b.mesh!, b.receiveShadows, b.bounds), Batched = true });
+            var batchMesh = b.MeshFor(camPos, focal);
+            Push(ref _opaque, ref _opaqueCount, new DrawItem { Mesh = batchMesh, Sub = 0, Mat = b.material, Model = Matrix4x4.Identity, Dist = Vector3.DistanceSquared(b.bounds.center, camPos), Features = FeaturesOf(b.material, batchMesh, b.receiveShadows, b.bounds), Batched = true });
         }
         for (int i = 0; i < _renderers.Count; i++)
         {
@@ -422,6 +424,7 @@ internal sealed partial class RenderSystem
                 r.visibleFrame = _frame;
                 VisibleObjects++;
                 float d = Vector3.DistanceSquared(bounds.center, camPos);
+                if (mesh.lowDetail != null) mesh = mesh.ForSize(radius, MathF.Sqrt(d), focal);
                 var mats = mr.MaterialSpan;
                 for (int s = 0; s < mesh.subMeshCount; s++)
                 {
@@ -484,14 +487,15 @@ internal sealed partial class RenderSystem
     internal const float HighPropPixels = 1f, LowPropPixels = 2f;
 
     /// <summary>How many times its radius away a prop shrinks below the smallest drawn size for this camera (0: never culled by size).</summary>
-    private float PropReach(Camera cam)
+    private float PropReach(Camera cam) => 2f * DrawnFocal(cam) / (Quality == QualityLevel.Low ? LowPropPixels : HighPropPixels);
+
+    /// <summary>Drawn pixels one unit covers one unit in front of a perspective camera (0 for an orthographic one).</summary>
+    private float DrawnFocal(Camera cam)
     {
         if (cam.orthographic) return 0f;
-        float pixels = Quality == QualityLevel.Low ? LowPropPixels : HighPropPixels;
         // Pixels as drawn: a camera drawing into the window at low quality draws fewer than the window has.
         float height = cam.pixelRect.height * (cam.targetTexture == null ? SceneScale : 1f);
-        float focal = height / (2f * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad));
-        return 2f * focal / pixels;
+        return height / (2f * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad));
     }
 
     /// <summary>True when a prop of <paramref name="radius"/> within <paramref name="b"/> is too far to cover the smallest drawn size.</summary>

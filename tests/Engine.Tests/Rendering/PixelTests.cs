@@ -14,23 +14,26 @@ public class PixelTests
     {
         public int frames = 3;
         public Texture2D? shot;
-        public int calls;
+        public int calls, triangles;
         protected override void Start() => StartCoroutine(Grab());
         private IEnumerator Grab()
         {
             for (int i = 0; i < frames; i++) yield return null;
             yield return new WaitForEndOfFrame();
             calls = RenderStats.drawCalls;
+            triangles = RenderStats.triangles;
             shot = ScreenCapture.CaptureScreenshotAsTexture();
         }
     }
 
     private static Texture2D Draw(Action build, QualityLevel? quality = null) => Draw(build, out _, quality);
 
-    private static Texture2D Draw(Action build, out int drawCalls, QualityLevel? quality = null)
+    private static Texture2D Draw(Action build, out int drawCalls, QualityLevel? quality = null) => Draw(build, out drawCalls, out _, quality);
+
+    private static Texture2D Draw(Action build, out int drawCalls, out int triangles, QualityLevel? quality = null)
     {
         Texture2D? shot = null;
-        int calls = 0;
+        int calls = 0, tris = 0;
         PixelWindow.Run(() =>
         {
             using var pixels = PixelWindow.Open(W, H, quality);
@@ -45,10 +48,12 @@ public class PixelTests
             pixels.Host.Run(8);
             Assert.NotNull(grab!.shot);
             calls = grab.calls;
+            tris = grab.triangles;
             if (Environment.GetEnvironmentVariable("PIXEL_DUMP") is { } dump) File.WriteAllBytes(Path.Combine(dump, name + ".png"), grab.shot!.EncodeToPNG());
             shot = grab.shot;
         });
         drawCalls = calls;
+        triangles = tris;
         return shot!;
     }
 
@@ -229,6 +234,36 @@ public class PixelTests
             var c = At(shot, u, 0.5f);
             Assert.True(c.r > 0.3f && c.g < 0.1f && c.b < 0.1f, $"cube {i} at u {u:0.00} is {c}");
         }
+    }
+
+    [DisplayTheory]
+    [InlineData(1, 2f, false)]    // 90 pixels across at the low quality's drawn size (135 at full size): the full ball
+    [InlineData(1, 8f, true)]     // 22 (34): the coarser one
+    [InlineData(5, 2f, false)]    // copies drawn together change with the size the same way
+    [InlineData(5, 8f, true)]
+    public void A_ball_small_on_screen_is_drawn_from_its_coarser_mesh(int copies, float distance, bool coarse)
+    {
+        int fineTriangles = 0, lowTriangles = 0;
+        var shot = Draw(() =>
+        {
+            var fine = MeshBuilder.Icosphere(0.5f, 2);
+            var low = MeshBuilder.Icosphere(0.5f, 1);
+            fine.SetLowDetail(low, 60f);
+            (fineTriangles, lowTriangles) = (fine.triangles.Length / 3, low.triangles.Length / 3);
+            RenderSettings.ambientLight = Color.white;
+            var m = new Material(Shader.Standard) { color = Color.red };
+            for (int i = 0; i < copies; i++)
+            {
+                var ball = new GameObject("Ball");
+                ball.AddComponent<MeshFilter>().sharedMesh = fine;
+                ball.AddComponent<MeshRenderer>().sharedMaterial = m;
+                ball.transform.position = new Vector3((i - copies / 2) * 0.4f, 0, distance);
+            }
+            MainCamera(Vector3.Zero);
+        }, out _, out int triangles);
+        Assert.Equal(copies * (coarse ? lowTriangles : fineTriangles), triangles);
+        var c = At(shot, 0.5f, 0.5f);
+        Assert.True(c.r > 0.5f && c.g < 0.1f, $"the ball isn't drawn at the centre: {c}");
     }
 
     [DisplayTheory]
