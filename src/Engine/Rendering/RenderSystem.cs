@@ -164,7 +164,6 @@ internal sealed partial class RenderSystem : IEngineSystem, IDisposable
     private bool EnsureGpu()
     {
         if (!GpuContext.Refresh()) return false;
-        if (_gpu is null) GpuContext.Invalidate();
         if (_gpu is null || _gpu.Generation != GpuContext.Generation || _gpu.Quality != Quality)
         {
             _gpu?.Unload();

@@ -15,7 +15,9 @@ public sealed class Font : EngineObject
     private const int BakeSize = 64;
     private readonly string? _path;
     private Raylib_cs.Font _native;
-    private bool _loaded, _triedLoad;
+    private bool _loaded, _triedLoad, _ownsNative;
+    // The GL context the glyph atlas was uploaded in; a later context needs its own.
+    private int _generation;
     private readonly Dictionary<int, float> _advance = new();
 
     private Font(string? path) { _path = path; name = path is null ? "Builtin" : Path.GetFileNameWithoutExtension(path); }
@@ -64,9 +66,17 @@ public sealed class Font : EngineObject
     /// <summary>True when a raylib font is ready for drawing.</summary>
     internal bool EnsureLoaded()
     {
-        if (_loaded) return true;
-        if (_triedLoad || !GpuContext.Available) return false;
+        if (_loaded)
+        {
+            // Without GL the glyph metrics still serve layouts. A new GL context has none of the old
+            // one's textures, and the atlas's id may name another texture there: bake it again.
+            if (!GpuContext.Refresh() || _generation == GpuContext.Generation) return true;
+            DropNative();
+            _triedLoad = false;
+        }
+        if (_triedLoad || !GpuContext.Refresh()) return false;
         _triedLoad = true;
+        _generation = GpuContext.Generation;
         if (_path is not null)
         {
             try
@@ -76,7 +86,7 @@ public sealed class Font : EngineObject
                 if (_native.GlyphCount > 0 && _native.Texture.Id != 0)
                 {
                     Raylib.SetTextureFilter(_native.Texture, TextureFilter.Bilinear);
-                    _loaded = true;
+                    _loaded = _ownsNative = true;
                     _advance.Clear();
                     metricsVersion++;
                     return true;
@@ -84,11 +94,30 @@ public sealed class Font : EngineObject
             }
             catch (Exception e) { Debug.LogWarning($"Font {_path} couldn't be loaded: {e.Message}"); }
         }
+        // raylib's own font belongs to the window and is made again with each one.
         _native = Raylib.GetFontDefault();
+        _ownsNative = false;
         _loaded = _native.GlyphCount > 0;
         _advance.Clear();
         metricsVersion++;
         return _loaded;
+    }
+
+    // Frees the baked font. Its texture is only unloaded in the context that made it: in another
+    // one the id belongs to something else.
+    private void DropNative()
+    {
+        if (_loaded && _ownsNative)
+        {
+            if (_generation == GpuContext.Generation && GpuContext.Available) Raylib.UnloadFont(_native);
+            else unsafe
+            {
+                Raylib.UnloadFontData(_native.Glyphs, _native.GlyphCount);
+                Raylib.MemFree(_native.Recs);
+            }
+        }
+        _native = default;
+        _loaded = _ownsNative = false;
     }
 
     internal Raylib_cs.Font Native => _native;
@@ -151,9 +180,5 @@ public sealed class Font : EngineObject
     /// <summary>Line height in canvas units at <paramref name="size"/>.</summary>
     public float LineHeight(float size) => size * 1.16f;
 
-    internal override void ReleaseAsset()
-    {
-        if (_loaded && _path is not null && GpuContext.Available) Raylib.UnloadFont(_native);
-        _loaded = false;
-    }
+    internal override void ReleaseAsset() => DropNative();
 }

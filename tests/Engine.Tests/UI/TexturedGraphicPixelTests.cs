@@ -11,7 +11,7 @@ public class TexturedGraphicPixelTests
     private const int W = 240, H = 180, Side = 120;
 
     // Red over green: whatever carries the picture, the red half must end up on top.
-    private static Texture2D RedOverGreen()
+    internal static Texture2D RedOverGreen()
     {
         var t = new Texture2D(8, 8) { filterMode = FilterMode.Point };
         for (int y = 0; y < 8; y++)
@@ -43,12 +43,31 @@ public class TexturedGraphicPixelTests
         return rt;
     }
 
-    private static void Build(string carrier)
+    /// <summary>A camera clearing to blue and a canvas over it.</summary>
+    internal static Canvas CanvasOverBlue()
     {
         var main = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         main.clearFlags = CameraClearFlags.SolidColor;
         main.backgroundColor = Color.blue;
-        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        return new GameObject("Canvas").AddComponent<Canvas>();
+    }
+
+    /// <summary>Plays a scene made by <paramref name="build"/> for a few frames and reads back the last one.</summary>
+    internal static Texture2D Shoot(WindowHost host, string dataDir, Action build)
+    {
+        var file = Path.Combine(dataDir, "ui.png");
+        string name = "UiPixels" + Guid.NewGuid().ToString("N")[..8];
+        SceneManager.RegisterScene(name, _ => build());
+        Assert.True(host.LoadSceneNow(name));
+        host.Run(4, file);
+        var shot = new Texture2D(1, 1);
+        Assert.True(shot.LoadImage(File.ReadAllBytes(file)));
+        return shot;
+    }
+
+    private static void Build(string carrier)
+    {
+        var canvas = CanvasOverBlue();
         var rt = new GameObject("Picture").AddComponent<RectTransform>();
         rt.transform.SetParent(canvas.transform, false);
         rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f);
@@ -68,13 +87,7 @@ public class TexturedGraphicPixelTests
     public void A_textured_graphic_shows_its_picture_upright(string carrier) => PixelWindow.Run(() =>
     {
         using var pixels = PixelWindow.Open(W, H);
-        var file = Path.Combine(pixels.DataDir, "ui.png");
-        string name = "UiPixels" + Guid.NewGuid().ToString("N")[..8];
-        SceneManager.RegisterScene(name, _ => Build(carrier));
-        Assert.True(pixels.Host.LoadSceneNow(name));
-        pixels.Host.Run(4, file);
-        var shot = new Texture2D(1, 1);
-        Assert.True(shot.LoadImage(File.ReadAllBytes(file)));
+        var shot = Shoot(pixels.Host, pixels.DataDir, () => Build(carrier));
         // Rows counted from the bottom of the frame; the picture spans Side pixels about the centre.
         Color At(float up) => shot.GetPixel(W / 2, (int)(H / 2f + up * Side / 2f));
         var upper = At(0.5f);
@@ -128,5 +141,74 @@ public class TurnedTextPixelTests
         int wide = maxX - minX + 1, tall = maxY - minY + 1;
         // Turned letters make one thin upright stroke; letters left upright would stack eight flat dashes, each a dash wide.
         Assert.True(wide <= 5 && tall > 60, $"the dashes span {wide} x {tall} pixels: their strokes did not turn with the text");
+    });
+}
+
+/// <summary>
+/// Closes the window and opens a new one in the same process, as a run of several window hosts does,
+/// and checks that UI text and a texture made before still draw from their own pictures.
+/// </summary>
+public class NewWindowUiPixelTests
+{
+    private const int W = 240, H = 180;
+
+    private static void Build(Texture2D picture)
+    {
+        var canvas = TexturedGraphicPixelTests.CanvasOverBlue();
+        var label = new GameObject("Label").AddComponent<RectTransform>();
+        label.transform.SetParent(canvas.transform, false);
+        label.anchorMin = label.anchorMax = label.pivot = new Vector2(0.5f, 1f);
+        label.sizeDelta = new Vector2(220, 60);
+        var t = label.gameObject.AddComponent<Text>();
+        t.text = "W 3000";
+        t.fontSize = 44;
+        t.alignment = TextAnchor.MiddleCenter;
+        t.color = Color.white;
+        var image = new GameObject("Picture").AddComponent<RectTransform>();
+        image.transform.SetParent(canvas.transform, false);
+        image.anchorMin = image.anchorMax = image.pivot = new Vector2(0.5f, 0f);
+        image.anchoredPosition = new Vector2(0, 10);
+        image.sizeDelta = new Vector2(80, 80);
+        image.gameObject.AddComponent<RawImage>().texture = picture;
+    }
+
+    private static bool White(Color c) => c.r > 0.8f && c.g > 0.8f && c.b > 0.8f;
+
+    [DisplayFact]
+    public void Text_and_a_texture_made_in_a_closed_window_draw_right_in_the_next_one() => PixelWindow.Run(() =>
+    {
+        // Outlives the first window, as shared textures and the UI font do.
+        var picture = TexturedGraphicPixelTests.RedOverGreen();
+
+        var firstDir = Path.Combine(Path.GetTempPath(), "cityrider-pixels-" + Guid.NewGuid().ToString("N")[..8]);
+        Texture2D before;
+        try
+        {
+            // Not kept open: disposing it closes the window and its GL context.
+            using (var first = new WindowHost("pixel test", W, H, firstDir, keepWindowOpen: false)) before = TexturedGraphicPixelTests.Shoot(first, firstDir, () => Build(picture));
+            Assert.False(WindowHost.IsOpen, "the first host should have closed its window");
+        }
+        finally { try { Directory.Delete(firstDir, true); } catch (IOException) { } }
+
+        using var second = PixelWindow.Open(W, H);
+        var after = TexturedGraphicPixelTests.Shoot(second.Host, second.DataDir, () => Build(picture));
+
+        // The label's letters: white on the camera's blue, the same pixels in both windows.
+        int lettersBefore = 0, lettersAfter = 0, differ = 0;
+        for (int y = H - 60; y < H; y++)
+            for (int x = 0; x < W; x++)
+            {
+                bool a = White(before.GetPixel(x, y)), b = White(after.GetPixel(x, y));
+                if (a) lettersBefore++;
+                if (b) lettersAfter++;
+                if (a != b) differ++;
+            }
+        Assert.True(lettersBefore > 100, $"the first window drew only {lettersBefore} white text pixels");
+        Assert.True(differ <= lettersBefore / 20,
+            $"the text in the new window differs from the first in {differ} pixels ({lettersAfter} white against {lettersBefore}): its glyphs came from another texture");
+
+        Color upper = after.GetPixel(W / 2, 10 + 60), lower = after.GetPixel(W / 2, 10 + 20);
+        Assert.True(upper.r > 0.9f && upper.g < 0.1f && upper.b < 0.1f, $"the picture's upper half is {upper} in the new window, red expected");
+        Assert.True(lower.g > 0.9f && lower.r < 0.1f && lower.b < 0.1f, $"the picture's lower half is {lower} in the new window, green expected");
     });
 }
